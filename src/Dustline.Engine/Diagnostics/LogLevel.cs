@@ -1,0 +1,3 @@
+namespace Dustline.Engine.Diagnostics;
+
+public enum LogLevel { Info, Warning, Error }

@@ -1,0 +1,34 @@
+namespace Dustline.Engine.Loop;
+
+/// <summary>The clock of one engine instance; <see cref="Time"/> reads the current one.</summary>
+public sealed class TimeState
+{
+    /// <summary>Longest frame the loop accepts, so a stall does not become a jump.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    public float TimeScale { get; set; } = 1f;
+    public float DeltaTime { get; private set; }
+    public float UnscaledDeltaTime { get; private set; }
+    public float FixedDeltaTime { get; } = 0.02f;
+    public double GameTime { get; private set; }
+    public double RealTime { get; private set; }
+    public double FixedTime { get; private set; }
+    public int FrameCount { get; private set; }
+    internal bool InFixedStep { get; set; }
+    internal double Accumulator { get; set; }
+
+    internal void BeginFrame(float realDelta)
+    {
+        if (!float.IsFinite(realDelta) || realDelta < 0) realDelta = 0;
+        realDelta = MathF.Min(realDelta, MaxFrameTime);
+        UnscaledDeltaTime = realDelta;
+        DeltaTime = realDelta * TimeScale;
+        GameTime += DeltaTime;
+        RealTime += realDelta;
+        Accumulator += DeltaTime;
+    }
+
+    internal void FixedStepDone() => FixedTime += FixedDeltaTime;
+
+    internal void EndFrame() => FrameCount++;
+}

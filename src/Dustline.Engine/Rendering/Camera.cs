@@ -1,0 +1,30 @@
+using Dustline.Engine.Objects;
+using Dustline.Engine.Scenes;
+
+namespace Dustline.Engine.Rendering;
+
+/// <summary>A view into the world. The host draws through the highest-depth enabled camera on an active object.</summary>
+public sealed class Camera : Behaviour
+{
+    private float aspect = 16f / 9f;
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+    public float Aspect
+    {
+        get => aspect;
+        set => aspect = float.IsFinite(value) && value > 0.01f ? value : aspect;
+    }
+    public float NearClip { get; set; } = 0.1f;
+    public float FarClip { get; set; } = 1500f;
+    public float Depth { get; set; }
+    public Color ClearColor { get; set; } = new(0.55f, 0.7f, 0.9f);
+
+    /// <summary>The camera tagged "MainCamera" if one is live, else the one being drawn.</summary>
+    public static Camera? Main =>
+        GameObject.FindObjectsOfType<Camera>().Where(c => c.IsActiveAndEnabled && c.CompareTag("MainCamera")).MaxBy(c => c.Depth)
+        ?? Current;
+
+    /// <summary>The camera the host draws through.</summary>
+    public static Camera? Current => GameObject.FindObjectsOfType<Camera>().Where(c => c.IsActiveAndEnabled).MaxBy(c => c.Depth);
+}

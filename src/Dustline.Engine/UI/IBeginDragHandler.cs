@@ -1,0 +1,6 @@
+namespace Dustline.Engine.UI;
+
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Dustline.Engine.UI;
+
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

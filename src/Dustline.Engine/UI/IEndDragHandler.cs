@@ -1,0 +1,6 @@
+namespace Dustline.Engine.UI;
+
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Dustline.Engine.UI;
+
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Dustline.Engine.UI;
+
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

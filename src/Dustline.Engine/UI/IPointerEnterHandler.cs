@@ -1,0 +1,6 @@
+namespace Dustline.Engine.UI;
+
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

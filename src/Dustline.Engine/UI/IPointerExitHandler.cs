@@ -1,0 +1,6 @@
+namespace Dustline.Engine.UI;
+
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Dustline.Engine.UI;
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}
