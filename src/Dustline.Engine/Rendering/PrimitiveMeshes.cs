@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Dustline.Engine.Rendering;
 
-/// <summary>Low-poly building blocks for models made in code. Each call returns a new mesh centred on the origin.</summary>
+/// <summary>
+/// Low-poly building blocks for models made in code. Each call returns a new mesh centred on the origin.
+/// Winding rule for every mesh in the game: for a triangle (a, b, c), Cross(b - a, c - a) points out of the front face.
+/// </summary>
 public static class PrimitiveMeshes
 {
     /// <summary>A box with flat-shaded faces and per-face UVs.</summary>
@@ -17,7 +20,7 @@ public static class PrimitiveMeshes
             verts.AddRange([c - uu - vv, c + uu - vv, c + uu + vv, c - uu + vv]);
             for (var k = 0; k < 4; k++) norms.Add(n);
             uvs.AddRange([new(0, 0), new(1, 0), new(1, 1), new(0, 1)]);
-            tris.AddRange([i, i + 2, i + 1, i, i + 3, i + 2]);
+            tris.AddRange([i, i + 1, i + 2, i, i + 2, i + 3]);
         }
         Face(Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY);
         Face(-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
