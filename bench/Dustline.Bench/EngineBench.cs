@@ -14,8 +14,8 @@ public static class EngineBench
     private sealed class Busy : Behaviour
     {
         public int Counter;
-        protected override void Update() => Counter++;
-        protected override void FixedUpdate() => Counter--;
+        protected internal override void Update() => Counter++;
+        protected internal override void FixedUpdate() => Counter--;
     }
 
     private sealed class Waiter : Behaviour
