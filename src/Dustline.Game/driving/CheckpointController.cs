@@ -1,5 +1,10 @@
+using System.Collections;
 using System.Numerics;
+using Dustline.Engine.Audio;
+using Dustline.Engine.Loop;
 using Dustline.Engine.Objects;
+using Dustline.Engine.Physics;
+using Dustline.Game.Play;
 
 namespace Dustline.Game.Driving;
 
@@ -11,4 +16,50 @@ public class CheckpointController : Behaviour
     public static GameObject? tempPos;
     public static bool isCheckpoint;
     public static CheckpointController? Instance;
+
+    /// <summary>"Checkpoint reached", shown for two seconds.</summary>
+    public GameObject? msg;
+    public AudioSource? checkpointSound;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        if (!GamePlay.isCheck)
+        {
+            tempPos = GameObject;
+            Pos = Transform.Position;
+            Rot = Transform.Rotation;
+        }
+        else
+        {
+            GamePlay.isCheck = false;
+            SetPositions();
+        }
+    }
+
+    public void SetPositions()
+    {
+        Transform.Position = Pos;
+        Transform.Rotation = Rot;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GameObject.Tag != "checkpoint") return;
+        isCheckpoint = true;
+        tempPos = other.GameObject;
+        checkpointSound?.Play();
+        Pos = other.Transform.Position;
+        Rot = other.Transform.Rotation;
+        other.GameObject.SetActive(false);
+        StartRoutine(loadMsg());
+    }
+
+    public IEnumerator loadMsg()
+    {
+        msg?.SetActive(true);
+        yield return new WaitForSeconds(2f);
+        msg?.SetActive(false);
+    }
 }

@@ -10,4 +10,13 @@ public class PlayerScript : Behaviour
     public static int failcount;
     /// <summary>Coins picked up since the last results screen.</summary>
     public static int tempcoins;
+
+    /// <summary>Coins a won level or race pays, by the fails since the last results screen.</summary>
+    public static int FinishBonus(int fails) => fails switch
+    {
+        0 => 3000,
+        1 => 2500,
+        2 => 1500,
+        _ => 500,
+    };
 }

@@ -7,4 +7,7 @@ namespace Dustline.Game.Driving;
 public class playerscript1 : Behaviour
 {
     public static playerscript1? Instance;
+
+    /// <summary>1 while the camera-distance button is held, 0 when it is released.</summary>
+    public float camInput;
 }

@@ -1,5 +1,5 @@
-using System.Numerics;
 using Dustline.Engine.Objects;
+using Dustline.Game.Sound;
 
 namespace Dustline.Game.Play;
 
@@ -7,4 +7,19 @@ namespace Dustline.Game.Play;
 public class ObjectsOnDisable : Behaviour
 {
     public static bool carKinematic;
+
+    public GameObject? Cam;
+    public GameObject? KartCanvas;
+    public GameObject? KartCamera;
+
+    protected override void Awake() => carKinematic = false;
+
+    protected override void OnDisable()
+    {
+        Cam?.SetActive(false);
+        KartCanvas?.SetActive(true);
+        KartCamera?.SetActive(true);
+        AudioSystem.carsound = true;
+        carKinematic = true;
+    }
 }

@@ -1,0 +1,99 @@
+using System.Reflection;
+using System.Text.Json;
+using Dustline.Game.Content.World;
+
+namespace Dustline.Game.Content.Levels;
+
+/// <summary>
+/// The level and race-track files built into the game (content/levels/*.json), read once per run.
+/// A file that does not describe a playable level is a mistake in the game's content: it stops the load with its problems.
+/// </summary>
+public static class LevelLibrary
+{
+    private const string Prefix = "levels/";
+    private static readonly object Gate = new();
+    private static IReadOnlyList<LevelData>? all;
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>Every built-in level and track, by number.</summary>
+    public static IReadOnlyList<LevelData> All
+    {
+        get
+        {
+            lock (Gate) return all ??= LoadAll();
+        }
+    }
+
+    public static LevelData? Find(int number) => All.FirstOrDefault(l => l.Number == number);
+
+    /// <summary>The names of the built-in files.</summary>
+    public static IEnumerable<string> FileNames =>
+        typeof(LevelLibrary).Assembly.GetManifestResourceNames().Where(n => n.StartsWith(Prefix, StringComparison.Ordinal)).Order();
+
+    public static string ReadFile(string name)
+    {
+        using var stream = typeof(LevelLibrary).Assembly.GetManifestResourceStream(name)
+            ?? throw new FileNotFoundException("No such level file.", name);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>Reads one file's text; throws <see cref="InvalidDataException"/> listing every problem.</summary>
+    public static LevelData Parse(string json, string name)
+    {
+        LevelData? data;
+        try { data = JsonSerializer.Deserialize<LevelData>(json, Options); }
+        catch (JsonException e) { throw new InvalidDataException($"{name}: {e.Message}", e); }
+        if (data == null) throw new InvalidDataException($"{name}: empty file");
+        var problems = Check(data);
+        if (problems.Count > 0) throw new InvalidDataException($"{name}: " + string.Join("; ", problems));
+        return data;
+    }
+
+    /// <summary>What keeps a level from being played as described; empty when it is sound.</summary>
+    public static List<string> Check(LevelData data)
+    {
+        var problems = new List<string>();
+        if (data.Number < 1) problems.Add("number must be 1 or more");
+        var t = data.Terrain;
+        if (t.Size is not { Length: 2 } || t.Size[0] < 50 || t.Size[1] < 50 || t.Size[0] > 2000 || t.Size[1] > 2000) problems.Add("terrain size must be two lengths of 50 to 2000 m");
+        if (t.Cell < 0.5f || t.Cell > 8f) problems.Add("terrain cell must be 0.5 to 8 m");
+        if (data.Trail.Points.Length < 2) problems.Add("the trail needs at least two points");
+        if (data.Trail.Points.Any(p => p.Length is < 2 or > 3)) problems.Add("trail points are [x, z] or [x, z, height]");
+        if (data.Trail.Width < 4f) problems.Add("the trail must be at least 4 m wide");
+        if (problems.Count > 0) return problems;
+
+        if (data.Trail.Points.Any(p => p[0] < 0 || p[1] < 0 || p[0] > t.Size[0] || p[1] > t.Size[1]))
+            problems.Add("every trail point must lie on the terrain");
+        var trail = new Trail(data.Trail, new GroundShape(t).HeightAt, data.Loop);
+        var known = new HashSet<string> { "coins", "nitro", "checkpoint", "slow", "ramp", "fire", "obstacle", "anim", "helicopSound", "sign", "fence", "bridge", "gap", "finish" };
+        foreach (var item in data.Items)
+        {
+            if (!known.Contains(item.Kind)) { problems.Add($"unknown item kind \"{item.Kind}\""); continue; }
+            var end = item.Kind == "coins" ? item.At + (item.Count - 1) * item.Spacing : item.End;
+            if (item.At < 0 || end > trail.Length) problems.Add($"{item.Kind} at {item.At} lies beyond the trail (length {trail.Length:0})");
+            if (item.End < item.At) problems.Add($"{item.Kind} at {item.At} ends before it starts");
+            if (Math.Abs(item.Offset) > data.Trail.Width / 2 + 20) problems.Add($"{item.Kind} at {item.At} is too far off the trail");
+        }
+        if (!data.Loop)
+        {
+            if (data.Items.Count(i => i.Kind == "checkpoint") < 2) problems.Add("a level needs at least two checkpoints");
+            if (data.Items.Count(i => i.Kind == "finish") != 1) problems.Add("a level needs exactly one finish");
+        }
+        return problems;
+    }
+
+    private static List<LevelData> LoadAll()
+    {
+        var list = FileNames.Select(n => Parse(ReadFile(n), n)).OrderBy(l => l.Number).ToList();
+        var twice = list.GroupBy(l => l.Number).FirstOrDefault(g => g.Count() > 1);
+        if (twice != null) throw new InvalidDataException($"two level files have the number {twice.Key}");
+        return list;
+    }
+}

@@ -1,0 +1,35 @@
+using Dustline.Engine.Objects;
+using Dustline.Game.Content.Levels;
+
+namespace Dustline.Game.Content.World;
+
+/// <summary>
+/// On a level's root object: the level's data, its trail and its ground, for the scenery builder and for
+/// anything that needs to know where the trail runs (the autopilot, the camera of the intro).
+/// </summary>
+public class LevelLayout : Behaviour
+{
+    private HeightGrid? grid;
+
+    public LevelData Data { get; private set; } = new();
+    public GroundShape Ground { get; private set; } = new(new TerrainData());
+    public Trail Trail { get; private set; } = null!;
+
+    /// <summary>The sculpted ground, made the first time it is asked for (it is the heavy part of a level).</summary>
+    public HeightGrid Grid => grid ??= TerrainCache.Grid(Data, () => TerrainSculptor.Build(Data, Ground, Trail));
+    public bool HasGrid => grid != null;
+
+    /// <summary>Where the player starts, metres along the trail.</summary>
+    public const float StartAt = 8f;
+
+    public void Init(LevelData data)
+    {
+        Data = data;
+        Ground = new GroundShape(data.Terrain);
+        var spans = data.Items.Where(i => i.Kind is "bridge" or "gap").Select(i => (i.At - 3f, i.End + 3f));
+        Trail = new Trail(data.Trail, Ground.HeightAt, data.Loop, spans);
+    }
+
+    /// <summary>Where the finish line is, metres along the trail.</summary>
+    public float FinishAt => Data.Items.FirstOrDefault(i => i.Kind == "finish")?.At ?? Trail.Length - 12f;
+}

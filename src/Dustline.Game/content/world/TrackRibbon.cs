@@ -1,0 +1,69 @@
+using System.Numerics;
+using Dustline.Engine.Rendering;
+
+namespace Dustline.Game.Content.World;
+
+/// <summary>The track drawn over the ground: a strip of earth with tyre ruts that fades into the grass at its edges.</summary>
+public static class TrackRibbon
+{
+    private const int Across = 6;
+    private const float Lift = 0.06f;
+    private const float MetresPerRepeat = 10f;
+
+    public static List<Mesh> Build(Trail trail, HeightGrid grid, IReadOnlyList<(float from, float to)> skip)
+    {
+        var meshes = new List<Mesh>();
+        var half = trail.Width / 2 + 0.8f;
+        var run = new List<int>();
+        var n = trail.Count;
+        void Flush()
+        {
+            if (run.Count >= 2) meshes.Add(Strip(trail, grid, run, half));
+            run.Clear();
+        }
+        for (var i = 0; i < n; i++)
+        {
+            var s = i * Trail.Step;
+            if (skip.Any(k => s >= k.from && s <= k.to)) { Flush(); continue; }
+            run.Add(i);
+            if (run.Count >= 160) { Flush(); run.Add(i); }
+        }
+        Flush();
+        return meshes;
+    }
+
+    private static Mesh Strip(Trail trail, HeightGrid grid, List<int> samples, float half)
+    {
+        var vc = samples.Count * Across;
+        var v = new Vector3[vc]; var uv = new Vector2[vc]; var nrm = new Vector3[vc];
+        var k = 0;
+        foreach (var i in samples)
+        {
+            var s = i * Trail.Step;
+            var centre = trail.Points[i];
+            var right = trail.RightAt(s);
+            for (var a = 0; a < Across; a++, k++)
+            {
+                var u = a / (float)(Across - 1);
+                var p = centre + right * ((u * 2 - 1) * half);
+                p.Y = grid.HeightAt(p.X, p.Z) + Lift;
+                v[k] = p;
+                uv[k] = new Vector2(u, s / MetresPerRepeat);
+                nrm[k] = grid.NormalAt(p.X, p.Z);
+            }
+        }
+        var tris = new int[(samples.Count - 1) * (Across - 1) * 6];
+        var t = 0;
+        for (var r = 0; r + 1 < samples.Count; r++)
+            for (var a = 0; a + 1 < Across; a++)
+            {
+                int p0 = r * Across + a, p1 = p0 + 1, q0 = p0 + Across, q1 = q0 + 1;
+                // Along +s and to the right: Cross(q0 - p0, p1 - p0) points up.
+                tris[t++] = p0; tris[t++] = q0; tris[t++] = p1;
+                tris[t++] = p1; tris[t++] = q0; tris[t++] = q1;
+            }
+        var m = new Mesh("track") { Vertices = v, Normals = nrm, UV = uv, Triangles = tris };
+        m.Apply();
+        return m;
+    }
+}

@@ -1,0 +1,38 @@
+using Dustline.Engine.Rendering;
+
+namespace Dustline.Game.Content.World;
+
+/// <summary>The materials of one level, in its theme's colours. Colours of individual shapes live in their vertices.</summary>
+public sealed class WorldMaterials
+{
+    public WorldMaterials(WorldTheme theme)
+    {
+        Theme = theme;
+        var sandy = theme.Name is "desert" or "canyon";
+        Ground = new Material("ground", Color.White) { MainTexture = sandy ? WorldTextures.Sand : WorldTextures.Grass };
+        Track = new Material("track", theme.Trail, ShaderKind.Transparent) { MainTexture = WorldTextures.Track };
+        Props = new Material("props", Color.White) { MainTexture = WorldTextures.Grain };
+        Shiny = new Material("shiny", Color.White) { Gloss = 0.8f };
+        Water = new Material("water", theme.Water, ShaderKind.Transparent) { MainTexture = WorldTextures.Grain, Gloss = 0.9f, TextureScale = 8f };
+        Glow = new Material("glow", Color.White, ShaderKind.Unlit);
+        Checker = new Material("checker", Color.White, ShaderKind.Unlit) { MainTexture = WorldTextures.Checker };
+    }
+
+    public WorldTheme Theme { get; }
+    public Material Ground { get; }
+    public Material Track { get; }
+    /// <summary>Matte scenery coloured by its vertices.</summary>
+    public Material Props { get; }
+    /// <summary>Glossy pick-ups coloured by their vertices.</summary>
+    public Material Shiny { get; }
+    public Material Water { get; }
+    /// <summary>Unlit, for flames, lamps and sparks that shine on their own.</summary>
+    public Material Glow { get; }
+    public Material Checker { get; }
+
+    /// <summary>An unlit material of one colour (lamps that switch colour need their own).</summary>
+    public static Material Lamp(Color c) => new("lamp", c, ShaderKind.Unlit);
+
+    public Material Sign(string text, Color board, Color ink) =>
+        new("sign-" + text, Color.White) { MainTexture = WorldTextures.Sign(text, board, ink) };
+}

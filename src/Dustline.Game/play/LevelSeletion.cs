@@ -1,0 +1,72 @@
+using Dustline.Engine.Objects;
+using Dustline.Engine.UI;
+using Dustline.Game.Frontend;
+
+namespace Dustline.Game.Play;
+
+/// <summary>Activates the chosen level or race track and switches the scene between level mode and race mode.</summary>
+[ExecutionOrder(-10)]
+public class LevelSeletion : Behaviour
+{
+    /// <summary>Element k is level number k + 1: the fifteen levels, then the race tracks. A level not made yet is null.</summary>
+    public GameObject?[] levels = [];
+    public GameObject[] Mode = new GameObject[2];
+    public Text? _levelNo;
+    public GameObject? Cam;
+    public GameObject? KartCanvas;
+    public GameObject? helicopter;
+    public GameObject? Map;
+    public GameObject? Noz;
+
+    /// <summary>
+    /// The number the scene really opens: a number with no level behind it (0 from the menu's "play" right after launch,
+    /// one beyond the scene's levels, or a level not made yet) opens level 1 rather than an empty scene.
+    /// </summary>
+    public static int Playable(int levelNo, IReadOnlyList<GameObject?> levels) =>
+        levelNo >= 1 && levelNo <= levels.Count && levels[levelNo - 1] != null ? levelNo : 1;
+
+    protected override void Awake()
+    {
+        // Before any level start reads the number.
+        MainMenu.levelNo = Playable(MainMenu.levelNo, levels);
+    }
+
+    protected override void Start()
+    {
+        selectLevel();
+        if (MainMenu.levelNo <= 15)
+        {
+            Mode[0]?.SetActive(true);
+            Mode[1]?.SetActive(false);
+            CarSelection.carsoundMode2 = true;
+            if (MainMenu.levelNo == 1)
+            {
+                Cam?.SetActive(true);
+                KartCanvas?.SetActive(false);
+            }
+            else
+            {
+                helicopter?.SetActive(false);
+                KartCanvas?.SetActive(true);
+            }
+            if (_levelNo != null) _levelNo.Value = "Level " + MainMenu.levelNo;
+        }
+        else
+        {
+            helicopter?.SetActive(false);
+            Mode[1]?.SetActive(true);
+            Mode[0]?.SetActive(false);
+            Noz?.SetActive(false);
+            KartCanvas?.SetActive(false);
+            Map?.SetActive(true);
+            if (_levelNo != null) _levelNo.Value = "0/" + MainMenu.LapNo;
+        }
+    }
+
+    public void selectLevel()
+    {
+        foreach (var level in levels) level?.SetActive(false);
+        var i = MainMenu.levelNo - 1;
+        if (i >= 0 && i < levels.Length) levels[i]?.SetActive(true);
+    }
+}
