@@ -227,6 +227,53 @@ public class SavingTests
             store.Flush();
         }
 
-        Assert.Equal(["prefs.json"], Directory.GetFiles(folder.FullPath).Select(Path.GetFileName));
+        // The lock file stays on purpose: deleting a lock file is how lock files stop working.
+        Assert.Equal(["prefs.json", "prefs.json.lock"], Directory.GetFiles(folder.FullPath).Select(Path.GetFileName).Order());
+    }
+
+    // The game started twice: both save all the time, and no save may use the other's half-written
+    // temporary file. The last save wins, whole.
+    [Fact]
+    public void TwoStoresOnOneFileTakeTurns()
+    {
+        using var folder = new TempFolder();
+        using var first = StoreTestKit.Open(folder.PrefsPath, out var firstWarnings, TimeSpan.FromMilliseconds(1));
+        using var second = StoreTestKit.Open(folder.PrefsPath, out var secondWarnings, TimeSpan.FromMilliseconds(1));
+        var clock = Stopwatch.StartNew();
+        var writers = new[] { first, second }.Select((store, n) => new Thread(() =>
+        {
+            for (int i = 0; clock.ElapsedMilliseconds < 1500; i++)
+            {
+                store.SetString($"k{i % 2000}-{n}", "value " + i);
+                if (i % 50 == 0)
+                {
+                    store.Save();
+                }
+            }
+        })).ToList();
+        writers.ForEach(t => t.Start());
+
+        int reads = 0;
+        while (writers.Any(t => t.IsAlive))
+        {
+            if (File.Exists(folder.PrefsPath))
+            {
+                StressLog.ReadFile(folder.PrefsPath); // always a whole file of the fixed format
+                reads++;
+            }
+        }
+
+        writers.ForEach(t => t.Join());
+        first.Flush();
+        second.SetInt("last", 1);
+        second.Flush();
+
+        Assert.True(reads > 10, $"{reads} reads");
+        Assert.Empty(firstWarnings);
+        Assert.Empty(secondWarnings);
+        Assert.True(first.CompletedSaves > 5 && second.CompletedSaves > 5, $"{first.CompletedSaves} and {second.CompletedSaves} saves");
+        var onDisk = StressLog.ReadFile(folder.PrefsPath);
+        Assert.Equal(second.Keys.Count, onDisk.Count);
+        Assert.Equal(1, (int)onDisk["last"]);
     }
 }
