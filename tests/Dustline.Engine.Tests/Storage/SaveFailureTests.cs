@@ -91,6 +91,38 @@ public class SaveFailureTests
         Assert.Single(warnings);
     }
 
+    // The writer never writes a file the reader would refuse as too large.
+    [Fact]
+    public void AStoreTooLargeForTheFileIsNotSavedAndTheOldFileStays()
+    {
+        using var folder = new TempFolder();
+        using var store = StoreTestKit.Open(folder.PrefsPath, out var warnings);
+        store.SetInt("coins", 1);
+        store.Flush();
+        string before = File.ReadAllText(folder.PrefsPath);
+
+        string big = new('x', Dustline.Engine.Storage.PreferenceFile.MaxTextLength);
+        for (int i = 0; i < 300; i++)
+        {
+            store.SetString("big" + i, big); // 300 × 64 Ki chars > 16 MiB
+        }
+
+        store.Flush();
+        Assert.Equal(before, File.ReadAllText(folder.PrefsPath));
+        Assert.Contains("16 MiB", Assert.Single(warnings));
+        Assert.Equal(big, store.GetString("big299"));
+
+        for (int i = 0; i < 290; i++)
+        {
+            store.DeleteKey("big" + i);
+        }
+
+        store.Flush();
+        using var reopened = StoreTestKit.Open(folder.PrefsPath, out var later);
+        Assert.Empty(later);
+        Assert.Equal(11, reopened.Keys.Count);
+    }
+
     [Fact]
     public void DisposeOnAnUnwritableFolderNeitherThrowsNorHangs()
     {
