@@ -3,6 +3,7 @@ using Dustline.Bench;
 
 // Every area adds its rows here; the table below prints them all.
 var rows = new List<BenchRow>();
+rows.AddRange(EngineBench.Run());
 rows.AddRange(StoreBench.Run());
 
 string[][] table =
