@@ -56,7 +56,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation
     public int StepCount { get; private set; }
 
     /// <summary>Jitter bodies alive: one per rigidbody, static collider and terrain.</summary>
-    public int BodyCount => world.RigidBodies.Count;
+    public int BodyCount => world.RigidBodies.Count - 1; // not Jitter's own null body
 
     /// <summary>Terrain pieces currently made around moving bodies.</summary>
     public int TerrainPieceCount => terrains.Sum(t => t.LiveCount);
@@ -213,10 +213,12 @@ public sealed class PhysicsWorld : IPhysicsSimulation
         var body = link.Body;
         if (link.IsStatic)
         {
-            if (link.StaticOwner is TerrainCollider) { Follow(link, force: true); return; }
+            var owner = link.StaticOwner!;
+            body.Friction = owner.Friction;
+            body.Restitution = owner.Bounciness;
+            if (owner is TerrainCollider) { Follow(link, force: true); return; }
             foreach (var s in body.Shapes) directory.Remove(s);
             body.ClearShapes(MassInertiaUpdateMode.Preserve);
-            var owner = link.StaticOwner!;
             WorldPose.Get(owner.Transform, out var p, out var r, out var scale);
             body.Position = p.ToJ();
             body.Orientation = r.ToJ();
@@ -225,8 +227,6 @@ public sealed class PhysicsWorld : IPhysicsSimulation
             shapeScratch.Clear();
             owner.CreateShapes(scale, shapeScratch);
             AddShapes(body, owner, shapeScratch);
-            body.Friction = owner.Friction;
-            body.Restitution = owner.Bounciness;
             return;
         }
 

@@ -52,11 +52,11 @@ internal static class PhysicsFixture
 public sealed class ContactLog : Behaviour
 {
     public List<string> Calls { get; } = new();
-    public List<Collider> Others { get; } = new();
+    public List<Collider> Entered { get; } = new();
 
     public int Count(string call) => Calls.Count(c => c == call);
 
-    protected internal override void OnTriggerEnter(Collider other) { Calls.Add("enter"); Others.Add(other); }
+    protected internal override void OnTriggerEnter(Collider other) { Calls.Add("enter"); Entered.Add(other); }
     protected internal override void OnTriggerExit(Collider other) => Calls.Add("exit");
-    protected internal override void OnCollisionEnter(Collision collision) { Calls.Add("collision:" + collision.GameObject.Tag); Others.Add(collision.Collider); }
+    protected internal override void OnCollisionEnter(Collision collision) => Calls.Add("collision:" + collision.GameObject.Tag);
 }
