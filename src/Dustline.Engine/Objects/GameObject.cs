@@ -69,7 +69,7 @@ public sealed class GameObject
 
     private void AttachComponent(Component c)
     {
-        if (c.GameObject != null) throw new InvalidOperationException("A component belongs to one object only.");
+        if (c.IsAttached) throw new InvalidOperationException("A component belongs to one object only.");
         c.Attach(this);
         components.Add(c);
         if (ActiveInHierarchy) Lifecycle.ComponentAddedToActiveObject(c);

@@ -9,7 +9,7 @@ internal static class Lifecycle
     public static void HierarchyActivationChanged(GameObject root, bool active)
     {
         if (active) ActivateTree(root, sorted: false);
-        else DeactivateTree(root);
+        else DeactivateTree(root, isRoot: true);
     }
 
     /// <summary>Activates every active object of a tree; <paramref name="sorted"/> applies execution order across the tree.</summary>
@@ -79,16 +79,17 @@ internal static class Lifecycle
         Safe(b, b.OnDisable, "OnDisable");
     }
 
-    private static void DeactivateTree(GameObject go)
+    private static void DeactivateTree(GameObject go, bool isRoot)
     {
-        if (!go.ActiveSelf) return; // it was already inactive, so nothing below changes
+        // Below the root, an object that was already inactive has nothing live.
+        if (!isRoot && !go.ActiveSelf) return;
         foreach (var c in go.components.ToArray())
             if (c is Behaviour b)
             {
                 b.StopAllRoutines();
                 Disable(b);
             }
-        foreach (var child in go.Transform.Children.ToArray()) DeactivateTree(child.GameObject);
+        foreach (var child in go.Transform.Children.ToArray()) DeactivateTree(child.GameObject, isRoot: false);
     }
 
     public static void QueueDestroy(GameObject go) => EngineRuntime.Current.QueueDestroy(go);

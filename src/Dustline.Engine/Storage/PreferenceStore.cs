@@ -1,0 +1,629 @@
+using System.Buffers;
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace Dustline.Engine.Storage;
+
+/// <summary>
+/// The game's save: typed int, float and string values by case-sensitive key.
+/// </summary>
+/// <remarks>
+/// <para>
+/// A key holds one value of one type; writing it with another type replaces it, and reading it
+/// as another type gives the default. Sets only touch memory (under a short lock) and mark the
+/// store dirty; a background writer thread snapshots the values and writes the file, at most
+/// about four times a second while keys keep changing. <see cref="Save"/> asks for a prompt
+/// write without waiting for it, <see cref="Flush"/> waits until the file is current.
+/// </para>
+/// <para>
+/// Writes are atomic: a complete <c>prefs.json.tmp</c> is flushed to disk and then renamed over
+/// the file, so a crash or a kill leaves either the old or the new file, never a torn one.
+/// A file we cannot read is moved aside to <c>prefs.json.broken-&lt;UTC time&gt;</c> and the store
+/// starts empty; a folder we cannot write to keeps the values in memory. Both are reported on
+/// stderr once, and neither throws.
+/// </para>
+/// <para>
+/// Disposing flushes and stops the writer. A disposed store still holds its values;
+/// <see cref="Save"/> and <see cref="Flush"/> then write on the calling thread, so a late write
+/// at shutdown is not lost silently.
+/// </para>
+/// </remarks>
+public sealed class PreferenceStore : IDisposable
+{
+    /// <summary>How long a burst of changes gathers before it is written: at most ~4 saves a second.</summary>
+    internal static readonly TimeSpan DefaultCoalesceDelay = TimeSpan.FromMilliseconds(250);
+
+    private readonly object _gate = new();
+    private readonly Dictionary<string, StoredValue> _values;
+    private readonly string? _path;
+    private readonly string? _tempPath;
+    private readonly long _delayTicks;
+    private readonly Action<string> _warn;
+    private readonly Thread? _writer;
+
+    // Guarded by _gate. Versions count changes; the writer compares them to know what is on disk.
+    private long _version;
+    private long _snapshotVersion;   // version of the latest snapshot taken for a write
+    private long _savedVersion;      // version known to be on disk
+    private long _dirtySince;        // Stopwatch time of the first change after the latest snapshot
+    private long _attemptsStarted;
+    private long _attemptsCompleted;
+    private bool _promptRequested;
+    private bool _writerWaiting;
+    private bool _stopping;
+    private bool _writerExited;
+    private int _completedSaves;
+    private int _failedSaves;
+
+    // Used by whoever writes: the writer thread, or the caller once the writer has stopped.
+    private readonly object _writeLock = new();
+    private readonly ArrayBufferWriter<byte> _buffer = new(16 * 1024);
+    private KeyValuePair<string, StoredValue>[] _snapshot = [];
+    private bool _writeWarned;
+
+    private PreferenceStore(
+        Dictionary<string, StoredValue> values,
+        string? path,
+        TimeSpan coalesceDelay,
+        Action<string>? warn)
+    {
+        _values = values;
+        _path = path;
+        _tempPath = path is null ? null : path + ".tmp";
+        _delayTicks = (long)(coalesceDelay.TotalSeconds * Stopwatch.Frequency);
+        _warn = warn ?? WriteWarningToStderr;
+        if (path is not null)
+        {
+            _writer = new Thread(WriterLoop)
+            {
+                // A forgotten Dispose must not keep the game's process alive; ProcessExit flushes.
+                IsBackground = true,
+                Name = "Dustline preference writer",
+            };
+            _writer.Start();
+            AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
+        }
+    }
+
+    /// <summary>A store that is never written anywhere (tests, tools).</summary>
+    public static PreferenceStore InMemory() => new(new Dictionary<string, StoredValue>(StringComparer.Ordinal), null, TimeSpan.Zero, null);
+
+    /// <summary>
+    /// Opens the store backed by <paramref name="path"/>. A missing file gives an empty store;
+    /// an unreadable one is moved aside with a warning. Never throws because of the file.
+    /// </summary>
+    public static PreferenceStore OpenFile(string path) => OpenFile(path, DefaultCoalesceDelay, null);
+
+    internal static PreferenceStore OpenFile(string path, TimeSpan coalesceDelay, Action<string>? warn)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        warn ??= WriteWarningToStderr;
+        string fullPath = Path.GetFullPath(path);
+        var values = Load(fullPath, warn, out bool mayWrite);
+
+        // We could not move an unreadable file aside: keep it intact rather than save over it.
+        return new PreferenceStore(values, mayWrite ? fullPath : null, coalesceDelay, warn);
+    }
+
+    /// <summary><c>$XDG_DATA_HOME/dustline/prefs.json</c>, else <c>~/.local/share/dustline/prefs.json</c>.</summary>
+    public static string DefaultPath() => DefaultPath(
+        Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    internal static string DefaultPath(string? xdgDataHome, string home)
+    {
+        // The XDG spec says to ignore an empty or relative XDG_DATA_HOME.
+        string dataHome = !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)
+            ? xdgDataHome
+            : Path.Combine(home, ".local", "share");
+        return Path.Combine(dataHome, "dustline", "prefs.json");
+    }
+
+    /// <summary>The file behind the store, or null for an in-memory one.</summary>
+    internal string? FilePath => _path;
+
+    /// <summary>Writes that reached the disk.</summary>
+    internal int CompletedSaves { get { lock (_gate) { return _completedSaves; } } }
+
+    /// <summary>Writes that failed (folder missing and not creatable, read-only, full, too large).</summary>
+    internal int FailedSaves { get { lock (_gate) { return _failedSaves; } } }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            return _values.TryGetValue(key, out StoredValue v) && v.Kind == StoredKind.Int ? v.Bits : defaultValue;
+        }
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            return _values.TryGetValue(key, out StoredValue v) && v.Kind == StoredKind.Float ? v.Float : defaultValue;
+        }
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            return _values.TryGetValue(key, out StoredValue v) && v.Kind == StoredKind.String ? v.Text! : defaultValue;
+        }
+    }
+
+    public void SetInt(string key, int value) => Put(key, StoredValue.FromInt(value));
+
+    /// <summary>
+    /// Non-finite values (NaN, ±Infinity) are kept exactly in memory but written to the file
+    /// as 0, since JSON has no number for them.
+    /// </summary>
+    public void SetFloat(string key, float value) => Put(key, StoredValue.FromFloat(value));
+
+    /// <summary>
+    /// A string with a lone UTF-16 surrogate is kept exactly in memory; the file gets U+FFFD in
+    /// its place.
+    /// </summary>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        if (value.Length > PreferenceFile.MaxTextLength)
+        {
+            throw new ArgumentException(
+                $"A stored string may be at most {PreferenceFile.MaxTextLength} characters long.", nameof(value));
+        }
+
+        Put(key, StoredValue.FromString(value));
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            return _values.ContainsKey(key);
+        }
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            if (_values.Remove(key))
+            {
+                MarkDirty();
+            }
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (_gate)
+        {
+            if (_values.Count > 0)
+            {
+                _values.Clear();
+                MarkDirty();
+            }
+        }
+    }
+
+    /// <summary>A copy of the keys, in ordinal order; deleting while iterating it is fine.</summary>
+    public IReadOnlyCollection<string> Keys
+    {
+        get
+        {
+            string[] keys;
+            lock (_gate)
+            {
+                keys = [.. _values.Keys];
+            }
+
+            Array.Sort(keys, StringComparer.Ordinal);
+            return keys;
+        }
+    }
+
+    /// <summary>
+    /// Asks for a write now, skipping the coalescing delay, without waiting for it
+    /// (scene changes). Does nothing if the file is already current.
+    /// </summary>
+    public void Save()
+    {
+        if (_path is null)
+        {
+            return;
+        }
+
+        lock (_gate)
+        {
+            if (_version == _savedVersion)
+            {
+                return;
+            }
+
+            if (!_writerExited)
+            {
+                _promptRequested = true;
+                Monitor.PulseAll(_gate);
+                return;
+            }
+        }
+
+        WriteOnCallingThread();
+    }
+
+    /// <summary>
+    /// Writes everything set so far and waits until it is on disk (exit). If the write fails
+    /// (read-only folder, full disk) it returns anyway: the values stay in memory and later
+    /// saves try again.
+    /// </summary>
+    public void Flush()
+    {
+        if (_path is null)
+        {
+            return;
+        }
+
+        lock (_gate)
+        {
+            if (_version == _savedVersion)
+            {
+                return;
+            }
+
+            if (!_writerExited)
+            {
+                long target = _version;
+                long ticket = _attemptsStarted + 1; // the first write that starts after this call
+                _promptRequested = true;
+                Monitor.PulseAll(_gate);
+                while (_savedVersion < target && _attemptsCompleted < ticket && !_writerExited)
+                {
+                    Monitor.Wait(_gate);
+                }
+
+                if (!_writerExited || _savedVersion >= target)
+                {
+                    return;
+                }
+            }
+        }
+
+        WriteOnCallingThread();
+    }
+
+    /// <summary>Flushes and stops the writer thread.</summary>
+    public void Dispose()
+    {
+        if (_writer is null)
+        {
+            return;
+        }
+
+        lock (_gate)
+        {
+            // Like Flush: also retries a write that failed earlier.
+            _stopping = true;
+            _promptRequested = true;
+            Monitor.PulseAll(_gate);
+        }
+
+        AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
+        _writer.Join();
+    }
+
+    private void OnProcessExit(object? sender, EventArgs e) => Flush();
+
+    private void Put(string key, StoredValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (key.Length > PreferenceFile.MaxTextLength)
+        {
+            throw new ArgumentException(
+                $"A key may be at most {PreferenceFile.MaxTextLength} characters long.", nameof(key));
+        }
+
+        lock (_gate)
+        {
+            ref StoredValue slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out bool exists);
+            if (exists)
+            {
+                // Games write the same value every frame; that must not cost a save.
+                if (slot.SameAs(value))
+                {
+                    return;
+                }
+            }
+            else if (_values.Count > PreferenceFile.MaxKeys)
+            {
+                _values.Remove(key);
+                throw new InvalidOperationException(
+                    $"The preference store holds at most {PreferenceFile.MaxKeys} keys.");
+            }
+
+            slot = value;
+            MarkDirty();
+        }
+    }
+
+    // Caller holds _gate.
+    private void MarkDirty()
+    {
+        if (_version == _snapshotVersion)
+        {
+            // First change since the latest snapshot: start the coalescing window, wake the writer.
+            _dirtySince = Stopwatch.GetTimestamp();
+            if (_writerWaiting)
+            {
+                Monitor.PulseAll(_gate);
+            }
+        }
+
+        _version++;
+    }
+
+    private void WriterLoop()
+    {
+        while (true)
+        {
+            lock (_gate)
+            {
+                while (true)
+                {
+                    if (_promptRequested && _version != _savedVersion)
+                    {
+                        break;
+                    }
+
+                    if (_version != _snapshotVersion)
+                    {
+                        if (_stopping)
+                        {
+                            break;
+                        }
+
+                        long wait = _dirtySince + _delayTicks - Stopwatch.GetTimestamp();
+                        if (wait <= 0)
+                        {
+                            break;
+                        }
+
+                        WaitAsWriter((int)Math.Ceiling(wait * 1000.0 / Stopwatch.Frequency));
+                        continue;
+                    }
+
+                    // Nothing new since the latest attempt (even if it failed: retry on the next
+                    // change or the next Save/Flush, not in a loop).
+                    _promptRequested = false;
+                    if (_stopping)
+                    {
+                        _writerExited = true;
+                        Monitor.PulseAll(_gate);
+                        return;
+                    }
+
+                    WaitAsWriter(Timeout.Infinite);
+                }
+            }
+
+            lock (_writeLock)
+            {
+                WriteOnce();
+            }
+        }
+    }
+
+    // Caller holds _gate.
+    private void WaitAsWriter(int timeoutMs)
+    {
+        _writerWaiting = true;
+        Monitor.Wait(_gate, timeoutMs);
+        _writerWaiting = false;
+    }
+
+    private void WriteOnCallingThread()
+    {
+        lock (_writeLock)
+        {
+            WriteOnce();
+        }
+    }
+
+    // Caller holds _writeLock (not _gate): only the copy is made under _gate, so the game's
+    // sets wait for a memory copy at most, never for serializing or the disk.
+    private void WriteOnce()
+    {
+        int count;
+        long version;
+        long attempt;
+        lock (_gate)
+        {
+            count = _values.Count;
+            if (_snapshot.Length < count)
+            {
+                _snapshot = new KeyValuePair<string, StoredValue>[Math.Max(count, _snapshot.Length * 2)];
+            }
+
+            ((ICollection<KeyValuePair<string, StoredValue>>)_values).CopyTo(_snapshot, 0);
+            version = _version;
+            _snapshotVersion = version;
+            _promptRequested = false;
+            attempt = ++_attemptsStarted;
+        }
+
+        bool saved = TryWrite(_snapshot.AsSpan(0, count));
+        Array.Clear(_snapshot, 0, count); // don't keep deleted strings alive
+
+        lock (_gate)
+        {
+            _attemptsCompleted = attempt;
+            if (saved)
+            {
+                _savedVersion = Math.Max(_savedVersion, version);
+                _completedSaves++;
+            }
+            else
+            {
+                _failedSaves++;
+            }
+
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    private bool TryWrite(Span<KeyValuePair<string, StoredValue>> entries)
+    {
+        string path = _path!;
+        string tempPath = _tempPath!;
+        try
+        {
+            entries.Sort(PreferenceFile.CompareForWrite);
+            _buffer.ResetWrittenCount();
+            PreferenceFile.Write(_buffer, entries);
+            if (_buffer.WrittenCount > PreferenceFile.MaxFileBytes)
+            {
+                WarnWriteFailed(
+                    $"not saving preferences to '{path}': they would take {_buffer.WrittenCount} bytes, " +
+                    $"more than the {PreferenceFile.MaxFileBytes / (1024 * 1024)} MiB limit; values are kept in memory");
+                return false;
+            }
+
+            string? folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            using (var file = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+                file.Write(_buffer.WrittenSpan);
+                file.Flush(flushToDisk: true);
+            }
+
+            File.Move(tempPath, path, overwrite: true);
+            _writeWarned = false;
+            return true;
+        }
+        catch (Exception ex)
+        {
+            // IOException / UnauthorizedAccessException in practice (read-only folder, full disk,
+            // a file where the folder should be); anything else must not kill the writer either.
+            TryDelete(tempPath);
+            WarnWriteFailed(
+                $"could not save preferences to '{path}' ({ex.GetType().Name}: {ex.Message}); " +
+                "values are kept in memory and later saves will try again");
+            return false;
+        }
+    }
+
+    // One warning per run of failures, not one per attempt.
+    private void WarnWriteFailed(string message)
+    {
+        if (!_writeWarned)
+        {
+            _writeWarned = true;
+            _warn(message);
+        }
+    }
+
+    private static Dictionary<string, StoredValue> Load(string path, Action<string> warn, out bool mayWrite)
+    {
+        mayWrite = true;
+        string reason;
+        try
+        {
+            byte[] bytes;
+            using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0))
+            {
+                long length = file.Length;
+                if (length > PreferenceFile.MaxFileBytes)
+                {
+                    throw new PreferenceFileException($"it is larger than {PreferenceFile.MaxFileBytes / (1024 * 1024)} MiB");
+                }
+
+                bytes = new byte[length];
+                file.ReadExactly(bytes);
+            }
+
+            return PreferenceFile.Parse(bytes);
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        }
+        catch (PreferenceFileException ex)
+        {
+            reason = ex.Message;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            reason = "it could not be read (" + ex.Message + ")";
+        }
+
+        string? brokenPath = MoveAside(path);
+        if (brokenPath is not null)
+        {
+            warn($"preference file '{path}' was not loaded because {reason}; " +
+                 $"moved it to '{brokenPath}' and started with empty preferences");
+        }
+        else
+        {
+            mayWrite = false;
+            warn($"preference file '{path}' was not loaded because {reason}, and it could not be moved aside; " +
+                 "started with empty preferences that will not be saved this session, so the file stays as it is");
+        }
+
+        return new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+    }
+
+    /// <summary>Renames the file to a <c>.broken-&lt;UTC time&gt;</c> name no earlier copy has.</summary>
+    private static string? MoveAside(string path)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        for (int n = 0; n < 1000; n++)
+        {
+            string target = path + ".broken-" + stamp + (n == 0 ? "" : "-" + n.ToString(CultureInfo.InvariantCulture));
+            if (File.Exists(target) || Directory.Exists(target))
+            {
+                continue;
+            }
+
+            try
+            {
+                File.Move(path, target, overwrite: false);
+                return target;
+            }
+            catch (IOException) when (File.Exists(target))
+            {
+                // Someone took that name between the check and the move: try the next one.
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+        }
+
+        return null;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The next write truncates it anyway.
+        }
+    }
+
+    private static void WriteWarningToStderr(string message) =>
+        Console.Error.WriteLine("dustline: warning: " + message.ReplaceLineEndings(" "));
+}

@@ -1,0 +1,35 @@
+using Dustline.Ads;
+using Dustline.Engine.Hosting;
+using Dustline.Engine.Loop;
+using Dustline.Engine.Scenes;
+using Dustline.Engine.Storage;
+using Dustline.Game.Platform;
+using Dustline.Game.Scenes;
+using Dustline.Game.State;
+
+namespace Dustline.Game;
+
+/// <summary>The game as both hosts run it: its three scenes, its store and the advertising service.</summary>
+public sealed class DustlineGame(PreferenceStore? store = null) : IGame
+{
+    private PreferenceStore? openedStore;
+
+    /// <summary>A game that keeps its save in the player's data folder.</summary>
+    public static DustlineGame WithSaveFile() => new(PreferenceStore.OpenFile(PreferenceStore.DefaultPath()));
+
+    public void Configure(EngineRuntime runtime)
+    {
+        CrossSceneValues.ResetAll();
+        openedStore = store ?? PreferenceStore.InMemory();
+        Prefs.Current = openedStore;
+        runtime.Scenes.SceneChanged += _ => Prefs.Save();
+
+        runtime.Scenes.Register(new SceneDefinition(SceneList.StartupName, StartupScene.Build));
+        runtime.Scenes.Register(new SceneDefinition(SceneList.LevelName, LevelScene.Build));
+        runtime.Scenes.Register(new SceneDefinition(SceneList.MenuName, MenuScene.Build));
+
+        AdsGateway.Connect(AdService.Create());
+    }
+
+    public void Shutdown() => openedStore?.Dispose();
+}

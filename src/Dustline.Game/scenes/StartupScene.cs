@@ -1,0 +1,36 @@
+using System.Numerics;
+using Dustline.Engine.Objects;
+using Dustline.Engine.Rendering;
+using Dustline.Engine.Scenes;
+using Dustline.Engine.UI;
+using Dustline.Game.Content;
+using Dustline.Game.Frontend;
+
+namespace Dustline.Game.Scenes;
+
+/// <summary>The start-up scene: a title screen with the loading bar while the menu loads in the background.</summary>
+public static class StartupScene
+{
+    public static void Build(Scene scene)
+    {
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cam.AddComponent<Camera>().ClearColor = Palette.Night;
+
+        var canvas = UIFactory.Canvas("Canvas").Transform;
+        UIFactory.Panel(canvas, "Background", Vector2.Zero, new Vector2(1280, 720), Palette.Night, 0).RaycastTarget = false;
+        UIFactory.Label(canvas, "Title", "DUSTLINE", new Vector2(0, 90), new Vector2(900, 120), 96, Palette.Accent, bold: true);
+        UIFactory.Label(canvas, "Subtitle", "off-road driving", new Vector2(0, 10), new Vector2(900, 40), 28, Palette.TextDim);
+
+        var loader = UIFactory.Group(canvas, "LoadingBar", new Vector2(0, -160), new Vector2(560, 26));
+        UIFactory.Panel(loader.Transform, "Track", Vector2.Zero, new Vector2(560, 26), Palette.PanelLight, 13);
+        var fill = UIFactory.Panel(loader.Transform, "Fill", Vector2.Zero, new Vector2(560, 26), Palette.Accent, 13);
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0;
+        var percent = UIFactory.Label(loader.Transform, "Percent", "00%", new Vector2(0, -40), new Vector2(200, 36), 24, Palette.Text);
+        var bar = loader.AddComponent<Loading2>();
+        bar.load = fill;
+        bar.Percen = percent;
+
+        new GameObject("Startup").AddComponent<Startup>();
+    }
+}

@@ -1,0 +1,74 @@
+namespace Dustline.Game.State;
+
+/// <summary>
+/// Every key of the preference store. Keys are case-sensitive and each is used with one type only;
+/// "Control" (menu choice) and "control" (level scheme) are different keys.
+/// </summary>
+public static class PrefKeys
+{
+    // Wallet (int)
+    public const string Coins = "coins";
+
+    // Progress and one-time offers (int)
+    public const string Levels = "levels";
+    public const string Gift = "Gift";
+    public const string YouTube = "yt";
+    public const string Facebook = "fb";
+    public const string Instagram = "inst";
+    /// <summary>"D1" … "D10": 1 once driver n has been hired.</summary>
+    public static string Driver(int n) => "D" + n;
+
+    // Daily reward
+    public const string SavedDate = "SavedDate";       // string
+    public const string RewardScore = "Rewardscore";   // float
+    public const string Rewards = "Rewards";           // float
+
+    // Garage (int); n is the vehicle number, always 0 today
+    public static string LvlEngine(int n) => "LvlEngine" + n;
+    public static string LvlNitro(int n) => "LvlNitro" + n;
+    public static string LvlHandle(int n) => "LvlHandle" + n;
+    public static string LvlSpeed(int n) => "LvlSpeed" + n;
+    public static string PriceEngine(int n) => "priceEngine" + n;
+    public static string PriceNitro(int n) => "priceNitro" + n;
+    public static string PriceHandle(int n) => "priceHandle" + n;
+    public static string PriceSpeed(int n) => "priceSpeed" + n;
+    public static string Skin(int i) => "skin" + i;
+    public static string Seat(int i) => "seat" + i;
+    public static string Shirt(int i) => "shirt" + i;
+    public static string Tyre(int i) => "tyre" + i;
+    public static string Rim(int i) => "rim" + i;
+    public const string RimSprite = "rimSprite";
+
+    // Profile
+    public const string OwnerName = "OwnerName";       // string
+    public const string CompanyName = "CompanyName";   // string
+    public const string CompanyLogo = "CompanyLogo";   // int
+    public const string AvatarLogo = "AvatarLogo";     // int
+    public const string Setit = "Setit";               // int
+    public const string EditProfile = "EditProfile";   // int
+
+    // Settings
+    public const string Quality = "quality";           // float 1 Low, 2 Medium, 3 High
+    public const string Effect = "effect";             // float 1..4 colour looks
+    public const string LevelControl = "control";      // int 0 buttons, 1 wheel
+    public const string MenuControl = "Control";       // int 2 buttons, 1 wheel
+    public const string Music = "Music";               // float
+    public const string Sound = "Sound";               // float
+    public const string MusicSaved = "Music00";        // float marker
+    public const string SoundSaved = "Sound00";        // float marker
+
+    // Touch-control layout (float), per control n = 0..12
+    public static string ButtonX(int n) => "ButtonX" + n;
+    public static string ButtonY(int n) => "ButtonY" + n;
+    public static string ButtonZ(int n) => "ButtonZ" + n;
+    public static string ButtonSaved(int n) => "ButtonX" + n + n;
+    public static string Opacity(int n) => "t" + n;
+    public static string OpacitySaved(int n) => "t" + n + n;
+    public static string Size(int n) => "s" + n;
+    public static string SizeSaved(int n) => "s" + n + n;
+    public static string ButtonRX(int n) => "ButtonRX" + n;
+    public static string ButtonRY(int n) => "ButtonRY" + n;
+    public static string ButtonRZ(int n) => "ButtonRZ" + n;
+    public const string Choice = "Choice";
+    public const string Reset = "Reset";
+}

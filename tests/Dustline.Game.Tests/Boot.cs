@@ -1,0 +1,21 @@
+using Dustline.Engine.Hosting;
+using Dustline.Engine.Storage;
+using Dustline.Game.Scenes;
+
+namespace Dustline.Game.Tests;
+
+/// <summary>Starts the real game in the headless host, as a fresh install or on a given store.</summary>
+public static class Boot
+{
+    public static HeadlessHost Game(PreferenceStore? store = null) => new(new DustlineGame(store ?? PreferenceStore.InMemory()));
+
+    /// <summary>Launches and steps until the menu scene is running.</summary>
+    public static HeadlessHost ToMenu(PreferenceStore? store = null)
+    {
+        var host = Game(store);
+        if (!host.RunUntil(() => host.ActiveScene.Name == SceneList.MenuName, 5f))
+            throw new InvalidOperationException("The menu did not load.");
+        host.Step();
+        return host;
+    }
+}
