@@ -122,7 +122,6 @@ internal static class ShaderSources
             if (lit == 1)
             {
                 vec3 n = normalize(fragNormal);
-                if (!gl_FrontFacing) n = -n;
                 vec3 l = -sunDirection;
                 float ndl = max(dot(n, l), 0.0);
                 float shade = 1.0;
@@ -267,9 +266,9 @@ internal static class ShaderSources
         uniform vec4 uvRect;          // sprite's texture area: x, y, width, height
         out vec4 finalColor;
 
-        float roundedBox(vec2 p, vec2 half, float r)
+        float roundedBox(vec2 p, vec2 halfSize, float r)
         {
-            vec2 q = abs(p) - half + r;
+            vec2 q = abs(p) - halfSize + r;
             return length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - r;
         }
 
