@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dustline.Engine.Physics;
 
 namespace Dustline.Game.Content.World;
 
@@ -44,10 +45,10 @@ public sealed class HeightGrid
         int c = (int)gx, r = (int)gz;
         float fx = gx - c, fz = gz - r;
         float h00 = this[c, r], h10 = this[c + 1, r], h01 = this[c, r + 1], h11 = this[c + 1, r + 1];
-        // Same split as the mesh: triangles (00, 01, 10) and (10, 01, 11).
-        return fx + fz <= 1
-            ? h00 + (h10 - h00) * fx + (h01 - h00) * fz
-            : h11 + (h01 - h11) * (1 - fx) + (h10 - h11) * (1 - fz);
+        // Same split as the mesh and the physics: along the diagonal from (c, r) to (c + 1, r + 1).
+        return fx >= fz
+            ? h00 + fx * (h10 - h00) + fz * (h11 - h10)
+            : h00 + fz * (h01 - h00) + fx * (h11 - h01);
     }
 
     public Vector3 NormalAt(float x, float z)
@@ -66,6 +67,14 @@ public sealed class HeightGrid
     }
 
     public bool Contains(float x, float z) => x >= 0 && z >= 0 && x <= Width && z <= Depth;
+
+    /// <summary>The physics' copy of the heights.</summary>
+    public Heightfield ToHeightfield()
+    {
+        var hf = new Heightfield(Columns, Rows, Cell);
+        hf.Fill((x, z) => this[(int)MathF.Round(x / Cell), (int)MathF.Round(z / Cell)]);
+        return hf;
+    }
 
     public (float min, float max) Range()
     {

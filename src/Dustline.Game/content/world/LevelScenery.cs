@@ -24,7 +24,7 @@ public class LevelScenery : Behaviour
         var data = layout.Data;
 
         var ground = new GameObject("Ground", World.Transform);
-        Solids.Ground(ground, grid);
+        Solids.Ground(ground, TerrainCache.Field(data, grid));
         foreach (var mesh in TerrainCache.Meshes(data, grid, layout.Trail.Width / 2, Materials.Theme))
             Shapes.Show(ground.Transform, "Terrain", mesh, Materials.Ground, Vector3.Zero);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dustline.Engine.Objects;
+using Dustline.Engine.Physics;
 
 namespace Dustline.Game.Content.World;
 
@@ -7,19 +8,28 @@ namespace Dustline.Game.Content.World;
 public static class Solids
 {
     /// <summary>A box the vehicles collide with (or pass through, as a trigger), centred on the object.</summary>
-    public static void Box(GameObject go, Vector3 size, bool trigger = false)
+    public static BoxCollider Box(GameObject go, Vector3 size, bool trigger = false)
     {
-        _ = go; _ = size; _ = trigger;
+        var c = go.AddComponent<BoxCollider>();
+        c.Size = size;
+        c.IsTrigger = trigger;
+        return c;
     }
 
-    public static void Sphere(GameObject go, float radius, bool trigger = false)
+    public static SphereCollider Sphere(GameObject go, float radius, bool trigger = false)
     {
-        _ = go; _ = radius; _ = trigger;
+        var c = go.AddComponent<SphereCollider>();
+        c.Radius = radius;
+        c.IsTrigger = trigger;
+        return c;
     }
 
-    /// <summary>The ground of a level as one height-field body.</summary>
-    public static void Ground(GameObject go, HeightGrid grid)
+    /// <summary>The ground of a level as one height-field body, its sample (0, 0) at the object's position.</summary>
+    public static TerrainCollider Ground(GameObject go, Heightfield field)
     {
-        _ = go; _ = grid;
+        var c = go.AddComponent<TerrainCollider>();
+        c.Heightfield = field;
+        c.Friction = 0.9f;
+        return c;
     }
 }

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Dustline.Engine.Physics;
 using Dustline.Engine.Rendering;
 using Dustline.Game.Content.Levels;
 
@@ -12,6 +13,16 @@ public static class TerrainCache
 {
     private static readonly ConditionalWeakTable<LevelData, HeightGrid> Grids = new();
     private static readonly ConditionalWeakTable<LevelData, List<Mesh>> TerrainMeshes = new();
+    private static readonly ConditionalWeakTable<LevelData, Heightfield> Fields = new();
+
+    public static Heightfield Field(LevelData data, HeightGrid grid)
+    {
+        lock (Fields)
+        {
+            if (!Fields.TryGetValue(data, out var f)) Fields.Add(data, f = grid.ToHeightfield());
+            return f;
+        }
+    }
 
     public static HeightGrid Grid(LevelData data, Func<HeightGrid> make)
     {

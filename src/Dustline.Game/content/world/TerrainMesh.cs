@@ -42,9 +42,9 @@ public static class TerrainMesh
             for (var c = 0; c < cw; c++)
             {
                 int a = r * (cw + 1) + c, b = a + 1, cc = a + cw + 1, d = cc + 1;
-                // Cross(c - a, b - a) points up: (a, c, b) and (b, c, d).
-                tris[t++] = a; tris[t++] = cc; tris[t++] = b;
-                tris[t++] = b; tris[t++] = cc; tris[t++] = d;
+                // Split along a–d as the physics does; both triangles wound to face up.
+                tris[t++] = a; tris[t++] = d; tris[t++] = b;
+                tris[t++] = a; tris[t++] = cc; tris[t++] = d;
             }
         var mesh = new Mesh($"terrain-{c0}-{r0}") { Vertices = v, Normals = n, UV = uv, Colors = col, Triangles = tris };
         mesh.Apply();
