@@ -34,7 +34,7 @@ public static class MenuBackdrop
         var roof = new Material("garage roof", Color.FromHex("#4a3c33"));
         var stripe = new Material("garage lights", Color.FromHex("#fff1c9"), ShaderKind.Unlit);
         var sign = new Material("garage sign", Color.FromHex("#f99e26"), ShaderKind.Unlit);
-        var g = new GameObject("Garage", world).Transform;
+        var g = new GameObject("GarageShed", world).Transform;
         g.LocalPosition = new Vector3(-1, 0, -9);
         ModelParts.Box(g, "BackWall", new Vector3(12, 5, 0.4f), wall, new Vector3(0, 2.5f, -3));
         ModelParts.Box(g, "LeftWall", new Vector3(0.4f, 5, 6), wall, new Vector3(-6, 2.5f, 0));
