@@ -9,7 +9,7 @@ public class GarageTripTests
     [Fact]
     public void TheGarageIsReachedAfterTheCameraMoveAndLeftThroughTheStartupScene()
     {
-        using var host = Menu.Boot(s => s.SetInt("Gift", 1));
+        using var host = Menu.Boot();
         var menu = Menu.Of(host);
         host.Click("Garage");
         Assert.True(menu.StartCamera!.GetComponent<Animator>()!.GetBool("Menu"));

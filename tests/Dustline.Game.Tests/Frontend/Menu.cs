@@ -8,9 +8,11 @@ namespace Dustline.Game.Tests.Frontend;
 /// <summary>Boots the real menu on a store prepared by the test, and reads what the menu shows.</summary>
 public static class Menu
 {
+    /// <summary>A menu past its first launch (the welcome gift already offered), on a store the test prepares.</summary>
     public static HeadlessHost Boot(Action<PreferenceStore>? prepare = null)
     {
         var store = PreferenceStore.InMemory();
+        store.SetInt("Gift", 1);
         prepare?.Invoke(store);
         return Tests.Boot.ToMenu(store);
     }

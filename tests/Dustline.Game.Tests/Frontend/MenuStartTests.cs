@@ -28,7 +28,7 @@ public class MenuStartTests
     [Fact]
     public void ClaimPaysTheGiftAndClosesThePanel()
     {
-        using var host = Menu.Boot();
+        using var host = Tests.Boot.ToMenu();
         host.Click(host.Find("RewardGift").Transform.FindDeep("Claim")!.GameObject);
         Assert.False(host.Find("RewardGift").ActiveSelf);
         Assert.Equal(1000, Menu.Coins);
