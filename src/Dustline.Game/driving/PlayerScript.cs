@@ -1,15 +1,42 @@
-using System.Numerics;
+using System.Collections;
+using Dustline.Engine.Animation;
+using Dustline.Engine.Audio;
+using Dustline.Engine.Loop;
 using Dustline.Engine.Objects;
+using Dustline.Engine.Physics;
+using Dustline.Engine.Storage;
+using Dustline.Engine.UI;
+using Dustline.Game.Frontend;
+using Dustline.Game.Play;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Driving;
 
-/// <summary>What the player's vehicle reacts to while driving.</summary>
+/// <summary>What the player's vehicle reacts to while driving: coins, nitro, fail zones, fire, the finish, laps and two pieces of scenery.</summary>
 public class PlayerScript : Behaviour
 {
     /// <summary>Fails since the last results screen; selects the finish bonus.</summary>
     public static int failcount;
     /// <summary>Coins picked up since the last results screen.</summary>
     public static int tempcoins;
+
+    public const int CoinValue = 10;
+
+    public GameObject? myParticals;
+    public GameObject? myExplosion;
+    public GameObject? FireSound;
+    public Text? Coins;
+    public Text? LvlText;
+    public GameObject? Cam;
+    public GameObject? mainCam;
+    public AudioSource? coinSound;
+    public AudioSource? explosionSound;
+    public GameObject? helicopter;
+
+    private int lapcount;
+
+    /// <summary>Lap lines passed in this scene.</summary>
+    public int LapCount => lapcount;
 
     /// <summary>Coins a won level or race pays, by the fails since the last results screen.</summary>
     public static int FinishBonus(int fails) => fails switch
@@ -19,4 +46,123 @@ public class PlayerScript : Behaviour
         2 => 1500,
         _ => 500,
     };
+
+    protected override void Start() => lapcount = 0;
+
+    protected override void Update()
+    {
+        if (Coins != null) Coins.Value = Prefs.GetInt(PrefKeys.Coins).ToString();
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.GameObject.Tag == "fail") GamePlay.Instance?.LevelFail();
+    }
+
+    protected override void OnTriggerEnter(Collider other) => StartRoutine(Entered(other.GameObject));
+
+    private IEnumerator Entered(GameObject other)
+    {
+        switch (other.Tag)
+        {
+            case "complete":
+                HoldBrake();
+                Time.TimeScale = 0.5f;
+                Fireworks();
+                yield return new WaitForSeconds(0.5f);
+                StopDead();
+                Cam?.SetActive(true);
+                mainCam?.SetActive(false);
+                yield return new WaitForSeconds(1f);
+                FireSound?.GetComponent<AudioSource>()?.Play();
+                yield return new WaitForSeconds(2.5f);
+                AddCoins(FinishBonus(failcount));
+                GamePlay.Instance?.LevelComplete();
+                break;
+            case "fail":
+                if (MainMenu.levelNo >= 16) GamePlay.Instance?.LevelFailRace();
+                else GamePlay.Instance?.LevelFail();
+                failcount++;
+                break;
+            case "fire":
+                explosionSound?.Play();
+                myExplosion?.SetActive(true);
+                yield return new WaitForSeconds(1f);
+                myParticals?.SetActive(true);
+                yield return new WaitForSeconds(2f);
+                GamePlay.Instance?.LevelFail();
+                break;
+            case "coin":
+                other.SetActive(false);
+                coinSound?.Play();
+                AddCoins(CoinValue);
+                tempcoins += CoinValue;
+                break;
+            case "helicopSound":
+                var rotorSound = helicopter?.GetComponent<AudioSource>();
+                if (rotorSound != null) rotorSound.Enabled = false;
+                break;
+            case "AnimChildOn":
+                if (other.Transform.ChildCount > 0 && other.Transform.GetChild(0).GameObject.GetComponent<Animator>() is { } anim)
+                    anim.Enabled = true;
+                break;
+            case "noz":
+                GameObject.Destroy(other);
+                healthbar.health = 100f;
+                break;
+            case "Lap":
+                if (other.Transform.ChildCount > 0) other.Transform.GetChild(0).GameObject.SetActive(false);
+                lapcount++;
+                if (LvlText != null) LvlText.Value = lapcount + "/" + MainMenu.LapNo;
+                if (MainMenu.LapNo is >= 1 and <= 4 && lapcount == MainMenu.LapNo) StartRoutine(FinishRace());
+                break;
+        }
+    }
+
+    private IEnumerator FinishRace()
+    {
+        var opponentFirst = PlayerScriptAI.AIReachedAlready;
+        HoldBrake();
+        Time.TimeScale = 0.5f;
+        if (opponentFirst == 0)
+        {
+            Fireworks();
+            yield return new WaitForSeconds(0.5f);
+            StopDead();
+            Cam?.SetActive(true);
+            mainCam?.SetActive(false);
+            yield return new WaitForSeconds(1f);
+            FireSound?.GetComponent<AudioSource>()?.Play();
+            yield return new WaitForSeconds(2.5f);
+            GamePlay.Instance?.LevelCompleteRace();
+            AddCoins(FinishBonus(failcount));
+        }
+        else
+        {
+            yield return new WaitForSeconds(0.5f);
+            StopDead();
+            yield return new WaitForSeconds(2f);
+            GamePlay.Instance?.LevelFailRace();
+        }
+    }
+
+    private static void AddCoins(int amount) => Prefs.SetInt(PrefKeys.Coins, Prefs.GetInt(PrefKeys.Coins) + amount);
+
+    private static void Fireworks()
+    {
+        var fireworks = GameObject.FindWithTag("fireworks");
+        if (fireworks == null) return;
+        for (var i = 0; i < 4 && i < fireworks.Transform.ChildCount; i++) fireworks.Transform.GetChild(i).GameObject.SetActive(true);
+    }
+
+    private void StopDead()
+    {
+        var body = GetComponent<Rigidbody>();
+        if (body != null) body.IsKinematic = true;
+    }
+
+    private void HoldBrake()
+    {
+        // The brake button of the vehicle package is forced on here once the package is in the scene.
+    }
 }

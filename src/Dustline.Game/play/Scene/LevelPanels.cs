@@ -1,0 +1,176 @@
+using System.Numerics;
+using Dustline.Engine.Audio;
+using Dustline.Engine.Objects;
+using Dustline.Engine.Rendering;
+using Dustline.Engine.UI;
+using Dustline.Game.Content;
+using Dustline.Game.Content.Menu;
+using Dustline.Game.Frontend;
+using Dustline.Game.Scenes.Menu;
+using Dustline.Game.Sound;
+
+namespace Dustline.Game.Play.Scene;
+
+/// <summary>The level scene's panels: pause, fail with the paid continue, complete with the results, the race panels, the settings and the loading screen.</summary>
+internal static class LevelPanels
+{
+    private static readonly Vector2 ButtonSize = new(300, 70);
+
+    public static void Build(Transform canvas, Transform topCanvas, GamePlay gp, CarSelection cars, MenuWidgets ui, AudioSource music)
+    {
+        gp.pausePanel = Pause(canvas, gp, cars, ui);
+        gp.levelFailPanel = Fail(canvas, gp, ui);
+        gp.levelCompletePanel = Complete(canvas, gp, ui, "LevelCompletePanel", "LEVEL COMPLETE", race: false);
+        gp.levelFailPanelRace = RaceFail(canvas, gp, ui);
+        gp.levelCompletePanelRace = Complete(canvas, gp, ui, "RaceCompletePanel", "RACE WON", race: true);
+        cars.GameplayCanvasPanel = Settings(canvas, gp, cars, ui, music);
+        gp.loading = Loading(topCanvas);
+    }
+
+    private static GameObject Pause(Transform canvas, GamePlay gp, CarSelection cars, MenuWidgets ui)
+    {
+        var (root, card) = LevelUi.Modal(canvas, "PausePanel", "PAUSED", new Vector2(560, 470));
+        root.AddComponent<SoundController>();
+        Column(card, ui, [
+            ("Resume", "RESUME", MenuIcons.Play, Palette.Go, gp.Resume),
+            ("Restart", "RESTART", HudIcons.Swap, Palette.Accent, gp.Restart),
+            ("Settings", "SETTINGS", MenuIcons.Gear, LevelUi.Quiet, () => { gp.Resume(); cars.Setting(); }),
+            ("Menu", "MENU", MenuIcons.Back, LevelUi.Quiet, gp.Menu),
+        ], 95);
+        return root;
+    }
+
+    private static GameObject Fail(Transform canvas, GamePlay gp, MenuWidgets ui)
+    {
+        var (root, card) = LevelUi.Modal(canvas, "LevelFailPanel", "LEVEL FAILED", new Vector2(620, 500), Palette.Danger);
+        MenuWidgets.Caption(card, "ContinueHint", "Carry on from your last checkpoint", new Vector2(0, 130), 560, 22, Palette.Text);
+        var cont = ui.BigButton(card, "Continue", "CONTINUE", MenuIcons.Play, new Vector2(0, 60), new Vector2(420, 80), Palette.Go, gp.SetPositionsOfPlayer, 30);
+        MenuWidgets.CoinAmount(cont.Transform, "Price", GamePlay.ContinuePrice.ToString(), new Vector2(150, 0), 24);
+        Row(card, ui, [
+            ("Restart", "RESTART", HudIcons.Swap, Palette.Accent, gp.Restart),
+            ("Menu", "MENU", MenuIcons.Back, LevelUi.Quiet, gp.Menu),
+        ], -60);
+        gp.myMsg = LevelUi.Message(card, "NotEnoughCoins", "Not enough coins", new Vector2(0, -170), Palette.Danger);
+        gp.msg2 = LevelUi.Message(card, "NoCheckpoint", "No checkpoint reached yet", new Vector2(0, -170), Palette.AccentDark);
+        return root;
+    }
+
+    private static GameObject RaceFail(Transform canvas, GamePlay gp, MenuWidgets ui)
+    {
+        var (root, card) = LevelUi.Modal(canvas, "RaceFailPanel", "RACE LOST", new Vector2(620, 400), Palette.Danger);
+        MenuWidgets.Caption(card, "Why", "Better luck next time!", new Vector2(0, 80), 560, 24, Palette.Text);
+        Row(card, ui, [
+            ("Restart", "RESTART", HudIcons.Swap, Palette.Accent, gp.Restart),
+            ("Menu", "MENU", MenuIcons.Back, LevelUi.Quiet, gp.Menu),
+        ], -40);
+        return root;
+    }
+
+    private static GameObject Complete(Transform canvas, GamePlay gp, MenuWidgets ui, string name, string title, bool race)
+    {
+        var (root, card) = LevelUi.Modal(canvas, name, title, new Vector2(680, 600), Palette.Gold);
+        var stars = new GameObject[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var big = i == 1;
+            var star = UIFactory.Picture(card, "Star" + (i + 1), new Vector2((i - 1) * 130, big ? 170 : 155), new Vector2(big ? 120 : 96, big ? 120 : 96), HudIcons.Star, Palette.Gold);
+            star.GameObject.AddComponent<PopIn>();
+            star.GameObject.SetActive(false);
+            stars[i] = star.GameObject;
+        }
+        var results = root.AddComponent<CompleteStars>();
+        results.star1 = stars[0];
+        results.star2 = stars[1];
+        results.star3 = stars[2];
+        results.Coins = LevelUi.ResultRow(card, "Coins", "BALANCE", HudIcons.Coin, new Vector2(0, 55));
+        results.CoinsTemp = LevelUi.ResultRow(card, "CoinsTemp", "COINS COLLECTED", HudIcons.Coin, new Vector2(0, 0));
+        results.timer = LevelUi.ResultRow(card, "timer", "FINISH BONUS", MenuIcons.Trophy, new Vector2(0, -55));
+        root.AddComponent<GameplayAds>();
+        if (!race) root.AddComponent<LevelLock>();
+        Row(card, ui, [
+            ("Restart", "RESTART", HudIcons.Swap, Palette.Accent, gp.Restart),
+            ("Menu", "MENU", MenuIcons.Back, LevelUi.Quiet, gp.Menu),
+        ], -145, width: 250);
+        ui.BigButton(card, "Next", race ? "CONTINUE" : "NEXT LEVEL", MenuIcons.Play, new Vector2(0, -235), new Vector2(520, 76), Palette.Go, gp.Next, 30);
+        return root;
+    }
+
+    private static GameObject Settings(Transform canvas, GamePlay gp, CarSelection cars, MenuWidgets ui, AudioSource music)
+    {
+        var (root, card) = LevelUi.Modal(canvas, "SettingsPanel", "SETTINGS", new Vector2(760, 520));
+        var audio = root.AddComponent<AudioSystem>();
+        audio.MusicClip = music;
+        audio.SoundClip = gp.GetComponent<AudioSource>();
+        audio.Music = Volume(card, "Music", "MUSIC", MenuIcons.Music, 130, music.Volume, audio, 1);
+        audio.Sound = Volume(card, "Sound", "SOUND", MenuIcons.Speaker, 60, audio.SoundClip?.Volume ?? 1f, audio, 2);
+
+        MenuWidgets.Caption(card, "EngineTitle", "ENGINE SOUND", new Vector2(-170, -15), 300, 22, Palette.Text, TextAnchor.MiddleLeft);
+        var toggle = UIFactory.Button(card, "EngineSound", "", new Vector2(170, -15), new Vector2(180, 58), LevelUi.Quiet, ui.Clicked(audio.CarSoundFun));
+        toggle.CornerRadius = 29;
+        var on = UIFactory.Panel(toggle.Transform, "EngineOn", Vector2.Zero, new Vector2(180, 58), Palette.Go, 29);
+        on.RaycastTarget = false;
+        UIFactory.Label(on.Transform, "Text", "ON", Vector2.Zero, new Vector2(160, 50), 26, Palette.Text, bold: true);
+        var off = UIFactory.Panel(toggle.Transform, "EngineOff", Vector2.Zero, new Vector2(180, 58), Palette.Danger, 29);
+        off.RaycastTarget = false;
+        UIFactory.Label(off.Transform, "Text", "OFF", Vector2.Zero, new Vector2(160, 50), 26, Palette.Text, bold: true);
+        on.GameObject.SetActive(AudioSystem.carsound);
+        off.GameObject.SetActive(!AudioSystem.carsound);
+        audio.soundbtnz = [on.GameObject, off.GameObject];
+
+        MenuWidgets.Caption(card, "ControlsTitle", "CONTROLS", new Vector2(-170, -90), 300, 22, Palette.Text, TextAnchor.MiddleLeft);
+        ui.BigButton(card, "ControlScheme", "SWITCH", HudIcons.Swap, new Vector2(170, -90), new Vector2(220, 58), Palette.Accent, gp.ChangeControl, 24);
+        ui.BigButton(card, "Back", "BACK TO THE ROAD", MenuIcons.Play, new Vector2(0, -190), new Vector2(440, 72), Palette.Go, ui.Clicked(cars.SettingBack), 28);
+        return root;
+    }
+
+    private static Slider Volume(Transform card, string name, string label, Sprite icon, float y, float initial, AudioSystem audio, int index)
+    {
+        UIFactory.Picture(card, name + "Icon", new Vector2(-300, y), new Vector2(40, 40), icon);
+        MenuWidgets.Caption(card, name + "Title", label, new Vector2(-200, y), 140, 22, Palette.Text, TextAnchor.MiddleLeft);
+        var slider = UIFactory.Slider(card, name + "Slider", new Vector2(130, y), new Vector2(400, 28));
+        slider.Value = initial;
+        var press = slider.GameObject.AddComponent<SliderPress>();
+        press.system = audio;
+        press.index = index;
+        return slider;
+    }
+
+    private static GameObject Loading(Transform canvas)
+    {
+        var root = UIFactory.Panel(canvas, "Loading", Vector2.Zero, LevelUi.Screen, Palette.Night, 0).GameObject;
+        root.AddComponent<SoundController>();
+        UIFactory.Label(root.Transform, "Title", "DUSTLINE", new Vector2(0, 90), new Vector2(900, 120), 90, Palette.Accent, bold: true);
+        UIFactory.Label(root.Transform, "Text", "Loading…", new Vector2(0, 0), new Vector2(600, 60), 34, Palette.Text, bold: true);
+        var bar = UIFactory.Group(root.Transform, "LoadingBar", new Vector2(0, -120), new Vector2(560, 26));
+        UIFactory.Panel(bar.Transform, "Track", Vector2.Zero, new Vector2(560, 26), Palette.PanelLight, 13);
+        var fill = UIFactory.Panel(bar.Transform, "Fill", Vector2.Zero, new Vector2(560, 26), Palette.Accent, 13);
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0;
+        var percent = UIFactory.Label(bar.Transform, "Percent", "00%", new Vector2(0, -40), new Vector2(200, 36), 24, Palette.Text);
+        var loader = bar.AddComponent<Loading2>();
+        loader.load = fill;
+        loader.Percen = percent;
+        root.SetActive(false);
+        return root;
+    }
+
+    private static void Column(Transform card, MenuWidgets ui, (string name, string label, Sprite icon, Color color, Action click)[] buttons, float top)
+    {
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var b = buttons[i];
+            ui.BigButton(card, b.name, b.label, b.icon, new Vector2(0, top - i * 86), ButtonSize, b.color, b.click);
+        }
+    }
+
+    private static void Row(Transform card, MenuWidgets ui, (string name, string label, Sprite icon, Color color, Action click)[] buttons, float y, float width = 250)
+    {
+        var gap = 20f;
+        var total = buttons.Length * width + (buttons.Length - 1) * gap;
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var b = buttons[i];
+            ui.BigButton(card, b.name, b.label, b.icon, new Vector2(-total / 2 + width / 2 + i * (width + gap), y), new Vector2(width, 66), b.color, b.click, 24);
+        }
+    }
+}
