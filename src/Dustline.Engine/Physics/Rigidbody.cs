@@ -207,6 +207,21 @@ public sealed class Rigidbody : Behaviour
     public Vector3 GetPointVelocity(Vector3 worldPoint) =>
         Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);
 
+    /// <summary>
+    /// The mass an impulse at <paramref name="worldPoint"/> along <paramref name="direction"/> meets: less than
+    /// <see cref="Mass"/> away from the centre of mass, where part of the push turns the body instead.
+    /// </summary>
+    public float EffectiveMass(Vector3 worldPoint, Vector3 direction)
+    {
+        if (isKinematic || Body is not { } b || direction.LengthSquared() < 1e-12f) return mass;
+        var n = Vector3.Normalize(direction);
+        var arm = Vector3.Cross(worldPoint - b.Position.ToV(), n);
+        var linear = Vector3.Dot(n * n, b.Data.InverseMassVector.ToV());
+        var angular = Vector3.Dot(arm, b.Data.InverseInertiaWorld.Mul(arm));
+        var inverse = linear + angular;
+        return inverse > 1e-9f ? 1f / inverse : mass;
+    }
+
     /// <summary>Moves the object and its body at once, keeping its velocity.</summary>
     public void Teleport(Vector3 position, Quaternion rotation)
     {
