@@ -8,6 +8,7 @@ using Dustline.Engine.Storage;
 using Dustline.Game.Driving;
 using Dustline.Game.Frontend;
 using Dustline.Game.State;
+using Dustline.Vehicles;
 
 namespace Dustline.Game.Play;
 
@@ -22,6 +23,7 @@ public class CarSelection : Behaviour
     public GameObject?[] AICar = new GameObject?[3];
     public GameObject? GameplayCanvasPanel;
     public GameObject? ControlCanvas;
+    public ChaseCamera? myCam;
     public CameraChange? Cams_1;
     /// <summary>Element 3 is shown first, element 0 last.</summary>
     public GameObject?[] counting = new GameObject?[4];
@@ -91,7 +93,7 @@ public class CarSelection : Behaviour
 
     private void PointCamera()
     {
-        // Wired to the vehicle package's chase camera once it is in the scene.
+        if (myCam != null) myCam.Target = car?.GetComponent<CarController>();
     }
 
     private void Show(int i, bool on)

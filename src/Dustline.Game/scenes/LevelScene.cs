@@ -1,27 +1,191 @@
 using System.Numerics;
+using Dustline.Engine.Animation;
+using Dustline.Engine.Audio;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.Scenes;
 using Dustline.Engine.UI;
 using Dustline.Game.Content;
+using Dustline.Game.Content.Audio;
+using Dustline.Game.Content.Levels;
+using Dustline.Game.Content.World;
+using Dustline.Game.Driving;
+using Dustline.Game.Frontend;
+using Dustline.Game.Play;
+using Dustline.Game.Play.Scene;
+using Dustline.Game.Scenes.Menu;
+using Dustline.Game.Sound;
 
 namespace Dustline.Game.Scenes;
 
-/// <summary>The level scene: every level and race track, of which the chosen one is active.</summary>
+/// <summary>
+/// The level scene: every level and race track (only the chosen one is activated), the player's vehicle with its
+/// cameras, the driving screen, the panels, and the level-1 intro.
+/// </summary>
 public static class LevelScene
 {
+    /// <summary>Level numbers 1 to 15 are levels; the race tracks follow from 16.</summary>
+    public const int LevelSlots = 15;
+
     public static void Build(Scene scene)
     {
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
-        cam.AddComponent<Camera>().ClearColor = Palette.Sky;
-        cam.Transform.Position = new Vector3(0, 8, -16);
-        cam.Transform.LookAt(Vector3.Zero);
+        var sky = new Material("Sky", Palette.Sky, ShaderKind.Sky);
+        RenderSettings.Current.Skybox = sky;
+        var sunObject = new GameObject("dLight");
+        var sun = sunObject.AddComponent<Light>();
+        sunObject.Transform.EulerAngles = new Vector3(48, 35, 0);
 
-        var sun = new GameObject("dLight");
-        sun.AddComponent<Light>();
-        sun.Transform.EulerAngles = new Vector3(50, 30, 0);
+        var gpObject = new GameObject("GamePlay");
+        var gp = gpObject.AddComponent<GamePlay>();
+        var click = gpObject.AddComponent<AudioSource>();
+        click.Clip = GameSounds.Click;
+        gp.dLight = sun;
+        var ui = new MenuWidgets(click);
 
-        var canvas = UIFactory.Canvas("Canvas").Transform;
-        UIFactory.Label(canvas, "LevelText", "Level", new Vector2(0, 320), new Vector2(400, 50), 32, Palette.Text, bold: true);
+        var carsObject = new GameObject("CarSelection");
+        var cars = carsObject.AddComponent<CarSelection>();
+        var selection = new GameObject("LevelSeletion").AddComponent<LevelSeletion>();
+
+        var levels = BuildLevels(sun);
+        selection.levels = levels;
+        var chosen = levels[LevelSeletion.Playable(MainMenu.levelNo, levels) - 1]!.GetComponent<LevelLayout>()!;
+        var start = chosen.Transform.Find("CarPos")!;
+
+        var player = PlayerRig.Build(start.Position, start.Rotation);
+        player.Car.GetComponent<StartCarPos>()!.CarPos = start.GameObject;
+        foreach (var zone in levels.Where(l => l != null).SelectMany(l => l!.GetComponentsInChildren<slow>(includeInactive: true)))
+            zone.player = player.Car;
+        cars.car = player.Car;
+        cars.myCam = player.Chase;
+        cars.Cams_1 = player.Views;
+        cars.rims = RimPictures.All;
+        cars.rimRenderer = player.Rims;
+
+        var hud = LevelHud.Build(gp, cars, ui);
+        gp.Nozzz = hud.Nozzz;
+        cars.ControlCanvas = hud.KartCanvas;
+        selection.KartCanvas = hud.KartCanvas;
+        selection.Mode = [hud.LevelMode, hud.RaceMode];
+        selection._levelNo = hud.LevelLabel;
+        selection.Noz = hud.Noz;
+        player.Events.Coins = hud.CoinLabel;
+        player.Events.LvlText = hud.LevelLabel;
+
+        var panels = UIFactory.Canvas("PanelCanvas", sortOrder: 10).Transform;
+        var top = UIFactory.Canvas("LoadingCanvas", sortOrder: 50).Transform;
+        var music = new GameObject("Music").AddComponent<AudioSource>();
+        music.Clip = GameSounds.MenuMusic;
+        music.Loop = true;
+        music.Volume = 0.35f;
+        music.PlayOnAwake = true;
+        LevelPanels.Build(panels, top, gp, cars, ui, music);
+        player.Checkpoints.msg = LevelUi.Message(panels, "CheckpointMessage", "CHECKPOINT!", new Vector2(0, 200), Palette.Go);
+        cars.counting = Countdown(panels);
+        selection.Map = RaceMap(panels);
+
+        var intro = IntroRig(levels[0], carsObject, hud.KartCanvas, player.KartCamera, panels);
+        selection.Cam = intro.camera;
+        selection.helicopter = intro.helicopter;
+        player.Events.helicopter = intro.helicopter;
+
+        var sound = new GameObject("AudioSystemSet").AddComponent<AudioSystemSet>();
+        sound.MusicClip = music;
+        sound.SoundClip = click;
+        sound.Gameplay = true;
+        sound.SoundClipS = [.. player.EffectSources, intro.helicopter?.GetComponent<AudioSource>()];
+
+        var keys = gpObject.AddComponent<LevelKeys>();
+        keys.gamePlay = gp;
+        keys.pauseButton = hud.PauseButton;
+        keys.resumeButton = gp.pausePanel!.Transform.FindDeep("Resume")!.GameObject.GetComponent<Button>();
+        keys.cameraButton = hud.CameraButton;
+    }
+
+    private static GameObject?[] BuildLevels(Light sun)
+    {
+        var tracks = LevelLibrary.All.Where(l => l.Number > LevelSlots).ToList();
+        var levels = new GameObject?[LevelSlots + tracks.Count];
+        foreach (var data in LevelLibrary.All)
+        {
+            var index = data.Number <= LevelSlots ? data.Number - 1 : LevelSlots + tracks.IndexOf(data);
+            var root = LevelBuilder.Build(data);
+            var air = root.AddComponent<LevelAtmosphere>();
+            air.Theme = WorldTheme.Named(data.Theme);
+            air.Sun = sun;
+            levels[index] = root;
+        }
+        return levels;
+    }
+
+    /// <summary>Race countdown: element 3 ("3") is shown first, element 0 ("GO!") last.</summary>
+    private static GameObject?[] Countdown(Transform canvas)
+    {
+        var marks = new GameObject?[4];
+        string[] words = ["GO!", "1", "2", "3"];
+        for (var i = 0; i < 4; i++)
+        {
+            var t = UIFactory.Label(canvas, "Count" + words[i].TrimEnd('!'), words[i], new Vector2(0, 80), new Vector2(500, 200), 150, i == 0 ? Palette.Go : Palette.Gold, bold: true);
+            t.Shadow = true;
+            t.GameObject.AddComponent<PopIn>();
+            t.GameObject.SetActive(false);
+            marks[i] = t.GameObject;
+        }
+        return marks;
+    }
+
+    private static GameObject RaceMap(Transform canvas)
+    {
+        var map = UIFactory.Panel(canvas, "Map", new Vector2(-500, 170), new Vector2(240, 240), Palette.Panel, 18);
+        map.RaycastTarget = false;
+        MenuWidgets.Caption(map.Transform, "Title", "RACE MAP", new Vector2(0, 100), 220, 18, Palette.TextDim);
+        map.GameObject.SetActive(false);
+        return map.GameObject;
+    }
+
+    /// <summary>The intro camera (the intro object itself) and the helicopter flying over the first level's start.</summary>
+    private static (GameObject camera, GameObject? helicopter) IntroRig(GameObject? level1, GameObject animatorHost, GameObject kartCanvas, GameObject kartCamera, Transform canvas)
+    {
+        var camera = new GameObject("IntroCam");
+        var cam = camera.AddComponent<Camera>();
+        cam.Depth = 5;
+        cam.FieldOfView = 55f;
+        var handover = camera.AddComponent<ObjectsOnDisable>();
+        handover.Cam = camera;
+        handover.KartCanvas = kartCanvas;
+        handover.KartCamera = kartCamera;
+        var hint = MenuWidgets.Caption(canvas, "IntroHint", "Click or press Space to skip", new Vector2(0, -320), 600, 20, Palette.Text);
+        hint.Shadow = true;
+        hint.GameObject.SetActive(false);
+        camera.AddComponent<ActivationMirror>().target = hint.GameObject;
+
+        GameObject? helicopter = null;
+        var layout = level1?.GetComponent<LevelLayout>();
+        if (layout != null)
+        {
+            var trail = layout.Trail;
+            var s0 = LevelLayout.StartAt;
+            var p = trail.PositionAt(s0);
+            var f = trail.DirectionAt(s0);
+            var r = trail.RightAt(s0);
+            var up = Vector3.UnitY;
+            var route = new List<Vector3> { p - f * 90 + up * 38 };
+            for (var s = 0f; s < trail.Length; s += 90f) route.Add(trail.PositionAt(s) + up * (34 + 6 * MathF.Sin(s / 120f)) + trail.RightAt(s) * 10);
+            var size = layout.Data.Terrain.Size;
+            route.Add(new Vector3(size[0] * 0.8f, p.Y + 45, size[1] * 0.5f));
+            helicopter = Content.World.Helicopter.Build("Helicopter", route, 24f);
+
+            var track = new IntroFlight(camera.Transform, camera);
+            track.Keys.Add((0f, p + f * 70 + r * 28 + up * 34, p - f * 40 + up * 30));
+            track.Keys.Add((2.6f, p + f * 22 - r * 24 + up * 16, p + up * 2));
+            track.Keys.Add((4.6f, p - f * 6 + r * 8 + up * 5, p + up));
+            track.Keys.Add((6.2f, p - f * 6.5f + up * 2.4f, p + f * 6 + up * 0.9f));
+            camera.Transform.Position = track.Keys[0].position;
+            camera.Transform.LookAt(track.Keys[0].lookAt);
+            var animator = animatorHost.AddComponent<Animator>();
+            animator.Tracks.Add(track);
+            animator.Enabled = false;
+        }
+        camera.SetActive(false);
+        return (camera, helicopter);
     }
 }

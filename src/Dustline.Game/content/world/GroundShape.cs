@@ -29,8 +29,9 @@ public sealed class GroundShape(TerrainData data)
     {
         var b = data.Border;
         if (b.Width <= 0 || b.Height == 0) return 0;
-        var edge = MathF.Min(MathF.Min(x, width - x), MathF.Min(z, depth - z));
-        var t = 1f - Math.Clamp(edge / b.Width, 0f, 1f);
+        var tx = 1f - Math.Clamp(MathF.Min(x, width - x) / b.Width, 0f, 1f);
+        var tz = 1f - Math.Clamp(MathF.Min(z, depth - z) / b.Width, 0f, 1f);
+        var t = tx + tz - tx * tz; // rounds the corners instead of creasing them
         // Craggy rather than a smooth bowl: the rim varies along the edge.
         var crag = 0.75f + 0.25f * Noise.Fractal(x / 35f, z / 35f, 2, data.Noise.Seed + 77);
         return b.Height * t * t * crag;

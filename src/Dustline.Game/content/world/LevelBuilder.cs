@@ -17,7 +17,7 @@ public static class LevelBuilder
     /// <summary>Height of the vehicle's pivot above the ground where it is placed (start point, checkpoints).</summary>
     public const float PoseHeight = 0.9f;
 
-    public static GameObject Build(LevelData data, Action<GameObject>? slowZone = null)
+    public static GameObject Build(LevelData data)
     {
         var root = new GameObject(data.Loop ? $"Race {data.Number - 15}" : $"Level {data.Number}");
         var layout = root.AddComponent<LevelLayout>();
@@ -37,7 +37,7 @@ public static class LevelBuilder
                 case "coins": Coins(gameplay.Transform, trail, item, mats); break;
                 case "nitro": Nitro(gameplay.Transform, trail, item, mats); break;
                 case "checkpoint": Checkpoint(gameplay.Transform, trail, item, mats, ++checkpoints); break;
-                case "slow": slowZone?.Invoke(Slow(gameplay.Transform, trail, item)); break;
+                case "slow": Slow(gameplay.Transform, trail, item); break;
                 case "ramp": Ramp(gameplay.Transform, trail, item, mats); break;
                 case "fire": Fire(gameplay.Transform, trail, item, mats); break;
                 case "obstacle": Obstacle(gameplay.Transform, trail, item, mats); break;
@@ -90,11 +90,12 @@ public static class LevelBuilder
         Gates.Lamps(go, trail, s, 5.4f - PoseHeight);
     }
 
-    private static GameObject Slow(Transform parent, Trail trail, LevelItem item)
+    /// <summary>A slow-motion zone; the scene wires its <see cref="slow.player"/>.</summary>
+    private static void Slow(Transform parent, Trail trail, LevelItem item)
     {
         var go = Shapes.At(parent, "SlowZone", trail.PositionAt(item.At) + Vector3.UnitY * 2f, Shapes.Yaw(trail.HeadingAt(item.At)));
         Solids.Box(go, new Vector3(trail.Width + 6, 7, 4), trigger: true);
-        return go;
+        go.AddComponent<slow>();
     }
 
     private static void Ramp(Transform parent, Trail trail, LevelItem item, WorldMaterials mats)

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Dustline.Engine.Audio;
+using Dustline.Engine.Objects;
+using Dustline.Engine.Rendering;
+using Dustline.Game.Content.Audio;
+using Dustline.Game.Content.World;
+using Dustline.Game.Driving;
+using Dustline.Vehicles;
+using Dustline.Vehicles.TestGround;
+
+namespace Dustline.Game.Play.Scene;
+
+/// <summary>The player's vehicle with its driving components, its cameras, its effects and its sounds.</summary>
+internal sealed class PlayerRig
+{
+    public GameObject Car { get; private init; } = null!;
+    public CarController Controller { get; private init; } = null!;
+    public PlayerScript Events { get; private init; } = null!;
+    public CheckpointController Checkpoints { get; private init; } = null!;
+    public GameObject KartCamera { get; private init; } = null!;
+    public ChaseCamera Chase { get; private init; } = null!;
+    public CameraChange Views { get; private init; } = null!;
+    public playerscript1 Zoom { get; private init; } = null!;
+    public AudioSource[] EffectSources { get; private init; } = [];
+    public SpriteRenderer[] Rims { get; private init; } = [];
+
+    public static PlayerRig Build(Vector3 position, Quaternion rotation)
+    {
+        var controller = TestCar.Create("PlayerCar", position, 0f, Color.FromHex("#f99e26"));
+        var car = controller.GameObject;
+        car.Tag = "Player";
+        car.Transform.Rotation = rotation;
+
+        var events = car.AddComponent<PlayerScript>();
+        var checkpoints = car.AddComponent<CheckpointController>();
+        car.AddComponent<StartCarPos>();
+
+        var kart = new GameObject("KartCamera") { Tag = "MainCamera" };
+        kart.AddComponent<Camera>().FieldOfView = 62f;
+        var chase = kart.AddComponent<ChaseCamera>();
+        var zoom = kart.AddComponent<playerscript1>();
+        zoom.myCam = chase;
+        zoom.tempDistance = 6.5f;
+        zoom.myDistance = 11f;
+
+        var views = kart.AddComponent<CameraChange>();
+        views.mainCam = kart;
+        views.cam1 = View(car, "HoodCam", new Vector3(0, 1.3f, 0.9f), new Vector3(0, 1.1f, 12f), 70f);
+        views.cam2 = View(car, "HighCam", new Vector3(0, 8f, -14f), new Vector3(0, 0.5f, 4f), 55f);
+        views.cam3 = View(car, "SideCam", new Vector3(-5.5f, 1.4f, 3.5f), new Vector3(0, 0.7f, -0.5f), 58f);
+        events.Cam = View(car, "FinishCam", new Vector3(4.5f, 2.3f, 8.5f), new Vector3(0, 0.9f, 0), 55f, depth: 3);
+        events.mainCam = kart;
+
+        events.myExplosion = Effect(car, "Explosion", new Puff { Duration = 0.9f, From = 0.5f, To = 7f, StartColor = new Color(1f, 0.75f, 0.25f), EndColor = new Color(0.9f, 0.25f, 0.05f, 0f) });
+        events.myParticals = Effect(car, "Smoke", new Puff { Duration = 2.2f, From = 1f, To = 5f, Repeat = true, StartColor = new Color(0.3f, 0.28f, 0.26f, 0.8f), EndColor = new Color(0.5f, 0.5f, 0.5f, 0f) });
+
+        events.coinSound = Source(car, "CoinSound", GameSounds.Coins, 0.8f);
+        events.explosionSound = Source(car, "ExplosionSound", LevelSounds.Explosion, 1f);
+        checkpoints.checkpointSound = Source(car, "CheckpointSound", LevelSounds.Checkpoint, 0.8f);
+        var fireworks = Source(car, "FireSound", LevelSounds.Fireworks, 0.9f);
+        events.FireSound = fireworks.GameObject;
+
+        var rims = new List<SpriteRenderer>();
+        foreach (var w in controller.Wheels)
+        {
+            if (w.Visual == null) continue;
+            var face = new GameObject("RimFace", w.Visual);
+            var outward = MathF.Sign(w.MountPoint.X);
+            face.Transform.LocalPosition = new Vector3(outward * 0.17f, 0, 0);
+            face.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, outward * MathF.PI / 2);
+            var sprite = face.AddComponent<SpriteRenderer>();
+            sprite.Billboard = false;
+            sprite.Size = new Vector2(0.46f, 0.46f);
+            rims.Add(sprite);
+        }
+
+        return new PlayerRig
+        {
+            Car = car, Controller = controller, Events = events, Checkpoints = checkpoints, KartCamera = kart, Chase = chase,
+            Views = views, Zoom = zoom, EffectSources = [events.coinSound, events.explosionSound, checkpoints.checkpointSound, fireworks],
+            Rims = rims.ToArray(),
+        };
+    }
+
+    /// <summary>A camera riding on the vehicle, switched off until wanted.</summary>
+    private static GameObject View(GameObject car, string name, Vector3 at, Vector3 lookAt, float fov, int depth = 1)
+    {
+        var go = new GameObject(name, car.Transform);
+        go.Transform.LocalPosition = at;
+        go.Transform.LocalRotation = MathUtil.LookRotation(lookAt - at, Vector3.UnitY);
+        var cam = go.AddComponent<Camera>();
+        cam.FieldOfView = fov;
+        cam.Depth = depth;
+        go.SetActive(false);
+        return go;
+    }
+
+    private static GameObject Effect(GameObject car, string name, Puff puff)
+    {
+        var go = new GameObject(name, car.Transform);
+        go.Transform.LocalPosition = new Vector3(0, 0.8f, 0);
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = PrimitiveMeshes.Sphere(0.5f, 6, 10);
+        r.Material = new Material(name, puff.StartColor, ShaderKind.Transparent);
+        r.CastShadows = false;
+        go.AddComponent(puff);
+        go.SetActive(false);
+        return go;
+    }
+
+    private static AudioSource Source(GameObject car, string name, AudioClip clip, float volume)
+    {
+        var go = new GameObject(name, car.Transform);
+        var s = go.AddComponent<AudioSource>();
+        s.Clip = clip;
+        s.Volume = volume;
+        return s;
+    }
+}

@@ -1,0 +1,102 @@
+using System.Globalization;
+using Dustline.Desktop;
+using Dustline.Desktop.Window;
+using Dustline.Engine.Diagnostics;
+using Dustline.Engine.Hosting;
+using Dustline.Engine.Storage;
+using Dustline.Game;
+using Dustline.Game.Content.Levels;
+using Dustline.Game.Scenes;
+
+namespace Dustline.Autopilot;
+
+/// <summary>
+/// Plays levels with the bot and prints one line per level; exits with 1 when a level was not finished.
+/// <c>--level N|all</c>, <c>--window</c> to watch it, <c>--screenshot FILE --at SECONDS</c> (window) to take a picture,
+/// <c>--map N FILE</c> to draw a level's layout from above.
+/// </summary>
+public static class AutopilotProgram
+{
+    public const string Usage = """
+        usage: Dustline.Autopilot [--level N|all] [--window [--screenshot FILE --at SECONDS]] [--map N FILE.ppm]
+        """;
+
+    public static int Run(string[] args)
+    {
+        string level = "all";
+        var window = false;
+        string? screenshot = null, mapFile = null;
+        var at = 20f;
+        var mapLevel = 0;
+        for (var i = 0; i < args.Length; i++)
+        {
+            string Next() => i + 1 < args.Length ? args[++i] : throw new FormatException($"{args[i]} needs a value");
+            switch (args[i])
+            {
+                case "--level": level = Next(); break;
+                case "--window": window = true; break;
+                case "--screenshot": screenshot = Next(); break;
+                case "--at": at = float.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--map": mapLevel = int.Parse(Next(), CultureInfo.InvariantCulture); mapFile = Next(); break;
+                case "--help": Console.WriteLine(Usage); return 0;
+                default: Console.Error.WriteLine($"autopilot: unknown option {args[i]}\n{Usage}"); return 2;
+            }
+        }
+        if (mapFile != null)
+        {
+            var data = LevelLibrary.Find(mapLevel);
+            if (data == null) { Console.Error.WriteLine($"autopilot: no level {mapLevel}"); return 2; }
+            LevelMap.Write(data, mapFile);
+            Console.WriteLine($"autopilot: wrote {mapFile}");
+            return 0;
+        }
+        var numbers = level == "all"
+            ? LevelLibrary.All.Where(l => l.Number <= LevelScene.LevelSlots && !l.Loop).Select(l => l.Number).ToList()
+            : [int.Parse(level, CultureInfo.InvariantCulture)];
+        var allFinished = true;
+        foreach (var n in numbers)
+        {
+            var result = window ? InWindow(n, screenshot, at) : Headless(n);
+            Console.WriteLine(result);
+            allFinished &= result.Finished;
+        }
+        return allFinished ? 0 : 1;
+    }
+
+    /// <summary>One level on a fresh game in the headless host, 50 frames a second.</summary>
+    public static LevelResult Headless(int level)
+    {
+        Log.Quiet = true;
+        using var host = new HeadlessHost(new DustlineGame(PreferenceStore.InMemory())) { FailOnError = false };
+        if (!host.RunUntil(() => host.ActiveScene.Name == SceneList.MenuName, 10f))
+            return new LevelResult(level, false, 0, 0, 0, 0, "the menu did not open");
+        host.Step();
+        var result = new Playthrough(new HeadlessPlayHost(host)).Play(level);
+        if (host.Errors.Count > 0 && result.Finished)
+            return result with { Finished = false, Reason = "the game logged errors: " + host.Errors[0] };
+        return result;
+    }
+
+    private static LevelResult InWindow(int level, string? screenshot, float at)
+    {
+        using var host = new DesktopHost(new DustlineGame(PreferenceStore.InMemory()), new WindowSettings());
+        var play = new WindowPlayHost(host);
+        for (var i = 0; i < 600 && host.Runtime.Scenes.ActiveScene.Name != SceneList.MenuName; i++) play.Step(1f / 60f);
+        play.Step(1f / 60f);
+        var run = new Playthrough(play, 1f / 60f);
+        if (screenshot != null)
+        {
+            var taken = false;
+            run.OnDriving = t =>
+            {
+                if (taken || t < at) return;
+                taken = true;
+                host.CaptureNextFrame = true;
+                host.RunFrame(1f / 60f);
+                host.LastCapture!.SavePng(screenshot);
+                Console.WriteLine($"autopilot: wrote {screenshot}");
+            };
+        }
+        return run.Play(level);
+    }
+}

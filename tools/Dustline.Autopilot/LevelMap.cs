@@ -1,0 +1,70 @@
+using System.Numerics;
+using Dustline.Engine.Rendering;
+using Dustline.Game.Content.Levels;
+using Dustline.Game.Content.World;
+
+namespace Dustline.Autopilot;
+
+/// <summary>A level's layout from above, one pixel a metre: hill shading, water, the trail and every item, for laying levels out.</summary>
+public static class LevelMap
+{
+    public static void Write(LevelData data, string path)
+    {
+        var ground = new GroundShape(data.Terrain);
+        var spans = data.Items.Where(i => i.Kind is "bridge" or "gap").Select(i => (i.At - 3f, i.End + 3f));
+        var trail = new Trail(data.Trail, ground.HeightAt, data.Loop, spans);
+        var grid = TerrainSculptor.Build(data, ground, trail);
+        var theme = WorldTheme.Named(data.Theme);
+        int w = (int)grid.Width, h = (int)grid.Depth;
+        var px = new Color[w * h];
+        var (lo, hi) = grid.Range();
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                var n = grid.NormalAt(x, y);
+                var shade = 0.55f + 0.45f * Math.Clamp(Vector3.Dot(n, Vector3.Normalize(new Vector3(-0.5f, 0.8f, 0.3f))), 0, 1);
+                var height = grid.HeightAt(x, y);
+                var c = Color.Lerp(theme.Ground, theme.Rock, Math.Clamp(1 - n.Y * 1.2f + 0.1f, 0, 1));
+                c = Color.Lerp(c, theme.Peak, Math.Clamp((height - lo) / MathF.Max(1, hi - lo) - 0.6f, 0, 1));
+                c = c.Scaled(shade);
+                if (data.Terrain.Water is { } wl && height < wl) c = Color.Lerp(c, theme.Water with { A = 1 }, 0.8f);
+                if (grid.TrailDistanceAt(x, y) < trail.Width / 2) c = Color.Lerp(c, theme.Trail, 0.8f);
+                px[(h - 1 - y) * w + x] = c;
+            }
+        void Dot(Vector3 p, float r, Color c)
+        {
+            for (var dy = -r; dy <= r; dy++)
+                for (var dx = -r; dx <= r; dx++)
+                {
+                    int x = (int)(p.X + dx), y = (int)(p.Z + dy);
+                    if (x < 0 || y < 0 || x >= w || y >= h || dx * dx + dy * dy > r * r) continue;
+                    px[(h - 1 - y) * w + x] = c;
+                }
+        }
+        for (var s = 0f; s < trail.Length; s += 50) Dot(trail.PositionAt(s), 1.2f, Color.White);
+        foreach (var i in data.Items)
+        {
+            var colour = i.Kind switch
+            {
+                "coins" => Color.FromHex("#ffd23f"), "nitro" => Color.FromHex("#49b6ff"), "checkpoint" => Color.FromHex("#3fb55a"),
+                "fire" => Color.FromHex("#ff5a1a"), "obstacle" => Color.FromHex("#d9453b"), "ramp" => Color.FromHex("#ffffff"),
+                "finish" => Color.FromHex("#000000"), "gap" => Color.FromHex("#5a2a8a"), "slow" => Color.FromHex("#ff66cc"),
+                _ => Color.FromHex("#888888"),
+            };
+            Dot(trail.PointAt(i.At, i.Offset), i.Kind is "finish" or "checkpoint" ? 4 : 2.5f, colour);
+        }
+        Dot(trail.PositionAt(LevelLayout.StartAt), 4, Color.FromHex("#2f6fb5"));
+        using var f = File.Create(path);
+        var header = System.Text.Encoding.ASCII.GetBytes($"P6\n{w} {h}\n255\n");
+        f.Write(header);
+        var bytes = new byte[w * h * 3];
+        for (var i = 0; i < px.Length; i++)
+        {
+            bytes[i * 3] = (byte)Math.Clamp(px[i].R * 255, 0, 255);
+            bytes[i * 3 + 1] = (byte)Math.Clamp(px[i].G * 255, 0, 255);
+            bytes[i * 3 + 2] = (byte)Math.Clamp(px[i].B * 255, 0, 255);
+        }
+        f.Write(bytes);
+        Console.WriteLine($"trail {trail.Length:0} m, heights {lo:0.0} .. {hi:0.0}");
+    }
+}

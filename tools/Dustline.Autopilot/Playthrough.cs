@@ -1,0 +1,116 @@
+using Dustline.Ads;
+using Dustline.Engine.Loop;
+using Dustline.Engine.Objects;
+using Dustline.Engine.Scenes;
+using Dustline.Engine.Storage;
+using Dustline.Engine.UI;
+using Dustline.Game.Content.World;
+using Dustline.Game.Driving;
+using Dustline.Game.Frontend;
+using Dustline.Game.Play;
+using Dustline.Game.Scenes;
+using Dustline.Game.State;
+using Dustline.Vehicles;
+
+namespace Dustline.Autopilot;
+
+/// <summary>
+/// Plays one level from the menu as a player would: picks it, waits out the intro, lets the bot drive, buys a continue
+/// after a fail when it can (restarts otherwise), and reads the results screen at the end.
+/// </summary>
+public sealed class Playthrough(IPlayHost host, float dt = 0.02f)
+{
+    /// <summary>Driving time after which the attempt is given up, game seconds.</summary>
+    public float TimeLimit { get; set; } = 420f;
+    /// <summary>Called once per step while driving (the window's screenshot hook).</summary>
+    public Action<float>? OnDriving { get; set; }
+
+    public LevelResult Play(int level)
+    {
+        var before = Prefs.GetInt(PrefKeys.Coins);
+        var menu = GameObject.FindObjectOfType<MainMenu>();
+        if (menu == null) return Fail(level, "the menu is not open", 0, 0, before);
+        menu.LevelFunction(level);
+
+        var driving = 0f;
+        var fails = 0;
+        var steps = 0;
+        var maxSteps = (int)((TimeLimit + 240f) / dt);
+        GamePlay? current = null;
+        TrailBot? bot = null;
+        var lastProgress = 0f;
+        var progressAt = 0f;
+        while (steps++ < maxSteps && host.IsRunning)
+        {
+            host.Step(dt);
+            CloseAdvertisement();
+            var gp = GamePlay.Instance;
+            if (SceneManager.GetActiveScene().BuildIndex != SceneList.Level || gp == null || gp.GameObject.IsDestroyed) continue;
+            if (gp != current)
+            {
+                current = gp;
+                bot = null;
+                progressAt = driving;
+            }
+            if (gp.levelCompletePanel is { ActiveSelf: true })
+            {
+                host.Step(dt); // the results screen fills its labels in its first frame
+                var picked = ReadRow(gp.levelCompletePanel, "CoinsTemp");
+                return new LevelResult(level, true, driving, picked, fails, Prefs.GetInt(PrefKeys.Coins) - before);
+            }
+            if (gp.levelFailPanel is { ActiveSelf: true })
+            {
+                fails++;
+                var canContinue = CheckpointController.isCheckpoint && Prefs.GetInt(PrefKeys.Coins) >= GamePlay.ContinuePrice;
+                host.Press(Button(gp.levelFailPanel, canContinue ? "Continue" : "Restart"));
+                continue;
+            }
+            var car = GameObject.FindWithTag("Player")?.GetComponent<CarController>();
+            var layout = GameObject.FindObjectOfType<LevelLayout>();
+            var kart = GameObject.Find("KartCanvas");
+            if (car == null || layout == null || kart == null) continue; // the intro is still on
+            if (bot == null)
+            {
+                bot = car.GameObject.GetComponent<TrailBot>() ?? car.GameObject.AddComponent<TrailBot>();
+                bot.Follow(car, layout);
+                lastProgress = bot.Progress;
+            }
+            if (!car.Body.IsKinematic) driving += dt * Time.TimeScale;
+            OnDriving?.Invoke(driving);
+            if (bot.Progress > lastProgress + 5f) { lastProgress = bot.Progress; progressAt = driving; }
+            var stuck = driving - progressAt > 30f || bot.UpsideDownFor > 4f;
+            if (stuck && gp.pausePanel is { ActiveSelf: false } && !car.Body.IsKinematic)
+            {
+                // Rolled over or hopelessly stuck: a player would pause and restart.
+                host.Press(GameObject.Find("Pause")!.GetComponent<Button>()!);
+                host.Press(Button(gp.pausePanel, "Restart"));
+                progressAt = driving;
+            }
+            if (driving > TimeLimit) return Fail(level, "out of time", driving, fails, before);
+        }
+        return Fail(level, host.IsRunning ? "the level did not end" : "the window was closed", driving, fails, before);
+    }
+
+    private static LevelResult Fail(int level, string why, float seconds, int fails, int before) =>
+        new(level, false, seconds, PlayerScript.tempcoins, fails, Prefs.GetInt(PrefKeys.Coins) - before, why);
+
+    private void CloseAdvertisement()
+    {
+        var ads = AdService.Instance;
+        if (ads == null || !ads.InterstitialOverlay.ActiveInHierarchy) return;
+        var close = ads.InterstitialOverlay.Transform.FindDeep("CloseAd")?.GameObject.GetComponent<Button>();
+        var label = close?.Transform.Find("Text")?.GameObject.GetComponent<Text>();
+        if (close != null && label?.Value == "Close") host.Press(close);
+    }
+
+    private static Button Button(GameObject panel, string name) =>
+        panel.Transform.FindDeep(name)?.GameObject.GetComponent<Button>()
+        ?? throw new InvalidOperationException($"No button '{name}' on {panel.Name}.");
+
+    private static int ReadRow(GameObject panel, string row)
+    {
+        var holder = panel.Transform.FindDeep(row);
+        var text = holder != null && holder.ChildCount > 1 ? holder.GetChild(1).GameObject.GetComponent<Text>()?.Value : null;
+        return int.TryParse(text, out var v) ? v : 0;
+    }
+}

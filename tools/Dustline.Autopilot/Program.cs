@@ -1,0 +1,3 @@
+using Dustline.Autopilot;
+
+return AutopilotProgram.Run(args);

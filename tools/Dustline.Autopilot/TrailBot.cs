@@ -1,0 +1,152 @@
+using System.Numerics;
+using Dustline.Engine.Loop;
+using Dustline.Engine.Objects;
+using Dustline.Game.Content.Levels;
+using Dustline.Game.Content.World;
+using Dustline.Vehicles;
+
+namespace Dustline.Autopilot;
+
+/// <summary>
+/// Drives the player's vehicle along the active level's trail through the vehicle's own inputs: it steers for a point
+/// ahead, picks a line through the coins and round the hazards, brakes for bends, takes jumps at a set speed and
+/// backs out when stuck.
+/// </summary>
+[ExecutionOrder(-15)]
+public sealed class TrailBot : Behaviour
+{
+    private const float Lateral = 7.5f;     // m/s² it is willing to corner at
+    private const float Braking = 6.5f;     // m/s² it plans to brake at
+    private CarController? car;
+    private LevelLayout? layout;
+    private float s;
+    private float stuckFor, reverseFor, upsideDownFor;
+    private (float from, float to, float offset)[] lines = [];
+    private (float at, float speed)[] jumps = [];
+
+    /// <summary>Metres along the trail the vehicle has reached.</summary>
+    public float Progress => s;
+    /// <summary>Seconds the vehicle has lain on its side or roof.</summary>
+    public float UpsideDownFor => upsideDownFor;
+    /// <summary>Top speed it aims for on straights, m/s.</summary>
+    public float Cruise { get; set; } = 30f;
+
+    public void Follow(CarController vehicle, LevelLayout level)
+    {
+        car = vehicle;
+        layout = level;
+        s = level.Trail.Nearest(vehicle.Transform.Position).s;
+        lines = Lines(level.Data).ToArray();
+        jumps = level.Data.Items.Where(i => i.Kind == "ramp")
+            .Select(i => (i.At, i.Height >= 1.6f ? 21f : 18f)).ToArray();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (car == null || layout == null || car.Body.IsKinematic) return;
+        var trail = layout.Trail;
+        var pos = car.Transform.Position;
+        s = trail.Nearest(pos, s, 25f).s;
+        var velocity = car.Body.Velocity;
+        var speed = velocity.Length();
+        var dt = Time.DeltaTime;
+
+        var up = car.Transform.Up;
+        upsideDownFor = up.Y < 0.35f ? upsideDownFor + dt : 0f;
+
+        var look = 5f + 0.5f * speed;
+        var target = trail.PointAt(s + look, OffsetAt(s + look));
+        var local = car.Transform.InverseTransformPoint(target);
+        var angle = MathF.Atan2(local.X, MathF.Max(local.Z, 0.1f));
+        var steer = Math.Clamp(angle * 2.6f, -1f, 1f);
+
+        var wanted = TargetSpeed(trail, s);
+        if (reverseFor > 0)
+        {
+            reverseFor -= dt;
+            car.Throttle = -1f;
+            car.Brake = 0f;
+            car.Steer = -steer;
+            car.Handbrake = false;
+            return;
+        }
+        stuckFor = speed < 1f && car.Throttle > 0.5f ? stuckFor + dt : 0f;
+        if (stuckFor > 2.5f) { reverseFor = 1.6f; stuckFor = 0; }
+
+        var forward = Vector3.Dot(velocity, car.Transform.Forward);
+        var error = wanted - forward;
+        car.Steer = steer;
+        car.Handbrake = false;
+        if (error > 0)
+        {
+            car.Throttle = Math.Clamp(error * 0.5f + 0.35f, 0f, 1f);
+            car.Brake = 0f;
+        }
+        else
+        {
+            car.Throttle = 0f;
+            car.Brake = Math.Clamp(-error * 0.25f, 0f, 1f);
+        }
+    }
+
+    /// <summary>Where across the trail to drive at <paramref name="at"/>: through coins, clear of fire and obstacles.</summary>
+    public float OffsetAt(float at)
+    {
+        var off = 0f;
+        foreach (var (from, to, offset) in lines)
+        {
+            if (at < from - 12 || at > to + 12) continue;
+            var w = at < from ? 1 - (from - at) / 12 : at > to ? 1 - (at - to) / 12 : 1;
+            off = off + (offset - off) * Math.Clamp(w, 0, 1);
+        }
+        return off;
+    }
+
+    private float TargetSpeed(Trail trail, float at)
+    {
+        var best = Cruise;
+        for (var d = 0f; d < 70f; d += 3f)
+        {
+            var k = Curvature(trail, at + d);
+            var vmax = k > 1e-4f ? MathF.Sqrt(Lateral / k) : Cruise;
+            var climb = Grade(trail, at + d);
+            if (climb < -0.08f) vmax = MathF.Min(vmax, 16f); // steep descents
+            best = MathF.Min(best, MathF.Sqrt(vmax * vmax + 2 * Braking * d));
+        }
+        foreach (var (ramp, speed) in jumps)
+        {
+            var d = ramp - at;
+            if (d < -4 || d > 80) continue;
+            best = MathF.Min(best, d < 0 ? speed : MathF.Sqrt(speed * speed + 2 * Braking * d));
+            if (d < 30 && d > -4) best = speed;
+        }
+        return MathF.Max(best, 6f);
+    }
+
+    private static float Curvature(Trail trail, float at)
+    {
+        var a = trail.DirectionAt(at - 4); var b = trail.DirectionAt(at + 4);
+        var turn = MathF.Acos(Math.Clamp(Vector3.Dot(a, b), -1f, 1f));
+        return turn / 8f;
+    }
+
+    private static float Grade(Trail trail, float at)
+    {
+        var a = trail.PositionAt(at); var b = trail.PositionAt(at + 6);
+        return (b.Y - a.Y) / 6f;
+    }
+
+    private static IEnumerable<(float, float, float)> Lines(LevelData data)
+    {
+        var half = data.Trail.Width / 2;
+        foreach (var i in data.Items.Where(i => i.Kind == "coins"))
+            yield return (i.At, i.At + (i.Count - 1) * i.Spacing, i.Offset);
+        // Hazards come last so they win over a coin line that runs past them.
+        foreach (var i in data.Items.Where(i => i.Kind is "fire" or "obstacle"))
+        {
+            var side = i.Offset >= 0 ? -1 : 1;
+            var clear = MathF.Abs(i.Offset) < 0.5f ? 3.2f : MathF.Max(0, 3.4f - MathF.Abs(i.Offset));
+            yield return (i.At - 3, i.At + 3, Math.Clamp(i.Offset + side * (clear + 1.5f), -half + 1.2f, half - 1.2f));
+        }
+    }
+}
