@@ -25,8 +25,8 @@ public static class RenderCheckScene
         settings.FogColor = Color.FromHex("#c9d8e6");
         settings.FogStart = 60f;
         settings.FogEnd = 260f;
-        var sky = new Material("Sky", Color.White, ShaderKind.Sky);
-        sky.SetColor("_Tint", Color.FromHex("#5aa7e0"));
+        var sky = new Material("Sky", Color.FromHex("#5aa7e0"), ShaderKind.Sky);
+        sky.SetColor("_Tint", new Color(0.5f, 0.5f, 0.5f, 0.5f));
         settings.Skybox = sky;
 
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };

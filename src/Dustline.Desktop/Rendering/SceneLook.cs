@@ -28,10 +28,13 @@ internal readonly record struct SceneLook(
             ColorConvert.Rgb(settings.ColorGrade), settings.Saturation, settings.Contrast);
     }
 
-    /// <summary>The sky's own colour: the skybox material's "_Tint" when it has one.</summary>
+    /// <summary>
+    /// The sky's own colour: the skybox material's colour, tinted by its "_Tint" where mid grey (0.5) is neutral,
+    /// so the colour looks of the levels shift the sky rather than replace it.
+    /// </summary>
     public static Vector3 SkyColor(RenderSettingsState settings, Camera camera) =>
         settings.Skybox is { } m
-            ? ColorConvert.Rgb(m.HasColor("_Tint") ? m.GetColor("_Tint") : m.Color)
+            ? ColorConvert.Rgb(m.HasColor("_Tint") ? m.Color * m.GetColor("_Tint") * new Color(2f, 2f, 2f) : m.Color)
             : ColorConvert.Rgb(camera.ClearColor);
 
     public void ApplyGrade(ShaderProgram p)

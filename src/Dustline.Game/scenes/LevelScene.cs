@@ -30,7 +30,6 @@ public static class LevelScene
     public static void Build(Scene scene)
     {
         var sky = new Material("Sky", Palette.Sky, ShaderKind.Sky);
-        RenderSettings.Current.Skybox = sky;
         var sunObject = new GameObject("dLight");
         var sun = sunObject.AddComponent<Light>();
         sunObject.Transform.EulerAngles = new Vector3(48, 35, 0);
@@ -46,7 +45,7 @@ public static class LevelScene
         var cars = carsObject.AddComponent<CarSelection>();
         var selection = new GameObject("LevelSeletion").AddComponent<LevelSeletion>();
 
-        var levels = BuildLevels(sun);
+        var levels = BuildLevels(sky);
         selection.levels = levels;
         var chosen = levels[LevelSeletion.Playable(MainMenu.levelNo, levels) - 1]!.GetComponent<LevelLayout>()!;
         var start = chosen.Transform.Find("CarPos")!;
@@ -101,7 +100,7 @@ public static class LevelScene
         keys.cameraButton = hud.CameraButton;
     }
 
-    private static GameObject?[] BuildLevels(Light sun)
+    private static GameObject?[] BuildLevels(Material sky)
     {
         var tracks = LevelLibrary.All.Where(l => l.Number > LevelSlots).ToList();
         var levels = new GameObject?[LevelSlots + tracks.Count];
@@ -111,7 +110,7 @@ public static class LevelScene
             var root = LevelBuilder.Build(data);
             var air = root.AddComponent<LevelAtmosphere>();
             air.Theme = WorldTheme.Named(data.Theme);
-            air.Sun = sun;
+            air.Sky = sky;
             levels[index] = root;
         }
         return levels;

@@ -3,21 +3,37 @@ using Dustline.Engine.Rendering;
 
 namespace Dustline.Game.Content.World;
 
-/// <summary>On a level's root: while the level is active, the air, the ambient light and the sky take its theme's colours.</summary>
+/// <summary>
+/// On a level's root: while the level is active, the sky, the air and the ambient light take its theme's colours;
+/// when it goes (or the scene is left) they are put back as they were, so other scenes keep their own look.
+/// </summary>
 public class LevelAtmosphere : Behaviour
 {
     public WorldTheme Theme = WorldTheme.Valley;
-    public Light? Sun;
+    public Material? Sky;
+    private (Material? sky, bool fog, Color fogColor, float start, float end, Color ambient)? before;
 
     protected override void OnEnable()
     {
         var r = RenderSettings.Current;
+        before = (r.Skybox, r.Fog, r.FogColor, r.FogStart, r.FogEnd, r.AmbientLight);
+        if (Sky != null)
+        {
+            Sky.Color = Theme.Sky;
+            r.Skybox = Sky;
+        }
         r.Fog = true;
         r.FogColor = Theme.Fog;
         r.FogStart = Theme.FogStart;
         r.FogEnd = Theme.FogEnd;
         r.AmbientLight = Theme.Ambient;
-        if (r.Skybox != null) r.Skybox.Color = Theme.Sky;
-        if (Sun != null) Sun.Intensity = 1.05f;
+    }
+
+    protected override void OnDisable()
+    {
+        if (before is not { } b) return;
+        var r = RenderSettings.Current;
+        (r.Skybox, r.Fog, r.FogColor, r.FogStart, r.FogEnd, r.AmbientLight) = b;
+        before = null;
     }
 }

@@ -76,8 +76,6 @@ public static class LevelBuilder
         spin.y = true;
         spin.speed = 120f;
         Shapes.Show(go.Transform, "Bottle", GameplayProps.Nitro, mats.Shiny, Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.35f));
-        var glow = Shapes.Show(go.Transform, "Halo", GameplayProps.Ball(0.9f, Shapes.C("#7fd4ff")), WorldMaterials.Lamp(Shapes.C("#9fdcff66")), Vector3.Zero, shadows: false);
-        glow.GetComponent<MeshRenderer>()!.Material!.Shader = ShaderKind.Transparent;
     }
 
     private static void Checkpoint(Transform parent, Trail trail, LevelItem item, WorldMaterials mats, int n)

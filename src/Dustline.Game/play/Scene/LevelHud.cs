@@ -2,7 +2,9 @@ using System.Numerics;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.UI;
+using Dustline.Engine.Storage;
 using Dustline.Game.Content;
+using Dustline.Game.State;
 using Dustline.Game.Driving;
 using Dustline.Game.Scenes.Menu;
 
@@ -54,13 +56,13 @@ internal sealed class LevelHud
         var levelLabel = UIFactory.Label(level.Transform, "LevelText", "Level 1", Vector2.Zero, new Vector2(210, 52), 30, Palette.Text, bold: true);
         levelLabel.Shadow = true;
 
-        var noz = UIFactory.Group(t, "Noz", new Vector2(-510, 258), new Vector2(230, 30));
-        UIFactory.Panel(noz.Transform, "Track", Vector2.Zero, new Vector2(230, 24), Palette.Panel, 12).RaycastTarget = false;
-        var fill = UIFactory.Panel(noz.Transform, "NitroFill", new Vector2(0, 0), new Vector2(222, 16), Color.FromHex("#49b6ff"), 8);
+        var noz = UIFactory.Group(t, "Noz", new Vector2(-510, 256), new Vector2(230, 34));
+        UIFactory.Panel(noz.Transform, "Track", Vector2.Zero, new Vector2(230, 34), Palette.Panel, 17).RaycastTarget = false;
+        var fill = UIFactory.Panel(noz.Transform, "NitroFill", new Vector2(16, 0), new Vector2(180, 14), Color.FromHex("#49b6ff"), 7);
         fill.RaycastTarget = false;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
-        UIFactory.Picture(noz.Transform, "Icon", new Vector2(-128, 0), new Vector2(34, 34), HudIcons.Nitro);
+        UIFactory.Picture(noz.Transform, "Icon", new Vector2(-94, 0), new Vector2(30, 30), HudIcons.Nitro);
         var bar = fill.GameObject.AddComponent<healthbar>();
 
         var hud = new LevelHud
@@ -72,6 +74,10 @@ internal sealed class LevelHud
         // Scheme groups: element 0 with the steering wheel, element 1 with the buttons.
         var wheel = UIFactory.Group(t, "Nozzz Wheel", Vector2.Zero, LevelUi.Screen);
         var buttons = UIFactory.Group(t, "Nozzz Buttons", Vector2.Zero, LevelUi.Screen);
+        // The level opens with the saved scheme's controls showing.
+        var steering = Prefs.GetInt(PrefKeys.LevelControl) == 1;
+        wheel.SetActive(steering);
+        buttons.SetActive(!steering);
         hud.Nozzz[0] = wheel;
         hud.Nozzz[1] = buttons;
 
