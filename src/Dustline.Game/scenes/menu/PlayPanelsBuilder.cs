@@ -71,7 +71,7 @@ internal static class PlayPanelsBuilder
         highlight.current = () => MainMenu.RaceNo - 1;
 
         MenuWidgets.Caption(setup, "LapsTitle", "LAPS", new Vector2(0, -10), 400, 22, Palette.Text);
-        menu.LapText = b.UI.Stepper(setup, "LapSelector", MainMenu.LapTexts, MainMenu.LapTexts[0], new Vector2(0, -80), 380, wrap: false, menu.LapFunction, out _);
+        menu.LapText = b.UI.Stepper(setup, "LapSelector", MainMenu.LapTexts, MainMenu.LapTexts[0], new Vector2(0, -80), 380, wrap: false, menu.LapFunction);
         MenuWidgets.Caption(setup, "RaceHint", "Beat every rival to the line.", new Vector2(0, -160), 400, 17);
 
         var tracks = UIFactory.Group(card, "Tracks", new Vector2(250, -40), new Vector2(460, 400)).Transform;
