@@ -1,1 +1,1 @@
-Console.WriteLine("Dustline");
+return Dustline.Desktop.DesktopProgram.Run(args);

@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Dustline.Desktop.Audio;
+using Dustline.Desktop.Diagnostics;
+using Dustline.Desktop.Input;
+using Dustline.Desktop.Platform;
+using Dustline.Desktop.Rendering;
+using Dustline.Desktop.UI;
+using Dustline.Desktop.Window;
+using Dustline.Engine.Hosting;
+using Dustline.Engine.Loop;
+using Dustline.Engine.Objects;
+using Dustline.Engine.Rendering;
+
+namespace Dustline.Desktop;
+
+/// <summary>
+/// Runs a game in the window, like the headless host runs it without one: each frame reads the devices
+/// into the engine's input, steps the engine by the real frame time, then draws the world and the UI and
+/// plays the sound. The game has no say over any of it, and the host has no game logic of its own.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly IGame game;
+    private readonly GameWindow window;
+    private readonly SceneRenderer renderer;
+    private readonly UiPainter painter;
+    private readonly AudioMixer audio;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private double lastFrameAt;
+    private bool disposed;
+
+    /// <param name="startScene">A build index to open instead of the usual launch (developer option).</param>
+    public DesktopHost(IGame game, WindowSettings settings, int? startScene = null, IAudioBackend? audioBackend = null)
+    {
+        this.game = game;
+        window = new GameWindow(settings);
+        try
+        {
+            renderer = new SceneRenderer();
+            painter = new UiPainter(renderer.Textures);
+            audio = new AudioMixer(audioBackend ?? new RaylibAudioBackend());
+            Runtime = new EngineRuntime { Application = Services };
+            game.Configure(Runtime);
+            if (startScene is { } index) Runtime.Scenes.Load(index);
+            else Runtime.Launch();
+        }
+        catch
+        {
+            window.Dispose();
+            throw;
+        }
+    }
+
+    public EngineRuntime Runtime { get; }
+    public DeviceInput Input { get; } = new();
+    public DesktopApplicationServices Services { get; } = new();
+    public GameWindow Window => window;
+    public LogicalScreen Screen => window.Screen;
+    public SceneRenderer Renderer => renderer;
+    public UiPainter Painter => painter;
+    public AudioMixer Audio => audio;
+    public int FramesDrawn { get; private set; }
+
+    /// <summary>False once the window was closed or the game asked to quit.</summary>
+    public bool IsRunning => !disposed && !Services.QuitRequested && !window.CloseRequested;
+
+    /// <summary>When set, the next frame is read back into <see cref="LastCapture"/> before it is shown.</summary>
+    public bool CaptureNextFrame { get; set; }
+    public Screenshot? LastCapture { get; private set; }
+
+    /// <summary>Runs one frame. <paramref name="fixedDelta"/> replaces the real frame time (repeatable screenshots).</summary>
+    public void RunFrame(float? fixedDelta = null)
+    {
+        var now = clock.Elapsed.TotalSeconds;
+        var dt = FramesDrawn == 0 ? 0f : (float)(now - lastFrameAt);
+        lastFrameAt = now;
+
+        window.HandleShortcuts();
+        var screen = window.Screen;
+        Input.Feed(Runtime.InputState, screen);
+        foreach (var camera in GameObject.FindObjectsOfType<Camera>(includeInactive: true)) camera.Aspect = screen.Aspect;
+        Runtime.Frame(fixedDelta ?? dt);
+        audio.Sync(Runtime.Audio);
+
+        Raylib.BeginDrawing();
+        renderer.Draw(Runtime, screen.Aspect);
+        painter.Paint(Runtime.Events, screen, now);
+        if (CaptureNextFrame)
+        {
+            LastCapture = Screenshot.FromScreen();
+            CaptureNextFrame = false;
+        }
+        Raylib.EndDrawing();
+        FramesDrawn++;
+    }
+
+    /// <summary>Runs frames until the window closes or the game quits.</summary>
+    public void Run()
+    {
+        while (IsRunning) RunFrame();
+    }
+
+    /// <summary>Saves the game (its shutdown) and closes sound and window.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        try { game.Shutdown(); }
+        finally
+        {
+            audio.Dispose();
+            painter.Dispose();
+            renderer.Dispose();
+            window.Dispose();
+        }
+    }
+}

@@ -1,0 +1,91 @@
+using System.Globalization;
+
+namespace Dustline.Desktop;
+
+/// <summary>
+/// Developer switches of the executable (the game itself has no command-line options):
+/// screenshots, measurements, opening a scene or a developer scene directly.
+/// </summary>
+public sealed record DesktopOptions
+{
+    public const string Usage = """
+        usage: Dustline.Desktop [options]
+          --screenshot FILE   render --frames frames (default 120) at a steady 60 fps, write a PNG, exit
+          --frames N          frames to render before the screenshot or measurement
+          --scene N           open the game's scene with build index N instead of the start-up scene
+          --scene-def NAME    run a developer scene instead of the game (see --list-scenes)
+          --test-ground       the vehicle test ground (same as --scene-def test-ground)
+          --list-scenes       print the developer scenes and exit
+          --measure SECONDS   run flat out for SECONDS, print frame statistics, exit
+          --quality N         render quality 0 (low) to 2 (high) for this run
+          --size WxH          window size (default 1280x720)
+          --no-vsync          do not wait for the display (measurements)
+          --no-aa             no multisampling (faster on software renderers)
+          --fullscreen        start in fullscreen
+        """;
+
+    public string? ScreenshotPath { get; init; }
+    public int? Frames { get; init; }
+    public int? SceneIndex { get; init; }
+    public string? SceneDefinition { get; init; }
+    public bool ListScenes { get; init; }
+    public double? MeasureSeconds { get; init; }
+    public int? Quality { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool VSync { get; init; } = true;
+    public bool Antialias { get; init; } = true;
+    public bool Fullscreen { get; init; }
+    public bool Help { get; init; }
+
+    /// <summary>Frames to render first; screenshots default to two seconds of play.</summary>
+    public int FramesOrDefault => Frames ?? (ScreenshotPath != null ? 120 : 0);
+
+    /// <summary>Reads the arguments; throws <see cref="FormatException"/> with a message for the player on a bad one.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Next() => i + 1 < args.Count ? args[++i] : throw new FormatException($"{a} needs a value.");
+            o = a switch
+            {
+                "--screenshot" => o with { ScreenshotPath = Next() },
+                "--frames" => o with { Frames = Int(a, Next(), 1, 1_000_000) },
+                "--scene" => o with { SceneIndex = Int(a, Next(), 0, 1000) },
+                "--scene-def" => o with { SceneDefinition = Next() },
+                "--test-ground" => o with { SceneDefinition = DeveloperScenes.TestGround },
+                "--list-scenes" => o with { ListScenes = true },
+                "--measure" => o with { MeasureSeconds = Seconds(a, Next()) },
+                "--quality" => o with { Quality = Int(a, Next(), 0, 2) },
+                "--size" => Size(o, Next()),
+                "--no-vsync" => o with { VSync = false },
+                "--no-aa" => o with { Antialias = false },
+                "--fullscreen" => o with { Fullscreen = true },
+                "--help" or "-h" => o with { Help = true },
+                _ => throw new FormatException($"Unknown option '{a}'."),
+            };
+        }
+        if (o.SceneIndex != null && o.SceneDefinition != null) throw new FormatException("Use either --scene or --scene-def, not both.");
+        if (o.ScreenshotPath != null && o.MeasureSeconds != null) throw new FormatException("Use either --screenshot or --measure, not both.");
+        return o;
+    }
+
+    private static int Int(string option, string value, int min, int max) =>
+        int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v >= min && v <= max
+            ? v
+            : throw new FormatException($"{option} takes a whole number from {min} to {max}, not '{value}'.");
+
+    private static double Seconds(string option, string value) =>
+        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 && v <= 3600
+            ? v
+            : throw new FormatException($"{option} takes seconds (more than 0, at most 3600), not '{value}'.");
+
+    private static DesktopOptions Size(DesktopOptions o, string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length != 2) throw new FormatException($"--size takes WIDTHxHEIGHT, not '{value}'.");
+        return o with { Width = Int("--size", parts[0], 320, 16384), Height = Int("--size", parts[1], 200, 16384) };
+    }
+}

@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using System.Globalization;
+using Dustline.Desktop.Diagnostics;
+using Dustline.Desktop.Window;
+using Dustline.Engine.Diagnostics;
+using Dustline.Engine.Hosting;
+using Dustline.Game;
+
+namespace Dustline.Desktop;
+
+/// <summary>The executable: plays Dustline, or with developer options takes a screenshot or measures frames.</summary>
+public static class DesktopProgram
+{
+    /// <summary>Prefix of the lines a measurement prints, for the benchmark to read.</summary>
+    public const string MeasurePrefix = "dustline-measure:";
+
+    public static int Run(string[] args)
+    {
+        DesktopOptions options;
+        try { options = DesktopOptions.Parse(args); }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine($"dustline: {e.Message}\n{DesktopOptions.Usage}");
+            return 2;
+        }
+        if (options.Help) { Console.WriteLine(DesktopOptions.Usage); return 0; }
+        if (options.ListScenes) { foreach (var n in DeveloperScenes.Names) Console.WriteLine(n); return 0; }
+
+        IGame game;
+        try { game = CreateGame(options); }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine($"dustline: {e.Message}");
+            return 2;
+        }
+
+        var developerRun = options.ScreenshotPath != null || options.MeasureSeconds != null;
+        var settings = new WindowSettings
+        {
+            Width = options.Width,
+            Height = options.Height,
+            VSync = options.VSync && !developerRun,
+            Uncapped = developerRun,
+            Antialias = options.Antialias,
+            Fullscreen = options.Fullscreen,
+        };
+        try
+        {
+            using var host = new DesktopHost(game, settings, options.SceneIndex);
+            if (options.Quality is { } q) host.Runtime.Render.QualityLevel = q;
+            if (options.ScreenshotPath != null) return Screenshot(host, options);
+            if (options.MeasureSeconds is { } s) return Measure(host, options.FramesOrDefault, s);
+            host.Run();
+            return 0;
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Error(e.Message);
+            return 1;
+        }
+    }
+
+    /// <summary>The player's game keeps its save file; developer runs start from an empty store and leave the save alone.</summary>
+    private static IGame CreateGame(DesktopOptions o)
+    {
+        if (o.SceneDefinition != null) return DeveloperScenes.Create(o.SceneDefinition);
+        return o.ScreenshotPath != null || o.MeasureSeconds != null ? new DustlineGame() : DustlineGame.WithSaveFile();
+    }
+
+    private static int Screenshot(DesktopHost host, DesktopOptions o)
+    {
+        for (var i = 1; i < o.FramesOrDefault && host.IsRunning; i++) host.RunFrame(1f / 60f);
+        host.CaptureNextFrame = true;
+        host.RunFrame(1f / 60f);
+        host.LastCapture!.SavePng(o.ScreenshotPath!);
+        Console.WriteLine($"dustline: wrote {o.ScreenshotPath} ({host.LastCapture.Width}×{host.LastCapture.Height}, {host.FramesDrawn} frames)");
+        return 0;
+    }
+
+    /// <summary>Runs flat out and prints the frame rate, the slow tail, the first frame's time and the memory in use.</summary>
+    private static int Measure(DesktopHost host, int warmupFrames, double seconds)
+    {
+        host.RunFrame();
+        var firstFrame = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        for (var i = 0; i < warmupFrames && host.IsRunning; i++) host.RunFrame();
+        var stats = new FrameStats();
+        var watch = Stopwatch.StartNew();
+        var last = 0.0;
+        while (host.IsRunning && watch.Elapsed.TotalSeconds < seconds)
+        {
+            host.RunFrame();
+            var now = watch.Elapsed.TotalSeconds;
+            stats.Add(now - last);
+            last = now;
+        }
+        var rss = Environment.WorkingSet / (1024.0 * 1024.0);
+        FormattableString line = $"{MeasurePrefix} frames={stats.Count} median_fps={stats.MedianFps:F1} p99_ms={stats.P99Milliseconds:F2} first_frame_ms={firstFrame.TotalMilliseconds:F0} rss_mb={rss:F1} seconds={watch.Elapsed.TotalSeconds:F1}";
+        Console.WriteLine(line.ToString(CultureInfo.InvariantCulture));
+        return 0;
+    }
+}

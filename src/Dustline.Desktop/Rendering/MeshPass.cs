@@ -1,0 +1,143 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using Dustline.Engine.Rendering;
+using EngineMaterial = Dustline.Engine.Rendering.Material;
+
+namespace Dustline.Desktop.Rendering;
+
+/// <summary>
+/// Draws the mesh renderers with the lit shader: opaque ones grouped by material so textures change
+/// rarely, then see-through ones from far to near. Off-screen objects are skipped.
+/// </summary>
+internal sealed unsafe class MeshPass : IDisposable
+{
+    // Front faces are clockwise on screen once the view has flipped Z, so GL's "front" is our back;
+    // a mirrored object turns them round again.
+    private const int CullOurBack = 0;
+    private const int CullOurFront = 1;
+
+    private readonly ShaderProgram lit;
+    private readonly GpuMeshCache meshes;
+    private readonly GpuTextureCache textures;
+    private readonly List<Visible> opaque = new();
+    private readonly List<Visible> transparent = new();
+    private readonly Vector4[] blobs = new Vector4[MaxBlobs];
+    private readonly Vector2[] blobParams = new Vector2[MaxBlobs];
+    private Raylib_cs.Material material;
+
+    public const int MaxBlobs = 8;
+
+    public MeshPass(ShaderProgram litProgram, GpuMeshCache meshCache, GpuTextureCache textureCache)
+    {
+        lit = litProgram;
+        meshes = meshCache;
+        textures = textureCache;
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = lit.Shader;
+    }
+
+    public int DrawCalls { get; private set; }
+
+    public static bool IsVisible(GpuMesh gpu, Matrix4x4 world, Frustum frustum)
+    {
+        var center = Vector3.Transform(gpu.BoundsCenter, world);
+        var scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        return frustum.IntersectsSphere(center, gpu.BoundsRadius * scale);
+    }
+
+    public void Draw(DrawList list, CameraFrame camera, SceneLook look, ShadowSetup shadow)
+    {
+        DrawCalls = 0;
+        Sort(list, camera);
+        SetFrameUniforms(list, camera, look, shadow);
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        foreach (var v in opaque) DrawOne(v);
+
+        Rlgl.DisableDepthMask();
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        foreach (var v in transparent) DrawOne(v);
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullOurFront);
+    }
+
+    private void Sort(DrawList list, CameraFrame camera)
+    {
+        opaque.Clear();
+        transparent.Clear();
+        foreach (var d in list.Meshes)
+        {
+            var gpu = meshes.Get(d.Mesh);
+            if (gpu.IsEmpty || !IsVisible(gpu, d.World, camera.Frustum)) continue;
+            var v = new Visible(d, gpu, Vector3.DistanceSquared(camera.Position, d.World.Translation));
+            if (d.Material.Shader == ShaderKind.Transparent || d.Material.Color.A < 0.999f) transparent.Add(v);
+            else opaque.Add(v);
+        }
+        opaque.Sort(static (a, b) =>
+        {
+            var byMaterial = RuntimeHelpers.GetHashCode(a.Draw.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Draw.Material));
+            return byMaterial != 0 ? byMaterial : a.Distance.CompareTo(b.Distance);
+        });
+        transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+    }
+
+    private void SetFrameUniforms(DrawList list, CameraFrame camera, SceneLook look, ShadowSetup shadow)
+    {
+        look.ApplyGrade(lit);
+        look.ApplyFog(lit, camera.Position);
+        lit.Set("sunDirection", look.SunDirection);
+        lit.Set("sunColor", look.SunColor);
+        lit.Set("ambientColor", look.Ambient);
+        lit.Set("skyColor", look.SkyTop);
+        lit.Set("shadowMode", shadow.Mode);
+        lit.Set("shadowTexel", shadow.TexelSize);
+        lit.Set("lightViewProjection", shadow.LightViewProjection);
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadow.Mode >= 2 ? shadow.DepthTexture : default;
+
+        var n = 0;
+        if (shadow.Mode == 1)
+            foreach (var (blob, position) in list.Blobs)
+            {
+                if (n == MaxBlobs) break;
+                blobs[n] = new Vector4(position, MathF.Max(0.05f, blob.Radius));
+                blobParams[n] = new Vector2(Math.Clamp(blob.Strength, 0f, 1f), MathF.Max(0.1f, blob.Reach));
+                n++;
+            }
+        lit.Set("blobCount", n);
+        lit.Set("blobs", blobs.AsSpan());
+        lit.Set("blobParams", blobParams.AsSpan());
+    }
+
+    private void DrawOne(in Visible v)
+    {
+        var m = v.Draw.Material;
+        var texture = m.MainTexture is { } t ? textures.Get(t) : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1 };
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(m.Color);
+        lit.Set("lit", m.Shader is ShaderKind.Lit or ShaderKind.Transparent ? 1 : 0);
+        lit.Set("gloss", Math.Clamp(m.Gloss, 0f, 1f));
+        lit.Set("textureScale", m.TextureScale);
+        Rlgl.SetCullFace(v.Draw.World.GetDeterminant() < 0 ? CullOurFront : CullOurBack);
+        var model = ViewMatrices.ForGl(v.Draw.World);
+        foreach (var part in v.Gpu.Parts)
+        {
+            Raylib.DrawMesh(part, material, model);
+            DrawCalls++;
+        }
+    }
+
+    public void Dispose()
+    {
+        material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault() };
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+        Raylib.UnloadMaterial(material);
+    }
+
+    private readonly record struct Visible(MeshDraw Draw, GpuMesh Gpu, float Distance);
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Raylib_cs;
+using Dustline.Engine.Loop;
+using Dustline.Engine.Rendering;
+
+namespace Dustline.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's 3D world through its current camera: shadows, sky, meshes, then sprites and particles.
+/// Quality level 0 uses blob shadows, 1 a small shadow map, 2 a large one with a wider filter.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly ShaderProgram lit = new("lit", ShaderSources.LitVertex, ShaderSources.LitFragment);
+    private readonly ShaderProgram depth = new("depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+    private readonly ShaderProgram sky = new("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+    private readonly ShaderProgram billboard = new("billboard", ShaderSources.BillboardVertex, ShaderSources.BillboardFragment);
+    private readonly GpuMeshCache meshes = new();
+    private readonly DrawList list = new();
+    private readonly MeshPass meshPass;
+    private readonly ShadowMap shadowMap;
+    private readonly SkyPass skyPass;
+    private readonly BillboardPass billboards;
+
+    public SceneRenderer()
+    {
+        Textures = new GpuTextureCache();
+        meshPass = new MeshPass(lit, meshes, Textures);
+        shadowMap = new ShadowMap(depth);
+        skyPass = new SkyPass(sky);
+        billboards = new BillboardPass(billboard, Textures);
+    }
+
+    /// <summary>Shared with the UI painter, so a sprite is uploaded once for both.</summary>
+    internal GpuTextureCache Textures { get; }
+
+    public int MeshDrawCalls => meshPass.DrawCalls;
+    public int CachedMeshes => meshes.Count;
+
+    /// <summary>Draws the world; with no live camera it clears to black and the UI draws alone.</summary>
+    public void Draw(EngineRuntime runtime, float aspect)
+    {
+        var camera = Camera.Current;
+        if (camera == null)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            EndFrame();
+            return;
+        }
+        SceneCollector.Collect(runtime.Scenes, list);
+        var frame = new CameraFrame(camera, aspect);
+        var settings = runtime.Render;
+        var look = SceneLook.From(settings, camera, list);
+        var shadow = RenderShadows(frame, look, settings.QualityLevel);
+
+        Raylib.ClearBackground(ColorConvert.ToRaylib(new Engine.Rendering.Color(look.SkyHorizon.X, look.SkyHorizon.Y, look.SkyHorizon.Z)));
+        Begin3D(frame);
+        skyPass.Draw(frame, look);
+        meshPass.Draw(list, frame, look, shadow);
+        billboards.Draw(list, frame, look);
+        End3D();
+        EndFrame();
+    }
+
+    private ShadowSetup RenderShadows(CameraFrame frame, SceneLook look, int quality)
+    {
+        if (list.Sun == null) return ShadowSetup.Without(ShadowSetup.None);
+        if (quality <= 0) return ShadowSetup.Without(list.Blobs.Count > 0 ? ShadowSetup.Blobs : ShadowSetup.None);
+        var (size, extent) = quality >= 2 ? (2048, 55f) : (1024, 40f);
+        var focus = frame.Position + frame.Forward * (extent * 0.6f);
+        shadowMap.Render(list.Meshes, meshes, focus, look.SunDirection, size, extent);
+        return new ShadowSetup(quality >= 2 ? ShadowSetup.WideMap : ShadowSetup.Map, shadowMap.DepthTexture, shadowMap.LightViewProjection, shadowMap.TexelSize);
+    }
+
+    private static void Begin3D(CameraFrame frame)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(ViewMatrices.ForGl(frame.Projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(ViewMatrices.ForGl(frame.View));
+        Rlgl.EnableDepthTest();
+    }
+
+    private static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    private void EndFrame()
+    {
+        meshes.EndFrame();
+        Textures.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        billboards.Dispose();
+        shadowMap.Dispose();
+        meshPass.Dispose();
+        meshes.Dispose();
+        Textures.Dispose();
+        lit.Dispose();
+        depth.Dispose();
+        sky.Dispose();
+        billboard.Dispose();
+    }
+}

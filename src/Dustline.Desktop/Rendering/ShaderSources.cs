@@ -1,0 +1,322 @@
+namespace Dustline.Desktop.Rendering;
+
+/// <summary>The GLSL 330 programs of the window. Attribute and uniform names follow raylib's defaults where raylib sets them.</summary>
+internal static class ShaderSources
+{
+    /// <summary>Colour grade, saturation and contrast from the render settings, shared by every 3D program.</summary>
+    private const string Grade = """
+        uniform vec3 gradeTint;
+        uniform float gradeSaturation;
+        uniform float gradeContrast;
+        vec3 grade(vec3 c)
+        {
+            c *= gradeTint;
+            float l = dot(c, vec3(0.299, 0.587, 0.114));
+            c = mix(vec3(l), c, gradeSaturation);
+            return clamp((c - 0.5) * gradeContrast + 0.5, 0.0, 1.0);
+        }
+        """;
+
+    private const string Fog = """
+        uniform vec3 cameraPosition;
+        uniform vec3 fogColor;
+        uniform vec3 fogRange; // start, end, 1 when fog is on
+        vec3 applyFog(vec3 c, vec3 worldPos)
+        {
+            float d = length(worldPos - cameraPosition);
+            float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogRange.z;
+            return mix(c, fogColor, f * f * (3.0 - 2.0 * f));
+        }
+        """;
+
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 lightViewProjection;
+        uniform float textureScale;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec4 fragLightPosition;
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord * textureScale;
+            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragColor = vertexColor;
+            fragLightPosition = lightViewProjection * world;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = "#version 330\n" + Grade + "\n" + Fog + "\n" + """
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec4 fragLightPosition;
+        uniform sampler2D texture0;   // main texture
+        uniform sampler2D texture1;   // shadow map (depth)
+        uniform vec4 colDiffuse;
+        uniform int lit;              // 0: unlit material
+        uniform float gloss;
+        uniform vec3 sunDirection;    // the way the light travels
+        uniform vec3 sunColor;        // zero when the sun is off
+        uniform vec3 ambientColor;
+        uniform vec3 skyColor;
+        uniform int shadowMode;       // 0 none, 1 blobs, 2 shadow map, 3 shadow map with wide filter
+        uniform float shadowTexel;
+        uniform int blobCount;
+        uniform vec4 blobs[8];        // xyz bottom centre, w radius
+        uniform vec2 blobParams[8];   // strength, reach
+        out vec4 finalColor;
+
+        float shadowFromMap(vec3 n, vec3 l)
+        {
+            vec3 p = fragLightPosition.xyz / fragLightPosition.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float bias = max(0.0025 * (1.0 - dot(n, l)), 0.0006);
+            int r = shadowMode == 3 ? 2 : 1;
+            float lit = 0.0;
+            float taps = 0.0;
+            for (int x = -r; x <= r; x++)
+                for (int y = -r; y <= r; y++)
+                {
+                    float d = texture(texture1, p.xy + vec2(x, y) * shadowTexel).r;
+                    lit += p.z - bias > d ? 0.0 : 1.0;
+                    taps += 1.0;
+                }
+            // Fade out towards the edge of the map so its border never shows.
+            vec2 edge = min(p.xy, 1.0 - p.xy);
+            float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
+            return mix(1.0, lit / taps, fade);
+        }
+
+        float shadowFromBlobs()
+        {
+            float s = 1.0;
+            for (int i = 0; i < blobCount; i++)
+            {
+                float below = blobs[i].y - fragPosition.y;
+                if (below < -0.4 || below > blobParams[i].y) continue;
+                float d = length(fragPosition.xz - blobs[i].xz) / blobs[i].w;
+                float k = (1.0 - smoothstep(0.35, 1.0, d)) * (1.0 - clamp(below / blobParams[i].y, 0.0, 1.0));
+                s *= 1.0 - blobParams[i].x * k;
+            }
+            return s;
+        }
+
+        void main()
+        {
+            vec4 texel = texture(texture0, fragTexCoord);
+            vec4 base = texel * colDiffuse * fragColor;
+            vec3 c = base.rgb;
+            if (lit == 1)
+            {
+                vec3 n = normalize(fragNormal);
+                vec3 l = -sunDirection;
+                float ndl = max(dot(n, l), 0.0);
+                float shade = 1.0;
+                if (shadowMode >= 2 && ndl > 0.0) shade = shadowFromMap(n, l);
+                else if (shadowMode == 1) shade = shadowFromBlobs();
+                // Sky light from above, a little bounce from the ground below.
+                float up = n.y * 0.5 + 0.5;
+                vec3 ambient = ambientColor * mix(vec3(0.72), mix(vec3(1.0), skyColor * 1.25, 0.25), up);
+                vec3 v = normalize(cameraPosition - fragPosition);
+                vec3 h = normalize(l + v);
+                float spec = gloss > 0.0 ? pow(max(dot(n, h), 0.0), mix(12.0, 90.0, gloss)) * gloss * 0.6 : 0.0;
+                float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12;
+                c = c * (ambient * mix(0.82, 1.0, shade) + sunColor * ndl * shade) + sunColor * spec * shade + skyColor * rim * up;
+                if (shadowMode == 1) c *= shade;
+            }
+            c = applyFog(c, fragPosition);
+            finalColor = vec4(grade(c), base.a);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
+    /// <summary>Drawn as one screen-filling quad: the view ray of each pixel picks its sky colour.</summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        out vec2 ndc;
+        void main()
+        {
+            ndc = vertexPosition.xy;
+            gl_Position = vec4(vertexPosition.xy, 0.9999, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = "#version 330\n" + Grade + "\n" + """
+        in vec2 ndc;
+        uniform mat4 inverseViewProjection;
+        uniform vec3 cameraPosition;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyGround;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 far = inverseViewProjection * vec4(ndc, 1.0, 1.0);
+            vec3 dir = normalize(far.xyz / far.w - cameraPosition);
+            float h = dir.y;
+            vec3 c = h >= 0.0
+                ? mix(skyHorizon, skyTop, pow(clamp(h, 0.0, 1.0), 0.6))
+                : mix(skyHorizon, skyGround, clamp(-h * 5.0, 0.0, 1.0));
+            float s = max(dot(dir, -sunDirection), 0.0);
+            c += sunColor * (pow(s, 900.0) * 1.2 + pow(s, 24.0) * 0.12);
+            finalColor = vec4(grade(c), 1.0);
+        }
+        """;
+
+    /// <summary>Sprites and particles: world-space quads from the batch, textured, tinted and fogged.</summary>
+    public const string BillboardVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragPosition;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragPosition = vertexPosition;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string BillboardFragment = "#version 330\n" + Grade + "\n" + Fog + "\n" + """
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragPosition;
+        uniform sampler2D texture0;
+        uniform int additive;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * fragColor;
+            if (c.a < 0.004) discard;
+            // Added light fades with distance instead of turning into fog colour.
+            vec3 rgb = additive == 1 ? grade(c.rgb) : grade(applyFog(c.rgb, fragPosition));
+            float d = length(fragPosition - cameraPosition);
+            float fade = additive == 1 ? 1.0 - clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogRange.z : 1.0;
+            finalColor = vec4(rgb, c.a * fade);
+        }
+        """;
+
+    /// <summary>
+    /// UI shapes: a rounded rectangle found by its distance field, so edges stay smooth at any scale.
+    /// Fill amount, outline, soft edge (for drop shadows), a top-to-bottom sheen and an optional sprite.
+    /// </summary>
+    public const string ShapeVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string ShapeFragment = """
+        #version 330
+        in vec2 fragTexCoord;         // 0..1 across the rectangle, y up
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 shapeSize;       // logical pixels
+        uniform float cornerRadius;
+        uniform float softness;       // extra blur in logical pixels (drop shadows)
+        uniform vec4 outlineColor;
+        uniform float outlineWidth;
+        uniform int fillMethod;       // 0 none, 1 horizontal, 2 vertical, 3 clock sweep from the top
+        uniform float fillAmount;
+        uniform float sheen;          // lighter top, darker bottom
+        uniform int useTexture;
+        uniform vec4 uvRect;          // sprite's texture area: x, y, width, height
+        out vec4 finalColor;
+
+        float roundedBox(vec2 p, vec2 halfSize, float r)
+        {
+            vec2 q = abs(p) - halfSize + r;
+            return length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - r;
+        }
+
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec2 p = (uv - 0.5) * shapeSize;
+            float r = min(cornerRadius, min(shapeSize.x, shapeSize.y) * 0.5);
+            float d = roundedBox(p, shapeSize * 0.5, r);
+            float aa = max(fwidth(d), 0.0001) * 0.75 + softness;
+            float coverage = 1.0 - smoothstep(-aa, aa, d + softness * 0.5);
+
+            float fill = 1.0;
+            if (fillMethod == 1) fill = clamp((fillAmount * shapeSize.x - uv.x * shapeSize.x) / max(fwidth(uv.x * shapeSize.x), 0.0001) + 0.5, 0.0, 1.0);
+            else if (fillMethod == 2) fill = clamp((fillAmount * shapeSize.y - uv.y * shapeSize.y) / max(fwidth(uv.y * shapeSize.y), 0.0001) + 0.5, 0.0, 1.0);
+            else if (fillMethod == 3)
+            {
+                float a = atan(p.x, p.y);                   // 0 at the top, growing clockwise
+                if (a < 0.0) a += 6.2831853;
+                float edge = (fillAmount * 6.2831853 - a) * length(p);   // arc length to the sweep's edge
+                fill = fillAmount >= 1.0 ? 1.0 : clamp(edge / max(fwidth(p.x), 0.0001) + 0.5, 0.0, 1.0);
+            }
+
+            vec4 c = fragColor;
+            if (useTexture == 1) c *= texture(texture0, uvRect.xy + uv * uvRect.zw);
+            c.rgb *= 1.0 + sheen * (uv.y - 0.5);
+            if (outlineWidth > 0.0)
+            {
+                float inner = 1.0 - smoothstep(-aa, aa, d + outlineWidth);
+                c = mix(outlineColor, c, inner);
+            }
+            finalColor = vec4(c.rgb, c.a * coverage * fill);
+        }
+        """;
+
+    /// <summary>Text from a distance-field font atlas: crisp at every size.</summary>
+    public const string SdfTextFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            float d = texture(texture0, fragTexCoord).a - 0.5;
+            float w = length(vec2(dFdx(d), dFdy(d))) * 0.75;
+            float alpha = smoothstep(-w, w, d);
+            finalColor = vec4(fragColor.rgb, fragColor.a * alpha);
+        }
+        """;
+}

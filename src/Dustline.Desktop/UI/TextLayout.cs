@@ -1,0 +1,64 @@
+using System.Numerics;
+using Dustline.Engine.UI;
+
+namespace Dustline.Desktop.UI;
+
+/// <summary>
+/// Places a label's text in its rectangle: breaks lines at explicit line ends and, where a line is wider
+/// than the rectangle, between words; then aligns the block by the label's anchor.
+/// Positions are the top-left of each line, measured from the rectangle's top-left, Y down.
+/// </summary>
+public static class TextLayout
+{
+    public const float LineSpacing = 1.18f;
+
+    public static List<(string Text, Vector2 Position)> Lay(string text, float fontSize, Vector2 box, TextAnchor anchor, Func<string, float> measure)
+    {
+        var lines = new List<string>();
+        foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
+            Wrap(paragraph, box.X, measure, lines);
+
+        var lineHeight = fontSize * LineSpacing;
+        var blockHeight = lines.Count * lineHeight - (lineHeight - fontSize);
+        var top = anchor switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => 0f,
+            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => box.Y - blockHeight,
+            _ => (box.Y - blockHeight) / 2f,
+        };
+        var placed = new List<(string, Vector2)>(lines.Count);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var width = measure(lines[i]);
+            var x = anchor switch
+            {
+                TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => 0f,
+                TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => box.X - width,
+                _ => (box.X - width) / 2f,
+            };
+            placed.Add((lines[i], new Vector2(x, top + i * lineHeight)));
+        }
+        return placed;
+    }
+
+    private static void Wrap(string paragraph, float width, Func<string, float> measure, List<string> into)
+    {
+        if (width <= 0 || measure(paragraph) <= width)
+        {
+            into.Add(paragraph);
+            return;
+        }
+        var line = "";
+        foreach (var word in paragraph.Split(' '))
+        {
+            var candidate = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && measure(candidate) > width)
+            {
+                into.Add(line);
+                line = word;
+            }
+            else line = candidate;
+        }
+        into.Add(line);
+    }
+}

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Raylib_cs;
+using Dustline.Desktop.Rendering;
+using Dustline.Desktop.Window;
+using Dustline.Engine.Objects;
+using Dustline.Engine.UI;
+using EngineColor = Dustline.Engine.Rendering.Color;
+using Image = Dustline.Engine.UI.Image;
+
+namespace Dustline.Desktop.UI;
+
+/// <summary>
+/// Paints every canvas over the 3D view, lowest sort order first, each depth-first in hierarchy order
+/// (later objects on top). Only live objects and enabled widgets are drawn; a graphic's alpha is its opacity.
+/// </summary>
+public sealed class UiPainter : IDisposable
+{
+    private readonly ShaderProgram shapeProgram = new("ui shape", ShaderSources.ShapeVertex, ShaderSources.ShapeFragment);
+    private readonly ShaderProgram? textProgram;
+    private readonly FontSet fonts;
+    private readonly ShapeBrush brush;
+    private readonly GpuTextureCache textures;
+    private LogicalScreen screen;
+    private double time;
+
+    internal UiPainter(GpuTextureCache textureCache)
+    {
+        textures = textureCache;
+        brush = new ShapeBrush(shapeProgram);
+        fonts = FontSet.Load();
+        if (fonts.IsDistanceField) textProgram = new ShaderProgram("ui text", ShaderSources.ShapeVertex, ShaderSources.SdfTextFragment);
+    }
+
+    /// <summary>Widgets painted in the last frame.</summary>
+    public int WidgetCount { get; private set; }
+
+    public void Paint(EventSystem events, LogicalScreen logicalScreen, double seconds)
+    {
+        screen = logicalScreen;
+        time = seconds;
+        WidgetCount = 0;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var canvas in events.CanvasesInDrawOrder())
+            if (canvas.IsActiveAndEnabled) PaintTree(canvas.GameObject, events);
+        brush.Release();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void PaintTree(GameObject go, EventSystem events)
+    {
+        if (!go.ActiveSelf || go.IsDestroyed) return;
+        foreach (var c in go.Components)
+        {
+            if (c is not Graphic { IsActiveAndEnabled: true } g) continue;
+            var frame = WidgetFrame.Of(g.Rect);
+            if (frame.Size.X <= 0 || frame.Size.Y <= 0) continue;
+            brush.Begin(frame, screen);
+            switch (g)
+            {
+                case Image image: PaintImage(image, frame); break;
+                case Button button: PaintButton(button, frame); break;
+                case Slider slider: PaintSlider(slider, frame); break;
+                case InputField field: PaintField(field, frame); break;
+                case Text text: PaintText(text.Value, text.FontSize, text.Bold, text.Alignment, text.Color, text.Shadow, frame.Size); break;
+            }
+            brush.End();
+            WidgetCount++;
+        }
+        foreach (var child in go.Transform.Children) PaintTree(child.GameObject, events);
+    }
+
+    private void PaintImage(Image image, WidgetFrame frame)
+    {
+        var size = frame.Size;
+        uint texture = 0;
+        if (image.Sprite is { } sprite)
+        {
+            var t = textures.Get(sprite.Texture);
+            texture = t.Id;
+            if (image.PreserveAspect) size = Fit(size, t.Width / (float)Math.Max(1, t.Height));
+        }
+        brush.Draw(size, new ShapeStyle(image.Color)
+        {
+            CornerRadius = image.CornerRadius,
+            OutlineColor = image.Outline,
+            OutlineWidth = image.Outline.A > 0 ? 2f : 0f,
+            FillMethod = image.FillMethod,
+            FillAmount = image.FillMethod == FillMethod.None ? 1f : image.FillAmount,
+            Texture = texture,
+        });
+    }
+
+    private void PaintButton(Button button, WidgetFrame frame)
+    {
+        var face = UiTheme.ButtonFace(button.Color, button.Interactable, button.IsHovered, button.IsPressed);
+        var lift = button.IsPressed ? 1f : UiTheme.ShadowOffset;
+        brush.Draw(frame.Size, new ShapeStyle(UiTheme.DropShadow.WithAlpha(UiTheme.DropShadow.A * face.A))
+        {
+            CornerRadius = button.CornerRadius,
+            Softness = UiTheme.ShadowSoftness,
+            Offset = new Vector2(0, -lift),
+        });
+        brush.Draw(frame.Size, new ShapeStyle(face) { CornerRadius = button.CornerRadius, Sheen = UiTheme.ButtonSheen });
+        if (button.Icon is { } icon)
+        {
+            var t = textures.Get(icon.Texture);
+            var side = MathF.Min(frame.Size.X, frame.Size.Y) * 0.64f;
+            var tint = EngineColor.White.WithAlpha(button.Interactable ? 1f : UiTheme.DisabledAlpha);
+            brush.Draw(Fit(new Vector2(side), t.Width / (float)Math.Max(1, t.Height)), new ShapeStyle(tint) { Texture = t.Id });
+        }
+    }
+
+    private void PaintSlider(Slider slider, WidgetFrame frame)
+    {
+        var knob = MathF.Min(frame.Size.Y, 30f);
+        var track = new Vector2(MathF.Max(1, frame.Size.X - knob), MathF.Min(frame.Size.Y * 0.4f, 12f));
+        var t = Math.Clamp(slider.NormalizedValue, 0f, 1f);
+        brush.Draw(track, new ShapeStyle(slider.Color) { CornerRadius = track.Y / 2f });
+        brush.Draw(track, new ShapeStyle(slider.FillColor) { CornerRadius = track.Y / 2f, FillMethod = FillMethod.Horizontal, FillAmount = t });
+        var at = new Vector2(-track.X / 2f + track.X * t, 0);
+        brush.Draw(new Vector2(knob), new ShapeStyle(UiTheme.DropShadow) { CornerRadius = knob / 2f, Softness = 3f, Offset = at + new Vector2(0, -2) });
+        brush.Draw(new Vector2(knob), new ShapeStyle(UiTheme.Knob) { CornerRadius = knob / 2f, OutlineColor = slider.FillColor, OutlineWidth = 3f, Offset = at });
+    }
+
+    private void PaintField(InputField field, WidgetFrame frame)
+    {
+        var focused = field.IsFocused;
+        brush.Draw(frame.Size, new ShapeStyle(field.Color)
+        {
+            CornerRadius = UiTheme.FieldCorner,
+            OutlineColor = focused ? UiTheme.Accent : UiTheme.FieldBorder,
+            OutlineWidth = focused ? 2.5f : 1.5f,
+        });
+        var inner = frame.Size - new Vector2(UiTheme.FieldPadding * 2f, 0);
+        var empty = field.Text.Length == 0;
+        var shown = empty ? field.Hint : Tail(field.Text, field.FontSize, inner.X);
+        var color = empty ? field.TextColor.WithAlpha(field.TextColor.A * 0.45f) : field.TextColor;
+        PaintText(shown, field.FontSize, false, TextAnchor.MiddleLeft, color, false, inner);
+        var left = new Vector2(-inner.X / 2f, 0);
+        if (!focused || time * 2.0 % 2.0 > 1.3) return;
+        var width = empty ? 0 : Measure(shown, field.FontSize, false);
+        brush.Draw(new Vector2(2f, field.FontSize * 1.1f), new ShapeStyle(UiTheme.Accent) { Offset = left + new Vector2(width + 2f, 0) });
+    }
+
+    /// <summary>The end of a text too long for its box, as a field shows what is being typed.</summary>
+    private string Tail(string text, float size, float width)
+    {
+        var start = 0;
+        while (start < text.Length - 1 && Measure(text[start..], size, false) > width) start++;
+        return text[start..];
+    }
+
+    private void PaintText(string value, float fontSize, bool bold, TextAnchor alignment, EngineColor color, bool shadow, Vector2 box, Vector2 center = default)
+    {
+        if (string.IsNullOrEmpty(value) || color.A <= 0.002f || fontSize <= 0) return;
+        brush.Release();
+        if (textProgram != null) Raylib.BeginShaderMode(textProgram.Shader);
+        var font = fonts.For(bold);
+        var origin = new Vector2(center.X - box.X / 2f, -center.Y - box.Y / 2f);
+        var lines = TextLayout.Lay(value, fontSize, box, alignment, s => Measure(s, fontSize, bold));
+        var offset = MathF.Max(1.5f, fontSize * 0.06f);
+        foreach (var (line, at) in lines)
+        {
+            if (shadow)
+                Raylib.DrawTextEx(font, line, origin + at + new Vector2(offset * 0.6f, offset), fontSize, Spacing(fontSize),
+                    ColorConvert.ToRaylib(UiTheme.TextShadow.WithAlpha(UiTheme.TextShadow.A * color.A)));
+            Raylib.DrawTextEx(font, line, origin + at, fontSize, Spacing(fontSize), ColorConvert.ToRaylib(color));
+        }
+        if (textProgram != null) Raylib.EndShaderMode();
+    }
+
+    private float Measure(string s, float fontSize, bool bold) =>
+        s.Length == 0 ? 0 : Raylib.MeasureTextEx(fonts.For(bold), s, fontSize, Spacing(fontSize)).X;
+
+    private static float Spacing(float fontSize) => fontSize * 0.01f;
+
+    private static Vector2 Fit(Vector2 box, float aspect)
+    {
+        if (aspect <= 0) return box;
+        return box.X / box.Y > aspect ? new Vector2(box.Y * aspect, box.Y) : new Vector2(box.X, box.X / aspect);
+    }
+
+    public void Dispose()
+    {
+        fonts.Dispose();
+        textProgram?.Dispose();
+        shapeProgram.Dispose();
+    }
+}

@@ -1,0 +1,53 @@
+using Raylib_cs;
+
+namespace Dustline.Desktop.Window;
+
+/// <summary>
+/// The one native window: resizable, paced at the display's rate, with F11 or Alt+Enter for fullscreen.
+/// Escape belongs to the game, so it does not close the window.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    public const int MinWidth = 640;
+    public const int MinHeight = 360;
+    private const int FallbackRefreshRate = 60;
+
+    public GameWindow(WindowSettings settings)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (settings.VSync) flags |= ConfigFlags.VSyncHint;
+        if (settings.Antialias) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(MinWidth, settings.Width), Math.Max(MinHeight, settings.Height), settings.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display? try xvfb-run).");
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        RefreshRate = rate > 0 ? rate : FallbackRefreshRate;
+        Raylib.SetTargetFPS(settings.Uncapped ? 0 : RefreshRate);
+        if (settings.Fullscreen) ToggleFullscreen();
+    }
+
+    public int RefreshRate { get; }
+    public bool IsFullscreen { get; private set; }
+    public bool CloseRequested => Raylib.WindowShouldClose();
+    public LogicalScreen Screen => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Handles the window's own keys; call once a frame.</summary>
+    public void HandleShortcuts()
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)))
+            ToggleFullscreen();
+    }
+
+    /// <summary>Borderless fullscreen on the current display and back, keeping the desktop's video mode.</summary>
+    public void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        IsFullscreen = !IsFullscreen;
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+}
