@@ -227,11 +227,13 @@ public sealed class CarController : Behaviour
             var v = Body.GetPointVelocity(w.ContactPoint);
             var vLong = Vector3.Dot(v, along);
             var vLat = Vector3.Dot(v, side);
+            // Brakes work on the speed this step will end with, gravity included, so they can hold on a hill.
+            var vNext = vLong + Vector3.Dot(PhysicsQuery.Gravity, along) * dt;
             // The most a tyre may push is what stops its own slip in one step: its share of the car's mass,
             // but never more than the mass felt at that corner, or one wheel landing alone would spin the car.
             var share = Body.Mass * w.Load / totalLoad;
             var grip = Grip * MathF.Min(w.Load, 2.5f * staticLoad);
-            var stopLong = MathF.Abs(vLong) * MathF.Min(share, Body.EffectiveMass(w.ContactPoint, along)) / dt;
+            var stopLong = MathF.Abs(vNext) * MathF.Min(share, Body.EffectiveMass(w.ContactPoint, along)) / dt;
             var stopLat = MathF.Abs(vLat) * MathF.Min(share, Body.EffectiveMass(w.ContactPoint, side)) / dt;
 
             var fx = 0f;
@@ -239,9 +241,9 @@ public sealed class CarController : Behaviour
             if (w.IsDriven && !locked && drivenOnGround > 0) fx += driveForce / drivenOnGround;
             var brakeForce = brakeTotal * (w.IsRear ? 0.4f : 0.6f) * 0.5f;
             if (locked) brakeForce = MathF.Max(brakeForce, grip * 0.9f);
-            if (coasting && MathF.Abs(vLong) < 0.6f) brakeForce = grip; // hold still rather than creep
+            if (coasting && MathF.Abs(vLong) < 1f) brakeForce = grip; // hold still rather than creep
             brakeForce += RollingResistance * w.Load;
-            fx -= MathF.Sign(vLong) * MathF.Min(brakeForce, stopLong);
+            fx -= MathF.Sign(vNext) * MathF.Min(brakeForce, stopLong);
 
             var slip = MathF.Atan2(MathF.Abs(vLat), MathF.Max(MathF.Abs(vLong), 3f));
             var curve = slip < PeakSlipAngle ? slip / PeakSlipAngle : MathUtil.Lerp(1f, SlidingGrip, (slip - PeakSlipAngle) / 0.5f);
