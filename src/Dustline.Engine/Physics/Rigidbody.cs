@@ -10,6 +10,7 @@ namespace Dustline.Engine.Physics;
 /// Makes its object move under forces, gravity and contacts. The colliders on its object and on children
 /// without a rigidbody of their own give it its shape. A kinematic body is held where its transform puts it.
 /// </summary>
+[ExecutionOrder(-1000)]
 public sealed class Rigidbody : Behaviour
 {
     // After a bad value, stay quiet for a second so a caller that keeps sending them cannot flood the log.
@@ -36,6 +37,11 @@ public sealed class Rigidbody : Behaviour
     private bool hasWritten;
     private Vector3 kinematicPosition;
     private Quaternion kinematicRotation;
+    private Vector3 previousPosition, currentPosition;
+    private Quaternion previousRotation = Quaternion.Identity, currentRotation = Quaternion.Identity;
+    private bool showingBlend;
+    private Vector3 shownLocalPosition;
+    private Quaternion shownLocalRotation;
 
     internal BodyLink? Link { get; set; }
     private RigidBody? Body => Link?.Body;
@@ -111,6 +117,12 @@ public sealed class Rigidbody : Behaviour
             if (Link != null) Link.ShapesDirty = true;
         }
     }
+
+    /// <summary>
+    /// Draws the body between its last two physics poses in the frames between steps, so it moves smoothly
+    /// when the frame rate and the physics rate differ. Physics steps still see the true pose.
+    /// </summary>
+    public bool Interpolate { get; set; }
 
     /// <summary>Linear damping per second.</summary>
     public float Drag
@@ -241,10 +253,34 @@ public sealed class Rigidbody : Behaviour
         kinematicPosition = position;
         kinematicRotation = rotation;
         RememberGoodPose(position, rotation);
+        ForgetBlend(position, rotation);
     }
 
     protected internal override void OnEnable() => PhysicsWorld.Current?.AddRigidbody(this);
     protected internal override void OnDisable() => PhysicsWorld.Current?.RemoveRigidbody(this);
+
+    // First of every physics step: give the other behaviours the true pose, not the blended one.
+    protected internal override void FixedUpdate()
+    {
+        if (!showingBlend) return;
+        showingBlend = false;
+        if (Transform.LocalPosition != shownLocalPosition || Transform.LocalRotation != shownLocalRotation) return; // moved by game code
+        WorldPose.Set(Transform, currentPosition, currentRotation);
+        RememberWritten();
+    }
+
+    protected internal override void Update()
+    {
+        if (!Interpolate || isKinematic || Link == null) return;
+        if (showingBlend && (Transform.LocalPosition != shownLocalPosition || Transform.LocalRotation != shownLocalRotation)) return;
+        if (!showingBlend && (Transform.LocalPosition != writtenLocalPosition || Transform.LocalRotation != writtenLocalRotation)) return;
+        var clock = Loop.EngineRuntime.Current.Clock;
+        var t = (float)Math.Clamp(clock.Accumulator / clock.FixedDeltaTime, 0.0, 1.0);
+        WorldPose.Set(Transform, Vector3.Lerp(previousPosition, currentPosition, t), Quaternion.Slerp(previousRotation, currentRotation, t));
+        shownLocalPosition = Transform.LocalPosition;
+        shownLocalRotation = Transform.LocalRotation;
+        showingBlend = true;
+    }
 
     // ---- called by the physics world ----
 
@@ -266,6 +302,7 @@ public sealed class Rigidbody : Behaviour
         kinematicRotation = r;
         RememberWritten();
         RememberGoodPose(p, r);
+        ForgetBlend(p, r);
         ApplyDamping();
     }
 
@@ -310,6 +347,7 @@ public sealed class Rigidbody : Behaviour
             b.Position = (p + Vector3.Transform(centerOfMass, r)).ToJ();
             b.Orientation = r.ToJ();
             RememberWritten();
+            ForgetBlend(p, r);
         }
         var linear = (force * dt + impulse) * b.Data.InverseMassVector.ToV() + velocityChange;
         var angular = b.Data.InverseInertiaWorld.Mul(torque * dt + angularImpulse) + angularVelocityChange;
@@ -333,6 +371,10 @@ public sealed class Rigidbody : Behaviour
         WorldPose.Set(Transform, p, r);
         RememberWritten();
         RememberGoodPose(p, r);
+        previousPosition = currentPosition;
+        previousRotation = currentRotation;
+        currentPosition = p;
+        currentRotation = r;
     }
 
     internal void ReportBadInput(string what)
@@ -357,6 +399,7 @@ public sealed class Rigidbody : Behaviour
         RememberWritten();
         kinematicPosition = p;
         kinematicRotation = r;
+        ForgetBlend(p, r);
         if (Body is not { } b) return;
         b.Position = (p + Vector3.Transform(centerOfMass, r)).ToJ();
         b.Orientation = r.ToJ();
@@ -369,6 +412,13 @@ public sealed class Rigidbody : Behaviour
         writtenLocalPosition = Transform.LocalPosition;
         writtenLocalRotation = Transform.LocalRotation;
         hasWritten = true;
+    }
+
+    private void ForgetBlend(Vector3 p, Quaternion r)
+    {
+        previousPosition = currentPosition = p;
+        previousRotation = currentRotation = r;
+        showingBlend = false;
     }
 
     private void RememberGoodPose(Vector3 p, Quaternion r)

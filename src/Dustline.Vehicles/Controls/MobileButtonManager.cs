@@ -6,8 +6,9 @@ namespace Dustline.Vehicles.Controls;
 /// <summary>
 /// Reads the on-screen controls under its object: the pedals and buttons by their roles, the steering wheel,
 /// and the gradual-throttle button, whose throttle rises while it is held. Shows the button layout or the
-/// steering-wheel layout to match <see cref="ControlType"/>.
+/// steering-wheel layout to match <see cref="ControlType"/>. Runs before <see cref="VehicleInput"/> reads it.
 /// </summary>
+[ExecutionOrder(-40)]
 public sealed class MobileButtonManager : Behaviour
 {
     private readonly List<TouchButton> buttons = new();

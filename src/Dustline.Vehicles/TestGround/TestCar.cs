@@ -24,6 +24,7 @@ public static class TestCar
         // Low and slightly forward, like an engine and axles: hard to roll on bumps, still possible on a bad landing.
         rb.CenterOfMass = new Vector3(0, -0.42f, 0.1f);
         rb.AngularDrag = 0.3f;
+        rb.Interpolate = true;
 
         var chassis = car.AddComponent<BoxCollider>();
         chassis.Size = new Vector3(1.6f, 0.55f, 4.2f);
