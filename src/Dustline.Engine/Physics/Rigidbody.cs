@@ -71,6 +71,7 @@ public sealed class Rigidbody : Behaviour
             isKinematic = value;
             velocity = angularVelocity = Vector3.Zero;
             ClearForces();
+            showingBlend = false; // held where it is seen, not where the last step left it
             if (Body is { } b)
             {
                 b.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
