@@ -19,7 +19,7 @@ public class TestGroundTests
         Assert.Equal("Player", g.Car.Tag);
         Assert.Equal(4, g.Car.Wheels.Count);
         Assert.All(g.Car.Wheels, w => Assert.NotNull(w.Visual!.GetComponentInChildren<MeshRenderer>()));
-        Assert.True(g.Car.GetComponentsInChildrenCount() > 8, "a body made of several parts");
+        Assert.True(g.Car.GameObject.GetComponentsInChildren<MeshRenderer>().Count > 8, "a body made of several parts");
         Assert.Single(g.Host.GetAll<AiDriver>());
     }
 
@@ -101,22 +101,4 @@ public class TestGroundTests
         }
         Assert.True(pitched > 5e-3f, "free again, it dips under braking");
     }
-}
-
-public sealed class GateCounter : Behaviour
-{
-    public int Entries { get; private set; }
-    public List<string> Seen { get; } = new();
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        Entries++;
-        Seen.Add(other.GameObject.Tag);
-    }
-}
-
-internal static class ComponentCounts
-{
-    public static int GetComponentsInChildrenCount(this CarController car) =>
-        car.GameObject.GetComponentsInChildren<MeshRenderer>().Count;
 }
