@@ -76,6 +76,8 @@ public sealed class CarController : Behaviour
     public bool IsGrounded => GroundedWheels > 0;
     public bool IsNitroActive { get; private set; }
     public bool IsBraking { get; private set; }
+    /// <summary>How far the roof points up: 1 on its wheels, 0 on its side, -1 on its roof.</summary>
+    public float Uprightness => Vector3.Transform(Vector3.UnitY, Body.Rotation).Y;
     /// <summary>How hard the engine is working, 0 to 1, for sound.</summary>
     public float EngineLoad { get; private set; }
 
@@ -84,7 +86,7 @@ public sealed class CarController : Behaviour
     {
         var w = new Wheel(mountPoint, radius, steered, driven, visual);
         wheels.Add(w);
-        PlaceWheel(w, 0f, Transform.Position, Transform.Rotation);
+        PlaceWheel(w, 0f, Body.Position, Body.Rotation);
         return w;
     }
 
@@ -104,8 +106,8 @@ public sealed class CarController : Behaviour
     {
         var dt = Time.DeltaTime;
         if (dt <= 0f) return;
-        var position = Transform.Position;
-        var rotation = Transform.Rotation;
+        var position = Body.Position;
+        var rotation = Body.Rotation;
         if (Body.IsKinematic)
         {
             ForwardSpeed = 0;
@@ -127,7 +129,7 @@ public sealed class CarController : Behaviour
         SenseGround(position, rotation, up, dt);
         ApplySuspension(up);
         var (driveForce, braking) = Drive(dt);
-        ApplyTyres(rotation, up, forward, steerApplied * lockAngle, driveForce, braking, dt);
+        ApplyTyres(up, forward, steerApplied * lockAngle, driveForce, braking, dt);
         ApplyBodyForces(up, forward);
         foreach (var w in wheels) PlaceWheel(w, w.IsSteered ? steerApplied * lockAngle : 0f, position, rotation, dt);
     }
@@ -200,7 +202,7 @@ public sealed class CarController : Behaviour
         return (force, braking);
     }
 
-    private void ApplyTyres(Quaternion rotation, Vector3 up, Vector3 forward, float steerDegrees, float driveForce, float braking, float dt)
+    private void ApplyTyres(Vector3 up, Vector3 forward, float steerDegrees, float driveForce, float braking, float dt)
     {
         float totalLoad = 0f;
         int drivenOnGround = 0;

@@ -45,9 +45,8 @@ public sealed class ChaseCamera : Behaviour
     {
         if (target == null || target.IsDestroyed) return;
         var dt = Time.DeltaTime;
-        var car = target.Transform;
-        var pivot = car.Position + Vector3.UnitY * LookHeight;
-        var heading = HeadingYaw(car);
+        var pivot = target.Body.Position + Vector3.UnitY * LookHeight;
+        var heading = HeadingYaw(target.Body.Rotation);
         if (!placed) yaw = heading;
         yaw += WrapAngle(heading - yaw) * (1f - MathF.Exp(-TurnSharpness * dt));
         var back = new Vector3(-MathF.Sin(yaw), 0, -MathF.Cos(yaw));
@@ -77,10 +76,10 @@ public sealed class ChaseCamera : Behaviour
     }
 
     /// <summary>The car's heading about Y; a car on its nose or tail uses its roof instead.</summary>
-    private static float HeadingYaw(Transform car)
+    private static float HeadingYaw(Quaternion car)
     {
-        var f = car.Forward;
-        if (new Vector2(f.X, f.Z).LengthSquared() < 1e-4f) f = car.Up;
+        var f = Vector3.Transform(Vector3.UnitZ, car);
+        if (new Vector2(f.X, f.Z).LengthSquared() < 1e-4f) f = Vector3.Transform(Vector3.UnitY, car);
         return MathF.Atan2(f.X, f.Z);
     }
 

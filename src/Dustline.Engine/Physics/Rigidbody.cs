@@ -164,7 +164,17 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    public Vector3 Position => Transform.Position;
+    /// <summary>World position of the object, as the physics sees it.</summary>
+    public Vector3 Position
+    {
+        get { WorldPose.Get(Transform, out var p, out _, out _); return p; }
+    }
+
+    /// <summary>World rotation of the object, as the physics sees it (also for objects under turned parents).</summary>
+    public Quaternion Rotation
+    {
+        get { WorldPose.Get(Transform, out _, out var r, out _); return r; }
+    }
 
     public Vector3 WorldCenterOfMass
     {
