@@ -37,11 +37,7 @@ public sealed class Rigidbody : Behaviour
     private bool hasWritten;
     private Vector3 kinematicPosition;
     private Quaternion kinematicRotation;
-    private Vector3 previousPosition, currentPosition;
-    private Quaternion previousRotation = Quaternion.Identity, currentRotation = Quaternion.Identity;
-    private bool showingBlend;
-    private Vector3 shownLocalPosition;
-    private Quaternion shownLocalRotation;
+    private readonly PoseBlend blend = new();
 
     internal BodyLink? Link { get; set; }
     private RigidBody? Body => Link?.Body;
@@ -71,7 +67,7 @@ public sealed class Rigidbody : Behaviour
             isKinematic = value;
             velocity = angularVelocity = Vector3.Zero;
             ClearForces();
-            showingBlend = false; // held where it is seen, not where the last step left it
+            blend.Drop(); // held where it is seen, not where the last step left it
             if (Body is { } b)
             {
                 b.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
@@ -264,7 +260,7 @@ public sealed class Rigidbody : Behaviour
         kinematicPosition = position;
         kinematicRotation = rotation;
         RememberGoodPose(position, rotation);
-        ForgetBlend(position, rotation);
+        blend.Reset(position, rotation);
     }
 
     protected internal override void OnEnable() => PhysicsWorld.Current?.AddRigidbody(this);
@@ -273,24 +269,16 @@ public sealed class Rigidbody : Behaviour
     // First of every physics step: give the other behaviours the true pose, not the blended one.
     protected internal override void FixedUpdate()
     {
-        if (!showingBlend) return;
-        showingBlend = false;
-        if (Transform.LocalPosition != shownLocalPosition || Transform.LocalRotation != shownLocalRotation) return; // moved by game code
-        WorldPose.Set(Transform, currentPosition, currentRotation);
-        RememberWritten();
+        if (blend.Showing && blend.Restore(Transform)) RememberWritten();
     }
 
     protected internal override void Update()
     {
         if (!Interpolate || isKinematic || Link == null) return;
-        if (showingBlend && (Transform.LocalPosition != shownLocalPosition || Transform.LocalRotation != shownLocalRotation)) return;
-        if (!showingBlend && (Transform.LocalPosition != writtenLocalPosition || Transform.LocalRotation != writtenLocalRotation)) return;
+        var untouched = blend.Showing ? blend.StillShownOn(Transform) : Transform.LocalPosition == writtenLocalPosition && Transform.LocalRotation == writtenLocalRotation;
+        if (!untouched) return; // game code moved it; the next step takes that up
         var clock = Loop.EngineRuntime.Current.Clock;
-        var t = (float)Math.Clamp(clock.Accumulator / clock.FixedDeltaTime, 0.0, 1.0);
-        WorldPose.Set(Transform, Vector3.Lerp(previousPosition, currentPosition, t), Quaternion.Slerp(previousRotation, currentRotation, t));
-        shownLocalPosition = Transform.LocalPosition;
-        shownLocalRotation = Transform.LocalRotation;
-        showingBlend = true;
+        blend.Show(Transform, (float)Math.Clamp(clock.Accumulator / clock.FixedDeltaTime, 0.0, 1.0));
     }
 
     // ---- called by the physics world ----
@@ -313,7 +301,7 @@ public sealed class Rigidbody : Behaviour
         kinematicRotation = r;
         RememberWritten();
         RememberGoodPose(p, r);
-        ForgetBlend(p, r);
+        blend.Reset(p, r);
         ApplyDamping();
     }
 
@@ -358,7 +346,7 @@ public sealed class Rigidbody : Behaviour
             b.Position = (p + Vector3.Transform(centerOfMass, r)).ToJ();
             b.Orientation = r.ToJ();
             RememberWritten();
-            ForgetBlend(p, r);
+            blend.Reset(p, r);
         }
         var linear = (force * dt + impulse) * b.Data.InverseMassVector.ToV() + velocityChange;
         var angular = b.Data.InverseInertiaWorld.Mul(torque * dt + angularImpulse) + angularVelocityChange;
@@ -382,10 +370,7 @@ public sealed class Rigidbody : Behaviour
         WorldPose.Set(Transform, p, r);
         RememberWritten();
         RememberGoodPose(p, r);
-        previousPosition = currentPosition;
-        previousRotation = currentRotation;
-        currentPosition = p;
-        currentRotation = r;
+        blend.Push(p, r);
     }
 
     internal void ReportBadInput(string what)
@@ -410,7 +395,7 @@ public sealed class Rigidbody : Behaviour
         RememberWritten();
         kinematicPosition = p;
         kinematicRotation = r;
-        ForgetBlend(p, r);
+        blend.Reset(p, r);
         if (Body is not { } b) return;
         b.Position = (p + Vector3.Transform(centerOfMass, r)).ToJ();
         b.Orientation = r.ToJ();
@@ -423,13 +408,6 @@ public sealed class Rigidbody : Behaviour
         writtenLocalPosition = Transform.LocalPosition;
         writtenLocalRotation = Transform.LocalRotation;
         hasWritten = true;
-    }
-
-    private void ForgetBlend(Vector3 p, Quaternion r)
-    {
-        previousPosition = currentPosition = p;
-        previousRotation = currentRotation = r;
-        showingBlend = false;
     }
 
     private void RememberGoodPose(Vector3 p, Quaternion r)
