@@ -56,7 +56,7 @@ public sealed class AiDriver : Behaviour
         var c = Car;
         if (path.Count < 2 || c.Body.IsKinematic) { Idle(c, brake: 0f); return; }
         var dt = Time.DeltaTime;
-        var position = c.Transform.Position;
+        var position = c.Body.Position;
         Track(position);
         if (!Driving) { Idle(c, brake: 1f); return; }
         if (Recover(c, position, dt)) return;
@@ -64,7 +64,7 @@ public sealed class AiDriver : Behaviour
         var speed = c.ForwardSpeed;
         var lookAhead = LookAheadMin + LookAheadTime * MathF.Abs(speed);
         var target = PointAt(progress + lookAhead);
-        var local = Vector3.Transform(target - position, Quaternion.Inverse(c.Transform.Rotation));
+        var local = Vector3.Transform(target - position, Quaternion.Inverse(c.Body.Rotation));
         var alpha = MathF.Atan2(local.X, MathF.Max(local.Z, 0.1f));
         // Pure pursuit: the wheel angle that arcs the car through the look-ahead point.
         var wheelAngle = MathF.Atan(2f * 2.7f * MathF.Sin(alpha) / lookAhead);
@@ -104,7 +104,7 @@ public sealed class AiDriver : Behaviour
 
     private bool Recover(CarController c, Vector3 position, float dt)
     {
-        var upright = c.Transform.Up.Y;
+        var upright = c.Uprightness;
         overturnedTime = upright < 0.45f ? overturnedTime + dt : 0f;
         lostTime = DistanceToPath(position) > 25f ? lostTime + dt : 0f;
         if (overturnedTime > OverturnedSeconds || lostTime > 6f || reverseAttempts > 2)

@@ -76,6 +76,8 @@ public sealed class CarController : Behaviour
     public bool IsGrounded => GroundedWheels > 0;
     public bool IsNitroActive { get; private set; }
     public bool IsBraking { get; private set; }
+    /// <summary>How far the roof points up: 1 on its wheels, 0 on its side, -1 on its roof.</summary>
+    public float Uprightness => Vector3.Transform(Vector3.UnitY, Body.Rotation).Y;
     /// <summary>How hard the engine is working, 0 to 1, for sound.</summary>
     public float EngineLoad { get; private set; }
 
@@ -84,7 +86,7 @@ public sealed class CarController : Behaviour
     {
         var w = new Wheel(mountPoint, radius, steered, driven, visual);
         wheels.Add(w);
-        PlaceWheel(w, 0f, Transform.Position, Transform.Rotation);
+        PlaceWheel(w, 0f, Body.Position, Body.Rotation);
         return w;
     }
 
@@ -104,8 +106,8 @@ public sealed class CarController : Behaviour
     {
         var dt = Time.DeltaTime;
         if (dt <= 0f) return;
-        var position = Transform.Position;
-        var rotation = Transform.Rotation;
+        var position = Body.Position;
+        var rotation = Body.Rotation;
         if (Body.IsKinematic)
         {
             ForwardSpeed = 0;
@@ -127,7 +129,7 @@ public sealed class CarController : Behaviour
         SenseGround(position, rotation, up, dt);
         ApplySuspension(up);
         var (driveForce, braking) = Drive(dt);
-        ApplyTyres(rotation, up, forward, steerApplied * lockAngle, driveForce, braking, dt);
+        ApplyTyres(up, forward, steerApplied * lockAngle, driveForce, braking, dt);
         ApplyBodyForces(up, forward);
         foreach (var w in wheels) PlaceWheel(w, w.IsSteered ? steerApplied * lockAngle : 0f, position, rotation, dt);
     }
@@ -200,7 +202,7 @@ public sealed class CarController : Behaviour
         return (force, braking);
     }
 
-    private void ApplyTyres(Quaternion rotation, Vector3 up, Vector3 forward, float steerDegrees, float driveForce, float braking, float dt)
+    private void ApplyTyres(Vector3 up, Vector3 forward, float steerDegrees, float driveForce, float braking, float dt)
     {
         float totalLoad = 0f;
         int drivenOnGround = 0;
@@ -227,11 +229,13 @@ public sealed class CarController : Behaviour
             var v = Body.GetPointVelocity(w.ContactPoint);
             var vLong = Vector3.Dot(v, along);
             var vLat = Vector3.Dot(v, side);
+            // Brakes work on the speed this step will end with, gravity included, so they can hold on a hill.
+            var vNext = vLong + Vector3.Dot(PhysicsQuery.Gravity, along) * dt;
             // The most a tyre may push is what stops its own slip in one step: its share of the car's mass,
             // but never more than the mass felt at that corner, or one wheel landing alone would spin the car.
             var share = Body.Mass * w.Load / totalLoad;
             var grip = Grip * MathF.Min(w.Load, 2.5f * staticLoad);
-            var stopLong = MathF.Abs(vLong) * MathF.Min(share, Body.EffectiveMass(w.ContactPoint, along)) / dt;
+            var stopLong = MathF.Abs(vNext) * MathF.Min(share, Body.EffectiveMass(w.ContactPoint, along)) / dt;
             var stopLat = MathF.Abs(vLat) * MathF.Min(share, Body.EffectiveMass(w.ContactPoint, side)) / dt;
 
             var fx = 0f;
@@ -239,9 +243,9 @@ public sealed class CarController : Behaviour
             if (w.IsDriven && !locked && drivenOnGround > 0) fx += driveForce / drivenOnGround;
             var brakeForce = brakeTotal * (w.IsRear ? 0.4f : 0.6f) * 0.5f;
             if (locked) brakeForce = MathF.Max(brakeForce, grip * 0.9f);
-            if (coasting && MathF.Abs(vLong) < 0.6f) brakeForce = grip; // hold still rather than creep
+            if (coasting && MathF.Abs(vLong) < 1f) brakeForce = grip; // hold still rather than creep
             brakeForce += RollingResistance * w.Load;
-            fx -= MathF.Sign(vLong) * MathF.Min(brakeForce, stopLong);
+            fx -= MathF.Sign(vNext) * MathF.Min(brakeForce, stopLong);
 
             var slip = MathF.Atan2(MathF.Abs(vLat), MathF.Max(MathF.Abs(vLong), 3f));
             var curve = slip < PeakSlipAngle ? slip / PeakSlipAngle : MathUtil.Lerp(1f, SlidingGrip, (slip - PeakSlipAngle) / 0.5f);

@@ -6,14 +6,16 @@ using PhysicsQuery = Dustline.Engine.Physics.Physics;
 namespace Dustline.Vehicles;
 
 /// <summary>
-/// Follows a car from behind and above, easing after it, and never goes into the ground or through static
-/// geometry between itself and the car. The game sets <see cref="Distance"/> every physics step.
+/// Follows a car from behind and above at <see cref="Distance"/>, swinging round after it as it turns, and never
+/// goes into the ground or behind static geometry between itself and the car. The game sets the distance every
+/// physics step.
 /// </summary>
 public sealed class ChaseCamera : Behaviour
 {
     private CarController? target;
     private float distance = 6.5f;
     private float yaw;
+    private float height;
     private bool placed;
 
     public CarController? Target
@@ -32,7 +34,7 @@ public sealed class ChaseCamera : Behaviour
     public float Height { get; set; } = 2.4f;
     /// <summary>Height above the car's origin the camera looks at.</summary>
     public float LookHeight { get; set; } = 0.9f;
-    /// <summary>How quickly the camera closes on where it wants to be, per second.</summary>
+    /// <summary>How quickly the camera's height follows the car's, per second.</summary>
     public float Sharpness { get; set; } = 7f;
     /// <summary>How quickly it swings round behind a turning car, per second.</summary>
     public float TurnSharpness { get; set; } = 4f;
@@ -43,15 +45,17 @@ public sealed class ChaseCamera : Behaviour
     {
         if (target == null || target.IsDestroyed) return;
         var dt = Time.DeltaTime;
-        var car = target.Transform;
-        var pivot = car.Position + Vector3.UnitY * LookHeight;
-        var heading = HeadingYaw(car);
+        var pivot = target.Body.Position + Vector3.UnitY * LookHeight;
+        var heading = HeadingYaw(target.Body.Rotation);
         if (!placed) yaw = heading;
         yaw += WrapAngle(heading - yaw) * (1f - MathF.Exp(-TurnSharpness * dt));
         var back = new Vector3(-MathF.Sin(yaw), 0, -MathF.Cos(yaw));
         var wanted = pivot + back * distance + Vector3.UnitY * (Height - LookHeight);
 
-        var position = placed ? Vector3.Lerp(Transform.Position, wanted, 1f - MathF.Exp(-Sharpness * dt)) : wanted;
+        // The distance is kept exactly; only the swing round and the height ease, so bumps do not shake the view.
+        var position = wanted;
+        if (placed) position.Y = MathUtil.Lerp(height, wanted.Y, 1f - MathF.Exp(-Sharpness * dt));
+        height = position.Y;
         position = KeepClear(pivot, position);
         Transform.Position = position;
         Transform.LookAt(pivot);
@@ -72,10 +76,10 @@ public sealed class ChaseCamera : Behaviour
     }
 
     /// <summary>The car's heading about Y; a car on its nose or tail uses its roof instead.</summary>
-    private static float HeadingYaw(Transform car)
+    private static float HeadingYaw(Quaternion car)
     {
-        var f = car.Forward;
-        if (new Vector2(f.X, f.Z).LengthSquared() < 1e-4f) f = car.Up;
+        var f = Vector3.Transform(Vector3.UnitZ, car);
+        if (new Vector2(f.X, f.Z).LengthSquared() < 1e-4f) f = Vector3.Transform(Vector3.UnitY, car);
         return MathF.Atan2(f.X, f.Z);
     }
 

@@ -18,7 +18,8 @@ internal sealed class Ground : IDisposable
         public void Shutdown() { }
     }
 
-    public Ground(Vector3? at = null, float heading = 0f, int opponents = 0, Action<Scene>? extra = null)
+    /// <param name="playerInput">Leave the keyboard, gamepad and on-screen controls driving the car; otherwise tests drive it.</param>
+    public Ground(Vector3? at = null, float heading = 0f, int opponents = 0, Action<Scene>? extra = null, bool playerInput = false)
     {
         Host = new HeadlessHost(new Game(scene =>
         {
@@ -26,6 +27,7 @@ internal sealed class Ground : IDisposable
             extra?.Invoke(scene);
         }));
         Car = Host.Find("Player").GetComponent<CarController>()!;
+        Car.GetComponent<VehicleInput>()!.Enabled = playerInput;
         if (at is { } p) Car.ResetTo(p, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathUtil.Deg2Rad));
         Settle();
     }

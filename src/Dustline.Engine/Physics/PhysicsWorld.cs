@@ -2,7 +2,6 @@ using System.Numerics;
 using Dustline.Engine.Loop;
 using Dustline.Engine.Objects;
 using Jitter2;
-using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -28,11 +27,8 @@ public sealed class PhysicsWorld : IPhysicsSimulation
     private readonly ContactTracker contacts;
     private readonly List<PhysicsEvent> events = new();
     private readonly List<RigidBodyShape> shapeScratch = new();
-    private readonly DynamicTree.RayCastFilterPre rayFilter;
+    private readonly RayQuery rays;
     private bool rigidbodiesChanged;
-    private int rayLayerMask;
-    private Rigidbody? rayIgnore;
-    private bool rayStaticOnly;
 
     public PhysicsWorld()
     {
@@ -41,7 +37,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation
         world.SubstepCount = 2;
         triggers = new TriggerTracker(directory);
         contacts = new ContactTracker(directory);
-        rayFilter = AcceptForRay;
+        rays = new RayQuery(world, directory, statics);
     }
 
     /// <summary>The physics world of the running engine, if it has one.</summary>
@@ -289,42 +285,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation
 
     internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Rigidbody? ignore, bool staticOnly, out RaycastHit hit)
     {
-        hit = default;
-        if (!MathUtil.IsFinite(origin) || !MathUtil.IsFinite(direction) || direction.LengthSquared() < 1e-12f || !(maxDistance > 0)) return false;
         Resolve();
-        var dir = Vector3.Normalize(direction);
-        var best = float.IsFinite(maxDistance) ? maxDistance : 1e6f;
-        var found = false;
-        foreach (var link in statics)
-        {
-            if (link.StaticOwner is not TerrainCollider { Heightfield: { } hf } terrain) continue;
-            if ((layerMask & (1 << terrain.GameObject.Layer)) == 0) continue;
-            var o = link.Body.Position.ToV();
-            if (!hf.Raycast(origin - o, dir, best, out var d, out var n) || d > best) continue;
-            best = d;
-            hit = new RaycastHit(origin + dir * d, n, d, terrain);
-            found = true;
-        }
-        rayLayerMask = layerMask;
-        rayIgnore = ignore;
-        rayStaticOnly = staticOnly;
-        var hitTree = world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), best, rayFilter, null, out var proxy, out var normal, out var lambda);
-        rayIgnore = null;
-        if (hitTree && proxy is RigidBodyShape shape && lambda < best && directory.Find(shape.ShapeId) is { } collider)
-        {
-            hit = new RaycastHit(origin + dir * lambda, normal.ToV(), lambda, collider);
-            found = true;
-        }
-        return found;
-    }
-
-    private bool AcceptForRay(IDynamicTreeProxy proxy)
-    {
-        if (proxy is not RigidBodyShape shape || shape is HeightfieldPrism) return false;
-        if (shape.RigidBody?.Tag is not BodyLink link) return false;
-        if (rayStaticOnly && !link.IsStatic) return false;
-        if (rayIgnore != null && link.Rigidbody == rayIgnore) return false;
-        var owner = directory.Find(shape.ShapeId);
-        return owner != null && (rayLayerMask & (1 << owner.GameObject.Layer)) != 0;
+        return rays.Cast(origin, direction, maxDistance, layerMask, ignore, staticOnly, out hit);
     }
 }

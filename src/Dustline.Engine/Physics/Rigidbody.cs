@@ -10,6 +10,7 @@ namespace Dustline.Engine.Physics;
 /// Makes its object move under forces, gravity and contacts. The colliders on its object and on children
 /// without a rigidbody of their own give it its shape. A kinematic body is held where its transform puts it.
 /// </summary>
+[ExecutionOrder(-1000)]
 public sealed class Rigidbody : Behaviour
 {
     // After a bad value, stay quiet for a second so a caller that keeps sending them cannot flood the log.
@@ -36,6 +37,7 @@ public sealed class Rigidbody : Behaviour
     private bool hasWritten;
     private Vector3 kinematicPosition;
     private Quaternion kinematicRotation;
+    private readonly PoseBlend blend = new();
 
     internal BodyLink? Link { get; set; }
     private RigidBody? Body => Link?.Body;
@@ -65,6 +67,7 @@ public sealed class Rigidbody : Behaviour
             isKinematic = value;
             velocity = angularVelocity = Vector3.Zero;
             ClearForces();
+            blend.Drop(); // held where it is seen, not where the last step left it
             if (Body is { } b)
             {
                 b.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
@@ -112,6 +115,12 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
+    /// <summary>
+    /// Draws the body between its last two physics poses in the frames between steps, so it moves smoothly
+    /// when the frame rate and the physics rate differ. Physics steps still see the true pose.
+    /// </summary>
+    public bool Interpolate { get; set; }
+
     /// <summary>Linear damping per second.</summary>
     public float Drag
     {
@@ -151,7 +160,17 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    public Vector3 Position => Transform.Position;
+    /// <summary>World position of the object, as the physics sees it.</summary>
+    public Vector3 Position
+    {
+        get { WorldPose.Get(Transform, out var p, out _, out _); return p; }
+    }
+
+    /// <summary>World rotation of the object, as the physics sees it (also for objects under turned parents).</summary>
+    public Quaternion Rotation
+    {
+        get { WorldPose.Get(Transform, out _, out var r, out _); return r; }
+    }
 
     public Vector3 WorldCenterOfMass
     {
@@ -241,10 +260,26 @@ public sealed class Rigidbody : Behaviour
         kinematicPosition = position;
         kinematicRotation = rotation;
         RememberGoodPose(position, rotation);
+        blend.Reset(position, rotation);
     }
 
     protected internal override void OnEnable() => PhysicsWorld.Current?.AddRigidbody(this);
     protected internal override void OnDisable() => PhysicsWorld.Current?.RemoveRigidbody(this);
+
+    // First of every physics step: give the other behaviours the true pose, not the blended one.
+    protected internal override void FixedUpdate()
+    {
+        if (blend.Showing && blend.Restore(Transform)) RememberWritten();
+    }
+
+    protected internal override void Update()
+    {
+        if (!Interpolate || isKinematic || Link == null) return;
+        var untouched = blend.Showing ? blend.StillShownOn(Transform) : Transform.LocalPosition == writtenLocalPosition && Transform.LocalRotation == writtenLocalRotation;
+        if (!untouched) return; // game code moved it; the next step takes that up
+        var clock = Loop.EngineRuntime.Current.Clock;
+        blend.Show(Transform, (float)Math.Clamp(clock.Accumulator / clock.FixedDeltaTime, 0.0, 1.0));
+    }
 
     // ---- called by the physics world ----
 
@@ -266,6 +301,7 @@ public sealed class Rigidbody : Behaviour
         kinematicRotation = r;
         RememberWritten();
         RememberGoodPose(p, r);
+        blend.Reset(p, r);
         ApplyDamping();
     }
 
@@ -310,6 +346,7 @@ public sealed class Rigidbody : Behaviour
             b.Position = (p + Vector3.Transform(centerOfMass, r)).ToJ();
             b.Orientation = r.ToJ();
             RememberWritten();
+            blend.Reset(p, r);
         }
         var linear = (force * dt + impulse) * b.Data.InverseMassVector.ToV() + velocityChange;
         var angular = b.Data.InverseInertiaWorld.Mul(torque * dt + angularImpulse) + angularVelocityChange;
@@ -333,6 +370,7 @@ public sealed class Rigidbody : Behaviour
         WorldPose.Set(Transform, p, r);
         RememberWritten();
         RememberGoodPose(p, r);
+        blend.Push(p, r);
     }
 
     internal void ReportBadInput(string what)
@@ -357,6 +395,7 @@ public sealed class Rigidbody : Behaviour
         RememberWritten();
         kinematicPosition = p;
         kinematicRotation = r;
+        blend.Reset(p, r);
         if (Body is not { } b) return;
         b.Position = (p + Vector3.Transform(centerOfMass, r)).ToJ();
         b.Orientation = r.ToJ();

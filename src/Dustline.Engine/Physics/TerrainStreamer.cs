@@ -12,7 +12,7 @@ namespace Dustline.Engine.Physics;
 internal sealed class TerrainStreamer(TerrainCollider owner, BodyLink link, ShapeDirectory directory)
 {
     private const int KeepSteps = 10;
-    private const float Margin = 0.3f;
+    private const float Margin = 0.15f;
 
     private readonly Dictionary<int, HeightfieldPrism> live = new();
     private readonly Stack<HeightfieldPrism> spare = new();
@@ -96,13 +96,16 @@ internal sealed class TerrainStreamer(TerrainCollider owner, BodyLink link, Shap
         foreach (var key in live.Keys.ToArray()) Drop(key);
     }
 
+    /// <summary>Tight bounds of the body's shapes where it is now (Jitter's own are padded for motion).</summary>
     private static (Vector3 min, Vector3 max) BodyBounds(RigidBody body)
     {
         var min = new Vector3(float.PositiveInfinity);
         var max = new Vector3(float.NegativeInfinity);
+        JQuaternion orientation = body.Orientation;
+        JVector position = body.Position;
         foreach (var s in body.Shapes)
         {
-            JBoundingBox b = s.WorldBoundingBox;
+            s.CalculateBoundingBox(orientation, position, out var b);
             min = Vector3.Min(min, b.Min.ToV());
             max = Vector3.Max(max, b.Max.ToV());
         }

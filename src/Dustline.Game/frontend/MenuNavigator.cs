@@ -43,8 +43,6 @@ public class MenuNavigator : Behaviour
         topBar?.SetActive(false);
     }
 
-    public bool IsOpen(int index) => index >= 0 && index < panels.Length && panels[index] is { ActiveSelf: true };
-
     protected override void Start()
     {
         if (!GamePlay.selectmatch) return;

@@ -14,13 +14,6 @@ public class TextSelector : Behaviour
     public void Next() => Step(+1);
     public void Previous() => Step(-1);
 
-    /// <summary>Shows option <paramref name="index"/>, kept within the list.</summary>
-    public void Show(int index)
-    {
-        if (label == null || options.Length == 0) return;
-        label.Value = options[Math.Clamp(index, 0, options.Length - 1)];
-    }
-
     private void Step(int by)
     {
         if (label == null || options.Length == 0) return;

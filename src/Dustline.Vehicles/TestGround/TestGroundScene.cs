@@ -3,13 +3,14 @@ using Dustline.Engine.Objects;
 using Dustline.Engine.Physics;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.Scenes;
+using Dustline.Vehicles.Sound;
 
 namespace Dustline.Vehicles.TestGround;
 
 /// <summary>
 /// A self-contained scene to try the vehicle package on: the test-ground terrain, a kicker ramp, walls round
-/// the edge, the player's car with keyboard, gamepad and on-screen controls, a chase camera, the sun, and
-/// computer-driven cars lapping the oval.
+/// the edge, the player's car with keyboard, gamepad and on-screen controls and an engine note, a chase
+/// camera, the sun, and computer-driven cars lapping the oval.
 /// </summary>
 public static class TestGroundScene
 {
@@ -36,6 +37,8 @@ public static class TestGroundScene
 
         var player = TestCar.Create("Player", TestGroundLayout.Spawn, 0f, PlayerPaint);
         player.GameObject.Tag = "Player";
+        player.GameObject.AddComponent<VehicleInput>().OnScreen = TouchControls.Create();
+        player.GameObject.AddComponent<EngineSound>();
 
         var camera = new GameObject("KartCamera") { Tag = "MainCamera" };
         camera.AddComponent<Camera>().FieldOfView = 62f;
@@ -47,6 +50,7 @@ public static class TestGroundScene
             var start = path[(i * 7) % path.Count].Position;
             var paint = Color.Lerp(new Color(0.2f, 0.45f, 0.9f), new Color(0.95f, 0.8f, 0.15f), i / 3f);
             var ai = TestCar.Create($"AI {i + 1}", start + new Vector3(0, 1.2f, i % 2 == 0 ? -3f : 3f), 90f, paint);
+            ai.GameObject.AddComponent<EngineSound>().Volume = 0.5f;
             var driver = ai.GameObject.AddComponent<AiDriver>();
             driver.Path = path;
             driver.SpeedScale = 0.9f + 0.05f * i;

@@ -124,4 +124,24 @@ public class ColliderTests
         host.Run(2f);
         Assert.Equal(0.5f, rb.Transform.Position.Y, 0.04f);
     }
+
+    [Fact]
+    public void ReloadingTheSceneLeavesNoBodiesBehind()
+    {
+        using var host = PhysicsFixture.Host(_ =>
+        {
+            PhysicsFixture.Ground();
+            PhysicsFixture.Crate(new Vector3(0, 1, 0));
+            var gate = new GameObject("Gate");
+            gate.AddComponent<BoxCollider>().IsTrigger = true;
+        });
+        var world = PhysicsWorld.Current!;
+        Assert.Equal((2, 1), (world.BodyCount, world.TriggerCount));
+        for (var i = 0; i < 3; i++)
+        {
+            host.Runtime.Scenes.Load(0);
+            host.Run(0.1f);
+        }
+        Assert.Equal((2, 1), (world.BodyCount, world.TriggerCount));
+    }
 }

@@ -154,10 +154,26 @@ public class RigidbodyTests
         Assert.Equal(3f, crate.Mass);
         Assert.Equal(2, host.Warnings.Count(w => w.Contains("mass")));
     }
-}
 
-internal sealed class ToleranceComparer(float tolerance) : IEqualityComparer<Vector3>
-{
-    public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
-    public int GetHashCode(Vector3 v) => 0;
+    [Fact]
+    public void ABodyUnderATurnedParentMovesInWorldSpaceAndIsDrawnWhereItIs()
+    {
+        Rigidbody? crate = null;
+        using var host = PhysicsFixture.Host(_ =>
+        {
+            PhysicsFixture.Ground();
+            var level = new Dustline.Engine.Objects.GameObject("Level");
+            level.Transform.Position = new Vector3(10, 0, 0);
+            level.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.2f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f);
+            crate = PhysicsFixture.Crate(Vector3.Zero);
+            crate.Transform.SetParent(level.Transform, false);
+            crate.Transform.LocalPosition = new Vector3(0, 4, 0);
+        });
+        host.Run(4f);
+        var drawn = crate!.Transform.LocalToWorld;
+        Assert.Equal(crate.WorldCenterOfMass, drawn.Translation, new ToleranceComparer(1e-3f));
+        Assert.Equal(0.5f, drawn.Translation.Y, 0.03f);
+        var drawnUp = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, drawn));
+        Assert.Equal(Vector3.Transform(Vector3.UnitY, crate.Rotation), drawnUp, new ToleranceComparer(1e-3f));
+    }
 }

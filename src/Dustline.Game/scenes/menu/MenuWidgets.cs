@@ -81,12 +81,12 @@ internal sealed class MenuWidgets(AudioSource click)
     }
 
     /// <summary>A label between two arrow buttons; the arrows step the selector, then call <paramref name="after"/>.</summary>
-    public Text Stepper(Transform parent, string name, string[] options, string initial, Vector2 pos, float width, bool wrap, Action after, out TextSelector selector, bool withClick = true)
+    public Text Stepper(Transform parent, string name, string[] options, string initial, Vector2 pos, float width, bool wrap, Action after, bool withClick = true)
     {
         var group = UIFactory.Group(parent, name, pos, new Vector2(width, 64));
         UIFactory.Panel(group.Transform, "Back", Vector2.Zero, new Vector2(width, 64), Quiet, 32).RaycastTarget = false;
         var label = UIFactory.Label(group.Transform, "Value", initial, Vector2.Zero, new Vector2(width - 140, 56), 28, Palette.Text, bold: true);
-        var sel = selector = group.AddComponent<TextSelector>();
+        var sel = group.AddComponent<TextSelector>();
         sel.label = label;
         sel.options = options;
         sel.wrap = wrap;

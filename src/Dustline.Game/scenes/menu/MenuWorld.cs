@@ -12,8 +12,8 @@ namespace Dustline.Game.Scenes.Menu;
 internal static class MenuWorld
 {
     // The start view leaves the left of the screen to the menu; the garage view comes close to the truck.
-    private static readonly Vector3 StartEye = new(6.4f, 2.7f, 8.6f), StartTarget = new(2.1f, 1.0f, 0.2f);
-    private static readonly Vector3 GarageEye = new(3.6f, 2.1f, 5.2f), GarageTarget = new(0, 0.9f, 0);
+    private static readonly Vector3 StartEye = new(5.6f, 2.4f, 7.6f), StartTarget = new(1.9f, 1.0f, 0.2f);
+    private static readonly Vector3 GarageEye = new(4.2f, 2.3f, 6.0f), GarageTarget = new(0, 0.9f, 0);
 
     public static (GameObject start, GameObject store) Build()
     {

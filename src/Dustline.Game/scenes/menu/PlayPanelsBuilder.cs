@@ -71,14 +71,15 @@ internal static class PlayPanelsBuilder
         highlight.current = () => MainMenu.RaceNo - 1;
 
         MenuWidgets.Caption(setup, "LapsTitle", "LAPS", new Vector2(0, -10), 400, 22, Palette.Text);
-        menu.LapText = b.UI.Stepper(setup, "LapSelector", MainMenu.LapTexts, MainMenu.LapTexts[0], new Vector2(0, -80), 380, wrap: false, menu.LapFunction, out _);
+        menu.LapText = b.UI.Stepper(setup, "LapSelector", MainMenu.LapTexts, MainMenu.LapTexts[0], new Vector2(0, -80), 380, wrap: false, menu.LapFunction);
         MenuWidgets.Caption(setup, "RaceHint", "Beat every rival to the line.", new Vector2(0, -160), 400, 17);
 
         var tracks = UIFactory.Group(card, "Tracks", new Vector2(250, -40), new Vector2(460, 400)).Transform;
+        MenuWidgets.Caption(tracks, "TracksTitle", "TRACK", new Vector2(0, 160), 400, 22, Palette.Text);
         for (var i = 0; i < RaceTrack.All.Length; i++)
         {
             var track = RaceTrack.All[i];
-            var tile = UIFactory.Panel(tracks, "Track" + track.Number, new Vector2(0, 140 - i * 130), new Vector2(460, 120), MenuWidgets.Tile, 20).Transform;
+            var tile = UIFactory.Panel(tracks, "Track" + track.Number, new Vector2(0, 80 - i * 130), new Vector2(460, 120), MenuWidgets.Tile, 20).Transform;
             UIFactory.Picture(tile, "Flag", new Vector2(-180, 0), new Vector2(64, 64), MenuIcons.Flag);
             UIFactory.Label(tile, "Name", track.Name, new Vector2(-30, 22), new Vector2(240, 40), 28, Palette.Text, TextAnchor.MiddleLeft, bold: true);
             MenuWidgets.Caption(tile, "Blurb", track.Blurb, new Vector2(-30, -18), 240, 15, align: TextAnchor.MiddleLeft);

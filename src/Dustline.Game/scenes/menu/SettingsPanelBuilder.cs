@@ -39,7 +39,7 @@ internal static class SettingsPanelBuilder
         var menu = b.Menu;
         MenuWidgets.Caption(t, "QualityTitle", "QUALITY", new Vector2(-220, 120), 300, 22, Palette.Text);
         var quality = QualityChoice.Names[QualityChoice.MarkerIndex(Prefs.GetFloat(PrefKeys.Quality))];
-        menu.QualtiyText = b.UI.Stepper(t, "QualitySelector", QualityChoice.Names, quality, new Vector2(-220, 60), 340, wrap: false, menu.GameQuality, out _, withClick: false);
+        menu.QualtiyText = b.UI.Stepper(t, "QualitySelector", QualityChoice.Names, quality, new Vector2(-220, 60), 340, wrap: false, menu.GameQuality, withClick: false);
         var markers = new GameObject?[3];
         string[] shortNames = ["LOW", "MEDIUM", "HIGH"];
         for (var i = 0; i < 3; i++)
@@ -56,7 +56,7 @@ internal static class SettingsPanelBuilder
 
         MenuWidgets.Caption(t, "LookTitle", "COLOUR LOOK", new Vector2(220, 120), 300, 22, Palette.Text);
         var look = LookChoice.Names[LookChoice.IndexForStored(Prefs.GetFloat(PrefKeys.Effect))];
-        menu.EffectText = b.UI.Stepper(t, "LookSelector", LookChoice.Names, look, new Vector2(220, 60), 340, wrap: true, menu.GameEffects, out _);
+        menu.EffectText = b.UI.Stepper(t, "LookSelector", LookChoice.Names, look, new Vector2(220, 60), 340, wrap: true, menu.GameEffects);
         MenuWidgets.Caption(t, "LookHint", "The light and sky of every level.", new Vector2(220, -8), 360, 16);
         return page;
     }

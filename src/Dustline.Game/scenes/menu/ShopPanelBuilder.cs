@@ -40,15 +40,15 @@ internal static class ShopPanelBuilder
         for (var i = 0; i < 2; i++)
         {
             var kind = i + 1;
-            var tile = Tile(t, "RewardedVideo" + kind, new Vector2(-390 + i * 260, 110), MenuIcons.Video, "VIDEO", kind == 1 ? "+1,000" : "+1,500");
+            var tile = Tile(t, "RewardedVideo" + kind, new Vector2(-260 + i * 260, 118), MenuIcons.Video, "VIDEO", kind == 1 ? "+1,000" : "+1,500");
             var button = b.UI.BigButton(tile, "Watch", "WATCH", null, new Vector2(0, -72), new Vector2(200, 50), Palette.Go, () => menu.ShowRewardedAd(kind), 22);
             var look = button.GameObject.AddComponent<RewardedVideoLook>();
             look.button = button;
             look.caption = button.Transform.Find("Text")!.GameObject.GetComponent<Text>();
         }
-        var gift = Tile(t, "CoinGift", new Vector2(390, 110), MenuIcons.Gift, "COIN GIFT", "+70,000");
+        var gift = Tile(t, "CoinGift", new Vector2(260, 118), MenuIcons.Gift, "COIN GIFT", "+70,000");
         b.UI.BigButton(gift, "Collect", "COLLECT", null, new Vector2(0, -72), new Vector2(200, 50), Palette.Go, () => menu.FreeMoney(3), 22);
-        MenuWidgets.Caption(t, "VideoHint", "Watch to the end to earn the reward.", new Vector2(-260, 0), 520, 16);
+        MenuWidgets.Caption(t, "VideoHint", "Watch a video to the end to earn its reward.", new Vector2(0, 4), 600, 16);
 
         (string name, Sprite icon, string label)[] links =
         [
@@ -74,8 +74,8 @@ internal static class ShopPanelBuilder
     {
         var tile = UIFactory.Panel(parent, name, pos, new Vector2(240, 200), MenuWidgets.Tile, 20).Transform;
         UIFactory.Picture(tile, "Icon", new Vector2(-70, 52), new Vector2(56, 56), icon);
-        UIFactory.Label(tile, "Title", title, new Vector2(30, 62), new Vector2(150, 30), 18, Palette.Text, TextAnchor.MiddleLeft, bold: true);
-        MenuWidgets.CoinAmount(tile, "Reward", reward, new Vector2(40, 20), 22);
+        UIFactory.Label(tile, "Title", title, new Vector2(44, 62), new Vector2(150, 30), 17, Palette.Text, TextAnchor.MiddleLeft, bold: true);
+        MenuWidgets.CoinAmount(tile, "Reward", reward, new Vector2(54, 18), 22);
         return tile;
     }
 

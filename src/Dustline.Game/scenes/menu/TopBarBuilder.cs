@@ -22,9 +22,6 @@ internal static class TopBarBuilder
         UIFactory.Label(profile.Transform, "OwnerName", "Driver", new Vector2(22, 10), new Vector2(140, 26), 20, Palette.Text, TextAnchor.MiddleLeft, bold: true);
         UIFactory.Label(profile.Transform, "CompanyName", "Dustline Racing", new Vector2(22, -12), new Vector2(140, 22), 15, Palette.TextDim, TextAnchor.MiddleLeft);
 
-        var title = UIFactory.Label(t, "Logo", "DUSTLINE", new Vector2(-250, 0), new Vector2(260, 60), 40, Palette.Accent, bold: true);
-        title.Shadow = true;
-
         var coins = UIFactory.Panel(t, "CoinBox", new Vector2(170, 0), new Vector2(250, 54), Color.FromHex("#00000066"), 27);
         UIFactory.Picture(coins.Transform, "CoinIcon", new Vector2(-98, 0), new Vector2(42, 42), MenuIcons.Coin);
         b.Menu.totalCoins = UIFactory.Label(coins.Transform, "totalCoins", "0", new Vector2(2, 0), new Vector2(150, 44), 30, Palette.Gold, TextAnchor.MiddleLeft, bold: true);
