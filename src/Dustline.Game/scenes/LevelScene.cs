@@ -59,6 +59,9 @@ public static class LevelScene
         cars.Cams_1 = player.Views;
         cars.rims = RimPictures.All;
         cars.rimRenderer = player.Rims;
+        var track = levels.Skip(LevelSlots).FirstOrDefault(l => l != null && l == levels[LevelSeletion.Playable(MainMenu.levelNo, levels) - 1])
+            ?? levels.Skip(LevelSlots).FirstOrDefault(l => l != null);
+        cars.AICar = OpponentRig.Build(track?.GetComponent<LevelLayout>());
 
         var hud = LevelHud.Build(gp, cars, ui);
         gp.Nozzz = hud.Nozzz;

@@ -86,6 +86,7 @@ public static class LevelLibrary
             if (data.Items.Count(i => i.Kind == "checkpoint") < 2) problems.Add("a level needs at least two checkpoints");
             if (data.Items.Count(i => i.Kind == "finish") != 1) problems.Add("a level needs exactly one finish");
         }
+        else if (data.Items.Any(i => i.Kind == "finish")) problems.Add("a race track's lap line lies behind its start; it takes no finish");
         return problems;
     }
 

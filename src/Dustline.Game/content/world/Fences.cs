@@ -47,7 +47,7 @@ public static class Fences
             var go = Shapes.At(parent, "Sign " + sign.Text, p + Vector3.UnitY * 1.6f, Shapes.Yaw(heading - side * 15f));
             var width = 0.45f * Math.Max(3, sign.Text.Length) + 0.6f;
             Shapes.Show(go.Transform, "Board", Shapes.Board(width, 0.9f), mats.Sign(sign.Text, Shapes.C("#f2c230"), Shapes.C("#1d222d")), new Vector3(0, 0, -0.09f));
-            Shapes.Show(go.Transform, "Back", GameplayProps.Box(new Vector3(width, 0.9f, 0.12f), wood.Scaled(0.9f)), mats.Props, new Vector3(0, 0.45f, 0));
+            Shapes.Show(go.Transform, "BoardBack", GameplayProps.Box(new Vector3(width, 0.9f, 0.12f), wood.Scaled(0.9f)), mats.Props, new Vector3(0, 0.45f, 0));
         }
         foreach (var m in b.Build()) Shapes.Show(parent, "Fences", m, mats.Props, Vector3.Zero);
     }

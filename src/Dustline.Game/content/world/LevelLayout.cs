@@ -30,6 +30,9 @@ public class LevelLayout : Behaviour
         Trail = new Trail(data.Trail, Ground.HeightAt, data.Loop, spans);
     }
 
-    /// <summary>Where the finish line is, metres along the trail.</summary>
-    public float FinishAt => Data.Items.FirstOrDefault(i => i.Kind == "finish")?.At ?? Trail.Length - 12f;
+    /// <summary>
+    /// Where the finish line is, metres along the trail. On a race track the lap line lies just behind the start,
+    /// so the first crossing completes a full lap.
+    /// </summary>
+    public float FinishAt => Data.Items.FirstOrDefault(i => i.Kind == "finish")?.At ?? Trail.Length - (Data.Loop ? 6f : 12f);
 }

@@ -119,7 +119,7 @@ internal static class LevelPanels
 
         MenuWidgets.Caption(card, "ControlsTitle", "CONTROLS", new Vector2(-170, -90), 300, 22, Palette.Text, TextAnchor.MiddleLeft);
         ui.BigButton(card, "ControlScheme", "SWITCH", HudIcons.Swap, new Vector2(170, -90), new Vector2(220, 58), Palette.Accent, gp.ChangeControl, 24);
-        ui.BigButton(card, "Back", "BACK TO THE ROAD", MenuIcons.Play, new Vector2(0, -190), new Vector2(440, 72), Palette.Go, ui.Clicked(cars.SettingBack), 28);
+        ui.BigButton(card, "SettingsBack", "BACK TO THE ROAD", MenuIcons.Play, new Vector2(0, -190), new Vector2(440, 72), Palette.Go, ui.Clicked(cars.SettingBack), 28);
         return root;
     }
 

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Dustline.Engine.Hosting;
+using Dustline.Engine.Input;
+using Dustline.Engine.Objects;
+using Dustline.Engine.Scenes;
+using Dustline.Engine.Storage;
+using Dustline.Game.Content.World;
+using Dustline.Game.Frontend;
+using Dustline.Game.Play;
+using Dustline.Game.Scenes;
+using Dustline.Vehicles;
+
+namespace Dustline.Game.Tests.Levels;
+
+/// <summary>Opens the real level scene in the headless host the way the menu does, and moves the player's vehicle about.</summary>
+public static class LevelHost
+{
+    /// <summary>From the menu, opens the level scene for a level (or race) number and runs its level start.</summary>
+    public static HeadlessHost Open(int levelNo, int raceNo = 0, int lapNo = 1, PreferenceStore? store = null)
+    {
+        var host = Boot.ToMenu(store);
+        MainMenu.levelNo = levelNo;
+        MainMenu.RaceNo = raceNo;
+        MainMenu.LapNo = lapNo;
+        SceneManager.LoadScene(SceneList.Level);
+        host.Step();
+        host.Step();
+        return host;
+    }
+
+    /// <summary>A level past its intro: the driving screen is up.</summary>
+    public static HeadlessHost Driving(int levelNo = 1, PreferenceStore? store = null)
+    {
+        var host = Open(levelNo, store: store);
+        if (MainMenu.levelNo == 1) host.PressKey(Key.Space);
+        host.Step();
+        return host;
+    }
+
+    public static GameObject Car(this HeadlessHost host) => host.Get<GamePlay>() is { } && GameObject.FindWithTag("Player") is { } car
+        ? car : throw new InvalidOperationException("No player vehicle.");
+
+    public static LevelLayout Level(this HeadlessHost host) =>
+        GameObject.FindObjectOfType<LevelLayout>() ?? throw new InvalidOperationException("No active level.");
+
+    /// <summary>Puts the vehicle down, stopped, at a pose.</summary>
+    public static void Place(this HeadlessHost host, Vector3 position, Quaternion rotation) =>
+        host.Car().GetComponent<CarController>()!.ResetTo(position, rotation);
+
+    /// <summary>Puts the vehicle in the middle of a trigger volume and steps until the physics has reported it.</summary>
+    public static void Enter(this HeadlessHost host, GameObject volume)
+    {
+        host.Place(volume.Transform.Position, volume.Transform.Rotation);
+        host.StepFrames(3, 0.02f);
+    }
+
+    /// <summary>Takes the vehicle well away from every volume (to leave one before entering it again).</summary>
+    public static void Leave(this HeadlessHost host)
+    {
+        var trail = host.Level().Trail;
+        host.Place(trail.PointAt(LevelLayout.StartAt, 0) + new Vector3(0, 60, 0), Quaternion.Identity);
+        host.StepFrames(3, 0.02f);
+    }
+
+    /// <summary>The first object with a tag in the active level.</summary>
+    public static GameObject Tagged(this HeadlessHost host, string tag) =>
+        GameObject.FindWithTag(tag) ?? throw new InvalidOperationException($"No active object tagged {tag}.");
+}
