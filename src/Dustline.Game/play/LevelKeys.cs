@@ -4,7 +4,7 @@ using Dustline.Engine.UI;
 
 namespace Dustline.Game.Play;
 
-/// <summary>Keyboard and gamepad reach the same buttons as the pointer: Esc or Start pauses and resumes, C or Y changes the camera, V or X held pulls the camera back.</summary>
+/// <summary>Keyboard and gamepad reach the same buttons as the pointer: Esc or Start pauses and resumes, C or Y changes the camera, V or the right bumper held pulls the camera back.</summary>
 public class LevelKeys : Behaviour
 {
     public GamePlay? gamePlay;
@@ -30,7 +30,7 @@ public class LevelKeys : Behaviour
         }
         if (camera) cameraButton?.Press();
 
-        var held = Input.GetKey(Key.V) || Input.GetButton(GamepadButton.West);
+        var held = Input.GetKey(Key.V) || Input.GetButton(GamepadButton.RightBumper);
         if (held != distanceHeld && gamePlay != null)
         {
             if (held) gamePlay.CamInputDown(); else gamePlay.CamInputUp();

@@ -19,16 +19,17 @@ public class LevelSeletion : Behaviour
     public GameObject? Noz;
 
     /// <summary>
-    /// The number the scene really opens: a number with no level behind it (0 from the menu's "play" right after launch,
-    /// one beyond the scene's levels, or a level not made yet) opens level 1 rather than an empty scene.
+    /// The level whose ground the scene opens: a number with no level behind it (one not made yet) opens level 1's
+    /// rather than an empty scene.
     /// </summary>
     public static int Playable(int levelNo, IReadOnlyList<GameObject?> levels) =>
         levelNo >= 1 && levelNo <= levels.Count && levels[levelNo - 1] != null ? levelNo : 1;
 
     protected override void Awake()
     {
-        // Before any level start reads the number.
-        MainMenu.levelNo = Playable(MainMenu.levelNo, levels);
+        // A number outside the scene (0 from the menu's "play" right after launch, or one beyond the last track)
+        // becomes level 1 before any level start reads it, so the label, Next and unlocking follow level 1.
+        if (MainMenu.levelNo < 1 || MainMenu.levelNo > levels.Length) MainMenu.levelNo = 1;
     }
 
     protected override void Start()
@@ -66,7 +67,6 @@ public class LevelSeletion : Behaviour
     public void selectLevel()
     {
         foreach (var level in levels) level?.SetActive(false);
-        var i = MainMenu.levelNo - 1;
-        if (i >= 0 && i < levels.Length) levels[i]?.SetActive(true);
+        if (levels.Length > 0) levels[Playable(MainMenu.levelNo, levels) - 1]?.SetActive(true);
     }
 }

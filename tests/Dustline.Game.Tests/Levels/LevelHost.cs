@@ -2,6 +2,7 @@ using System.Numerics;
 using Dustline.Engine.Hosting;
 using Dustline.Engine.Input;
 using Dustline.Engine.Objects;
+using Dustline.Engine.Physics;
 using Dustline.Engine.Scenes;
 using Dustline.Engine.Storage;
 using Dustline.Game.Content.World;
@@ -50,7 +51,8 @@ public static class LevelHost
     /// <summary>Puts the vehicle in the middle of a trigger volume and steps until the physics has reported it.</summary>
     public static void Enter(this HeadlessHost host, GameObject volume)
     {
-        host.Place(volume.Transform.Position, volume.Transform.Rotation);
+        var centre = volume.GetComponent<Collider>()?.Center ?? Vector3.Zero;
+        host.Place(volume.Transform.TransformPoint(centre), volume.Transform.Rotation);
         host.StepFrames(3, 0.02f);
     }
 

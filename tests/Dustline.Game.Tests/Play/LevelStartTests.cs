@@ -24,20 +24,21 @@ public class LevelStartTests
         using var host = LevelHost.Open(levelNo, raceNo, lapNo: 3);
         var selection = host.Get<LevelSeletion>();
         var race = levelNo >= 16;
-        // Levels 7 and 15 are not made yet: the scene opens level 1 instead of an empty one.
+        // Levels 7 and 15 are not made yet: the scene opens level 1's ground instead of an empty scene.
         var opened = race ? levelNo : 1;
-        Assert.Equal(opened, MainMenu.levelNo);
+        Assert.Equal(levelNo, MainMenu.levelNo);
         for (var i = 0; i < selection.levels.Length; i++)
             Assert.Equal(i == opened - 1, selection.levels[i]?.ActiveSelf ?? false);
 
-        Assert.Equal(race ? "0/3" : "Level 1", selection._levelNo!.Value);
+        var intro = levelNo == 1;
+        Assert.Equal(race ? "0/3" : "Level " + levelNo, selection._levelNo!.Value);
         Assert.Equal(!race, selection.Mode[0].ActiveSelf);
         Assert.Equal(race, selection.Mode[1].ActiveSelf);
         Assert.Equal(race, selection.Map!.ActiveSelf);
         Assert.Equal(!race, selection.Noz!.ActiveSelf);
-        Assert.Equal(!race, selection.helicopter!.ActiveSelf);
-        Assert.Equal(!race, selection.Cam!.ActiveSelf);          // the level-1 intro takes the screen
-        Assert.False(selection.KartCanvas!.ActiveSelf);
+        Assert.Equal(intro, selection.helicopter!.ActiveSelf);
+        Assert.Equal(intro, selection.Cam!.ActiveSelf);          // the level-1 intro takes the screen
+        Assert.Equal(!race && !intro, selection.KartCanvas!.ActiveSelf);
 
         var cars = host.Get<CarSelection>();
         var opponents = race && raceNo is >= 1 and <= 3 ? raceNo : 0;
@@ -45,6 +46,19 @@ public class LevelStartTests
         Assert.Equal(race, cars.car!.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.Equal(race, cars.counting[3]!.ActiveSelf);
         Assert.Equal(!race, CarSelection.carsoundMode2);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-2)]
+    [InlineData(40)]
+    public void ANumberOutsideTheSceneOpensLevelOne(int levelNo)
+    {
+        using var host = LevelHost.Open(levelNo);
+        Assert.Equal(1, MainMenu.levelNo);
+        Assert.Equal("Level 1", host.Get<LevelSeletion>()._levelNo!.Value);
+        Assert.True(host.Get<LevelSeletion>().levels[0]!.ActiveSelf);
+        Assert.True(host.Get<LevelSeletion>().Cam!.ActiveSelf);
     }
 
     [Theory]

@@ -82,7 +82,8 @@ public static class LevelBuilder
     {
         var s = item.At;
         var go = Shapes.At(parent, "Checkpoint " + n, trail.PositionAt(s) + Vector3.UnitY * PoseHeight, Shapes.Along(trail.SlopeDirectionAt(s)), "checkpoint");
-        Solids.Box(go, new Vector3(trail.Width + 6, 8, 3), trigger: true);
+        // The volume sits just past the gate, so a vehicle put back at the gate's pose is not inside it.
+        Solids.Box(go, new Vector3(trail.Width + 6, 8, 3), trigger: true).Center = new Vector3(0, 0, 4.5f);
         Gates.Posts(parent, trail, s, 5.2f, mats);
         Gates.BannerOn(go.Transform, trail, s, "CHECKPOINT", Shapes.C("#f99e26"), Shapes.C("#10131a"), mats, 4.2f - PoseHeight);
         Gates.Lamps(go, trail, s, 5.4f - PoseHeight);
