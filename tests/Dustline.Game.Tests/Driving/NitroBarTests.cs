@@ -1,0 +1,65 @@
+using Dustline.Engine.UI;
+using Dustline.Game.Driving;
+using Dustline.Game.Tests.Levels;
+
+namespace Dustline.Game.Tests.Driving;
+
+public class NitroBarTests
+{
+    private static (healthbar bar, Image fill, Button[] buttons) Bar(Dustline.Engine.Hosting.HeadlessHost host)
+    {
+        var bar = host.Get<healthbar>();
+        return (bar, bar.GetComponent<Image>()!, bar.NosBtnz.Select(b => b!).ToArray());
+    }
+
+    [Fact]
+    public void TheBarStartsEmptyWithTheNitroButtonsOffAndAPickUpTurnsThemOnNextFrame()
+    {
+        using var host = LevelHost.Driving();
+        var (_, fill, buttons) = Bar(host);
+        Assert.Equal(0f, healthbar.health);
+        Assert.Equal(0f, fill.FillAmount);
+        Assert.All(buttons, b => Assert.False(b.Interactable));
+        healthbar.health = 100f;
+        host.Step();
+        Assert.Equal(1f, fill.FillAmount);
+        Assert.All(buttons, b => Assert.True(b.Interactable));
+    }
+
+    [Fact]
+    public void HeldNitroDrainsHalfAPointAFrameWhateverTheFrameTimeAndPastZero()
+    {
+        using var host = LevelHost.Driving();
+        var (bar, fill, buttons) = Bar(host);
+        healthbar.health = 100f;
+        bar.healthincrease();
+        host.StepFrames(10, 0.05f);
+        Assert.Equal(95f, healthbar.health);
+        host.StepFrames(10, 0.005f);
+        Assert.Equal(90f, healthbar.health);
+        host.StepFrames(180);
+        Assert.Equal(0f, healthbar.health);
+        Assert.True(buttons[0].Interactable); // the buttons follow the fill set before this frame's drain
+        host.Step();
+        Assert.All(buttons, b => Assert.False(b.Interactable));
+        host.StepFrames(20);
+        Assert.True(healthbar.health < 0f);
+        Assert.Equal(0f, fill.FillAmount);
+        bar.healthDecrease();
+        var left = healthbar.health;
+        host.StepFrames(5);
+        Assert.Equal(left, healthbar.health);
+    }
+
+    [Fact]
+    public void EveryLevelStartEmptiesTheBar()
+    {
+        using var host = LevelHost.Driving();
+        healthbar.health = 80f;
+        host.Get<Dustline.Game.Play.GamePlay>().Restart();
+        host.Step();
+        host.Step();
+        host.PressKey(Dustline.Engine.Input.Key.Space); // level 1's intro: the bar starts with the driving screen
+        Assert.Equal(0f, healthbar.health);
+    }
+}
