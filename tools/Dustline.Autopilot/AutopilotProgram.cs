@@ -44,8 +44,9 @@ public static class AutopilotProgram
         }
         if (mapFile != null)
         {
-            var data = LevelLibrary.Find(mapLevel);
+            var data = LevelLibrary.FileNames.Select(n => LevelLibrary.Read(LevelLibrary.ReadFile(n), n)).FirstOrDefault(l => l.Number == mapLevel);
             if (data == null) { Console.Error.WriteLine($"autopilot: no level {mapLevel}"); return 2; }
+            foreach (var problem in LevelLibrary.Check(data)) Console.WriteLine("problem: " + problem);
             LevelMap.Write(data, mapFile);
             Console.WriteLine($"autopilot: wrote {mapFile}");
             return 0;

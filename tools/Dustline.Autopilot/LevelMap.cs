@@ -66,5 +66,11 @@ public static class LevelMap
         }
         f.Write(bytes);
         Console.WriteLine($"trail {trail.Length:0} m, heights {lo:0.0} .. {hi:0.0}");
+        for (var at = 0f; at < trail.Length; at += 25)
+        {
+            var p = trail.PositionAt(at);
+            var natural = ground.HeightAt(p.X, p.Z);
+            Console.WriteLine(FormattableString.Invariant($"  s {at,5:0}  x {p.X,4:0} z {p.Z,4:0}  trail {p.Y,6:0.0}  ground {natural,6:0.0}"));
+        }
     }
 }

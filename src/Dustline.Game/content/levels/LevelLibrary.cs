@@ -47,13 +47,20 @@ public static class LevelLibrary
     /// <summary>Reads one file's text; throws <see cref="InvalidDataException"/> listing every problem.</summary>
     public static LevelData Parse(string json, string name)
     {
-        LevelData? data;
-        try { data = JsonSerializer.Deserialize<LevelData>(json, Options); }
-        catch (JsonException e) { throw new InvalidDataException($"{name}: {e.Message}", e); }
-        if (data == null) throw new InvalidDataException($"{name}: empty file");
+        var data = Read(json, name);
         var problems = Check(data);
         if (problems.Count > 0) throw new InvalidDataException($"{name}: " + string.Join("; ", problems));
         return data;
+    }
+
+    /// <summary>Reads one file's text without judging it (for laying a level out); throws on text that is not a level at all.</summary>
+    public static LevelData Read(string json, string name)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<LevelData>(json, Options) ?? throw new InvalidDataException($"{name}: empty file");
+        }
+        catch (JsonException e) { throw new InvalidDataException($"{name}: {e.Message}", e); }
     }
 
     /// <summary>What keeps a level from being played as described; empty when it is sound.</summary>
