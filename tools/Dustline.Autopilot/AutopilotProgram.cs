@@ -18,7 +18,7 @@ namespace Dustline.Autopilot;
 public static class AutopilotProgram
 {
     public const string Usage = """
-        usage: Dustline.Autopilot [--level N|all] [--window [--screenshot FILE --at SECONDS]] [--map N FILE.ppm]
+        usage: Dustline.Autopilot [--level N|all] [--verbose] [--window [--screenshot FILE --at SECONDS]] [--map N FILE.ppm]
         """;
 
     public static int Run(string[] args)
@@ -28,6 +28,7 @@ public static class AutopilotProgram
         string? screenshot = null, mapFile = null;
         var at = 20f;
         var mapLevel = 0;
+        var verbose = false;
         for (var i = 0; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : throw new FormatException($"{args[i]} needs a value");
@@ -35,6 +36,7 @@ public static class AutopilotProgram
             {
                 case "--level": level = Next(); break;
                 case "--window": window = true; break;
+                case "--verbose": verbose = true; break;
                 case "--screenshot": screenshot = Next(); break;
                 case "--at": at = float.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--map": mapLevel = int.Parse(Next(), CultureInfo.InvariantCulture); mapFile = Next(); break;
@@ -57,7 +59,8 @@ public static class AutopilotProgram
         var allFinished = true;
         foreach (var n in numbers)
         {
-            var result = window ? InWindow(n, screenshot, at) : Headless(n);
+            Action<string>? note = verbose ? m => Console.WriteLine($"  level {n}: {m}") : null;
+            var result = window ? InWindow(n, screenshot, at, note) : Headless(n, note);
             Console.WriteLine(result);
             allFinished &= result.Finished;
         }
@@ -65,26 +68,26 @@ public static class AutopilotProgram
     }
 
     /// <summary>One level on a fresh game in the headless host, 50 frames a second.</summary>
-    public static LevelResult Headless(int level)
+    public static LevelResult Headless(int level, Action<string>? note = null)
     {
         Log.Quiet = true;
         using var host = new HeadlessHost(new DustlineGame(PreferenceStore.InMemory())) { FailOnError = false };
         if (!host.RunUntil(() => host.ActiveScene.Name == SceneList.MenuName, 10f))
             return new LevelResult(level, false, 0, 0, 0, 0, "the menu did not open");
         host.Step();
-        var result = new Playthrough(new HeadlessPlayHost(host)).Play(level);
+        var result = new Playthrough(new HeadlessPlayHost(host)) { Note = note }.Play(level);
         if (host.Errors.Count > 0 && result.Finished)
             return result with { Finished = false, Reason = "the game logged errors: " + host.Errors[0] };
         return result;
     }
 
-    private static LevelResult InWindow(int level, string? screenshot, float at)
+    private static LevelResult InWindow(int level, string? screenshot, float at, Action<string>? note)
     {
         using var host = new DesktopHost(new DustlineGame(PreferenceStore.InMemory()), new WindowSettings());
         var play = new WindowPlayHost(host);
         for (var i = 0; i < 600 && host.Runtime.Scenes.ActiveScene.Name != SceneList.MenuName; i++) play.Step(1f / 60f);
         play.Step(1f / 60f);
-        var run = new Playthrough(play, 1f / 60f);
+        var run = new Playthrough(play, 1f / 60f) { Note = note };
         if (screenshot != null)
         {
             var taken = false;

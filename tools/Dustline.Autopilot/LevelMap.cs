@@ -10,9 +10,7 @@ public static class LevelMap
 {
     public static void Write(LevelData data, string path)
     {
-        var ground = new GroundShape(data.Terrain);
-        var spans = data.Items.Where(i => i.Kind is "bridge" or "gap").Select(i => (i.At - 3f, i.End + 3f));
-        var trail = new Trail(data.Trail, ground.HeightAt, data.Loop, spans);
+        var (ground, trail) = LevelLayout.Shape(data);
         var grid = TerrainSculptor.Build(data, ground, trail);
         var theme = WorldTheme.Named(data.Theme);
         int w = (int)grid.Width, h = (int)grid.Depth;
@@ -70,7 +68,7 @@ public static class LevelMap
         {
             var p = trail.PositionAt(at);
             var natural = ground.HeightAt(p.X, p.Z);
-            Console.WriteLine(FormattableString.Invariant($"  s {at,5:0}  x {p.X,4:0} z {p.Z,4:0}  trail {p.Y,6:0.0}  ground {natural,6:0.0}"));
+            Console.WriteLine(FormattableString.Invariant($"  s {at,5:0}  x {p.X,4:0} z {p.Z,4:0}  heading {trail.HeadingAt(at),5:0}  trail {p.Y,6:0.0}  ground {natural,6:0.0}"));
         }
     }
 }

@@ -22,6 +22,8 @@ public sealed class Playthrough(IPlayHost host, float dt = 0.02f)
 {
     /// <summary>Driving time after which the attempt is given up, game seconds.</summary>
     public float TimeLimit { get; set; } = 420f;
+    /// <summary>Where notes on the run go (fails, restarts), for laying levels out.</summary>
+    public Action<string>? Note { get; set; }
     /// <summary>Called once per step while driving (the window's screenshot hook).</summary>
     public Action<float>? OnDriving { get; set; }
 
@@ -61,6 +63,7 @@ public sealed class Playthrough(IPlayHost host, float dt = 0.02f)
             if (gp.levelFailPanel is { ActiveSelf: true })
             {
                 fails++;
+                Note?.Invoke($"fail at {bot?.Progress ?? 0:0} m, {bot?.Offset ?? 0:0.0} m off the centre, after {driving:0.0} s");
                 var canContinue = CheckpointController.isCheckpoint && Prefs.GetInt(PrefKeys.Coins) >= GamePlay.ContinuePrice;
                 host.Press(Button(gp.levelFailPanel, canContinue ? "Continue" : "Restart"));
                 continue;
@@ -82,6 +85,7 @@ public sealed class Playthrough(IPlayHost host, float dt = 0.02f)
             if (stuck && gp.pausePanel is { ActiveSelf: false } && !car.Body.IsKinematic)
             {
                 // Rolled over or hopelessly stuck: a player would pause and restart.
+                Note?.Invoke($"restart at {bot.Progress:0} m after {driving:0.0} s ({(bot.UpsideDownFor > 4f ? "on its roof" : "stuck")})");
                 host.Press(GameObject.Find("Pause")!.GetComponent<Button>()!);
                 host.Press(Button(gp.pausePanel, "Restart"));
                 progressAt = driving;

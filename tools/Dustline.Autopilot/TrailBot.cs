@@ -15,17 +15,19 @@ namespace Dustline.Autopilot;
 [ExecutionOrder(-15)]
 public sealed class TrailBot : Behaviour
 {
-    private const float Lateral = 7.5f;     // m/s² it is willing to corner at
-    private const float Braking = 6.5f;     // m/s² it plans to brake at
+    private const float Lateral = 4.5f;     // m/s² it is willing to corner at
+    private const float Braking = 5f;       // m/s² it plans to brake at
     private CarController? car;
     private LevelLayout? layout;
     private float s;
     private float stuckFor, reverseFor, upsideDownFor;
-    private (float from, float to, float offset)[] lines = [];
+    private (float from, float to, float offset, float blend)[] lines = [];
     private (float at, float speed)[] jumps = [];
 
     /// <summary>Metres along the trail the vehicle has reached.</summary>
     public float Progress => s;
+    /// <summary>Metres right of the centre line the vehicle is.</summary>
+    public float Offset { get; private set; }
     /// <summary>Seconds the vehicle has lain on its side or roof.</summary>
     public float UpsideDownFor => upsideDownFor;
     /// <summary>Top speed it aims for on straights, m/s.</summary>
@@ -46,7 +48,7 @@ public sealed class TrailBot : Behaviour
         if (car == null || layout == null || car.Body.IsKinematic) return;
         var trail = layout.Trail;
         var pos = car.Transform.Position;
-        s = trail.Nearest(pos, s, 25f).s;
+        (s, Offset) = trail.Nearest(pos, s, 25f);
         var velocity = car.Body.Velocity;
         var speed = velocity.Length();
         var dt = Time.DeltaTime;
@@ -54,11 +56,19 @@ public sealed class TrailBot : Behaviour
         var up = car.Transform.Up;
         upsideDownFor = up.Y < 0.35f ? upsideDownFor + dt : 0f;
 
-        var look = 5f + 0.5f * speed;
-        var target = trail.PointAt(s + look, OffsetAt(s + look));
-        var local = car.Transform.InverseTransformPoint(target);
-        var angle = MathF.Atan2(local.X, MathF.Max(local.Z, 0.1f));
-        var steer = Math.Clamp(angle * 2.6f, -1f, 1f);
+        // Steer for the line's direction a little ahead, plus a pull back onto the line for the distance off it;
+        // the wheel angle is then scaled to the lock the car has at this speed.
+        var ahead = MathF.Max(4f, 0.3f * speed);
+        var from = trail.PointAt(s, OffsetAt(s));
+        var to = trail.PointAt(s + ahead, OffsetAt(s + ahead));
+        var heading = Flat(car.Transform.Forward);
+        var want = Flat(to - from);
+        var headingError = MathF.Atan2(heading.X * want.Z - heading.Z * want.X, Vector3.Dot(heading, want));
+        var drift = OffsetAt(s) - Offset;
+        var wheel = -headingError + MathF.Atan2(2f * drift, speed + 2f);
+        var lockDeg = car.MaxSteerAngle + (car.HighSpeedSteerAngle - car.MaxSteerAngle) * Math.Clamp(speed / 30f, 0f, 1f);
+        var steer = Math.Clamp(wheel * 180f / MathF.PI / lockDeg, -1f, 1f);
+        if (Environment.GetEnvironmentVariable("BOT_TRACE") != null && (int)s % 4 == 0) Console.WriteLine($"s {s:0} off {Offset:0.0} want {OffsetAt(s):0.0} herr {headingError * 57.3f:0.0} steer {steer:0.00} v {speed:0.0} y {pos.Y:0.0} ty {trail.PositionAt(s).Y:0.0} g {car.GroundedWheels} ts {Time.TimeScale}");
 
         var wanted = TargetSpeed(trail, s);
         if (reverseFor > 0)
@@ -93,10 +103,10 @@ public sealed class TrailBot : Behaviour
     public float OffsetAt(float at)
     {
         var off = 0f;
-        foreach (var (from, to, offset) in lines)
+        foreach (var (from, to, offset, blend) in lines)
         {
-            if (at < from - 12 || at > to + 12) continue;
-            var w = at < from ? 1 - (from - at) / 12 : at > to ? 1 - (at - to) / 12 : 1;
+            if (at < from - blend || at > to + blend) continue;
+            var w = at < from ? 1 - (from - at) / blend : at > to ? 1 - (at - to) / blend : 1;
             off = off + (offset - off) * Math.Clamp(w, 0, 1);
         }
         return off;
@@ -123,6 +133,12 @@ public sealed class TrailBot : Behaviour
         return MathF.Max(best, 6f);
     }
 
+    private static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0;
+        return v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : Vector3.UnitZ;
+    }
+
     private static float Curvature(Trail trail, float at)
     {
         var a = trail.DirectionAt(at - 4); var b = trail.DirectionAt(at + 4);
@@ -136,17 +152,18 @@ public sealed class TrailBot : Behaviour
         return (b.Y - a.Y) / 6f;
     }
 
-    private static IEnumerable<(float, float, float)> Lines(LevelData data)
+    private static IEnumerable<(float, float, float, float)> Lines(LevelData data)
     {
         var half = data.Trail.Width / 2;
         foreach (var i in data.Items.Where(i => i.Kind == "coins"))
-            yield return (i.At, i.At + (i.Count - 1) * i.Spacing, i.Offset);
+            yield return (i.At, i.At + (i.Count - 1) * i.Spacing, i.Offset, 12f);
         // Hazards come last so they win over a coin line that runs past them.
-        foreach (var i in data.Items.Where(i => i.Kind is "fire" or "obstacle"))
+        // Hazards near the edge leave the middle free; only those in the way need a line round them.
+        foreach (var i in data.Items.Where(i => i.Kind is "fire" or "obstacle" && MathF.Abs(i.Offset) < half - 1.6f))
         {
             var side = i.Offset >= 0 ? -1 : 1;
             var clear = MathF.Abs(i.Offset) < 0.5f ? 3.2f : MathF.Max(0, 3.4f - MathF.Abs(i.Offset));
-            yield return (i.At - 3, i.At + 3, Math.Clamp(i.Offset + side * (clear + 1.5f), -half + 1.2f, half - 1.2f));
+            yield return (i.At - 25, i.At + 4, Math.Clamp(i.Offset + side * (clear + 2f), -half + 1.1f, half - 1.1f), 10f);
         }
     }
 }

@@ -78,7 +78,7 @@ public static class LevelLibrary
 
         if (data.Trail.Points.Any(p => p[0] < 0 || p[1] < 0 || p[0] > t.Size[0] || p[1] > t.Size[1]))
             problems.Add("every trail point must lie on the terrain");
-        var trail = new Trail(data.Trail, new GroundShape(t).HeightAt, data.Loop);
+        var trail = LevelLayout.Shape(data).trail;
         var known = new HashSet<string> { "coins", "nitro", "checkpoint", "slow", "ramp", "fire", "obstacle", "anim", "helicopSound", "sign", "fence", "bridge", "gap", "finish" };
         foreach (var item in data.Items)
         {

@@ -152,7 +152,7 @@ public static class LevelBuilder
     private static void Obstacle(Transform parent, Trail trail, LevelItem item, WorldMaterials mats)
     {
         var p = trail.PointAt(item.At, item.Offset);
-        var go = Shapes.At(parent, "Obstacle", p + Vector3.UnitY * 0.8f, Shapes.Yaw(trail.HeadingAt(item.At) + 20f), "fail");
+        var go = Shapes.At(parent, "Obstacle", p + Vector3.UnitY * 0.8f, Shapes.Yaw(trail.HeadingAt(item.At) + 10f), "fail");
         Solids.Box(go, new Vector3(1.6f, 1.6f, 1.6f));
         Shapes.Show(go.Transform, "Crate", GameplayProps.Box(new Vector3(1.6f), Shapes.C("#c8402f")), mats.Props, Vector3.Zero);
         var label = mats.Sign("TNT", Shapes.C("#c8402f"), Shapes.C("#ffe9a8"));

@@ -25,9 +25,16 @@ public class LevelLayout : Behaviour
     public void Init(LevelData data)
     {
         Data = data;
-        Ground = new GroundShape(data.Terrain);
-        var spans = data.Items.Where(i => i.Kind is "bridge" or "gap").Select(i => (i.At - 3f, i.End + 3f));
-        Trail = new Trail(data.Trail, Ground.HeightAt, data.Loop, spans);
+        (Ground, Trail) = Shape(data);
+    }
+
+    /// <summary>A level's natural ground and its trail, as every builder of the level sees them.</summary>
+    public static (GroundShape ground, Trail trail) Shape(LevelData data)
+    {
+        var ground = new GroundShape(data.Terrain);
+        // Bridges run straight from bank to bank; a jump's landing stays flat for a while past the pit.
+        var spans = data.Items.Where(i => i.Kind is "bridge" or "gap").Select(i => (i.At - 3f, i.End + (i.Kind == "gap" ? 22f : 3f)));
+        return (ground, new Trail(data.Trail, ground.HeightAt, data.Loop, spans));
     }
 
     /// <summary>
