@@ -31,7 +31,7 @@ public sealed class TrailBot : Behaviour
     /// <summary>Seconds the vehicle has lain on its side or roof.</summary>
     public float UpsideDownFor => upsideDownFor;
     /// <summary>Top speed it aims for on straights, m/s.</summary>
-    public float Cruise { get; set; } = 30f;
+    public float Cruise { get; set; } = 26f;
 
     public void Follow(CarController vehicle, LevelLayout level)
     {
@@ -65,7 +65,10 @@ public sealed class TrailBot : Behaviour
         var want = Flat(to - from);
         var headingError = MathF.Atan2(heading.X * want.Z - heading.Z * want.X, Vector3.Dot(heading, want));
         var drift = OffsetAt(s) - Offset;
-        var wheel = -headingError + MathF.Atan2(2f * drift, speed + 2f);
+        // Yaw damping: turn at the rate the bend asks for, no faster, so the car does not weave at speed.
+        var bend = WrapRadians((trail.HeadingAt(s + 4f) - trail.HeadingAt(s - 4f)) * MathF.PI / 180f) / 8f;
+        var yawRate = car.Body.AngularVelocity.Y;
+        var wheel = -headingError + MathF.Atan2(1.6f * drift, speed + 3f) - 0.12f * (yawRate - speed * bend);
         var lockDeg = car.MaxSteerAngle + (car.HighSpeedSteerAngle - car.MaxSteerAngle) * Math.Clamp(speed / 30f, 0f, 1f);
         var steer = Math.Clamp(wheel * 180f / MathF.PI / lockDeg, -1f, 1f);
         if (Environment.GetEnvironmentVariable("BOT_TRACE") != null && (int)s % 4 == 0) Console.WriteLine($"s {s:0} off {Offset:0.0} want {OffsetAt(s):0.0} herr {headingError * 57.3f:0.0} steer {steer:0.00} v {speed:0.0} y {pos.Y:0.0} ty {trail.PositionAt(s).Y:0.0} g {car.GroundedWheels} ts {Time.TimeScale}");
@@ -132,6 +135,8 @@ public sealed class TrailBot : Behaviour
         }
         return MathF.Max(best, 6f);
     }
+
+    private static float WrapRadians(float a) => MathF.Atan2(MathF.Sin(a), MathF.Cos(a));
 
     private static Vector3 Flat(Vector3 v)
     {

@@ -18,11 +18,11 @@ public sealed record WorldTheme(
         C("#2d6f7ec0"), C("#8fb3d6"), C("#aebfb8"), C("#6f7a78"), C("#ffeccc"), 80, 90, 380);
 
     public static readonly WorldTheme Desert = new("desert",
-        C("#d9b36c"), C("#e6c484"), C("#b7774a"), C("#c99a5c"), C("#a97e47"), C("#d9b36c"), C("#f0d9a8"),
+        C("#d9b36c"), C("#e6c484"), C("#b7774a"), C("#9c7247"), C("#b08450"), C("#d9b36c"), C("#f0d9a8"),
         C("#3a8fa8c0"), C("#8cc4ea"), C("#f0dcb9"), C("#8a7d6c"), C("#fff1d0"), 200, 160, 620);
 
     public static readonly WorldTheme Canyon = new("canyon",
-        C("#b8683d"), C("#c98552"), C("#9a4f31"), C("#d0a26a"), C("#a5744a"), C("#b99672"), C("#e7c59a"),
+        C("#b8683d"), C("#c98552"), C("#9a4f31"), C("#8a6a4c"), C("#9c6a45"), C("#b99672"), C("#e7c59a"),
         C("#3d7f8ac8"), C("#92c1e6"), C("#e8c7a3"), C("#866e62"), C("#ffe7c4"), 200, 130, 560);
 
     public static readonly WorldTheme Alpine = new("alpine",
