@@ -3,6 +3,7 @@ using Dustline.Engine.Hosting;
 using Dustline.Engine.Loop;
 using Dustline.Engine.Scenes;
 using Dustline.Engine.Storage;
+using Dustline.Game.Content.World;
 using Dustline.Game.Platform;
 using Dustline.Game.Scenes;
 using Dustline.Game.State;
@@ -29,6 +30,8 @@ public sealed class DustlineGame(PreferenceStore? store = null) : IGame
         runtime.Scenes.Register(new SceneDefinition(SceneList.MenuName, MenuScene.Build));
 
         AdsGateway.Connect(AdService.Create());
+        // The levels' ground and scenery are made on worker threads while the player is still in the menu.
+        _ = LevelGeometry.PrepareInBackground();
     }
 
     public void Shutdown() => openedStore?.Dispose();

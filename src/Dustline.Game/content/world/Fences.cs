@@ -8,14 +8,21 @@ namespace Dustline.Game.Content.World;
 /// <summary>Post-and-rail fences along the trail's edge and word signs beside it.</summary>
 public static class Fences
 {
-    public static void Build(Transform parent, LevelLayout layout, WorldMaterials mats)
+    /// <summary>A solid rail between two posts.</summary>
+    public readonly record struct Rail(Vector3 Centre, Quaternion Rotation, float Length);
+    /// <summary>A sign board with its words, where it stands and how wide it is.</summary>
+    public readonly record struct Sign(string Text, Vector3 Position, Quaternion Rotation, float Width);
+
+    private static readonly Color Wood = Shapes.C("#7a5634");
+
+    /// <summary>Where everything goes: the merged posts and rails, the solid rails, the signs.</summary>
+    public static (IReadOnlyList<Mesh> meshes, IReadOnlyList<Rail> rails, IReadOnlyList<Sign> signs) Plan(LevelData data, Trail trail, HeightGrid grid)
     {
-        var trail = layout.Trail;
-        var grid = layout.Grid;
         var b = new MeshBuilder("fences");
-        var solids = new GameObject("FenceSolids", parent);
-        var wood = Shapes.C("#7a5634");
-        foreach (var f in layout.Data.Items.Where(i => i.Kind == "fence"))
+        var rails = new List<Rail>();
+        var signs = new List<Sign>();
+        var wood = Wood;
+        foreach (var f in data.Items.Where(i => i.Kind == "fence"))
         {
             var sides = f.Side == 0 ? new[] { -1, 1 } : new[] { f.Side };
             foreach (var side in sides)
@@ -33,23 +40,33 @@ public static class Fences
                     var mid = (a + c) / 2;
                     foreach (var h in new[] { 0.55f, 1.0f })
                         b.Add(PrimitiveMeshes.Box(new Vector3(0.08f, 0.14f, dir.Length())), MeshBuilder.Place(mid + Vector3.UnitY * h, rot, Vector3.One), wood.Scaled(1.1f));
-                    var solid = Shapes.At(solids.Transform, "Rail", mid + Vector3.UnitY * 0.6f, rot);
-                    Solids.Box(solid, new Vector3(0.25f, 1.2f, dir.Length()));
+                    rails.Add(new Rail(mid + Vector3.UnitY * 0.6f, rot, dir.Length()));
                 }
             }
         }
-        foreach (var sign in layout.Data.Items.Where(i => i.Kind == "sign"))
+        foreach (var sign in data.Items.Where(i => i.Kind == "sign"))
         {
             var side = sign.Side == 0 ? 1 : sign.Side;
             var p = Ground(grid, trail.PointAt(sign.At, side * (trail.Width / 2 + 2.5f)));
             var heading = trail.HeadingAt(sign.At);
             b.Add(PrimitiveMeshes.Box(new Vector3(0.16f, 2.4f, 0.16f)), Matrix4x4.CreateTranslation(p + Vector3.UnitY * 1.1f), wood.Scaled(0.8f));
-            var go = Shapes.At(parent, "Sign " + sign.Text, p + Vector3.UnitY * 1.6f, Shapes.Yaw(heading - side * 15f));
-            var width = 0.45f * Math.Max(3, sign.Text.Length) + 0.6f;
-            Shapes.Show(go.Transform, "Board", Shapes.Board(width, 0.9f), mats.Sign(sign.Text, Shapes.C("#f2c230"), Shapes.C("#1d222d")), new Vector3(0, 0, -0.09f));
-            Shapes.Show(go.Transform, "BoardBack", GameplayProps.Box(new Vector3(width, 0.9f, 0.12f), wood.Scaled(0.9f)), mats.Props, new Vector3(0, 0.45f, 0));
+            signs.Add(new Sign(sign.Text, p + Vector3.UnitY * 1.6f, Shapes.Yaw(heading - side * 15f), 0.45f * Math.Max(3, sign.Text.Length) + 0.6f));
         }
-        foreach (var m in b.Build()) Shapes.Show(parent, "Fences", m, mats.Props, Vector3.Zero);
+        return (b.Build(), rails, signs);
+    }
+
+    /// <summary>Makes the fences, their solid rails and the signs under <paramref name="parent"/>.</summary>
+    public static void Place(Transform parent, IReadOnlyList<Mesh> meshes, IReadOnlyList<Rail> rails, IReadOnlyList<Sign> signs, WorldMaterials mats)
+    {
+        foreach (var m in meshes) Shapes.Show(parent, "Fences", m, mats.Props, Vector3.Zero);
+        var holder = new GameObject("FenceSolids", parent);
+        foreach (var r in rails) Solids.Box(Shapes.At(holder.Transform, "Rail", r.Centre, r.Rotation), new Vector3(0.25f, 1.2f, r.Length));
+        foreach (var s in signs)
+        {
+            var go = Shapes.At(parent, "Sign " + s.Text, s.Position, s.Rotation);
+            Shapes.Show(go.Transform, "Board", Shapes.Board(s.Width, 0.9f), mats.Sign(s.Text, Shapes.C("#f2c230"), Shapes.C("#1d222d")), new Vector3(0, 0, -0.09f));
+            Shapes.Show(go.Transform, "BoardBack", GameplayProps.Box(new Vector3(s.Width, 0.9f, 0.12f), Wood.Scaled(0.9f)), mats.Props, new Vector3(0, 0.45f, 0));
+        }
     }
 
     private static Vector3 Ground(HeightGrid grid, Vector3 p) => p with { Y = grid.HeightAt(p.X, p.Z) };

@@ -9,15 +9,12 @@ namespace Dustline.Game.Content.World;
 /// </summary>
 public class LevelLayout : Behaviour
 {
-    private HeightGrid? grid;
-
     public LevelData Data { get; private set; } = new();
     public GroundShape Ground { get; private set; } = new(new TerrainData());
     public Trail Trail { get; private set; } = null!;
 
-    /// <summary>The sculpted ground, made the first time it is asked for (it is the heavy part of a level).</summary>
-    public HeightGrid Grid => grid ??= TerrainCache.Grid(Data, () => TerrainSculptor.Build(Data, Ground, Trail));
-    public bool HasGrid => grid != null;
+    /// <summary>The sculpted ground, made the first time any visit asks for it (it is the heavy part of a level).</summary>
+    public HeightGrid Grid => LevelGeometry.For(Data).Grid;
 
     /// <summary>Where the player starts, metres along the trail.</summary>
     public const float StartAt = 8f;
@@ -28,8 +25,20 @@ public class LevelLayout : Behaviour
         (Ground, Trail) = Shape(data);
     }
 
-    /// <summary>A level's natural ground and its trail, as every builder of the level sees them.</summary>
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<LevelData, Tuple<GroundShape, Trail>> ShapeCache = new();
+
+    /// <summary>A level's natural ground and its trail, as every builder of the level sees them (made once per run).</summary>
     public static (GroundShape ground, Trail trail) Shape(LevelData data)
+    {
+        var t = ShapeCache.GetValue(data, d =>
+        {
+            var (ground, trail) = MakeShape(d);
+            return Tuple.Create(ground, trail);
+        });
+        return (t.Item1, t.Item2);
+    }
+
+    private static (GroundShape ground, Trail trail) MakeShape(LevelData data)
     {
         var ground = new GroundShape(data.Terrain);
         // Bridges run straight from bank to bank; a jump's landing stays flat for a while past the pit.

@@ -19,18 +19,14 @@ public class LevelScenery : Behaviour
     {
         var layout = GetComponent<LevelLayout>();
         if (layout == null || Materials == null) return;
-        World = new GameObject("World", Transform);
-        var grid = layout.Grid;
         var data = layout.Data;
+        var geometry = LevelGeometry.For(data);
+        World = new GameObject("World", Transform);
 
         var ground = new GameObject("Ground", World.Transform);
-        Solids.Ground(ground, TerrainCache.Field(data, grid));
-        foreach (var mesh in TerrainCache.Meshes(data, grid, layout.Trail.Width / 2, Materials.Theme))
-            Shapes.Show(ground.Transform, "Terrain", mesh, Materials.Ground, Vector3.Zero);
-
-        var skip = data.Items.Where(i => i.Kind is "bridge" or "gap").Select(i => (i.At - 1f, i.End + 1f)).ToList();
-        foreach (var mesh in TrackRibbon.Build(layout.Trail, grid, skip))
-            Shapes.Show(World.Transform, "Track", mesh, Materials.Track, Vector3.Zero, shadows: false);
+        Solids.Ground(ground, geometry.Field);
+        foreach (var mesh in geometry.Terrain) Shapes.Show(ground.Transform, "Terrain", mesh, Materials.Ground, Vector3.Zero);
+        foreach (var mesh in geometry.Track) Shapes.Show(World.Transform, "Track", mesh, Materials.Track, Vector3.Zero, shadows: false);
 
         if (data.Terrain.Water is { } w)
         {
@@ -40,7 +36,7 @@ public class LevelScenery : Behaviour
         }
 
         var scenery = new GameObject("Scenery", World.Transform);
-        Scatter.Build(scenery.Transform, layout, Materials);
-        Fences.Build(scenery.Transform, layout, Materials);
+        Scatter.Place(scenery.Transform, geometry.ScatterMeshes, geometry.ScatterSolids, Materials.Props);
+        Fences.Place(scenery.Transform, geometry.FenceMeshes, geometry.Rails, geometry.Signs, Materials);
     }
 }

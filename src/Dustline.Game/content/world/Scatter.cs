@@ -11,15 +11,17 @@ public static class Scatter
     /// <summary>Scenery closer than this to the trail gets a collider.</summary>
     private const float SolidWithin = 30f;
 
-    public static void Build(Transform parent, LevelLayout layout, WorldMaterials mats)
+    /// <summary>One piece of scenery the vehicles collide with.</summary>
+    public readonly record struct Solid(string Kind, Vector3 Position, float Scale);
+
+    /// <summary>Where everything goes: the merged meshes and the solids near the trail.</summary>
+    public static (IReadOnlyList<Mesh> meshes, IReadOnlyList<Solid> solids) Plan(LevelData data, Trail trail, HeightGrid grid, WorldTheme theme)
     {
-        var grid = layout.Grid;
-        var trail = layout.Trail;
-        var water = layout.Data.Terrain.Water;
-        var border = layout.Data.Terrain.Border.Width;
+        var water = data.Terrain.Water;
+        var border = data.Terrain.Border.Width;
         var builder = new MeshBuilder("scatter");
-        var solids = new GameObject("Solids", parent);
-        foreach (var sc in layout.Data.Scatter)
+        var solids = new List<Solid>();
+        foreach (var sc in data.Scatter)
         {
             var unit = PropMeshes.Unit(sc.Kind);
             var isRock = sc.Kind == "rock";
@@ -46,16 +48,24 @@ public static class Scatter
                 if (!isRock && edge < border * 0.35f && R(4) < 0.6f) continue;
                 var scale = sc.MinScale + R(5) * (sc.MaxScale - sc.MinScale);
                 var yaw = R(6) * 360f;
-                var tint = Tint(mats.Theme, sc.Kind, R(7));
+                var tint = Tint(theme, sc.Kind, R(7));
                 var mesh = isRock ? PropMeshes.Boulder((int)(R(8) * 4)) : unit;
                 // Sink a little so nothing floats on a slope.
                 var sink = isRock ? 0.25f * scale : 0.15f;
                 builder.Add(mesh, MeshBuilder.Place(p - Vector3.UnitY * sink, yaw, scale), tint);
-                if (d < SolidWithin + trail.Width / 2) Solid(solids.Transform, sc.Kind, p, scale);
+                if (d < SolidWithin + trail.Width / 2 && sc.Kind is not ("bush" or "grass")) solids.Add(new Solid(sc.Kind, p, scale));
                 placed++;
             }
         }
-        foreach (var m in builder.Build()) Shapes.Show(parent, "Scatter", m, mats.Props, Vector3.Zero);
+        return (builder.Build(), solids);
+    }
+
+    /// <summary>Makes the scenery's meshes and colliders under <paramref name="parent"/>.</summary>
+    public static void Place(Transform parent, IReadOnlyList<Mesh> meshes, IReadOnlyList<Solid> solids, Material material)
+    {
+        foreach (var m in meshes) Shapes.Show(parent, "Scatter", m, material, Vector3.Zero);
+        var holder = new GameObject("Solids", parent);
+        foreach (var solid in solids) Collider(holder.Transform, solid);
     }
 
     private static Color Tint(WorldTheme theme, string kind, float r)
@@ -64,22 +74,20 @@ public static class Scatter
         return Color.Lerp(new Color(0.85f, 0.9f, 0.85f), new Color(1.1f, 1.05f, 0.95f), r);
     }
 
-    private static void Solid(Transform parent, string kind, Vector3 p, float scale)
+    private static void Collider(Transform parent, Solid solid)
     {
+        var (kind, p, scale) = solid;
         var go = new GameObject("Solid " + kind, parent);
-        switch (kind)
+        if (kind == "rock")
         {
-            case "rock":
-                go.Transform.Position = p + Vector3.UnitY * 0.2f * scale;
-                Solids.Sphere(go, 0.6f * scale);
-                break;
-            case "bush": case "grass":
-                go.SetActive(false); // soft: drive through
-                break;
-            default:
-                go.Transform.Position = p + Vector3.UnitY * 1.5f;
-                Solids.Box(go, new Vector3(0.6f * scale, 3f, 0.6f * scale));
-                break;
+            go.Transform.Position = p + Vector3.UnitY * 0.2f * scale;
+            Solids.Sphere(go, 0.6f * scale);
+        }
+        else
+        {
+            // Trees: the trunk stops the vehicle; bushes are soft and never get here.
+            go.Transform.Position = p + Vector3.UnitY * 1.5f;
+            Solids.Box(go, new Vector3(0.6f * scale, 3f, 0.6f * scale));
         }
     }
 }
