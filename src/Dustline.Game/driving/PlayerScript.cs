@@ -9,6 +9,7 @@ using Dustline.Engine.UI;
 using Dustline.Game.Frontend;
 using Dustline.Game.Play;
 using Dustline.Game.State;
+using Dustline.Vehicles.Controls;
 
 namespace Dustline.Game.Driving;
 
@@ -22,6 +23,8 @@ public class PlayerScript : Behaviour
 
     public const int CoinValue = 10;
 
+    /// <summary>The brake button of the on-screen controls, forced on at a finish.</summary>
+    public TouchButton? BreakBtn;
     public GameObject? myParticals;
     public GameObject? myExplosion;
     public GameObject? FireSound;
@@ -163,6 +166,6 @@ public class PlayerScript : Behaviour
 
     private void HoldBrake()
     {
-        // The brake button of the vehicle package is forced on here once the package is in the scene.
+        if (BreakBtn != null) BreakBtn.Pressed = true;
     }
 }

@@ -8,6 +8,7 @@ using Dustline.Engine.Storage;
 using Dustline.Game.Driving;
 using Dustline.Game.Frontend;
 using Dustline.Game.State;
+using Dustline.Vehicles.Controls;
 
 namespace Dustline.Game.Play;
 
@@ -31,6 +32,11 @@ public class GamePlay : Behaviour
     public GameObject? loading;
     public GameObject? myMsg;
     public GameObject? msg2;
+    /// <summary>The gradual-throttle control of the button scheme.</summary>
+    public TouchButton? nos1;
+    /// <summary>The gradual-throttle control of the steering-wheel scheme.</summary>
+    public TouchButton? nos2;
+    public MobileButtonManager? obj;
     public GameObject[] Nozzz = new GameObject[2];
     public Light? dLight;
 
@@ -194,10 +200,19 @@ public class GamePlay : Behaviour
         if (dLight != null) dLight.Color = sun;
     }
 
+    /// <summary>1 the steering wheel, 0 the buttons; any other value changes nothing.</summary>
     private void ApplyControlScheme(int control)
     {
-        // Wired to the vehicle package once its controls are in the scene.
-        _ = control;
+        if (control == 1)
+        {
+            if (obj != null) obj.GradualThrottleButton = nos2;
+            ControlType.Current = ControlType.SteeringWheel;
+        }
+        else if (control == 0)
+        {
+            if (obj != null) obj.GradualThrottleButton = nos1;
+            ControlType.Current = ControlType.Buttons;
+        }
     }
 
     private void ReloadLevel()

@@ -15,6 +15,8 @@ using Dustline.Game.Play;
 using Dustline.Game.Play.Scene;
 using Dustline.Game.Scenes.Menu;
 using Dustline.Game.Sound;
+using Dustline.Vehicles.Controls;
+using Dustline.Vehicles.Sound;
 
 namespace Dustline.Game.Scenes;
 
@@ -71,6 +73,13 @@ public static class LevelScene
         selection._levelNo = hud.LevelLabel;
         selection.Noz = hud.Noz;
         player.Events.Coins = hud.CoinLabel;
+        player.Events.BreakBtn = hud.Controls[5].GetComponent<TouchButton>();
+        player.Input.OnScreen = hud.Manager;
+        // Nitro burns only while the bar has some; every way of holding it drains the bar.
+        player.Input.NitroGate = () => healthbar.health > 0f;
+        player.Input.NitroPressed += hud.NitroBar.healthincrease;
+        player.Input.NitroReleased += hud.NitroBar.healthDecrease;
+        EngineSound.Gate = () => AudioSystem.carsound && CarSelection.carsoundMode2;
         player.Events.LvlText = hud.LevelLabel;
 
         var panels = UIFactory.Canvas("PanelCanvas", sortOrder: 10).Transform;

@@ -142,6 +142,7 @@ public class PlayerScriptTests
         var fireworks = host.Tagged("fireworks");
         host.Enter(host.Tagged("complete"));
         Assert.Equal(0.5f, Time.TimeScale);
+        Assert.True(player.BreakBtn!.Pressed);
         for (var i = 0; i < 4; i++) Assert.True(fireworks.Transform.GetChild(i).GameObject.ActiveSelf);
         host.StepSeconds(1.1f, 0.02f); // 0.55 s of game time
         Assert.True(player.GetComponent<Rigidbody>()!.IsKinematic);

@@ -2,9 +2,8 @@ using System.Numerics;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.UI;
-using Dustline.Engine.Storage;
 using Dustline.Game.Content;
-using Dustline.Game.State;
+using Dustline.Vehicles.Controls;
 using Dustline.Game.Driving;
 using Dustline.Game.Scenes.Menu;
 
@@ -12,17 +11,10 @@ namespace Dustline.Game.Play.Scene;
 
 /// <summary>
 /// The driving screen: coin counter, level label, nitro bar, the top buttons and the on-screen driving controls
-/// of both schemes. <see cref="Controls"/> lists the 13 controls in control-index order.
+/// of both schemes. <see cref="Controls"/> lists the 13 controls in the order of <see cref="ControlOrder"/>.
 /// </summary>
 internal sealed class LevelHud
 {
-    /// <summary>Names of the 13 on-screen controls, in control-index order.</summary>
-    public static readonly string[] ControlNames =
-    [
-        "SteerLeft", "SteerRight", "SteeringWheel", "nos1", "nos2", "BreakBtn",
-        "NitroButtons", "NitroWheel", "Handbrake", "CameraChange", "CameraDistance", "Pause", "ControlSwitch",
-    ];
-
     public GameObject KartCanvas { get; private init; } = null!;
     public GameObject[] Controls { get; } = new GameObject[13];
     public GameObject[] Nozzz { get; } = new GameObject[2];
@@ -32,6 +24,7 @@ internal sealed class LevelHud
     public Text CoinLabel { get; private init; } = null!;
     public Text LevelLabel { get; private init; } = null!;
     public healthbar NitroBar { get; private init; } = null!;
+    public MobileButtonManager Manager { get; private init; } = null!;
     public Button PauseButton => Controls[11].GetComponent<Button>()!;
     public Button CameraButton => Controls[9].GetComponent<Button>()!;
 
@@ -39,6 +32,7 @@ internal sealed class LevelHud
     {
         var canvas = UIFactory.Canvas("KartCanvas");
         var t = canvas.Transform;
+        var manager = canvas.AddComponent<MobileButtonManager>();
 
         var levelMode = UIFactory.Group(t, "LevelModeHud", Vector2.Zero, LevelUi.Screen);
         var coins = UIFactory.Panel(levelMode.Transform, "CoinCounter", new Vector2(-510, 310), new Vector2(230, 56), Palette.Panel, 28);
@@ -68,44 +62,60 @@ internal sealed class LevelHud
         var hud = new LevelHud
         {
             KartCanvas = canvas, LevelMode = levelMode, RaceMode = raceMode, Noz = noz,
-            CoinLabel = coinLabel, LevelLabel = levelLabel, NitroBar = bar,
+            CoinLabel = coinLabel, LevelLabel = levelLabel, NitroBar = bar, Manager = manager,
         };
 
         // Scheme groups: element 0 with the steering wheel, element 1 with the buttons.
         var wheel = UIFactory.Group(t, "Nozzz Wheel", Vector2.Zero, LevelUi.Screen);
         var buttons = UIFactory.Group(t, "Nozzz Buttons", Vector2.Zero, LevelUi.Screen);
-        // The level opens with the saved scheme's controls showing.
-        var steering = Prefs.GetInt(PrefKeys.LevelControl) == 1;
-        wheel.SetActive(steering);
-        buttons.SetActive(!steering);
+        // Which of the two shows is the button manager's: it follows the control type the level start sets.
         hud.Nozzz[0] = wheel;
         hud.Nozzz[1] = buttons;
 
         var c = hud.Controls;
-        c[0] = Pad(buttons.Transform, ControlNames[0], HudIcons.Left, new Vector2(-540, -250), new Vector2(130, 130));
-        c[1] = Pad(buttons.Transform, ControlNames[1], HudIcons.Right, new Vector2(-390, -250), new Vector2(130, 130));
-        c[2] = Pad(wheel.Transform, ControlNames[2], HudIcons.Wheel, new Vector2(-470, -215), new Vector2(230, 230), round: true);
-        c[3] = Pad(buttons.Transform, ControlNames[3], HudIcons.Throttle, new Vector2(560, -230), new Vector2(120, 180));
-        c[4] = Pad(wheel.Transform, ControlNames[4], HudIcons.Throttle, new Vector2(560, -230), new Vector2(120, 180));
-        c[5] = Pad(t, ControlNames[5], HudIcons.Brake, new Vector2(420, -265), new Vector2(130, 110));
-        c[6] = Pad(buttons.Transform, ControlNames[6], HudIcons.Nitro, new Vector2(440, -120), new Vector2(100, 100), round: true);
-        c[7] = Pad(wheel.Transform, ControlNames[7], HudIcons.Nitro, new Vector2(440, -120), new Vector2(100, 100), round: true);
-        c[8] = Pad(t, ControlNames[8], HudIcons.Handbrake, new Vector2(290, -275), new Vector2(100, 90));
-        c[9] = Top(t, ControlNames[9], HudIcons.Camera, new Vector2(500, 310), cars.CamChange);
-        c[10] = Top(t, ControlNames[10], HudIcons.Zoom, new Vector2(415, 310), null);
-        c[11] = Top(t, ControlNames[11], HudIcons.Pause, new Vector2(590, 310), gp.Pause);
-        c[12] = Top(t, ControlNames[12], HudIcons.Swap, new Vector2(330, 310), gp.ChangeControl);
+        c[0] = Pad(buttons.Transform, ControlOrder.Names[0], HudIcons.Left, new Vector2(-540, -250), new Vector2(130, 130), TouchButtonRole.Left);
+        c[1] = Pad(buttons.Transform, ControlOrder.Names[1], HudIcons.Right, new Vector2(-390, -250), new Vector2(130, 130), TouchButtonRole.Right);
+        c[2] = Pad(wheel.Transform, ControlOrder.Names[2], HudIcons.Wheel, new Vector2(-470, -215), new Vector2(230, 230), TouchButtonRole.None, round: true);
+        c[3] = Pad(buttons.Transform, ControlOrder.Names[3], HudIcons.Throttle, new Vector2(560, -230), new Vector2(120, 180), TouchButtonRole.Throttle);
+        c[4] = Pad(wheel.Transform, ControlOrder.Names[4], HudIcons.Throttle, new Vector2(560, -230), new Vector2(120, 180), TouchButtonRole.Throttle);
+        c[5] = Pad(t, ControlOrder.Names[5], HudIcons.Brake, new Vector2(420, -265), new Vector2(130, 110), TouchButtonRole.Brake);
+        c[6] = Pad(buttons.Transform, ControlOrder.Names[6], HudIcons.Nitro, new Vector2(440, -120), new Vector2(100, 100), TouchButtonRole.Nitro, round: true);
+        c[7] = Pad(wheel.Transform, ControlOrder.Names[7], HudIcons.Nitro, new Vector2(440, -120), new Vector2(100, 100), TouchButtonRole.Nitro, round: true);
+        c[8] = Pad(t, ControlOrder.Names[8], HudIcons.Handbrake, new Vector2(290, -275), new Vector2(100, 90), TouchButtonRole.Handbrake);
+        c[9] = Top(t, ControlOrder.Names[9], HudIcons.Camera, new Vector2(500, 310), cars.CamChange);
+        c[10] = Top(t, ControlOrder.Names[10], HudIcons.Zoom, new Vector2(415, 310), null);
+        c[11] = Top(t, ControlOrder.Names[11], HudIcons.Pause, new Vector2(590, 310), gp.Pause);
+        c[12] = Top(t, ControlOrder.Names[12], HudIcons.Swap, new Vector2(330, 310), gp.ChangeControl);
         Top(t, "SettingsButton", HudIcons.Settings, new Vector2(245, 310), ui.Clicked(cars.Setting));
 
+        // The wheel turns by dragging; the camera-distance button counts while it is held.
+        var steering = c[2].AddComponent<SteeringWheel>();
+        var zoom = c[10].AddComponent<TouchButton>();
+        zoom.OnPress.AddListener(gp.CamInputDown);
+        zoom.OnRelease.AddListener(gp.CamInputUp);
+        foreach (var nitro in new[] { c[6], c[7] })
+        {
+            var press = nitro.GetComponent<TouchButton>()!;
+            press.OnPress.AddListener(bar.healthincrease);
+            press.OnRelease.AddListener(bar.healthDecrease);
+        }
         bar.NosBtnz = [c[6].GetComponent<Button>(), c[7].GetComponent<Button>()];
+
+        manager.ButtonsLayout = buttons;
+        manager.SteeringWheelLayout = wheel;
+        manager.Wheel = steering;
+        gp.obj = manager;
+        gp.nos1 = c[3].GetComponent<TouchButton>();
+        gp.nos2 = c[4].GetComponent<TouchButton>();
         return hud;
     }
 
-    /// <summary>A round-cornered touch pad with an icon; the vehicle package's control goes on it.</summary>
-    private static GameObject Pad(Transform parent, string name, Sprite icon, Vector2 pos, Vector2 size, bool round = false)
+    /// <summary>A round-cornered touch pad with an icon, driving the car by its role while it is held.</summary>
+    private static GameObject Pad(Transform parent, string name, Sprite icon, Vector2 pos, Vector2 size, TouchButtonRole role, bool round = false)
     {
         var b = UIFactory.Button(parent, name, "", pos, size, new Color(0.1f, 0.12f, 0.16f, 0.55f));
         b.CornerRadius = round ? size.X / 2 : 24;
+        if (role != TouchButtonRole.None) b.GameObject.AddComponent<TouchButton>().Role = role;
         var side = MathF.Min(size.X, size.Y) * 0.62f;
         UIFactory.Picture(b.Transform, "Icon", Vector2.Zero, new Vector2(side, side), icon);
         return b.GameObject;

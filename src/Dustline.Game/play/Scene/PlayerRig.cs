@@ -6,6 +6,7 @@ using Dustline.Game.Content.Audio;
 using Dustline.Game.Content.World;
 using Dustline.Game.Driving;
 using Dustline.Vehicles;
+using Dustline.Vehicles.Sound;
 using Dustline.Vehicles.TestGround;
 
 namespace Dustline.Game.Play.Scene;
@@ -15,6 +16,7 @@ internal sealed class PlayerRig
 {
     public GameObject Car { get; private init; } = null!;
     public CarController Controller { get; private init; } = null!;
+    public VehicleInput Input { get; private init; } = null!;
     public PlayerScript Events { get; private init; } = null!;
     public CheckpointController Checkpoints { get; private init; } = null!;
     public GameObject KartCamera { get; private init; } = null!;
@@ -31,6 +33,8 @@ internal sealed class PlayerRig
         car.Tag = "Player";
         car.Transform.Rotation = rotation;
 
+        var input = car.AddComponent<VehicleInput>();
+        car.AddComponent<EngineSound>();
         var events = car.AddComponent<PlayerScript>();
         var checkpoints = car.AddComponent<CheckpointController>();
         car.AddComponent<StartCarPos>();
@@ -76,7 +80,7 @@ internal sealed class PlayerRig
 
         return new PlayerRig
         {
-            Car = car, Controller = controller, Events = events, Checkpoints = checkpoints, KartCamera = kart, Chase = chase,
+            Car = car, Controller = controller, Input = input, Events = events, Checkpoints = checkpoints, KartCamera = kart, Chase = chase,
             Views = views, Zoom = zoom, EffectSources = [events.coinSound, events.explosionSound, checkpoints.checkpointSound, fireworks],
             Rims = rims.ToArray(),
         };
