@@ -25,6 +25,7 @@ internal sealed unsafe class MeshPass : IDisposable
     private readonly Vector4[] blobs = new Vector4[MaxBlobs];
     private readonly Vector2[] blobParams = new Vector2[MaxBlobs];
     private Raylib_cs.Material material;
+    private Frustum frustum;
 
     public const int MaxBlobs = 8;
 
@@ -39,17 +40,17 @@ internal sealed unsafe class MeshPass : IDisposable
 
     public int DrawCalls { get; private set; }
 
-    public static bool IsVisible(GpuMesh gpu, Matrix4x4 world, Frustum frustum)
+    private static bool AnyPartVisible(GpuMesh gpu, Matrix4x4 world, Frustum frustum)
     {
-        var center = Vector3.Transform(gpu.BoundsCenter, world);
-        var scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        return frustum.IntersectsSphere(center, gpu.BoundsRadius * scale);
+        foreach (var part in gpu.Parts)
+            if (part.IsVisible(world, frustum)) return true;
+        return false;
     }
 
     public void Draw(DrawList list, CameraFrame camera, SceneLook look, ShadowSetup shadow)
     {
         DrawCalls = 0;
+        frustum = camera.Frustum;
         Sort(list, camera);
         SetFrameUniforms(list, camera, look, shadow);
 
@@ -73,7 +74,7 @@ internal sealed unsafe class MeshPass : IDisposable
         foreach (var d in list.Meshes)
         {
             var gpu = meshes.Get(d.Mesh);
-            if (gpu.IsEmpty || !IsVisible(gpu, d.World, camera.Frustum)) continue;
+            if (gpu.IsEmpty || !AnyPartVisible(gpu, d.World, camera.Frustum)) continue;
             var v = new Visible(d, gpu, Vector3.DistanceSquared(camera.Position, d.World.Translation));
             if (d.Material.Shader == ShaderKind.Transparent || d.Material.Color.A < 0.999f) transparent.Add(v);
             else opaque.Add(v);
@@ -126,7 +127,8 @@ internal sealed unsafe class MeshPass : IDisposable
         var model = ViewMatrices.ForGl(v.Draw.World);
         foreach (var part in v.Gpu.Parts)
         {
-            Raylib.DrawMesh(part, material, model);
+            if (v.Gpu.Parts.Length > 1 && !part.IsVisible(v.Draw.World, frustum)) continue;
+            Raylib.DrawMesh(part.Mesh, material, model);
             DrawCalls++;
         }
     }

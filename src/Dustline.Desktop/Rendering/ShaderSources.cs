@@ -134,7 +134,7 @@ internal static class ShaderSources
                 vec3 h = normalize(l + v);
                 float spec = gloss > 0.0 ? pow(max(dot(n, h), 0.0), mix(12.0, 90.0, gloss)) * gloss * 0.6 : 0.0;
                 float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12;
-                c = c * (ambient * mix(0.82, 1.0, shade) + sunColor * ndl * shade) + sunColor * spec * shade + skyColor * rim * up;
+                c = c * (ambient * mix(0.85, 1.0, shade) + sunColor * ndl * mix(0.22, 1.0, shade)) + sunColor * spec * shade + skyColor * rim * up;
                 if (shadowMode == 1) c *= shade;
             }
             c = applyFog(c, fragPosition);

@@ -50,10 +50,9 @@ internal sealed unsafe class ShadowMap : IDisposable
         foreach (var d in draws)
         {
             if (!d.CastShadows || d.Material.Shader is Engine.Rendering.ShaderKind.Transparent or Engine.Rendering.ShaderKind.Sky) continue;
-            var gpu = meshes.Get(d.Mesh);
-            if (gpu.IsEmpty || !MeshPass.IsVisible(gpu, d.World, frustum)) continue;
             var model = ViewMatrices.ForGl(d.World);
-            foreach (var part in gpu.Parts) Raylib.DrawMesh(part, material, model);
+            foreach (var part in meshes.Get(d.Mesh).Parts)
+                if (part.IsVisible(d.World, frustum)) Raylib.DrawMesh(part.Mesh, material, model);
         }
         Rlgl.EnableBackfaceCulling();
         Raylib.EndTextureMode();
