@@ -9,7 +9,6 @@ using Dustline.Desktop.UI;
 using Dustline.Desktop.Window;
 using Dustline.Engine.Hosting;
 using Dustline.Engine.Loop;
-using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 
 namespace Dustline.Desktop;
@@ -79,7 +78,7 @@ public sealed class DesktopHost : IDisposable
         window.HandleShortcuts();
         var screen = window.Screen;
         Input.Feed(Runtime.InputState, screen);
-        foreach (var camera in GameObject.FindObjectsOfType<Camera>(includeInactive: true)) camera.Aspect = screen.Aspect;
+        FitCameras(screen.Aspect);
         Runtime.Frame(fixedDelta ?? dt);
         audio.Sync(Runtime.Audio);
 
@@ -93,6 +92,14 @@ public sealed class DesktopHost : IDisposable
         }
         Raylib.EndDrawing();
         FramesDrawn++;
+    }
+
+    /// <summary>Every camera, live or not, sees the window's shape (a camera may read its aspect when it wakes).</summary>
+    private void FitCameras(float aspect)
+    {
+        foreach (var scene in new[] { Runtime.Scenes.ActiveScene, Runtime.Scenes.PersistentScene })
+            foreach (var go in scene.AllObjects)
+                foreach (var camera in go.GetComponents<Camera>()) camera.Aspect = aspect;
     }
 
     /// <summary>Runs frames until the window closes or the game quits.</summary>

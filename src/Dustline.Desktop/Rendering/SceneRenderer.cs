@@ -66,7 +66,7 @@ public sealed class SceneRenderer : IDisposable
     {
         if (list.Sun == null) return ShadowSetup.Without(ShadowSetup.None);
         if (quality <= 0) return ShadowSetup.Without(list.Blobs.Count > 0 ? ShadowSetup.Blobs : ShadowSetup.None);
-        var (size, extent) = quality >= 2 ? (2048, 55f) : (1024, 40f);
+        var (size, extent) = quality >= 2 ? (2048, 40f) : (1024, 30f);
         var focus = frame.Position + frame.Forward * (extent * 0.6f);
         shadowMap.Render(list.Meshes, meshes, focus, look.SunDirection, size, extent);
         return new ShadowSetup(quality >= 2 ? ShadowSetup.WideMap : ShadowSetup.Map, shadowMap.DepthTexture, shadowMap.LightViewProjection, shadowMap.TexelSize);

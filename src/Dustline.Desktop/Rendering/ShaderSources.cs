@@ -79,36 +79,47 @@ internal static class ShaderSources
         uniform vec2 blobParams[8];   // strength, reach
         out vec4 finalColor;
 
+        // Percentage-closer filtering with bilinear weights, so shadow edges are smooth rather than stepped:
+        // a 2 x 2 texel footprint for the small map, 4 x 4 (covering 3 x 3 texels) for the large one.
         float shadowFromMap(vec3 n, vec3 l)
         {
             vec3 p = fragLightPosition.xyz / fragLightPosition.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = max(0.0025 * (1.0 - dot(n, l)), 0.0006);
-            int r = shadowMode == 3 ? 2 : 1;
+            vec2 t = p.xy / shadowTexel - 0.5;
+            vec2 base = floor(t);
+            vec2 f = t - base;
+            int lo = shadowMode == 3 ? -1 : 0;
+            int hi = shadowMode == 3 ? 2 : 1;
             float lit = 0.0;
-            float taps = 0.0;
-            for (int x = -r; x <= r; x++)
-                for (int y = -r; y <= r; y++)
+            float total = 0.0;
+            for (int y = lo; y <= hi; y++)
+                for (int x = lo; x <= hi; x++)
                 {
-                    float d = texture(texture1, p.xy + vec2(x, y) * shadowTexel).r;
-                    lit += p.z - bias > d ? 0.0 : 1.0;
-                    taps += 1.0;
+                    float wx = x == lo ? 1.0 - f.x : x == hi ? f.x : 1.0;
+                    float wy = y == lo ? 1.0 - f.y : y == hi ? f.y : 1.0;
+                    float d = texture(texture1, (base + vec2(x, y) + 0.5) * shadowTexel).r;
+                    lit += (p.z - bias > d ? 0.0 : 1.0) * wx * wy;
+                    total += wx * wy;
                 }
             // Fade out towards the edge of the map so its border never shows.
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
-            return mix(1.0, lit / taps, fade);
+            return mix(1.0, lit / total, fade);
         }
 
-        float shadowFromBlobs()
+        // Only ground-like surfaces below an object take its blob, so the object does not shade itself.
+        float shadowFromBlobs(vec3 n)
         {
+            if (n.y < 0.3) return 1.0;
             float s = 1.0;
             for (int i = 0; i < blobCount; i++)
             {
                 float below = blobs[i].y - fragPosition.y;
-                if (below < -0.4 || below > blobParams[i].y) continue;
+                if (below < 0.05 || below > blobParams[i].y) continue;
                 float d = length(fragPosition.xz - blobs[i].xz) / blobs[i].w;
-                float k = (1.0 - smoothstep(0.35, 1.0, d)) * (1.0 - clamp(below / blobParams[i].y, 0.0, 1.0));
+                float h = clamp(below / blobParams[i].y, 0.0, 1.0);
+                float k = (1.0 - smoothstep(0.4, 1.0, d)) * (1.0 - h * h);
                 s *= 1.0 - blobParams[i].x * k;
             }
             return s;
@@ -126,7 +137,7 @@ internal static class ShaderSources
                 float ndl = max(dot(n, l), 0.0);
                 float shade = 1.0;
                 if (shadowMode >= 2 && ndl > 0.0) shade = shadowFromMap(n, l);
-                else if (shadowMode == 1) shade = shadowFromBlobs();
+                float blob = shadowMode == 1 ? shadowFromBlobs(n) : 1.0;
                 // Sky light from above, a little bounce from the ground below.
                 float up = n.y * 0.5 + 0.5;
                 vec3 ambient = ambientColor * mix(vec3(0.72), mix(vec3(1.0), skyColor * 1.25, 0.25), up);
@@ -134,8 +145,7 @@ internal static class ShaderSources
                 vec3 h = normalize(l + v);
                 float spec = gloss > 0.0 ? pow(max(dot(n, h), 0.0), mix(12.0, 90.0, gloss)) * gloss * 0.6 : 0.0;
                 float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12;
-                c = c * (ambient * mix(0.85, 1.0, shade) + sunColor * ndl * mix(0.22, 1.0, shade)) + sunColor * spec * shade + skyColor * rim * up;
-                if (shadowMode == 1) c *= shade;
+                c = (c * (ambient * mix(0.85, 1.0, shade) + sunColor * ndl * mix(0.22, 1.0, shade)) + sunColor * spec * shade + skyColor * rim * up) * blob;
             }
             c = applyFog(c, fragPosition);
             finalColor = vec4(grade(c), base.a);

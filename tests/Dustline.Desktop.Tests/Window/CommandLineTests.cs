@@ -1,0 +1,93 @@
+using System.Globalization;
+using Raylib_cs;
+
+namespace Dustline.Desktop.Tests.Window;
+
+/// <summary>The executable's developer options, run for real in a child process with its own window.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("dustline-shot").FullName;
+
+    public CommandLineTests(WindowFixture _) { }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    /// <summary>Distinct colours of a PNG, read with raylib's image loader (no window needed).</summary>
+    private static unsafe (int Width, int Height, int Colors) Inspect(string png)
+    {
+        var image = Raylib.LoadImage(png);
+        try
+        {
+            var colors = Raylib.LoadImageColors(image);
+            var seen = new HashSet<int>();
+            for (var i = 0; i < image.Width * image.Height; i++) seen.Add(colors[i].R << 16 | colors[i].G << 8 | colors[i].B);
+            Raylib.UnloadImageColors(colors);
+            return (image.Width, image.Height, seen.Count);
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("--scene-def render-check")]
+    [InlineData("--size 960x540 --scene-def render-check")]
+    public void ScreenshotOptionWritesAPictureAndExits(string options)
+    {
+        var png = Path.Combine(folder, "shot.png");
+        var extra = options.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+        var (code, output, error) = DesktopProcess.Run(["--screenshot", png, "--frames", "40", .. extra]);
+
+        Assert.True(code == 0, $"exit {code}\n{output}\n{error}");
+        var (width, height, colors) = Inspect(png);
+        var expected = extra.Contains("960x540") ? (960, 540) : (1280, 720);
+        Assert.Equal(expected, (width, height));
+        Assert.True(colors > 50, $"the screenshot has only {colors} colours");
+    }
+
+    [Fact]
+    public void MeasureOptionPrintsFrameStatistics()
+    {
+        var (code, output, error) = DesktopProcess.Run(["--scene-def", "render-check", "--measure", "1", "--no-aa"]);
+
+        Assert.True(code == 0, $"exit {code}\n{output}\n{error}");
+        var line = output.Split('\n').Single(l => l.StartsWith(DesktopProgram.MeasurePrefix, StringComparison.Ordinal));
+        var values = line[DesktopProgram.MeasurePrefix.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(kv => kv.Split('=')).ToDictionary(kv => kv[0], kv => double.Parse(kv[1], CultureInfo.InvariantCulture));
+        Assert.True(values["frames"] > 5);
+        Assert.True(values["median_fps"] > 1);
+        Assert.True(values["p99_ms"] > 0);
+        Assert.True(values["first_frame_ms"] > 0);
+        Assert.True(values["rss_mb"] > 10);
+    }
+
+    [Fact]
+    public void BadOptionExitsWithUsage()
+    {
+        var (code, _, error) = DesktopProcess.Run(["--frames", "many"]);
+
+        Assert.Equal(2, code);
+        Assert.Contains("--frames", error);
+        Assert.Contains("usage:", error);
+    }
+
+    [Fact]
+    public void MissingTestGroundIsExplained()
+    {
+        var (code, _, error) = DesktopProcess.Run(["--test-ground", "--screenshot", Path.Combine(folder, "x.png")]);
+
+        Assert.Equal(2, code);
+        Assert.Contains("test ground", error);
+    }
+
+    [Fact]
+    public void WithoutADisplayItFailsWithAClearMessage()
+    {
+        var (code, _, error) = DesktopProcess.Run(["--screenshot", Path.Combine(folder, "x.png")],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(1, code);
+        Assert.Contains("xvfb-run", error);
+    }
+}
