@@ -1,1 +1,21 @@
-Console.WriteLine("bench");
+using System.Globalization;
+using Dustline.Bench;
+
+// Every area adds its rows here; the table below prints them all.
+var rows = new List<BenchRow>();
+rows.AddRange(EngineBench.Run());
+rows.AddRange(StoreBench.Run());
+
+string[][] table =
+[
+    ["Benchmark", "Value", "Unit", "Goal"],
+    .. rows.Select(r => new[] { r.Name, Format(r.Value), r.Unit, r.Goal }),
+];
+int[] widths = [.. Enumerable.Range(0, 4).Select(c => table.Max(line => line[c].Length))];
+foreach (string[] line in table)
+{
+    Console.WriteLine(string.Join("  ", line.Select((cell, c) => c == 1 ? cell.PadLeft(widths[c]) : cell.PadRight(widths[c]))).TrimEnd());
+}
+
+static string Format(double value) =>
+    value.ToString(Math.Abs(value) >= 100 ? "F0" : "0.###", CultureInfo.InvariantCulture);

@@ -5,6 +5,7 @@ using Dustline.Engine.Loop;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Platform;
 using Dustline.Engine.Scenes;
+using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
 
 namespace Dustline.Engine.Hosting;
@@ -37,6 +38,8 @@ public sealed class HeadlessHost : IDisposable
     public EngineRuntime Runtime { get; }
     public RecordingApplicationServices Services { get; } = new();
     public Scene ActiveScene => Runtime.Scenes.ActiveScene;
+    /// <summary>The game's preference store, as the running game sees it.</summary>
+    public PreferenceStore Store => Prefs.Current;
     public InputState Input => Runtime.InputState;
     /// <summary>When false, errors logged by the game are kept in <see cref="Errors"/> instead of failing the step.</summary>
     public bool FailOnError { get; set; } = true;

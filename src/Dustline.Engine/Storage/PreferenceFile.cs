@@ -208,7 +208,8 @@ internal static class PreferenceFile
     /// <summary>Orders entries the way <see cref="Write"/> needs them.</summary>
     public static int CompareForWrite(KeyValuePair<string, StoredValue> a, KeyValuePair<string, StoredValue> b)
     {
-        int byKind = a.Value.Kind.CompareTo(b.Value.Kind);
+        // Not Enum.CompareTo: that takes object and boxes twice per comparison.
+        int byKind = (byte)a.Value.Kind - (byte)b.Value.Kind;
         return byKind != 0 ? byKind : string.CompareOrdinal(a.Key, b.Key);
     }
 

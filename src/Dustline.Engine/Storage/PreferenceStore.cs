@@ -19,6 +19,7 @@ namespace Dustline.Engine.Storage;
 /// <para>
 /// Writes are atomic: a complete <c>prefs.json.tmp</c> is flushed to disk and then renamed over
 /// the file, so a crash or a kill leaves either the old or the new file, never a torn one.
+/// Stores on the same file take turns through <c>prefs.json.lock</c> (the last save wins).
 /// A file we cannot read is moved aside to <c>prefs.json.broken-&lt;UTC time&gt;</c> and the store
 /// starts empty; a folder we cannot write to keeps the values in memory. Both are reported on
 /// stderr once, and neither throws.
@@ -38,6 +39,7 @@ public sealed class PreferenceStore : IDisposable
     private readonly Dictionary<string, StoredValue> _values;
     private readonly string? _path;
     private readonly string? _tempPath;
+    private readonly string? _lockPath;
     private readonly long _delayTicks;
     private readonly Action<string> _warn;
     private readonly Thread? _writer;
@@ -71,6 +73,7 @@ public sealed class PreferenceStore : IDisposable
         _values = values;
         _path = path;
         _tempPath = path is null ? null : path + ".tmp";
+        _lockPath = path is null ? null : path + ".lock";
         _delayTicks = (long)(coalesceDelay.TotalSeconds * Stopwatch.Frequency);
         _warn = warn ?? WriteWarningToStderr;
         if (path is not null)
@@ -481,6 +484,7 @@ public sealed class PreferenceStore : IDisposable
     {
         string path = _path!;
         string tempPath = _tempPath!;
+        FileStream? writeLock = null;
         try
         {
             entries.Sort(PreferenceFile.CompareForWrite);
@@ -500,6 +504,7 @@ public sealed class PreferenceStore : IDisposable
                 Directory.CreateDirectory(folder);
             }
 
+            writeLock = AcquireWriteLock();
             using (var file = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 file.Write(_buffer.WrittenSpan);
@@ -514,13 +519,48 @@ public sealed class PreferenceStore : IDisposable
         {
             // IOException / UnauthorizedAccessException in practice (read-only folder, full disk,
             // a file where the folder should be); anything else must not kill the writer either.
-            TryDelete(tempPath);
+            // The temporary file is only ours to delete while we hold the lock.
+            if (writeLock is not null)
+            {
+                TryDelete(tempPath);
+            }
+
             WarnWriteFailed(
                 $"could not save preferences to '{path}' ({ex.GetType().Name}: {ex.Message}); " +
                 "values are kept in memory and later saves will try again");
             return false;
         }
+        finally
+        {
+            writeLock?.Dispose();
+        }
     }
+
+    /// <summary>
+    /// Another store on the same file (the game started twice, a tool) shares the name
+    /// <c>prefs.json.tmp</c>; unguarded, one could rename the other's half-written copy into
+    /// place. Writers take turns on <c>prefs.json.lock</c>, a file that is never renamed or
+    /// deleted. The lock is the OS's own (flock on Unix), so it dies with a killed process.
+    /// </summary>
+    private FileStream AcquireWriteLock()
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            try
+            {
+                return new FileStream(_lockPath!, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None, bufferSize: 1);
+            }
+            catch (IOException ex) when (IsHeldElsewhere(ex) && attempt < 400)
+            {
+                Thread.Sleep(5); // a save takes about a millisecond; give up after two seconds
+            }
+        }
+    }
+
+    private static bool IsHeldElsewhere(IOException ex) =>
+        ex.GetType() == typeof(IOException) && (OperatingSystem.IsWindows()
+            ? (ex.HResult & 0xFFFF) is 32 or 33 // ERROR_SHARING_VIOLATION, ERROR_LOCK_VIOLATION
+            : ex.HResult is 11 or 35);           // EWOULDBLOCK from flock (Linux, macOS)
 
     // One warning per run of failures, not one per attempt.
     private void WarnWriteFailed(string message)

@@ -1,13 +1,19 @@
 using System.Collections;
+using Dustline.Engine.Animation;
+using Dustline.Engine.Audio;
 using Dustline.Engine.Loop;
 using Dustline.Engine.Objects;
+using Dustline.Engine.Platform;
 using Dustline.Engine.Scenes;
+using Dustline.Engine.Storage;
+using Dustline.Engine.UI;
 using Dustline.Game.Platform;
 using Dustline.Game.Scenes;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Frontend;
 
-/// <summary>The main menu: its commands, the level, race and lap choice, and the scene changes into play.</summary>
+/// <summary>The main menu: its commands, the level, race and lap choice, free coins, drivers, settings and the scene changes into play.</summary>
 public class MainMenu : Behaviour
 {
     /// <summary>Level or race number: 1 to 15 level mode, 16 and above race mode.</summary>
@@ -25,8 +31,41 @@ public class MainMenu : Behaviour
     /// <summary>The mode button last pressed in the menu.</summary>
     public static int mode;
 
+    public const int LastLevel = 15;
+    public const int GiftCoins = 1000;
+    public const int LinkCoins = 1000;
+    public const int CoinGiftCoins = 70000;
+    public static readonly string[] LapTexts = ["One Lap", "Two Laps", "Three Laps", "Four Laps"];
+    public static readonly int[] DriverPrices = [10100, 11500, 12000, 13300, 14200, 15000, 16600, 17600, 18900, 19900];
+    private static readonly string[] LinkKeys = [PrefKeys.YouTube, PrefKeys.Facebook, PrefKeys.Instagram];
+
     /// <summary>The menu's loading screen.</summary>
     public GameObject? Loading;
+    public GameObject? StartCamera;
+    public GameObject? StoreCamera;
+    /// <summary>Shown at once when the player leaves the garage.</summary>
+    public GameObject? storepanel;
+    /// <summary>Shown for a second when the menu comes back from the garage.</summary>
+    public GameObject? startpanel;
+    public GameObject? RewardGift;
+    /// <summary>The link buttons: 0 video channel, 1 social page, 2 photo page.</summary>
+    public GameObject?[] FreeMoneyButtons = new GameObject?[3];
+    public GameObject?[] DriverHire = new GameObject?[10];
+    public GameObject?[] DriverEmploye = new GameObject?[10];
+    public GameObject?[] TopButtonGlow = [];
+    public Text? totalCoins;
+    /// <summary>The object whose audio source plays the button sound.</summary>
+    public GameObject? ButtonSound;
+    /// <summary>The notice shown when coins are handed out.</summary>
+    public GameObject? Money;
+    public Text? LapText;
+    public Text? QualtiyText;
+    public Text? EffectText;
+    /// <summary>The quality markers Low, Medium, High, each with an image.</summary>
+    public GameObject?[] Qualities = new GameObject?[3];
+
+    private Animator? Cam;
+    private int RewardNo;
 
     /// <summary>Opens the level scene with whatever level number is already chosen, after two real seconds.</summary>
     public IEnumerator LaodingCall()
@@ -44,4 +83,228 @@ public class MainMenu : Behaviour
         yield return new WaitForSeconds(1f);
         SceneManager.LoadScene(SceneList.Level);
     }
+
+    protected override void Awake()
+    {
+        Time.TimeScale = 1f;
+        carNumber = 0;
+        LapNo = 1;
+        Cam = StartCamera?.GetComponent<Animator>();
+        if (backStore)
+        {
+            startpanel?.SetActive(true);
+            Invoke(StartMenu, 1f);
+            backStore = false;
+        }
+        if (Prefs.GetInt(PrefKeys.Gift) == 0)
+        {
+            RewardGift?.SetActive(true);
+            Prefs.SetInt(PrefKeys.Gift, 1);
+        }
+        foreach (var q in Qualities) q?.SetActive(false);
+        Qualities[QualityChoice.MarkerIndex(Prefs.GetFloat(PrefKeys.Quality))]?.SetActive(true);
+        RefreshDrivers();
+    }
+
+    protected override void Update()
+    {
+        if (totalCoins != null) totalCoins.Value = Prefs.GetInt(PrefKeys.Coins).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (!showad) return;
+        if (RewardNo == 1) AddCoins(1000);
+        else if (RewardNo == 2) AddCoins(1500);
+        RewardNo = 0;
+        showad = false;
+    }
+
+    // ---- garage and back ----
+
+    public void StoreCam()
+    {
+        StartCamera?.SetActive(false);
+        StoreCamera?.SetActive(true);
+    }
+
+    public void BackStore() => SceneManager.LoadScene(SceneList.Startup);
+
+    public void StartMenu() => startpanel?.SetActive(false);
+
+    public void Modes(int index) => mode = index;
+
+    // ---- commands ----
+
+    public void MenuSelection(string str)
+    {
+        PlayButtonSound();
+        switch (str)
+        {
+            case "selectCar":
+                Cam?.SetBool("Menu", true);
+                Invoke(StoreCam, 1.1f);
+                break;
+            case "BackCar":
+                backStore = true;
+                Invoke(BackStore, 1f);
+                storepanel?.SetActive(true);
+                break;
+            case "yes":
+                Application.Quit();
+                break;
+            case "play":
+                // Straight after launch no level was chosen yet: carry on with the player's next level.
+                if (levelNo == 0) levelNo = NextLevel();
+                Loading?.SetActive(true);
+                StartRoutine(LaodingCall());
+                break;
+            case "policy":
+                Open_URL(ExternalPages.PrivacyPolicy);
+                break;
+            case "more":
+                Open_URL(ExternalPages.DeveloperStorePage);
+                break;
+            case "rateus":
+                Open_URL(ExternalPages.GameStorePage);
+                break;
+        }
+    }
+
+    /// <summary>The highest unlocked level, kept within 1 to the last level.</summary>
+    public static int NextLevel() => Math.Clamp(Prefs.GetInt(PrefKeys.Levels), 1, LastLevel);
+
+    public void LevelFunction(int LevelName)
+    {
+        PlayButtonSound();
+        levelNo = LevelName;
+        StartRoutine(load_Loading());
+    }
+
+    public void RaceFunction(int RaceName) => RaceNo = RaceName;
+
+    public void LapFunction()
+    {
+        var i = LapText == null ? -1 : Array.IndexOf(LapTexts, LapText.Value);
+        if (i >= 0) LapNo = i + 1;
+    }
+
+    public void claim()
+    {
+        RewardGift?.SetActive(false);
+        AddCoins(GiftCoins);
+    }
+
+    public void Open_URL(string link) => Application.OpenURL(link);
+
+    // ---- free coins ----
+
+    public void ShowRewardedAd(int no)
+    {
+        RewardNo = no;
+        AdsGateway.ShowRewardedVideo();
+    }
+
+    public void FreeMoneyButton()
+    {
+        PlayButtonSound();
+        for (var k = 0; k < LinkKeys.Length; k++)
+            if (Prefs.GetInt(LinkKeys[k]) == 1) Element(FreeMoneyButtons, k)?.SetActive(false);
+    }
+
+    public void FreeMoney(int money)
+    {
+        PlayButtonSound();
+        if (money is >= 0 and <= 2)
+        {
+            AddCoins(LinkCoins);
+            Prefs.SetInt(LinkKeys[money], 1);
+            Element(FreeMoneyButtons, money)?.SetActive(false);
+            Open_URL(ExternalPages.LinkPage(money)!);
+            Money?.SetActive(true);
+        }
+        else if (money == 3)
+        {
+            AddCoins(CoinGiftCoins);
+            Money?.SetActive(true);
+        }
+    }
+
+    // ---- drivers ----
+
+    public void Driver() => RefreshDrivers();
+
+    public void DiverHiring(int hire)
+    {
+        PlayButtonSound();
+        if (hire < 0 || hire >= DriverPrices.Length) return;
+        var price = DriverPrices[hire];
+        var coins = Prefs.GetInt(PrefKeys.Coins);
+        if (coins < price) return;
+        Prefs.SetInt(PrefKeys.Coins, coins - price);
+        Prefs.SetInt(PrefKeys.Driver(hire + 1), 1);
+        ShowHired(hire);
+    }
+
+    public void Topbtn(int glow)
+    {
+        PlayButtonSound();
+        foreach (var g in TopButtonGlow) g?.SetActive(false);
+        Element(TopButtonGlow, glow)?.SetActive(true);
+    }
+
+    private void RefreshDrivers()
+    {
+        for (var n = 1; n <= DriverPrices.Length; n++)
+            if (Prefs.GetInt(PrefKeys.Driver(n)) == 1) ShowHired(n - 1);
+    }
+
+    private void ShowHired(int index)
+    {
+        Element(DriverHire, index)?.SetActive(false);
+        Element(DriverEmploye, index)?.SetActive(true);
+    }
+
+    // ---- settings ----
+
+    public void GameQuality()
+    {
+        GetComponent<AudioSource>()?.Play();
+        foreach (var q in Qualities) q?.SetActive(false);
+        var i = QualtiyText == null ? -1 : QualityChoice.IndexOfName(QualtiyText.Value);
+        if (i < 0) return;
+        if (Element(Qualities, i) is { } marker)
+        {
+            marker.SetActive(true);
+            if (marker.GetComponent<Image>() is { } img) img.Enabled = true;
+        }
+        Prefs.SetFloat(PrefKeys.Quality, i + 1);
+        QualityChoice.ApplyStored();
+    }
+
+    public void GameEffects()
+    {
+        if (EffectText != null && LookChoice.StoredValueOf(EffectText.Value) is { } value)
+            Prefs.SetFloat(PrefKeys.Effect, value);
+    }
+
+    /// <summary>Touch buttons; the levels follow the choice too.</summary>
+    public void ChangeControlbtnz() => ChooseControls(ControlScheme.Buttons);
+
+    /// <summary>Steering wheel; the levels follow the choice too.</summary>
+    public void ChangeControlSteering() => ChooseControls(ControlScheme.SteeringWheel);
+
+    private void ChooseControls(ControlScheme scheme)
+    {
+        PlayButtonSound();
+        Prefs.SetInt(PrefKeys.MenuControl, scheme.MenuValue);
+        Prefs.SetInt(PrefKeys.LevelControl, scheme.LevelValue);
+    }
+
+    // ---- helpers ----
+
+    private void PlayButtonSound() => ButtonSound?.GetComponent<AudioSource>()?.Play();
+
+    /// <summary>Credits saturate instead of wrapping round to a negative balance.</summary>
+    private static void AddCoins(int amount) =>
+        Prefs.SetInt(PrefKeys.Coins, (int)Math.Min(int.MaxValue, (long)Prefs.GetInt(PrefKeys.Coins) + amount));
+
+    private static GameObject? Element(GameObject?[] array, int index) =>
+        index >= 0 && index < array.Length ? array[index] : null;
 }

@@ -1,29 +1,77 @@
-using System.Numerics;
+using Dustline.Ads;
+using Dustline.Engine.Audio;
 using Dustline.Engine.Objects;
-using Dustline.Engine.Rendering;
 using Dustline.Engine.Scenes;
 using Dustline.Engine.UI;
-using Dustline.Game.Content;
+using Dustline.Game.Content.Audio;
 using Dustline.Game.Frontend;
+using Dustline.Game.Scenes.Menu;
+using Dustline.Game.Sound;
 
 namespace Dustline.Game.Scenes;
 
-/// <summary>The menu scene.</summary>
+/// <summary>The menu scene: the desert with the display vehicle, the start screen, its panels and notices, music and the garage view.</summary>
 public static class MenuScene
 {
     public static void Build(Scene scene)
     {
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
-        cam.AddComponent<Camera>().ClearColor = Palette.Sky;
+        var (startCamera, storeCamera) = MenuWorld.Build();
 
-        var canvas = UIFactory.Canvas("Canvas").Transform;
-        UIFactory.Label(canvas, "Title", "DUSTLINE", new Vector2(0, 250), new Vector2(900, 100), 80, Palette.Accent, bold: true);
+        var music = new GameObject("MenuMusic").AddComponent<AudioSource>();
+        music.Clip = GameSounds.MenuMusic;
+        music.Loop = true;
+        music.PlayOnAwake = true;
+        music.Volume = 0.6f;
 
-        var loading = UIFactory.Panel(canvas, "Loading", Vector2.Zero, new Vector2(1280, 720), Palette.Night, 0).GameObject;
-        UIFactory.Label(loading.Transform, "Text", "Loading…", Vector2.Zero, new Vector2(600, 80), 48, Palette.Text, bold: true);
-        loading.SetActive(false);
+        // The menu's own audio source is its button sound as well.
+        var menuObject = new GameObject("MainMenu");
+        var click = menuObject.AddComponent<AudioSource>();
+        click.Clip = GameSounds.Click;
+        var menu = menuObject.AddComponent<MainMenu>();
+        menu.ButtonSound = menuObject;
+        menu.StartCamera = startCamera;
+        menu.StoreCamera = storeCamera;
 
-        var menu = new GameObject("MainMenu").AddComponent<MainMenu>();
-        menu.Loading = loading;
+        var main = UIFactory.Canvas("Canvas").Transform;
+        var top = UIFactory.Canvas("TopBarCanvas", sortOrder: 10).Transform;
+        var popups = UIFactory.Canvas("PopupCanvas", sortOrder: 20).Transform;
+        var nav = menuObject.AddComponent<MenuNavigator>();
+        var b = new MenuBuild(menu, nav, click, main, top, popups);
+
+        var exit = PopupsBuilder.ExitQuestion(b);
+        var home = StartPanelBuilder.Build(b, exit, nav.HideAll);
+        // Panels over the start screen, in the navigator's order.
+        var levels = PlayPanelsBuilder.Levels(b);
+        var race = PlayPanelsBuilder.Race(b);
+        var settings = SettingsPanelBuilder.Build(b, music);
+        var (shop, openShop) = ShopPanelBuilder.Build(b);
+        var reward = PopupsBuilder.DailyReward(b);
+        var garage = PopupsBuilder.Garage(b);
+        storeCamera.AddComponent<ActivationMirror>().target = garage;
+
+        var topBar = TopBarBuilder.Build(b, () => openShop(ShopPanelBuilder.FreeCoinsTab), () => openShop(ShopPanelBuilder.DriversTab));
+
+        menu.RewardGift = PopupsBuilder.RewardGift(b);
+        menu.Money = PopupsBuilder.Money(b);
+        menu.storepanel = PopupsBuilder.Cover(b, "storepanel", "Rolling out of the garage…");
+        menu.startpanel = PopupsBuilder.Cover(b, "startpanel", "Welcome back!");
+        menu.Loading = PopupsBuilder.Loading(b);
+
+        nav.home = home;
+        nav.topBar = topBar;
+        nav.panels = [levels, race, settings, shop, reward];
+        nav.popups = [menu.Money, exit];
+        nav.exitQuestion = exit;
+        nav.levelSelection = MenuBuild.LevelsPanel;
+
+        var set = new GameObject("AudioSystemSet").AddComponent<AudioSystemSet>();
+        set.MusicClip = music;
+        set.SoundClip = click;
+
+        if (AdService.Instance is { } ads)
+        {
+            SoundController.SilenceWhileShown(ads.InterstitialOverlay);
+            SoundController.SilenceWhileShown(ads.RewardedOverlay);
+        }
     }
 }

@@ -1,10 +1,13 @@
 using System.Numerics;
+using Dustline.Engine.Audio;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.Scenes;
 using Dustline.Engine.UI;
 using Dustline.Game.Content;
+using Dustline.Game.Content.Audio;
 using Dustline.Game.Frontend;
+using Dustline.Game.Sound;
 
 namespace Dustline.Game.Scenes;
 
@@ -30,6 +33,16 @@ public static class StartupScene
         var bar = loader.AddComponent<Loading2>();
         bar.load = fill;
         bar.Percen = percent;
+
+        // The music starts with the game at the saved volume; the menu picks it up again.
+        var music = new GameObject("StartupMusic").AddComponent<AudioSource>();
+        music.Clip = GameSounds.MenuMusic;
+        music.Loop = true;
+        music.PlayOnAwake = true;
+        music.Volume = 0.6f;
+        var sound = new GameObject("AudioSystemSet").AddComponent<AudioSystemSet>();
+        sound.MusicClip = music;
+        sound.GameObject.AddComponent<ApplyStoredQuality>();
 
         new GameObject("Startup").AddComponent<Startup>();
     }

@@ -85,6 +85,8 @@ public class StartupFlowTests
         using (var host = Boot.ToMenu())
         {
             var menu = host.Get<MainMenu>();
+            // The menu's loading screen carries the loading bar, which sets the time scale back to 1 when shown.
+            menu.Loading = null;
             Time.TimeScale = scale;
             menu.StartRoutine(menu.load_Loading());
             host.StepSeconds(2f);
@@ -108,7 +110,7 @@ public class StartupFlowTests
         using (var host = Boot.ToMenu())
         {
             MainMenu.levelNo = 4;
-            MainMenu.backStore = true;
+            MainMenu.RaceNo = 3;
             PlayerScript.failcount = 2;
             AudioSystem.carsound = false;
             SceneManager.LoadScene(SceneList.Level);
@@ -116,7 +118,7 @@ public class StartupFlowTests
             SceneManager.LoadScene(SceneList.Startup);
             Assert.True(host.RunUntil(() => host.ActiveScene.Name == SceneList.MenuName, 2f));
             Assert.Equal(4, MainMenu.levelNo);
-            Assert.True(MainMenu.backStore);
+            Assert.Equal(3, MainMenu.RaceNo);
             Assert.Equal(2, PlayerScript.failcount);
             Assert.False(AudioSystem.carsound);
         }

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Dustline.Engine.Objects;
+using Dustline.Engine.Rendering;
+using Dustline.Engine.UI;
+using Dustline.Game.Content;
+using Dustline.Game.Content.Menu;
+using Dustline.Game.Frontend;
+
+namespace Dustline.Game.Scenes.Menu;
+
+/// <summary>The level selection with its fifteen buttons, and the race set-up: opponents, laps and track.</summary>
+internal static class PlayPanelsBuilder
+{
+    private static readonly Vector2 CardSize = new(1040, 560);
+    private static readonly string[] ModeTabs = ["LEVELS", "RACE"];
+
+    public static GameObject Levels(MenuBuild b)
+    {
+        var (root, card) = b.UI.Modal(b.Main, "LevelsPanel", "", CardSize, b.Nav.Back);
+        ModeTabsRow(b, card, 0);
+        var grid = UIFactory.Group(card, "Grid", new Vector2(0, -40), new Vector2(960, 400));
+        var locked = new Button?[MainMenu.LastLevel - 1];
+        for (var n = 1; n <= MainMenu.LastLevel; n++)
+        {
+            var col = (n - 1) % 5; var row = (n - 1) / 5;
+            var level = n;
+            var button = UIFactory.Button(grid.Transform, "Level" + n, "", new Vector2(-380 + col * 190, 130 - row * 130), new Vector2(170, 112), Palette.Accent,
+                () => b.Menu.LevelFunction(level));
+            button.CornerRadius = 20;
+            var number = UIFactory.Label(button.Transform, "Number", n.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0, 8), new Vector2(150, 70), 50, Palette.Text, bold: true);
+            number.Shadow = true;
+            MenuWidgets.Caption(number.Transform, "Caption", "LEVEL", new Vector2(0, -42), 150, 15, Palette.Text.WithAlpha(0.8f));
+            var padlock = UIFactory.Picture(button.Transform, "Padlock", Vector2.Zero, new Vector2(52, 52), MenuIcons.Padlock).GameObject;
+            var look = button.GameObject.AddComponent<LevelButtonLook>();
+            look.button = button;
+            look.padlock = padlock;
+            look.number = number;
+            look.open = Palette.Accent;
+            look.locked = Palette.Locked;
+            if (n >= 2)
+            {
+                button.Interactable = false;
+                locked[n - 2] = button;
+            }
+        }
+        root.AddComponent<LevelLockImages>().levels = locked;
+        MenuWidgets.Caption(card, "Hint", "Win a level to unlock the next one.", new Vector2(0, -248), 600, 18);
+        return root;
+    }
+
+    public static GameObject Race(MenuBuild b)
+    {
+        var (root, card) = b.UI.Modal(b.Main, "RacePanel", "", CardSize, b.Nav.Back);
+        ModeTabsRow(b, card, 1);
+        var menu = b.Menu;
+
+        var setup = UIFactory.Panel(card, "Setup", new Vector2(-250, -40), new Vector2(460, 400), MenuWidgets.Tile, 20).Transform;
+        MenuWidgets.Caption(setup, "OpponentsTitle", "OPPONENTS", new Vector2(0, 160), 400, 22, Palette.Text);
+        var marks = new GameObject?[3];
+        for (var i = 1; i <= 3; i++)
+        {
+            var count = i;
+            var x = -130 + (i - 1) * 130;
+            marks[i - 1] = UIFactory.Panel(setup, "Selected" + i, new Vector2(x, 90), new Vector2(118, 88), Palette.Gold, 20).GameObject;
+            var btn = UIFactory.Button(setup, "Opponents" + i, i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(x, 90), new Vector2(108, 78), MenuWidgets.Quiet,
+                b.UI.Clicked(() => menu.RaceFunction(count)), 40);
+            btn.CornerRadius = 16;
+        }
+        var highlight = setup.GameObject.AddComponent<ChoiceHighlight>();
+        highlight.marks = marks;
+        highlight.current = () => MainMenu.RaceNo - 1;
+
+        MenuWidgets.Caption(setup, "LapsTitle", "LAPS", new Vector2(0, -10), 400, 22, Palette.Text);
+        menu.LapText = b.UI.Stepper(setup, "LapSelector", MainMenu.LapTexts, MainMenu.LapTexts[0], new Vector2(0, -80), 380, wrap: false, menu.LapFunction);
+        MenuWidgets.Caption(setup, "RaceHint", "Beat every rival to the line.", new Vector2(0, -160), 400, 17);
+
+        var tracks = UIFactory.Group(card, "Tracks", new Vector2(250, -40), new Vector2(460, 400)).Transform;
+        MenuWidgets.Caption(tracks, "TracksTitle", "TRACK", new Vector2(0, 160), 400, 22, Palette.Text);
+        for (var i = 0; i < RaceTrack.All.Length; i++)
+        {
+            var track = RaceTrack.All[i];
+            var tile = UIFactory.Panel(tracks, "Track" + track.Number, new Vector2(0, 80 - i * 130), new Vector2(460, 120), MenuWidgets.Tile, 20).Transform;
+            UIFactory.Picture(tile, "Flag", new Vector2(-180, 0), new Vector2(64, 64), MenuIcons.Flag);
+            UIFactory.Label(tile, "Name", track.Name, new Vector2(-30, 22), new Vector2(240, 40), 28, Palette.Text, TextAnchor.MiddleLeft, bold: true);
+            MenuWidgets.Caption(tile, "Blurb", track.Blurb, new Vector2(-30, -18), 240, 15, align: TextAnchor.MiddleLeft);
+            var number = track.Number;
+            b.UI.BigButton(tile, "StartRace", "GO", MenuIcons.Play, new Vector2(165, 0), new Vector2(110, 70), Palette.Go, () => menu.LevelFunction(number), 28);
+        }
+        return root;
+    }
+
+    /// <summary>A race needs rivals: opening the set-up without a valid count chooses the full field of three.</summary>
+    public static void PrepareRace(MainMenu menu)
+    {
+        if (MainMenu.RaceNo is < 1 or > 3) menu.RaceFunction(3);
+    }
+
+    private static void ModeTabsRow(MenuBuild b, Transform card, int current)
+    {
+        var glows = b.UI.Tabs(card, ModeTabs, new Vector2(0, CardSize.Y / 2 - 42), new Vector2(200, 54), i =>
+        {
+            if (i == current) return;
+            b.UI.Click();
+            b.Menu.Modes(i);
+            if (i == 1) PrepareRace(b.Menu);
+            b.Nav.Open(i == 0 ? MenuBuild.LevelsPanel : MenuBuild.RacePanel);
+        });
+        for (var i = 0; i < glows.Length; i++) glows[i].SetActive(i == current);
+    }
+}
