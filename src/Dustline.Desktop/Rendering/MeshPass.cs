@@ -16,6 +16,7 @@ internal sealed unsafe class MeshPass : IDisposable
     // a mirrored object turns them round again.
     private const int CullOurBack = 0;
     private const int CullOurFront = 1;
+    private const int RaylibDefaultCull = 1;
 
     private readonly ShaderProgram lit;
     private readonly GpuMeshCache meshes;
@@ -47,24 +48,30 @@ internal sealed unsafe class MeshPass : IDisposable
         return false;
     }
 
-    public void Draw(DrawList list, CameraFrame camera, SceneLook look, ShadowSetup shadow)
+    /// <summary>Sorts the visible renderers and draws the opaque ones.</summary>
+    public void DrawOpaque(DrawList list, CameraFrame camera, SceneLook look, ShadowSetup shadow)
     {
         DrawCalls = 0;
         frustum = camera.Frustum;
         Sort(list, camera);
         SetFrameUniforms(list, camera, look, shadow);
-
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         foreach (var v in opaque) DrawOne(v);
+        Rlgl.SetCullFace(RaylibDefaultCull);
+    }
 
+    /// <summary>Draws the see-through renderers found by <see cref="DrawOpaque"/>, far to near, over what is there.</summary>
+    public void DrawTransparent()
+    {
+        if (transparent.Count == 0) return;
         Rlgl.DisableDepthMask();
         Raylib.BeginBlendMode(BlendMode.Alpha);
         foreach (var v in transparent) DrawOne(v);
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
-        Rlgl.SetCullFace(CullOurFront);
+        Rlgl.SetCullFace(RaylibDefaultCull);
     }
 
     private void Sort(DrawList list, CameraFrame camera)

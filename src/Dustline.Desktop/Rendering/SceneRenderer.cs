@@ -55,8 +55,10 @@ public sealed class SceneRenderer : IDisposable
 
         Raylib.ClearBackground(ColorConvert.ToRaylib(new Engine.Rendering.Color(look.SkyHorizon.X, look.SkyHorizon.Y, look.SkyHorizon.Z)));
         Begin3D(frame);
+        // The sky goes after the opaque world so only the pixels left uncovered are shaded.
+        meshPass.DrawOpaque(list, frame, look, shadow);
         skyPass.Draw(frame, look);
-        meshPass.Draw(list, frame, look, shadow);
+        meshPass.DrawTransparent();
         billboards.Draw(list, frame, look);
         End3D();
         EndFrame();
