@@ -7,6 +7,7 @@ using Dustline.Desktop.Platform;
 using Dustline.Desktop.Rendering;
 using Dustline.Desktop.UI;
 using Dustline.Desktop.Window;
+using Dustline.Engine.Diagnostics;
 using Dustline.Engine.Hosting;
 using Dustline.Engine.Loop;
 using Dustline.Engine.Rendering;
@@ -26,6 +27,7 @@ public sealed class DesktopHost : IDisposable
     private readonly UiPainter painter;
     private readonly AudioMixer audio;
     private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly HashSet<string> reportedDrawErrors = new();
     private double lastFrameAt;
     private bool disposed;
 
@@ -83,8 +85,8 @@ public sealed class DesktopHost : IDisposable
         audio.Sync(Runtime.Audio);
 
         Raylib.BeginDrawing();
-        renderer.Draw(Runtime, screen.Aspect);
-        painter.Paint(Runtime.Events, screen, now);
+        Guard(() => renderer.Draw(Runtime, screen.Aspect), "drawing the world");
+        Guard(() => painter.Paint(Runtime.Events, screen, now), "painting the UI");
         if (CaptureNextFrame)
         {
             LastCapture = Screenshot.FromScreen();
@@ -92,6 +94,16 @@ public sealed class DesktopHost : IDisposable
         }
         Raylib.EndDrawing();
         FramesDrawn++;
+    }
+
+    /// <summary>A frame that fails to draw is reported and the next one tries again; the game goes on.</summary>
+    private void Guard(Action draw, string what)
+    {
+        try { draw(); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            if (reportedDrawErrors.Add(what + e.Message)) Log.Exception(e, what);
+        }
     }
 
     /// <summary>Every camera, live or not, sees the window's shape (a camera may read its aspect when it wakes).</summary>
