@@ -7,7 +7,7 @@ namespace Dustline.Desktop.Rendering;
 
 /// <summary>
 /// Draws the engine's 3D world through its current camera: shadows, sky, meshes, then sprites and particles.
-/// Quality level 0 uses blob shadows, 1 a small shadow map, 2 a large one with a wider filter.
+/// Quality level 0 uses blob shadows, 1 a small shadow map, 2 a large one.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -71,7 +71,7 @@ public sealed class SceneRenderer : IDisposable
         var (size, extent) = quality >= 2 ? (2048, 40f) : (1024, 30f);
         var focus = frame.Position + frame.Forward * (extent * 0.6f);
         shadowMap.Render(list.Meshes, meshes, focus, look.SunDirection, size, extent);
-        return new ShadowSetup(quality >= 2 ? ShadowSetup.WideMap : ShadowSetup.Map, shadowMap.DepthTexture, shadowMap.LightViewProjection, shadowMap.TexelSize);
+        return new ShadowSetup(ShadowSetup.Map, shadowMap.DepthTexture, shadowMap.LightViewProjection, shadowMap.TexelSize);
     }
 
     private static void Begin3D(CameraFrame frame)

@@ -77,15 +77,19 @@ internal sealed unsafe class FontSet : IDisposable
     {
         var data = File.ReadAllBytes(path);
         GlyphInfo* glyphs;
-        fixed (byte* d = data)
-        fixed (int* cp = codepoints)
-            glyphs = Raylib.LoadFontData(d, data.Length, AtlasSize, cp, codepoints.Length, FontType.Sdf);
-        if (glyphs == null) throw new InvalidOperationException($"Could not read the font {path}.");
         Rectangle* recs;
+        Raylib_cs.Image atlas;
         // Distance-field glyphs carry padding, so some are taller than the nominal size; raylib warns of each.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, 0, 1);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        try
+        {
+            fixed (byte* d = data)
+            fixed (int* cp = codepoints)
+                glyphs = Raylib.LoadFontData(d, data.Length, AtlasSize, cp, codepoints.Length, FontType.Sdf);
+            if (glyphs == null) throw new InvalidOperationException($"Could not read the font {path}.");
+            atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, 0, 1);
+        }
+        finally { Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
         var font = new Font
         {
             BaseSize = AtlasSize,
