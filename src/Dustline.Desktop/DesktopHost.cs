@@ -23,6 +23,7 @@ public sealed class DesktopHost : IDisposable
 {
     private readonly IGame game;
     private readonly GameWindow window;
+    private readonly bool ownsWindow;
     private readonly SceneRenderer renderer;
     private readonly UiPainter painter;
     private readonly AudioMixer audio;
@@ -31,11 +32,23 @@ public sealed class DesktopHost : IDisposable
     private double lastFrameAt;
     private bool disposed;
 
+    /// <summary>Opens a window of its own and runs the game in it; disposing the host closes the window.</summary>
     /// <param name="startScene">A build index to open instead of the usual launch (developer option).</param>
     public DesktopHost(IGame game, WindowSettings settings, int? startScene = null, IAudioBackend? audioBackend = null)
+        : this(game, new GameWindow(settings), ownsWindow: true, startScene, audioBackend) { }
+
+    /// <summary>
+    /// Runs the game in a window that outlives the host. Raylib cannot open a second window in one process
+    /// once the first is closed, so tools that run several games one after another share one window.
+    /// </summary>
+    public DesktopHost(IGame game, GameWindow window, int? startScene = null, IAudioBackend? audioBackend = null)
+        : this(game, window, ownsWindow: false, startScene, audioBackend) { }
+
+    private DesktopHost(IGame game, GameWindow window, bool ownsWindow, int? startScene, IAudioBackend? audioBackend)
     {
         this.game = game;
-        window = new GameWindow(settings);
+        this.window = window;
+        this.ownsWindow = ownsWindow;
         try
         {
             renderer = new SceneRenderer();
@@ -48,7 +61,7 @@ public sealed class DesktopHost : IDisposable
         }
         catch
         {
-            window.Dispose();
+            if (ownsWindow) window.Dispose();
             throw;
         }
     }
@@ -120,7 +133,7 @@ public sealed class DesktopHost : IDisposable
         while (IsRunning) RunFrame();
     }
 
-    /// <summary>Saves the game (its shutdown) and closes sound and window.</summary>
+    /// <summary>Saves the game (its shutdown) and closes the sound, and the window if the host opened it.</summary>
     public void Dispose()
     {
         if (disposed) return;
@@ -131,7 +144,7 @@ public sealed class DesktopHost : IDisposable
             audio.Dispose();
             painter.Dispose();
             renderer.Dispose();
-            window.Dispose();
+            if (ownsWindow) window.Dispose();
         }
     }
 }

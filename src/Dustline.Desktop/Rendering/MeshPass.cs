@@ -103,12 +103,17 @@ internal sealed unsafe class MeshPass : IDisposable
         lit.Set("ambientColor", look.Ambient);
         lit.Set("skyColor", look.SkyTop);
         lit.Set("shadowMode", shadow.Mode);
-        lit.Set("shadowTexel", shadow.TexelSize);
-        lit.Set("lightViewProjection", shadow.LightViewProjection);
-        material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadow.Mode >= 2 ? shadow.DepthTexture : default;
+        lit.Set("lightViewProjection", shadow.Near.LightViewProjection);
+        lit.Set("shadowTexel", shadow.Near.TexelSize);
+        lit.Set("shadowBias", shadow.Near.Bias);
+        lit.Set("farLightViewProjection", shadow.Far.LightViewProjection);
+        lit.Set("farShadowTexel", shadow.Far.TexelSize);
+        lit.Set("farShadowBias", shadow.Far.Bias);
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadow.Mode >= ShadowSetup.Map ? shadow.Near.Depth : default;
+        material.Maps[(int)MaterialMapIndex.Normal].Texture = shadow.Mode == ShadowSetup.Cascades ? shadow.Far.Depth : default;
 
         var n = 0;
-        if (shadow.Mode == 1)
+        if (shadow.Mode == ShadowSetup.Blobs)
             foreach (var (blob, position) in list.Blobs)
             {
                 if (n == MaxBlobs) break;
@@ -145,6 +150,7 @@ internal sealed unsafe class MeshPass : IDisposable
         material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault() };
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+        material.Maps[(int)MaterialMapIndex.Normal].Texture = default;
         Raylib.UnloadMaterial(material);
     }
 

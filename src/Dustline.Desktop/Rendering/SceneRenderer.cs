@@ -7,7 +7,7 @@ namespace Dustline.Desktop.Rendering;
 
 /// <summary>
 /// Draws the engine's 3D world through its current camera: shadows, sky, meshes, then sprites and particles.
-/// Quality level 0 uses blob shadows, 1 a small shadow map, 2 a large one.
+/// Quality level 0 uses blob shadows, 1 one shadow map, 2 a sharp near map inside a wider one.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -18,7 +18,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly GpuMeshCache meshes = new();
     private readonly DrawList list = new();
     private readonly MeshPass meshPass;
-    private readonly ShadowMap shadowMap;
+    private readonly ShadowMap nearShadows;
+    private readonly ShadowMap farShadows;
     private readonly SkyPass skyPass;
     private readonly BillboardPass billboards;
 
@@ -26,7 +27,8 @@ public sealed class SceneRenderer : IDisposable
     {
         Textures = new GpuTextureCache();
         meshPass = new MeshPass(lit, meshes, Textures);
-        shadowMap = new ShadowMap(depth);
+        nearShadows = new ShadowMap(depth);
+        farShadows = new ShadowMap(depth);
         skyPass = new SkyPass(sky);
         billboards = new BillboardPass(billboard, Textures);
     }
@@ -64,15 +66,22 @@ public sealed class SceneRenderer : IDisposable
         EndFrame();
     }
 
+    /// <summary>
+    /// Low quality: blobs. Medium: one 1024 map over 60 m. High: a sharp 2048 map over the 24 m in front of
+    /// the camera (where the car is) inside a 1024 map over 100 m.
+    /// </summary>
     private ShadowSetup RenderShadows(CameraFrame frame, SceneLook look, int quality)
     {
         if (list.Sun == null) return ShadowSetup.Without(ShadowSetup.None);
         if (quality <= 0) return ShadowSetup.Without(list.Blobs.Count > 0 ? ShadowSetup.Blobs : ShadowSetup.None);
-        var (size, extent) = quality >= 2 ? (2048, 40f) : (1024, 30f);
-        var focus = frame.Position + frame.Forward * (extent * 0.6f);
-        shadowMap.Render(list.Meshes, meshes, focus, look.SunDirection, size, extent);
-        return new ShadowSetup(ShadowSetup.Map, shadowMap.DepthTexture, shadowMap.LightViewProjection, shadowMap.TexelSize);
+        if (quality == 1)
+            return new ShadowSetup(ShadowSetup.Map, nearShadows.Render(list.Meshes, meshes, Ahead(frame, 18f), look.SunDirection, 1024, 30f), default);
+        var near = nearShadows.Render(list.Meshes, meshes, Ahead(frame, 8f), look.SunDirection, 2048, 12f);
+        var far = farShadows.Render(list.Meshes, meshes, Ahead(frame, 32f), look.SunDirection, 1024, 50f);
+        return new ShadowSetup(ShadowSetup.Cascades, near, far);
     }
+
+    private static Vector3 Ahead(CameraFrame frame, float metres) => frame.Position + frame.Forward * metres;
 
     private static void Begin3D(CameraFrame frame)
     {
@@ -105,7 +114,8 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         billboards.Dispose();
-        shadowMap.Dispose();
+        nearShadows.Dispose();
+        farShadows.Dispose();
         meshPass.Dispose();
         meshes.Dispose();
         Textures.Dispose();

@@ -96,35 +96,49 @@ internal static class ShaderSources
         in vec3 fragRim;
         in vec2 fragShape;
         uniform sampler2D texture0;   // main texture
-        uniform sampler2D texture1;   // shadow map (depth)
+        uniform sampler2D texture1;   // shadow map, or the near one of two (depth)
+        uniform sampler2D texture2;   // the far shadow map
         uniform vec4 colDiffuse;
-        uniform int shadowMode;       // 0 none, 1 blobs, 2 shadow map
+        uniform int shadowMode;       // 0 none, 1 blobs, 2 one shadow map, 3 near and far maps
         uniform float shadowTexel;
+        uniform float shadowBias;
+        uniform mat4 farLightViewProjection;
+        uniform float farShadowTexel;
+        uniform float farShadowBias;
         uniform int blobCount;
         uniform vec4 blobs[8];        // xyz bottom centre, w radius
         uniform vec2 blobParams[8];   // strength, reach
         out vec4 finalColor;
 
         // Percentage-closer filtering with bilinear weights over 2 x 2 texels, so edges are smooth, not stepped.
-        float shadowFromMap(float ndl)
+        // Returns -1 outside the map.
+        float shadowFrom(sampler2D map, vec4 lightPosition, float texel, float bias, float margin)
         {
-            vec3 p = fragLightPosition.xyz / fragLightPosition.w * 0.5 + 0.5;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float bias = max(0.0025 * (1.0 - ndl), 0.0006);
-            vec2 t = p.xy / shadowTexel - 0.5;
+            vec3 p = lightPosition.xyz / lightPosition.w * 0.5 + 0.5;
+            if (p.x <= margin || p.x >= 1.0 - margin || p.y <= margin || p.y >= 1.0 - margin || p.z >= 1.0) return -1.0;
+            vec2 t = p.xy / texel - 0.5;
             vec2 base = floor(t);
             vec2 f = t - base;
-            vec2 uv = (base + 0.5) * shadowTexel;
+            vec2 uv = (base + 0.5) * texel;
             float z = p.z - bias;
-            float s00 = z > texture(texture1, uv).r ? 0.0 : 1.0;
-            float s10 = z > texture(texture1, uv + vec2(shadowTexel, 0.0)).r ? 0.0 : 1.0;
-            float s01 = z > texture(texture1, uv + vec2(0.0, shadowTexel)).r ? 0.0 : 1.0;
-            float s11 = z > texture(texture1, uv + vec2(shadowTexel)).r ? 0.0 : 1.0;
+            float s00 = z > texture(map, uv).r ? 0.0 : 1.0;
+            float s10 = z > texture(map, uv + vec2(texel, 0.0)).r ? 0.0 : 1.0;
+            float s01 = z > texture(map, uv + vec2(0.0, texel)).r ? 0.0 : 1.0;
+            float s11 = z > texture(map, uv + vec2(texel)).r ? 0.0 : 1.0;
             float lit = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
             // Fade out towards the edge of the map so its border never shows.
             vec2 edge = min(p.xy, 1.0 - p.xy);
-            float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
-            return mix(1.0, lit, fade);
+            return mix(1.0, lit, clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0));
+        }
+
+        float shadowFromMaps(float ndl)
+        {
+            float slope = 1.5 + 4.0 * (1.0 - ndl);
+            float near = shadowFrom(texture1, fragLightPosition, shadowTexel, shadowBias * slope, shadowMode == 3 ? 0.04 : 0.0);
+            if (near >= 0.0) return near;
+            if (shadowMode == 2) return 1.0;
+            float far = shadowFrom(texture2, farLightViewProjection * vec4(fragPosition, 1.0), farShadowTexel, farShadowBias * slope, 0.0);
+            return far < 0.0 ? 1.0 : far;
         }
 
         // Only ground-like surfaces below an object take its blob, so the object does not shade itself.
@@ -148,7 +162,7 @@ internal static class ShaderSources
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             float ndl = fragShape.x;
-            float shade = shadowMode >= 2 && ndl > 0.0 ? shadowFromMap(ndl) : 1.0;
+            float shade = shadowMode >= 2 && ndl > 0.0 ? shadowFromMaps(ndl) : 1.0;
             float blob = shadowMode == 1 && ndl > -1.0 ? shadowFromBlobs(fragShape.y) : 1.0;
             vec3 c = (base.rgb * (fragAmbient * mix(0.85, 1.0, shade) + fragSun * mix(0.22, 1.0, shade)) + fragExtra * shade + fragRim) * blob;
             c = applyFog(c, fragPosition);

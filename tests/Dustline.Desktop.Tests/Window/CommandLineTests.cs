@@ -4,12 +4,11 @@ using Raylib_cs;
 namespace Dustline.Desktop.Tests.Window;
 
 /// <summary>The executable's developer options, run for real in a child process with its own window.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class CommandLineTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("dustline-shot").FullName;
 
-    public CommandLineTests(WindowFixture _) { }
+    public CommandLineTests() => SharedWindow.RequireDisplay();
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 

@@ -1,4 +1,3 @@
-using Dustline.Desktop.Window;
 using Dustline.Engine.Diagnostics;
 using Dustline.Engine.Hosting;
 using Dustline.Engine.Loop;
@@ -8,8 +7,8 @@ using Dustline.Engine.Scenes;
 
 namespace Dustline.Desktop.Tests.Window;
 
-/// <summary>Opening and closing a window of its own: closing saves the game, and a broken object does not stop the frame.</summary>
-[Collection(OwnWindowCollection.Name)]
+/// <summary>Hosts come and go on the shared window: disposing one saves its game, and a broken object does not stop a frame.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class HostLifetimeTests
 {
     private sealed class BrokenMeshGame : IGame
@@ -31,9 +30,8 @@ public sealed class HostLifetimeTests
     }
 
     [Fact]
-    public void ClosingTheHostShutsTheGameDownAndCanOpenAgain()
+    public void DisposingTheHostShutsTheGameDownAndTheWindowRunsTheNextGame()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) throw new InvalidOperationException(WindowFixture.NeedsDisplay);
         var errors = new List<string>();
         void Listen(LogLevel level, string message) { if (level == LogLevel.Error) errors.Add(message); }
         Log.Written += Listen;
@@ -42,10 +40,13 @@ public sealed class HostLifetimeTests
             for (var round = 0; round < 2; round++)
             {
                 var game = new BrokenMeshGame();
-                var host = new DesktopHost(game, new WindowSettings { VSync = false, Uncapped = true, Antialias = false });
-                for (var i = 0; i < 5; i++) host.RunFrame(1f / 60f);
-                Assert.Equal(5, host.FramesDrawn);
-                host.Dispose();
+                var frames = SharedWindow.Run(w =>
+                {
+                    using var host = new DesktopHost(game, w);
+                    for (var i = 0; i < 5; i++) host.RunFrame(1f / 60f);
+                    return host.FramesDrawn;
+                });
+                Assert.Equal(5, frames);
                 Assert.True(game.ShutDown);
             }
         }
