@@ -5,6 +5,7 @@ using Dustline.Bench;
 var rows = new List<BenchRow>();
 rows.AddRange(EngineBench.Run());
 rows.AddRange(StoreBench.Run());
+rows.AddRange(PhysicsBench.Run());
 rows.AddRange(DesktopBench.Run());
 
 string[][] table =

@@ -2,6 +2,7 @@ using Dustline.Engine.Audio;
 using Dustline.Engine.Diagnostics;
 using Dustline.Engine.Input;
 using Dustline.Engine.Objects;
+using Dustline.Engine.Physics;
 using Dustline.Engine.Platform;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.Scenes;
@@ -34,6 +35,7 @@ public sealed class EngineRuntime
         Events = new EventSystem(InputState);
         Render = new RenderSettingsState();
         Audio = new AudioState();
+        Physics = new PhysicsWorld();
     }
 
     public static EngineRuntime Current => current ?? throw new InvalidOperationException("No engine is running.");

@@ -8,6 +8,8 @@ public sealed class Collision(Collider other, Vector3 point, Vector3 relativeVel
 {
     public Collider Collider { get; } = other;
     public GameObject GameObject => Collider.GameObject;
+    public Transform Transform => Collider.Transform;
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
     public Vector3 Point { get; } = point;
     public Vector3 RelativeVelocity { get; } = relativeVelocity;
 }

@@ -1,0 +1,60 @@
+using Dustline.Engine.Audio;
+using Dustline.Engine.Loop;
+using Dustline.Engine.Objects;
+
+namespace Dustline.Vehicles.Sound;
+
+/// <summary>
+/// Plays a car's engine note, its pitch following the revs and its volume the revs and the throttle. Each
+/// physics step it updates only while <see cref="Gate"/> says so; otherwise it leaves the sound as it is.
+/// The note starts at the first update, so an engine is silent until the gate first opens.
+/// </summary>
+public sealed class EngineSound : Behaviour
+{
+    /// <summary>Read every physics step for every car; the game points it at its own sound switches.</summary>
+    public static Func<bool> Gate { get; set; } = static () => true;
+
+    private CarController? car;
+    private AudioSource? source;
+
+    public CarController Car
+    {
+        get => car ??= GetComponent<CarController>() ?? throw new InvalidOperationException($"EngineSound on '{Name}' needs a CarController.");
+        set => car = value;
+    }
+
+    public AudioSource Source
+    {
+        get => source ??= GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        set => source = value;
+    }
+
+    public float IdlePitch { get; set; } = 0.6f;
+    public float RedlinePitch { get; set; } = 2.4f;
+    public float IdleVolume { get; set; } = 0.3f;
+    public float FullVolume { get; set; } = 0.9f;
+    /// <summary>Scales the volume, for the game's sound settings.</summary>
+    public float Volume { get; set; } = 1f;
+    /// <summary>How quickly pitch and volume follow the engine, per second.</summary>
+    public float Response { get; set; } = 14f;
+
+    protected override void Awake()
+    {
+        Source.Clip ??= EngineClip.Shared;
+        Source.Loop = true;
+        Source.Volume = 0f;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!Gate()) return;
+        var s = Source;
+        if (!s.IsPlaying) s.Play();
+        var revs = Math.Clamp((Car.Rpm - Drivetrain.IdleRpm) / (Drivetrain.RedlineRpm - Drivetrain.IdleRpm), 0f, 1f);
+        var pitch = MathUtil.Lerp(IdlePitch, RedlinePitch, revs);
+        var volume = Volume * MathUtil.Lerp(IdleVolume, FullVolume, 0.45f * revs + 0.55f * Car.EngineLoad);
+        var k = 1f - MathF.Exp(-Response * Time.DeltaTime);
+        s.Pitch += (pitch - s.Pitch) * k;
+        s.Volume += (volume - s.Volume) * k;
+    }
+}

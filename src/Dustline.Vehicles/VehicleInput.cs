@@ -1,0 +1,83 @@
+using Dustline.Engine.Input;
+using Dustline.Engine.Objects;
+using Dustline.Vehicles.Controls;
+using EngineInput = Dustline.Engine.Input.Input;
+
+namespace Dustline.Vehicles;
+
+/// <summary>
+/// Drives the player's car from the keyboard (W/↑ throttle, S/↓ brake and reverse, A/D or ←/→ steer, Space
+/// handbrake, Shift nitro), a gamepad (right trigger throttle, left trigger brake, left stick steer, A nitro,
+/// X handbrake) and the on-screen controls, whichever asks for more.
+/// </summary>
+[ExecutionOrder(-30)]
+public sealed class VehicleInput : Behaviour
+{
+    private CarController? car;
+
+    public CarController Car
+    {
+        get => car ??= GetComponent<CarController>() ?? throw new InvalidOperationException($"VehicleInput on '{Name}' needs a CarController.");
+        set => car = value;
+    }
+
+    public MobileButtonManager? OnScreen { get; set; }
+    public bool KeyboardEnabled { get; set; } = true;
+    public bool GamepadEnabled { get; set; } = true;
+    /// <summary>Stick travel ignored around the centre.</summary>
+    public float DeadZone { get; set; } = 0.12f;
+
+    /// <summary>Whether nitro may burn now (the game's nitro bar); unset, it always may.</summary>
+    public Func<bool>? NitroGate { get; set; }
+    /// <summary>Nitro is asked for, by any source, whatever the gate says.</summary>
+    public bool NitroHeld { get; private set; }
+    /// <summary>Raised when nitro starts being held, from any source: the same moment as pressing a nitro button.</summary>
+    public event Action? NitroPressed;
+    /// <summary>Raised when nitro is let go.</summary>
+    public event Action? NitroReleased;
+
+    protected override void FixedUpdate()
+    {
+        float throttle = 0, brake = 0, steer = 0;
+        bool handbrake = false, nitro = false;
+        if (KeyboardEnabled)
+        {
+            if (Held(Key.W, Key.Up)) throttle = 1f;
+            if (Held(Key.S, Key.Down)) brake = 1f;
+            steer += (Held(Key.D, Key.Right) ? 1f : 0f) - (Held(Key.A, Key.Left) ? 1f : 0f);
+            handbrake |= EngineInput.GetKey(Key.Space);
+            nitro |= Held(Key.LeftShift, Key.RightShift);
+        }
+        if (GamepadEnabled)
+        {
+            throttle = MathF.Max(throttle, EngineInput.GetAxis(GamepadAxis.RightTrigger));
+            brake = MathF.Max(brake, EngineInput.GetAxis(GamepadAxis.LeftTrigger));
+            var stick = EngineInput.GetAxis(GamepadAxis.LeftX);
+            if (MathF.Abs(stick) > DeadZone) steer += (stick - MathF.Sign(stick) * DeadZone) / (1f - DeadZone);
+            handbrake |= EngineInput.GetButton(GamepadButton.West);
+            nitro |= EngineInput.GetButton(GamepadButton.South);
+        }
+        if (OnScreen is { IsActiveAndEnabled: true } screen)
+        {
+            throttle = MathF.Max(throttle, screen.Throttle);
+            brake = MathF.Max(brake, screen.Brake);
+            steer += screen.Steer;
+            handbrake |= screen.Handbrake;
+            nitro |= screen.Nitro;
+        }
+
+        if (nitro != NitroHeld)
+        {
+            NitroHeld = nitro;
+            (nitro ? NitroPressed : NitroReleased)?.Invoke();
+        }
+        var c = Car;
+        c.Throttle = throttle;
+        c.Brake = brake;
+        c.Steer = Math.Clamp(steer, -1f, 1f);
+        c.Handbrake = handbrake;
+        c.Nitro = NitroHeld && (NitroGate?.Invoke() ?? true);
+    }
+
+    private static bool Held(Key a, Key b) => EngineInput.GetKey(a) || EngineInput.GetKey(b);
+}

@@ -1,0 +1,75 @@
+using Dustline.Engine.Audio;
+using Dustline.Vehicles.Sound;
+using Dustline.Vehicles.TestGround;
+
+namespace Dustline.Vehicles.Tests;
+
+public sealed class EngineSoundTests : IDisposable
+{
+    public void Dispose() => EngineSound.Gate = static () => true;
+
+    private static AudioSource Engine(Ground g) => g.Car.GetComponent<AudioSource>()!;
+
+    [Fact]
+    public void PitchAndVolumeFollowTheEngine()
+    {
+        using var g = new Ground(TestGroundLayout.StraightStart, 90f);
+        var source = Engine(g);
+        Assert.True(source.IsPlaying);
+        Assert.True(source.Loop);
+        var idlePitch = source.Pitch;
+        var idleVolume = source.Volume;
+        g.Drive(throttle: 1f);
+        g.Run(2f);
+        Assert.True(g.Car.Rpm > 4000f);
+        Assert.True(source.Pitch > idlePitch + 0.5f, $"pitch {idlePitch:F2} -> {source.Pitch:F2}");
+        Assert.True(source.Volume > idleVolume + 0.2f, $"volume {idleVolume:F2} -> {source.Volume:F2}");
+    }
+
+    [Fact]
+    public void AClosedGateLeavesTheSoundAsItIs()
+    {
+        using var g = new Ground(TestGroundLayout.StraightStart, 90f);
+        var source = Engine(g);
+        var gateOpen = false;
+        EngineSound.Gate = () => gateOpen;
+        var pitch = source.Pitch;
+        var volume = source.Volume;
+        g.Drive(throttle: 1f);
+        g.Run(2f);
+        Assert.Equal(pitch, source.Pitch);
+        Assert.Equal(volume, source.Volume);
+        gateOpen = true;
+        g.Run(0.5f);
+        Assert.True(source.Pitch > pitch);
+    }
+
+    [Fact]
+    public void AnEngineIsSilentUntilTheGateFirstOpens()
+    {
+        var open = false;
+        EngineSound.Gate = () => open;
+        using var g = new Ground(TestGroundLayout.Spawn, 0f);
+        Assert.False(Engine(g).IsPlaying);
+        open = true;
+        g.Host.Step(Ground.Step);
+        Assert.True(Engine(g).IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.5f)]
+    [InlineData(2f)]
+    public void TheClipLoopsWithoutAClick(float seconds)
+    {
+        var clip = EngineClip.Create(seconds);
+        var s = clip.Samples;
+        Assert.Equal(seconds, clip.Length, 1e-3f);
+        var biggestStep = 0f;
+        for (var i = 1; i < s.Length; i++) biggestStep = MathF.Max(biggestStep, MathF.Abs(s[i] - s[i - 1]));
+        var seam = MathF.Abs(s[0] - s[^1]);
+        Assert.True(seam <= biggestStep, $"seam {seam} vs largest step {biggestStep}");
+        Assert.True(s.Max() > 0.5f && s.Max() <= 0.8f + 1e-4f, "a full, unclipped level");
+        Assert.All(s, x => Assert.True(float.IsFinite(x)));
+    }
+}
