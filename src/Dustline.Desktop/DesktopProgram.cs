@@ -94,7 +94,7 @@ public static class DesktopProgram
             last = now;
         }
         var rss = Environment.WorkingSet / (1024.0 * 1024.0);
-        FormattableString line = $"{MeasurePrefix} frames={stats.Count} median_fps={stats.MedianFps:F1} p99_ms={stats.P99Milliseconds:F2} first_frame_ms={firstFrame.TotalMilliseconds:F0} rss_mb={rss:F1} seconds={watch.Elapsed.TotalSeconds:F1}";
+        FormattableString line = $"{MeasurePrefix} frames={stats.Count} median_fps={stats.MedianFps:F1} p99_ms={stats.P99Milliseconds:F2} first_frame_ms={firstFrame.TotalMilliseconds:F0} rss_mb={rss:F1} seconds={watch.Elapsed.TotalSeconds:F1} draws={host.Renderer.MeshDrawCalls} triangles={host.Renderer.TrianglesDrawn} widgets={host.Painter.WidgetCount}";
         Console.WriteLine(line.ToString(CultureInfo.InvariantCulture));
         return 0;
     }

@@ -40,6 +40,7 @@ internal sealed unsafe class MeshPass : IDisposable
     }
 
     public int DrawCalls { get; private set; }
+    public int TrianglesDrawn { get; private set; }
 
     private static bool AnyPartVisible(GpuMesh gpu, Matrix4x4 world, Frustum frustum)
     {
@@ -52,6 +53,7 @@ internal sealed unsafe class MeshPass : IDisposable
     public void DrawOpaque(DrawList list, CameraFrame camera, SceneLook look, ShadowSetup shadow)
     {
         DrawCalls = 0;
+        TrianglesDrawn = 0;
         frustum = camera.Frustum;
         Sort(list, camera);
         SetFrameUniforms(list, camera, look, shadow);
@@ -142,6 +144,7 @@ internal sealed unsafe class MeshPass : IDisposable
             if (v.Gpu.Parts.Length > 1 && !part.IsVisible(v.Draw.World, frustum)) continue;
             Raylib.DrawMesh(part.Mesh, material, model);
             DrawCalls++;
+            TrianglesDrawn += part.Mesh.TriangleCount;
         }
     }
 

@@ -37,6 +37,7 @@ public sealed class SceneRenderer : IDisposable
     internal GpuTextureCache Textures { get; }
 
     public int MeshDrawCalls => meshPass.DrawCalls;
+    public int TrianglesDrawn => meshPass.TrianglesDrawn;
     public int CachedMeshes => meshes.Count;
 
     /// <summary>Draws the world; with no live camera it clears to black and the UI draws alone.</summary>
