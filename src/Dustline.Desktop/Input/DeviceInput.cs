@@ -31,8 +31,6 @@ public sealed class DeviceInput
     /// <summary>Queues typed text for the next frame.</summary>
     public void InjectText(string text) => injectedText.Enqueue(text);
 
-    public bool HasPendingInjections => injected.Count > 0 || injectedText.Count > 0;
-
     public void Feed(InputState state, LogicalScreen screen)
     {
         state.BeginFrame();

@@ -9,22 +9,19 @@ internal sealed class CameraFrame
     public CameraFrame(Camera camera, float aspect)
     {
         Position = camera.Transform.Position;
-        Rotation = camera.Transform.Rotation;
-        Near = MathF.Max(0.01f, camera.NearClip);
-        Far = MathF.Max(Near + 1f, camera.FarClip);
-        View = ViewMatrices.View(Position, Rotation);
-        Projection = ViewMatrices.Perspective(camera.FieldOfView, aspect, Near, Far);
+        var rotation = camera.Transform.Rotation;
+        var near = MathF.Max(0.01f, camera.NearClip);
+        var far = MathF.Max(near + 1f, camera.FarClip);
+        View = ViewMatrices.View(Position, rotation);
+        Projection = ViewMatrices.Perspective(camera.FieldOfView, aspect, near, far);
         ViewProjection = View * Projection;
         Frustum = new Frustum(ViewProjection);
-        Forward = Vector3.Transform(Vector3.UnitZ, Rotation);
-        Right = Vector3.Transform(Vector3.UnitX, Rotation);
-        Up = Vector3.Transform(Vector3.UnitY, Rotation);
+        Forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        Right = Vector3.Transform(Vector3.UnitX, rotation);
+        Up = Vector3.Transform(Vector3.UnitY, rotation);
     }
 
     public Vector3 Position { get; }
-    public Quaternion Rotation { get; }
-    public float Near { get; }
-    public float Far { get; }
     public Matrix4x4 View { get; }
     public Matrix4x4 Projection { get; }
     public Matrix4x4 ViewProjection { get; }

@@ -6,8 +6,8 @@ namespace Dustline.Desktop.Rendering;
 /// </summary>
 internal abstract class GpuCache<TKey, TResource> : IDisposable where TKey : class
 {
-    /// <summary>Frames without use before a copy is released.</summary>
-    public const int IdleFrames = 600;
+    /// <summary>Frames without use before a copy is released: ten seconds of play.</summary>
+    public int IdleFrames { get; set; } = 600;
 
     private readonly Dictionary<TKey, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<TKey> idle = new();
@@ -36,7 +36,7 @@ internal abstract class GpuCache<TKey, TResource> : IDisposable where TKey : cla
     public void EndFrame()
     {
         frame++;
-        if (frame % 120 != 0) return;
+        if (frame % Math.Clamp(IdleFrames / 4, 1, 120) != 0) return;
         idle.Clear();
         foreach (var (key, e) in entries)
             if (frame - e.LastUsed > IdleFrames) idle.Add(key);

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Dustline.Desktop.Rendering;
 
 /// <summary>An uploaded mesh in parts: raylib meshes hold at most 65 535 vertices, and big meshes are tiled so parts out of view are skipped.</summary>

@@ -38,7 +38,6 @@ public sealed class SceneRenderer : IDisposable
 
     public int MeshDrawCalls => meshPass.DrawCalls;
     public int TrianglesDrawn => meshPass.TrianglesDrawn;
-    public int CachedMeshes => meshes.Count;
 
     /// <summary>Draws the world; with no live camera it clears to black and the UI draws alone.</summary>
     public void Draw(EngineRuntime runtime, float aspect)

@@ -187,6 +187,30 @@ public sealed class WindowTests
     }
 
     [Fact]
+    public void TexturesNoLongerDrawnAreReleased()
+    {
+        var (before, grown, after) = window.Run(h =>
+        {
+            var idle = h.Renderer.Textures.IdleFrames;
+            h.Renderer.Textures.IdleFrames = 30;
+            var start = h.Renderer.Textures.Count;
+            for (var i = 0; i < 5; i++)
+            {
+                window.Game.BoxMaterial.MainTexture = DemoGame.Solid(new Color(0.2f * i, 0.5f, 0.5f));
+                h.RunFrame(1f / 60f);
+            }
+            var peak = h.Renderer.Textures.Count;
+            for (var i = 0; i < 60; i++) h.RunFrame(1f / 60f);
+            var left = h.Renderer.Textures.Count;
+            h.Renderer.Textures.IdleFrames = idle;
+            return (start, peak, left);
+        });
+
+        Assert.Equal(before + 5, grown);
+        Assert.True(after <= before + 1, $"{after} textures still held, {before} at the start");
+    }
+
+    [Fact]
     public void SkyFollowsTheSkyMaterialTint()
     {
         var blue = Capture().GetPixel(60, 40);
