@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dustline.Desktop.Diagnostics;
+using Dustline.Desktop.Rendering;
 using Dustline.Desktop.UI;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Platform;
@@ -231,6 +232,71 @@ public sealed class WindowTests
         var unlit = Capture().GetPixel(80, 600);
 
         Assert.True(unlit.G < lit.G - 0.1f, $"the ground should darken without the sun: {lit} then {unlit}");
+    }
+
+    [Fact]
+    public void SpritesAndParticlesShowInTheWorld()
+    {
+        var before = Capture();
+        window.Run(h =>
+        {
+            var marker = new GameObject("Marker");
+            marker.Transform.Position = new Vector3(-2.2f, 1.2f, -1f);
+            var sprite = marker.AddComponent<SpriteRenderer>();
+            sprite.Sprite = new Sprite(DemoGame.Solid(new Color(0.95f, 0.1f, 0.1f)), "red");
+            sprite.Size = new Vector2(0.8f, 0.8f);
+
+            var sparks = new GameObject("Sparks");
+            sparks.Transform.Position = new Vector3(2.2f, 1.2f, -1f);
+            var e = sparks.AddComponent<ParticleEmitter>();
+            e.Emitting = false;
+            e.StartSpeed = 0;
+            e.Lifetime = 10;
+            e.StartSize = e.EndSize = 0.6f;
+            e.StartColor = e.EndColor = new Color(0.2f, 0.3f, 1f, 1f);
+            e.Burst(40);
+            for (var i = 0; i < 5; i++) h.RunFrame(1f / 60f);
+        });
+        var after = Capture();
+
+        Color At(Screenshot shot, float x, float y) => window.Run(h =>
+        {
+            var vp = ViewMatrices.View(Find("Main Camera").Transform.Position, Find("Main Camera").Transform.Rotation)
+                * ViewMatrices.Perspective(50f, h.Screen.Aspect, 0.1f, 1500f);
+            var ndc = ViewMatrices.Project(new Vector3(x, 1.2f, -1f), vp);
+            return shot.GetPixel((int)((ndc.X + 1) / 2 * shot.Width), (int)((1 - ndc.Y) / 2 * shot.Height));
+        });
+        var sprite = At(after, -2.2f, 0);
+        var spark = At(after, 2.2f, 0);
+
+        Assert.True(sprite.R > 0.7f && sprite.G < 0.3f, $"the red sprite should show, was {sprite} (before {At(before, -2.2f, 0)})");
+        Assert.True(spark.B > 0.7f && spark.B > spark.R + 0.3f, $"the blue sparks should show, was {spark} (before {At(before, 2.2f, 0)})");
+    }
+
+    [Fact]
+    public void FullscreenTogglesAndComesBackToTheWindowSize()
+    {
+        var (windowed, full, back) = window.Run(h =>
+        {
+            h.Window.Resize(1000, 600);
+            h.RunFrame(1f / 60f);
+            h.RunFrame(1f / 60f);
+            var before = (h.Screen.WindowWidth, h.Screen.WindowHeight);
+            h.Window.ToggleFullscreen();
+            h.RunFrame(1f / 60f);
+            h.RunFrame(1f / 60f);
+            var monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+            var whole = (h.Window.IsFullscreen, h.Screen.WindowWidth == Raylib_cs.Raylib.GetMonitorWidth(monitor),
+                h.Screen.WindowHeight == Raylib_cs.Raylib.GetMonitorHeight(monitor));
+            h.Window.ToggleFullscreen();
+            h.RunFrame(1f / 60f);
+            h.RunFrame(1f / 60f);
+            return (before, whole, (h.Window.IsFullscreen, h.Screen.WindowWidth, h.Screen.WindowHeight));
+        });
+
+        Assert.Equal((1000, 600), windowed);
+        Assert.Equal((true, true, true), full);   // the display's whole screen
+        Assert.Equal((false, 1000, 600), back);
     }
 
     [Fact]
