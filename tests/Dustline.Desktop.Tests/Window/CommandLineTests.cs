@@ -62,6 +62,34 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void WithASoundDeviceLoopsAndOneShotsPlayWithoutTheNotice()
+    {
+        // ALSA's null device takes the sound and drops it, so a machine without a sound card still has a device.
+        File.WriteAllText(Path.Combine(folder, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+
+        var (code, output, error) = DesktopProcess.Run(["--scene-def", "render-check", "--measure", "3", "--no-aa"],
+            new Dictionary<string, string?> { ["HOME"] = folder });
+
+        Assert.True(code == 0, $"exit {code}\n{output}\n{error}");
+        Assert.DoesNotContain("without sound", error);
+        Assert.Contains(DesktopProgram.MeasurePrefix, output);
+    }
+
+    [Fact]
+    public void WithoutASoundDeviceThereIsOneNotice()
+    {
+        // No sound server and an ALSA card that does not exist, as on a server.
+        File.WriteAllText(Path.Combine(folder, ".asoundrc"), "pcm.!default { type hw card 99 }\nctl.!default { type hw card 99 }\n");
+
+        var (code, _, error) = DesktopProcess.Run(["--scene-def", "render-check", "--screenshot", Path.Combine(folder, "quiet.png"), "--frames", "10"],
+            new Dictionary<string, string?> { ["HOME"] = folder, ["PULSE_SERVER"] = "unix:/nonexistent", ["JACK_NO_START_SERVER"] = "1" });
+
+        Assert.Equal(0, code);
+        Assert.Single(error.Split('\n'), l => l.Contains("without sound"));
+        Assert.DoesNotContain("ALSA", error);
+    }
+
+    [Fact]
     public void BadOptionExitsWithUsage()
     {
         var (code, _, error) = DesktopProcess.Run(["--frames", "many"]);
