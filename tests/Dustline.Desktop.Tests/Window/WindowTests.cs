@@ -110,6 +110,25 @@ public sealed class WindowTests
     }
 
     [Fact]
+    public void CanvasSizedBackdropAlsoCoversTheBars()
+    {
+        var magenta = new Color(1f, 0f, 1f);
+        var shot = window.Run(h =>
+        {
+            h.Window.Resize(1280, 1000);
+            UIFactory.Panel(Find("Canvas").Transform, "Backdrop", Vector2.Zero, new Vector2(1280, 720), magenta, 0);
+            h.RunFrame(1f / 60f);
+            h.CaptureNextFrame = true;
+            h.RunFrame(1f / 60f);
+            return h.LastCapture!;
+        });
+
+        Assert.True(window.Run(h => h.Screen.Offset.Y) > 100, "the window should have bars above and below the canvas");
+        Assert.True(Near(shot.GetPixel(640, 10), magenta, 0.02f), $"the bar above shows {shot.GetPixel(640, 10)}");
+        Assert.True(Near(shot.GetPixel(20, 990), magenta, 0.02f), $"the bar below shows {shot.GetPixel(20, 990)}");
+    }
+
+    [Fact]
     public void ClickBesideTheButtonDoesNotReachIt()
     {
         var clicks = window.Run(h =>
