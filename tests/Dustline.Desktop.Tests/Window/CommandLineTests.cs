@@ -100,12 +100,13 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void MissingTestGroundIsExplained()
+    public void TestGroundRunsInTheWindow()
     {
-        var (code, _, error) = DesktopProcess.Run(["--test-ground", "--screenshot", Path.Combine(folder, "x.png")]);
+        var shot = Path.Combine(folder, "ground.png");
+        var (code, _, error) = DesktopProcess.Run(["--test-ground", "--frames", "60", "--screenshot", shot]);
 
-        Assert.Equal(2, code);
-        Assert.Contains("test ground", error);
+        Assert.True(code == 0, error);
+        Assert.True(new FileInfo(shot).Length > 10_000);
     }
 
     [Fact]
