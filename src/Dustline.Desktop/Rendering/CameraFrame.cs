@@ -3,10 +3,11 @@ using Dustline.Engine.Rendering;
 
 namespace Dustline.Desktop.Rendering;
 
-/// <summary>The camera as this frame draws it: matrices, position, axes and frustum.</summary>
+/// <summary>The camera as this frame draws it: matrices, position, axes and the frustum of what can be seen.</summary>
 internal sealed class CameraFrame
 {
-    public CameraFrame(Camera camera, float aspect)
+    /// <param name="cullDistance">Beyond this nothing can be seen (the fog has swallowed it), so nothing there is drawn.</param>
+    public CameraFrame(Camera camera, float aspect, float cullDistance = float.PositiveInfinity)
     {
         Position = camera.Transform.Position;
         var rotation = camera.Transform.Rotation;
@@ -15,7 +16,7 @@ internal sealed class CameraFrame
         View = ViewMatrices.View(Position, rotation);
         Projection = ViewMatrices.Perspective(camera.FieldOfView, aspect, near, far);
         ViewProjection = View * Projection;
-        Frustum = new Frustum(ViewProjection);
+        Frustum = new Frustum(View * ViewMatrices.Perspective(camera.FieldOfView, aspect, near, MathF.Max(near + 1f, MathF.Min(far, cullDistance))));
         Forward = Vector3.Transform(Vector3.UnitZ, rotation);
         Right = Vector3.Transform(Vector3.UnitX, rotation);
         Up = Vector3.Transform(Vector3.UnitY, rotation);

@@ -16,6 +16,9 @@ internal abstract class GpuCache<TKey, TResource> : IDisposable where TKey : cla
     public int Count => entries.Count;
 
     /// <summary>The GPU copy of <paramref name="key"/>, current with its version.</summary>
+    /// <summary>Uploads so far, first ones and again after a change; steady scenes stop adding to it.</summary>
+    public long Uploads { get; private set; }
+
     public TResource Get(TKey key)
     {
         var version = VersionOf(key);
@@ -25,8 +28,10 @@ internal abstract class GpuCache<TKey, TResource> : IDisposable where TKey : cla
             if (e.Version == version) return e.Resource;
             e.Resource = Update(key, e.Resource);
             e.Version = version;
+            Uploads++;
             return e.Resource;
         }
+        Uploads++;
         var created = new Entry(Create(key), version) { LastUsed = frame };
         entries.Add(key, created);
         return created.Resource;

@@ -38,6 +38,7 @@ public sealed class SceneRenderer : IDisposable
 
     public int MeshDrawCalls => meshPass.DrawCalls;
     public int TrianglesDrawn => meshPass.TrianglesDrawn;
+    public long MeshUploads => meshes.Uploads;
 
     /// <summary>Draws the world; with no live camera it clears to black and the UI draws alone.</summary>
     public void Draw(EngineRuntime runtime, float aspect)
@@ -50,9 +51,9 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         SceneCollector.Collect(runtime.Scenes, list);
-        var frame = new CameraFrame(camera, aspect);
         var settings = runtime.Render;
         var look = SceneLook.From(settings, camera, list);
+        var frame = new CameraFrame(camera, aspect, settings.Fog ? look.FogRange.Y : float.PositiveInfinity);
         var shadow = RenderShadows(frame, look, settings.QualityLevel);
 
         Raylib.ClearBackground(ColorConvert.ToRaylib(new Engine.Rendering.Color(look.SkyHorizon.X, look.SkyHorizon.Y, look.SkyHorizon.Z)));
