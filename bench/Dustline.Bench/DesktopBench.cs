@@ -26,8 +26,10 @@ public static class DesktopBench
             // The level is still a stand-in, so the developer render check is the 3D scene with real content.
             new Scenario("3D render check", ["--scene-def", DeveloperScenes.RenderCheck], 60, Memory: true),
             new Scenario("3D render check, 4x MSAA", ["--scene-def", DeveloperScenes.RenderCheck], 10, Antialias: true),
+            new Scenario("vehicle test ground", ["--test-ground"], 10),
         };
-        var rows = new List<BenchRow>();
+        // The software renderer shares the processors with whatever else runs; this says how busy they were.
+        var rows = new List<BenchRow> { new("desktop: machine load average before the runs", LoadAverage(), "tasks", "informational") };
         foreach (var run in runs)
         {
             var m = Measure(run);
@@ -73,6 +75,11 @@ public static class DesktopBench
             .Select(kv => kv.Split('='))
             .ToDictionary(kv => kv[0], kv => double.Parse(kv[1], CultureInfo.InvariantCulture));
     }
+
+    private static double LoadAverage() =>
+        File.Exists("/proc/loadavg")
+            ? double.Parse(File.ReadAllText("/proc/loadavg").Split(' ')[0], CultureInfo.InvariantCulture)
+            : double.NaN;
 
     private static bool OnPath(string tool) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => File.Exists(Path.Combine(dir, tool)));
