@@ -38,8 +38,8 @@ public sealed class DesktopHost : IDisposable
         : this(game, new GameWindow(settings), ownsWindow: true, startScene, audioBackend) { }
 
     /// <summary>
-    /// Runs the game in a window that outlives the host. Raylib cannot open a second window in one process
-    /// once the first is closed, so tools that run several games one after another share one window.
+    /// Runs the game in a window that outlives the host. Opening a window again after closing one in the same
+    /// process crashes raylib now and then, so tools that run several games one after another share one window.
     /// </summary>
     public DesktopHost(IGame game, GameWindow window, int? startScene = null, IAudioBackend? audioBackend = null)
         : this(game, window, ownsWindow: false, startScene, audioBackend) { }
