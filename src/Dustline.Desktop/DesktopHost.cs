@@ -122,6 +122,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Every camera, live or not, sees the window's shape (a camera may read its aspect when it wakes).</summary>
     private void FitCameras(float aspect)
     {
+        Runtime.DisplayAspect = aspect;
         foreach (var scene in new[] { Runtime.Scenes.ActiveScene, Runtime.Scenes.PersistentScene })
             foreach (var go in scene.AllObjects)
                 foreach (var camera in go.GetComponents<Camera>()) camera.Aspect = aspect;

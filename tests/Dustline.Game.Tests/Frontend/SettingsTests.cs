@@ -129,6 +129,16 @@ public class SettingsTests
         Assert.Equal(72f, Camera.Main!.FieldOfView); // the headless view is 16:9
     }
 
+    [Fact]
+    public void AWideWindowGivesTheMenuTheNarrowViewFromTheStart()
+    {
+        using var host = Boot.Game();
+        host.Runtime.DisplayAspect = 2.1f; // what the desktop host reports for a 21:10 window
+        Assert.True(host.RunUntil(() => host.ActiveScene.Name == Dustline.Game.Scenes.SceneList.MenuName, 5f));
+        host.Step();
+        Assert.Equal(60f, Camera.Main!.FieldOfView);
+    }
+
     [Theory]
     [InlineData("ControlButtons", 2, 0)]
     [InlineData("ControlSteering", 1, 1)]
