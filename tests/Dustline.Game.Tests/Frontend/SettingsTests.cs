@@ -140,9 +140,9 @@ public class SettingsTests
     }
 
     [Theory]
-    [InlineData("ControlButtons", 2, 0)]
-    [InlineData("ControlSteering", 1, 1)]
-    public void TheControlChoiceIsStoredForTheMenuAndTheLevels(string button, int menuValue, int levelValue)
+    [InlineData("ControlButtons", 2, 0, 0)]
+    [InlineData("ControlSteering", 1, 1, 2)]
+    public void TheControlChoiceIsStoredForTheMenuAndTheLevels(string button, int menuValue, int levelValue, int packageType)
     {
         using var host = Menu.Boot();
         host.Click("SettingsButton");
@@ -153,6 +153,7 @@ public class SettingsTests
         Assert.Equal(before + 1, Menu.Clicks(host));
         Assert.Equal(menuValue, Prefs.GetInt("Control"));
         Assert.Equal(levelValue, Prefs.GetInt("control"));
+        Assert.Equal(packageType, Dustline.Vehicles.Controls.ControlType.Current);
         Assert.True(host.Find(button + "Selected").ActiveSelf);
     }
 }
