@@ -12,7 +12,7 @@ namespace Dustline.Bench;
 public static class DesktopBench
 {
     private const string FpsGoal = ">= 60 at 1280x720";
-    private const string TailGoal = "<= 33 ms";
+    private const string TailGoal = "< 25 ms";
 
     /// <param name="Antialias">4x multisampling, as players get it; off by default, since it halves a software renderer's rate.</param>
     private sealed record Scenario(string Label, string[] Args, double Seconds, bool Antialias = false, bool FirstFrame = false, bool Memory = false);
@@ -41,9 +41,9 @@ public static class DesktopBench
             rows.Add(new BenchRow($"desktop {run.Label}: median frame rate", m["median_fps"], "fps", FpsGoal));
             rows.Add(new BenchRow($"desktop {run.Label}: 99th percentile frame time", m["p99_ms"], "ms", TailGoal));
             if (run.FirstFrame)
-                rows.Add(new BenchRow("desktop: process start to first drawn frame", m["first_frame_ms"], "ms", "<= 3000 ms"));
+                rows.Add(new BenchRow("desktop: process start to first drawn frame", m["first_frame_ms"], "ms", "< 1500 ms"));
             if (run.Memory)
-                rows.Add(new BenchRow($"desktop {run.Label}: resident memory after {run.Seconds:F0} s", m["rss_mb"], "MB", "<= 500 MB"));
+                rows.Add(new BenchRow($"desktop {run.Label}: resident memory after {run.Seconds:F0} s", m["rss_mb"], "MB", "< 300 MB"));
         }
         return rows;
     }
