@@ -5,6 +5,8 @@ using Dustline.Bench;
 var rows = new List<BenchRow>();
 rows.AddRange(EngineBench.Run());
 rows.AddRange(StoreBench.Run());
+rows.AddRange(PhysicsBench.Run());
+rows.AddRange(DesktopBench.Run());
 rows.AddRange(LevelBench.Run());
 
 string[][] table =

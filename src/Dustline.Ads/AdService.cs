@@ -156,12 +156,19 @@ public sealed class AdService : Behaviour
     private static readonly Color Accent = new(0.98f, 0.62f, 0.15f);
     private static readonly Color Soft = new(0.85f, 0.88f, 0.95f);
 
+    /// <summary>A full-screen dimmed overlay holding one advertisement card with its kind and headline.</summary>
+    private static (GameObject root, Transform card) Overlay(Transform canvas, string name, string kind, string title)
+    {
+        var root = UIFactory.Panel(canvas, name, Vector2.Zero, new Vector2(1280, 720), Dim, 0).GameObject;
+        var card = UIFactory.Panel(root.Transform, "Card", Vector2.Zero, new Vector2(780, 460), Card, 24).Transform;
+        UIFactory.Label(card, "Sponsor", kind, new Vector2(0, 195), new Vector2(700, 30), 18, Soft.WithAlpha(0.6f));
+        UIFactory.Label(card, "Title", title, new Vector2(0, 120), new Vector2(700, 70), 52, Accent, bold: true);
+        return (root, card);
+    }
+
     private GameObject BuildInterstitial(Transform canvas)
     {
-        var root = UIFactory.Panel(canvas, "InterstitialAd", Vector2.Zero, new Vector2(1280, 720), Dim, 0).GameObject;
-        var card = UIFactory.Panel(root.Transform, "Card", Vector2.Zero, new Vector2(780, 460), Card, 24).Transform;
-        UIFactory.Label(card, "Sponsor", "ADVERTISEMENT", new Vector2(0, 195), new Vector2(700, 30), 18, Soft.WithAlpha(0.6f));
-        UIFactory.Label(card, "Title", "THE GARAGE IS OPEN", new Vector2(0, 120), new Vector2(700, 70), 52, Accent, bold: true);
+        var (root, card) = Overlay(canvas, "InterstitialAd", "ADVERTISEMENT", "THE GARAGE IS OPEN");
         UIFactory.Label(card, "Body", "New skins, rims and tyres for your truck.\nTune the engine, nitro and handling\nwith the coins you win on every level.",
             new Vector2(0, 10), new Vector2(700, 140), 26, Soft);
         UIFactory.Label(card, "Footer", "Dustline — drive further.", new Vector2(0, -110), new Vector2(700, 40), 22, Soft.WithAlpha(0.7f));
@@ -173,10 +180,7 @@ public sealed class AdService : Behaviour
 
     private GameObject BuildRewarded(Transform canvas)
     {
-        var root = UIFactory.Panel(canvas, "RewardedAd", Vector2.Zero, new Vector2(1280, 720), Dim, 0).GameObject;
-        var card = UIFactory.Panel(root.Transform, "Card", Vector2.Zero, new Vector2(780, 460), Card, 24).Transform;
-        UIFactory.Label(card, "Sponsor", "REWARDED VIDEO", new Vector2(0, 195), new Vector2(700, 30), 18, Soft.WithAlpha(0.6f));
-        UIFactory.Label(card, "Title", "RACE THE CANYON", new Vector2(0, 120), new Vector2(700, 70), 52, Accent, bold: true);
+        var (root, card) = Overlay(canvas, "RewardedAd", "REWARDED VIDEO", "RACE THE CANYON");
         UIFactory.Label(card, "Body", "Up to three rivals, four laps, one winner.\nWatch to the end to earn your coins.",
             new Vector2(0, 30), new Vector2(700, 110), 26, Soft);
         UIFactory.Panel(card, "BarBack", new Vector2(0, -60), new Vector2(600, 22), new Color(0.25f, 0.27f, 0.33f), 11);

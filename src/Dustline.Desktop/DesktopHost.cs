@@ -7,9 +7,9 @@ using Dustline.Desktop.Platform;
 using Dustline.Desktop.Rendering;
 using Dustline.Desktop.UI;
 using Dustline.Desktop.Window;
+using Dustline.Engine.Diagnostics;
 using Dustline.Engine.Hosting;
 using Dustline.Engine.Loop;
-using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 
 namespace Dustline.Desktop;
@@ -23,18 +23,32 @@ public sealed class DesktopHost : IDisposable
 {
     private readonly IGame game;
     private readonly GameWindow window;
+    private readonly bool ownsWindow;
     private readonly SceneRenderer renderer;
     private readonly UiPainter painter;
     private readonly AudioMixer audio;
     private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly HashSet<string> reportedDrawErrors = new();
     private double lastFrameAt;
     private bool disposed;
 
+    /// <summary>Opens a window of its own and runs the game in it; disposing the host closes the window.</summary>
     /// <param name="startScene">A build index to open instead of the usual launch (developer option).</param>
     public DesktopHost(IGame game, WindowSettings settings, int? startScene = null, IAudioBackend? audioBackend = null)
+        : this(game, new GameWindow(settings), ownsWindow: true, startScene, audioBackend) { }
+
+    /// <summary>
+    /// Runs the game in a window that outlives the host. Opening a window again after closing one in the same
+    /// process crashes raylib now and then, so tools that run several games one after another share one window.
+    /// </summary>
+    public DesktopHost(IGame game, GameWindow window, int? startScene = null, IAudioBackend? audioBackend = null)
+        : this(game, window, ownsWindow: false, startScene, audioBackend) { }
+
+    private DesktopHost(IGame game, GameWindow window, bool ownsWindow, int? startScene, IAudioBackend? audioBackend)
     {
         this.game = game;
-        window = new GameWindow(settings);
+        this.window = window;
+        this.ownsWindow = ownsWindow;
         try
         {
             renderer = new SceneRenderer();
@@ -47,7 +61,7 @@ public sealed class DesktopHost : IDisposable
         }
         catch
         {
-            window.Dispose();
+            if (ownsWindow) window.Dispose();
             throw;
         }
     }
@@ -79,13 +93,13 @@ public sealed class DesktopHost : IDisposable
         window.HandleShortcuts();
         var screen = window.Screen;
         Input.Feed(Runtime.InputState, screen);
-        foreach (var camera in GameObject.FindObjectsOfType<Camera>(includeInactive: true)) camera.Aspect = screen.Aspect;
+        FitCameras(screen.Aspect);
         Runtime.Frame(fixedDelta ?? dt);
         audio.Sync(Runtime.Audio);
 
         Raylib.BeginDrawing();
-        renderer.Draw(Runtime, screen.Aspect);
-        painter.Paint(Runtime.Events, screen, now);
+        Guard(() => renderer.Draw(Runtime, screen.Aspect), "drawing the world");
+        Guard(() => painter.Paint(Runtime.Events, screen, now), "painting the UI");
         if (CaptureNextFrame)
         {
             LastCapture = Screenshot.FromScreen();
@@ -95,13 +109,32 @@ public sealed class DesktopHost : IDisposable
         FramesDrawn++;
     }
 
+    /// <summary>A frame that fails to draw is reported and the next one tries again; the game goes on.</summary>
+    private void Guard(Action draw, string what)
+    {
+        try { draw(); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            if (reportedDrawErrors.Add(what + e.Message)) Log.Exception(e, what);
+        }
+    }
+
+    /// <summary>Every camera, live or not, sees the window's shape (a camera may read its aspect when it wakes).</summary>
+    private void FitCameras(float aspect)
+    {
+        Runtime.DisplayAspect = aspect;
+        foreach (var scene in new[] { Runtime.Scenes.ActiveScene, Runtime.Scenes.PersistentScene })
+            foreach (var go in scene.AllObjects)
+                foreach (var camera in go.GetComponents<Camera>()) camera.Aspect = aspect;
+    }
+
     /// <summary>Runs frames until the window closes or the game quits.</summary>
     public void Run()
     {
         while (IsRunning) RunFrame();
     }
 
-    /// <summary>Saves the game (its shutdown) and closes sound and window.</summary>
+    /// <summary>Saves the game (its shutdown) and closes the sound, and the window if the host opened it.</summary>
     public void Dispose()
     {
         if (disposed) return;
@@ -112,7 +145,7 @@ public sealed class DesktopHost : IDisposable
             audio.Dispose();
             painter.Dispose();
             renderer.Dispose();
-            window.Dispose();
+            if (ownsWindow) window.Dispose();
         }
     }
 }

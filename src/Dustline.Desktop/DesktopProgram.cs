@@ -83,6 +83,7 @@ public static class DesktopProgram
         host.RunFrame();
         var firstFrame = DateTime.Now - Process.GetCurrentProcess().StartTime;
         for (var i = 0; i < warmupFrames && host.IsRunning; i++) host.RunFrame();
+        var uploadsBefore = host.Renderer.MeshUploads + host.Renderer.Textures.Uploads;
         var stats = new FrameStats();
         var watch = Stopwatch.StartNew();
         var last = 0.0;
@@ -94,7 +95,7 @@ public static class DesktopProgram
             last = now;
         }
         var rss = Environment.WorkingSet / (1024.0 * 1024.0);
-        FormattableString line = $"{MeasurePrefix} frames={stats.Count} median_fps={stats.MedianFps:F1} p99_ms={stats.P99Milliseconds:F2} first_frame_ms={firstFrame.TotalMilliseconds:F0} rss_mb={rss:F1} seconds={watch.Elapsed.TotalSeconds:F1}";
+        FormattableString line = $"{MeasurePrefix} frames={stats.Count} median_fps={stats.MedianFps:F1} p99_ms={stats.P99Milliseconds:F2} first_frame_ms={firstFrame.TotalMilliseconds:F0} rss_mb={rss:F1} seconds={watch.Elapsed.TotalSeconds:F1} draws={host.Renderer.MeshDrawCalls} triangles={host.Renderer.TrianglesDrawn} widgets={host.Painter.WidgetCount} uploads={host.Renderer.MeshUploads + host.Renderer.Textures.Uploads - uploadsBefore}";
         Console.WriteLine(line.ToString(CultureInfo.InvariantCulture));
         return 0;
     }

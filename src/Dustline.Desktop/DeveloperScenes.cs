@@ -5,7 +5,7 @@ namespace Dustline.Desktop;
 
 /// <summary>
 /// Games for developers that run in the window instead of Dustline, by name (--scene-def NAME).
-/// A branch with a new tool adds one line to <see cref="Builtin"/>; the vehicle test ground goes under <see cref="TestGround"/>.
+/// A new tool adds one line to <see cref="Builtin"/>.
 /// </summary>
 public static class DeveloperScenes
 {
@@ -15,7 +15,7 @@ public static class DeveloperScenes
     private static readonly Dictionary<string, Func<IGame>> Builtin = new(StringComparer.Ordinal)
     {
         [RenderCheck] = () => new RenderCheckGame(),
-        // The vehicle test ground (Dustline.Vehicles.TestGround) joins here under TestGround when its branch is merged.
+        [TestGround] = () => new Dustline.Vehicles.TestGround.TestGroundGame(),
     };
 
     public static IEnumerable<string> Names => Builtin.Keys.Order(StringComparer.Ordinal);
@@ -27,8 +27,6 @@ public static class DeveloperScenes
     {
         if (Builtin.TryGetValue(name, out var create)) return create();
         var known = string.Join(", ", Names);
-        throw new FormatException(name == TestGround
-            ? $"The vehicle test ground is not part of this build yet. Developer scenes: {known}."
-            : $"No developer scene named '{name}'. Developer scenes: {known}.");
+        throw new FormatException($"No developer scene named '{name}'. Developer scenes: {known}.");
     }
 }

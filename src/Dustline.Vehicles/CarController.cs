@@ -65,6 +65,8 @@ public sealed class CarController : Behaviour
 
     public Rigidbody Body => body ??= GetComponent<Rigidbody>() ?? throw new InvalidOperationException($"CarController on '{Name}' needs a Rigidbody.");
     public IReadOnlyList<Wheel> Wheels => wheels;
+    /// <summary>Distance from the rearmost to the foremost wheel, metres.</summary>
+    public float WheelBase => wheels.Count < 2 ? 0f : wheels.Max(w => w.MountPoint.Z) - wheels.Min(w => w.MountPoint.Z);
     /// <summary>Signed speed along the car's heading, m/s.</summary>
     public float ForwardSpeed { get; private set; }
     public float SpeedKmh => Body.Velocity.Length() * KmhPerMs;

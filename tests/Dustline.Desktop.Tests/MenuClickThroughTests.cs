@@ -1,7 +1,6 @@
 using System.Numerics;
 using Dustline.Desktop;
-using Dustline.Desktop.Audio;
-using Dustline.Desktop.Window;
+using Dustline.Desktop.Tests.Window;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Scenes;
 using Dustline.Engine.Storage;
@@ -11,14 +10,15 @@ using Dustline.Game;
 namespace Dustline.Desktop.Tests;
 
 /// <summary>The menu in the real window: the player clicks through its screens with the mouse.</summary>
+[Collection(WindowCollection.Name)]
 public class MenuClickThroughTests
 {
     private const float Frame = 1f / 60f;
 
     [Fact]
-    public void APlayerCanClickThroughTheMenuInTheWindow()
+    public void APlayerCanClickThroughTheMenuInTheWindow() => SharedWindow.Run(window =>
     {
-        using var host = new DesktopHost(new DustlineGame(PreferenceStore.InMemory()), new WindowSettings { VSync = false }, audioBackend: null);
+        using var host = new DesktopHost(new DustlineGame(PreferenceStore.InMemory()), window);
         Assert.True(RunUntil(host, () => SceneManager.GetActiveScene().Name == "MainMenu", 300));
         RunFrames(host, 5);
 
@@ -46,7 +46,7 @@ public class MenuClickThroughTests
         host.CaptureNextFrame = true;
         RunFrames(host, 1);
         Assert.True(host.LastCapture!.DistinctColors() > 200, "the garage view should be drawn");
-    }
+    });
 
     private static GameObject Find(string name) =>
         SceneManager.GetActiveScene().AllObjects.First(g => g.Name == name && !g.IsDestroyed);

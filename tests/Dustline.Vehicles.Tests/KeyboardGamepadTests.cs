@@ -77,13 +77,11 @@ public class KeyboardGamepadTests
         g.Host.Step(Ground.Step);
         Assert.True(input.NitroHeld);
         Assert.False(g.Car.Nitro);
-        g.Host.KeyUp(LeftShift);
+        g.Host.KeyUp(Key.LeftShift);
         g.Host.Step(Ground.Step);
 
         Assert.Equal(["pressed", "released"], calls);
     }
-
-    private const Key LeftShift = Key.LeftShift;
 
     [Fact]
     public void KeysAndPadCanBeSwitchedOff()

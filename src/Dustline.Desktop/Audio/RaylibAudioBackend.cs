@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Dustline.Desktop.Platform;
 using Dustline.Engine.Audio;
 
 namespace Dustline.Desktop.Audio;
@@ -12,7 +13,10 @@ public sealed class RaylibAudioBackend : IAudioBackend
     public RaylibAudioBackend()
     {
         Raylib.SetAudioStreamBufferSizeDefault(LoopVoice.BufferFrames);
-        Raylib.InitAudioDevice();
+        // A machine without sound (a server, a virtual display) is normal: the mixer prints the one notice.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        using (new QuietStderr()) Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         IsReady = Raylib.IsAudioDeviceReady();
     }
 

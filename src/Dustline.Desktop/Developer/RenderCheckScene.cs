@@ -91,6 +91,7 @@ public static class RenderCheckScene
         car.Transform.Position = at;
         car.Transform.EulerAngles = new Vector3(0, 28, 0);
         car.AddComponent<BlobShadow>().Radius = 2.2f;
+        car.AddComponent<SoundCheck>();
         var paint = new Material("Paint", Color.FromHex("#d9453b")) { Gloss = 0.7f };
         var dark = new Material("Trim", Color.FromHex("#2a3140")) { Gloss = 0.3f };
         var tyre = new Material("Tyre", Color.FromHex("#1c1c20"));

@@ -9,7 +9,7 @@ namespace Dustline.Desktop.Input;
 
 /// <summary>
 /// Writes the real devices into the engine's input each frame: the mouse as the one pointer (mapped into
-/// the logical canvas), keys, typed characters and the first gamepad. Pointer events can also be injected
+/// the logical canvas), keys, typed characters (and pasted text) and the first gamepad. Pointer events can also be injected
 /// in window pixels; they take over the pointer until the real mouse moves.
 /// </summary>
 public sealed class DeviceInput
@@ -31,8 +31,6 @@ public sealed class DeviceInput
     /// <summary>Queues typed text for the next frame.</summary>
     public void InjectText(string text) => injectedText.Enqueue(text);
 
-    public bool HasPendingInjections => injected.Count > 0 || injectedText.Count > 0;
-
     public void Feed(InputState state, LogicalScreen screen)
     {
         state.BeginFrame();
@@ -49,10 +47,15 @@ public sealed class DeviceInput
         for (var ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
             if (ch >= 32 && ch <= 0x10FFFF && ch is < 0xD800 or > 0xDFFF) state.Type(char.ConvertFromUtf32(ch));
         while (injectedText.TryDequeue(out var text)) state.Type(text);
+        if (PastePressed()) state.Type(Raylib.GetClipboardText_() ?? "");
 
         FeedPointer(state, screen);
         FeedGamepad(state);
     }
+
+    /// <summary>Ctrl+V types the clipboard's text, so a name can be pasted into a field.</summary>
+    private static bool PastePressed() =>
+        (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)) && Raylib.IsKeyPressed(KeyboardKey.V);
 
     private void FeedPointer(InputState state, LogicalScreen screen)
     {

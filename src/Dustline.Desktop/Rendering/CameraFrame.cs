@@ -3,28 +3,26 @@ using Dustline.Engine.Rendering;
 
 namespace Dustline.Desktop.Rendering;
 
-/// <summary>The camera as this frame draws it: matrices, position, axes and frustum.</summary>
+/// <summary>The camera as this frame draws it: matrices, position, axes and the frustum of what can be seen.</summary>
 internal sealed class CameraFrame
 {
-    public CameraFrame(Camera camera, float aspect)
+    /// <param name="cullDistance">Beyond this nothing can be seen (the fog has swallowed it), so nothing there is drawn.</param>
+    public CameraFrame(Camera camera, float aspect, float cullDistance = float.PositiveInfinity)
     {
         Position = camera.Transform.Position;
-        Rotation = camera.Transform.Rotation;
-        Near = MathF.Max(0.01f, camera.NearClip);
-        Far = MathF.Max(Near + 1f, camera.FarClip);
-        View = ViewMatrices.View(Position, Rotation);
-        Projection = ViewMatrices.Perspective(camera.FieldOfView, aspect, Near, Far);
+        var rotation = camera.Transform.Rotation;
+        var near = MathF.Max(0.01f, camera.NearClip);
+        var far = MathF.Max(near + 1f, camera.FarClip);
+        View = ViewMatrices.View(Position, rotation);
+        Projection = ViewMatrices.Perspective(camera.FieldOfView, aspect, near, far);
         ViewProjection = View * Projection;
-        Frustum = new Frustum(ViewProjection);
-        Forward = Vector3.Transform(Vector3.UnitZ, Rotation);
-        Right = Vector3.Transform(Vector3.UnitX, Rotation);
-        Up = Vector3.Transform(Vector3.UnitY, Rotation);
+        Frustum = new Frustum(View * ViewMatrices.Perspective(camera.FieldOfView, aspect, near, MathF.Max(near + 1f, MathF.Min(far, cullDistance))));
+        Forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        Right = Vector3.Transform(Vector3.UnitX, rotation);
+        Up = Vector3.Transform(Vector3.UnitY, rotation);
     }
 
     public Vector3 Position { get; }
-    public Quaternion Rotation { get; }
-    public float Near { get; }
-    public float Far { get; }
     public Matrix4x4 View { get; }
     public Matrix4x4 Projection { get; }
     public Matrix4x4 ViewProjection { get; }

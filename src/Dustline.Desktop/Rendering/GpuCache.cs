@@ -6,8 +6,8 @@ namespace Dustline.Desktop.Rendering;
 /// </summary>
 internal abstract class GpuCache<TKey, TResource> : IDisposable where TKey : class
 {
-    /// <summary>Frames without use before a copy is released.</summary>
-    public const int IdleFrames = 600;
+    /// <summary>Frames without use before a copy is released: ten seconds of play.</summary>
+    public int IdleFrames { get; set; } = 600;
 
     private readonly Dictionary<TKey, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<TKey> idle = new();
@@ -16,6 +16,9 @@ internal abstract class GpuCache<TKey, TResource> : IDisposable where TKey : cla
     public int Count => entries.Count;
 
     /// <summary>The GPU copy of <paramref name="key"/>, current with its version.</summary>
+    /// <summary>Uploads so far, first ones and again after a change; steady scenes stop adding to it.</summary>
+    public long Uploads { get; private set; }
+
     public TResource Get(TKey key)
     {
         var version = VersionOf(key);
@@ -25,8 +28,10 @@ internal abstract class GpuCache<TKey, TResource> : IDisposable where TKey : cla
             if (e.Version == version) return e.Resource;
             e.Resource = Update(key, e.Resource);
             e.Version = version;
+            Uploads++;
             return e.Resource;
         }
+        Uploads++;
         var created = new Entry(Create(key), version) { LastUsed = frame };
         entries.Add(key, created);
         return created.Resource;
@@ -36,7 +41,7 @@ internal abstract class GpuCache<TKey, TResource> : IDisposable where TKey : cla
     public void EndFrame()
     {
         frame++;
-        if (frame % 120 != 0) return;
+        if (frame % Math.Clamp(IdleFrames / 4, 1, 120) != 0) return;
         idle.Clear();
         foreach (var (key, e) in entries)
             if (frame - e.LastUsed > IdleFrames) idle.Add(key);

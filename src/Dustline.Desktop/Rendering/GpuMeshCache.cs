@@ -8,31 +8,20 @@ namespace Dustline.Desktop.Rendering;
 internal sealed unsafe class GpuMeshCache : GpuCache<EngineMesh, GpuMesh>
 {
     private const int MaxPartVertices = ushort.MaxValue;
+    /// <summary>Meshes with more triangles than this are tiled across the ground.</summary>
+    private const int TileTriangles = 4096;
 
     protected override int VersionOf(EngineMesh key) => key.Version;
 
     protected override void Release(GpuMesh resource)
     {
-        foreach (var part in resource.Parts) Raylib.UnloadMesh(part);
+        foreach (var part in resource.Parts) Raylib.UnloadMesh(part.Mesh);
     }
 
     protected override GpuMesh Create(EngineMesh mesh)
     {
-        var center = (mesh.BoundsMin + mesh.BoundsMax) / 2f;
-        var radius = (mesh.BoundsMax - mesh.BoundsMin).Length() / 2f;
-        if (mesh.Version == 0) (center, radius) = BoundsOf(mesh.Vertices);
-        var parts = new List<Raylib_cs.Mesh>();
-        foreach (var (vertices, triangles) in MeshSplitter.Split(mesh.Vertices.Length, mesh.Triangles, MaxPartVertices))
-            parts.Add(Upload(mesh, vertices, triangles));
-        return new GpuMesh(parts.ToArray(), center, radius);
-    }
-
-    private static (Vector3, float) BoundsOf(Vector3[] vertices)
-    {
-        if (vertices.Length == 0) return (Vector3.Zero, 0);
-        var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
-        foreach (var v in vertices) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
-        return ((min + max) / 2f, (max - min).Length() / 2f);
+        var parts = MeshSplitter.Split(mesh.Vertices, mesh.Triangles, MaxPartVertices, TileTriangles);
+        return new GpuMesh(parts.Select(p => new GpuMeshPart(Upload(mesh, p.Vertices, p.Triangles), p.Center, p.Radius)).ToArray());
     }
 
     /// <summary>One part: <paramref name="vertices"/> lists the engine vertex of each part vertex; triangles index the part.</summary>

@@ -16,6 +16,7 @@ internal sealed unsafe class MeshPass : IDisposable
     // a mirrored object turns them round again.
     private const int CullOurBack = 0;
     private const int CullOurFront = 1;
+    private const int RaylibDefaultCull = 1;
 
     private readonly ShaderProgram lit;
     private readonly GpuMeshCache meshes;
@@ -25,6 +26,7 @@ internal sealed unsafe class MeshPass : IDisposable
     private readonly Vector4[] blobs = new Vector4[MaxBlobs];
     private readonly Vector2[] blobParams = new Vector2[MaxBlobs];
     private Raylib_cs.Material material;
+    private Frustum frustum;
 
     public const int MaxBlobs = 8;
 
@@ -38,32 +40,40 @@ internal sealed unsafe class MeshPass : IDisposable
     }
 
     public int DrawCalls { get; private set; }
+    public int TrianglesDrawn { get; private set; }
 
-    public static bool IsVisible(GpuMesh gpu, Matrix4x4 world, Frustum frustum)
+    private static bool AnyPartVisible(GpuMesh gpu, Matrix4x4 world, Frustum frustum)
     {
-        var center = Vector3.Transform(gpu.BoundsCenter, world);
-        var scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        return frustum.IntersectsSphere(center, gpu.BoundsRadius * scale);
+        foreach (var part in gpu.Parts)
+            if (part.IsVisible(world, frustum)) return true;
+        return false;
     }
 
-    public void Draw(DrawList list, CameraFrame camera, SceneLook look, ShadowSetup shadow)
+    /// <summary>Sorts the visible renderers and draws the opaque ones.</summary>
+    public void DrawOpaque(DrawList list, CameraFrame camera, SceneLook look, ShadowSetup shadow)
     {
         DrawCalls = 0;
+        TrianglesDrawn = 0;
+        frustum = camera.Frustum;
         Sort(list, camera);
         SetFrameUniforms(list, camera, look, shadow);
-
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         foreach (var v in opaque) DrawOne(v);
+        Rlgl.SetCullFace(RaylibDefaultCull);
+    }
 
+    /// <summary>Draws the see-through renderers found by <see cref="DrawOpaque"/>, far to near, over what is there.</summary>
+    public void DrawTransparent()
+    {
+        if (transparent.Count == 0) return;
         Rlgl.DisableDepthMask();
         Raylib.BeginBlendMode(BlendMode.Alpha);
         foreach (var v in transparent) DrawOne(v);
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
-        Rlgl.SetCullFace(CullOurFront);
+        Rlgl.SetCullFace(RaylibDefaultCull);
     }
 
     private void Sort(DrawList list, CameraFrame camera)
@@ -73,7 +83,7 @@ internal sealed unsafe class MeshPass : IDisposable
         foreach (var d in list.Meshes)
         {
             var gpu = meshes.Get(d.Mesh);
-            if (gpu.IsEmpty || !IsVisible(gpu, d.World, camera.Frustum)) continue;
+            if (gpu.IsEmpty || !AnyPartVisible(gpu, d.World, camera.Frustum)) continue;
             var v = new Visible(d, gpu, Vector3.DistanceSquared(camera.Position, d.World.Translation));
             if (d.Material.Shader == ShaderKind.Transparent || d.Material.Color.A < 0.999f) transparent.Add(v);
             else opaque.Add(v);
@@ -95,12 +105,17 @@ internal sealed unsafe class MeshPass : IDisposable
         lit.Set("ambientColor", look.Ambient);
         lit.Set("skyColor", look.SkyTop);
         lit.Set("shadowMode", shadow.Mode);
-        lit.Set("shadowTexel", shadow.TexelSize);
-        lit.Set("lightViewProjection", shadow.LightViewProjection);
-        material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadow.Mode >= 2 ? shadow.DepthTexture : default;
+        lit.Set("lightViewProjection", shadow.Near.LightViewProjection);
+        lit.Set("shadowTexel", shadow.Near.TexelSize);
+        lit.Set("shadowBias", shadow.Near.Bias);
+        lit.Set("farLightViewProjection", shadow.Far.LightViewProjection);
+        lit.Set("farShadowTexel", shadow.Far.TexelSize);
+        lit.Set("farShadowBias", shadow.Far.Bias);
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadow.Mode >= ShadowSetup.Map ? shadow.Near.Depth : default;
+        material.Maps[(int)MaterialMapIndex.Normal].Texture = shadow.Mode == ShadowSetup.Cascades ? shadow.Far.Depth : default;
 
         var n = 0;
-        if (shadow.Mode == 1)
+        if (shadow.Mode == ShadowSetup.Blobs)
             foreach (var (blob, position) in list.Blobs)
             {
                 if (n == MaxBlobs) break;
@@ -126,8 +141,10 @@ internal sealed unsafe class MeshPass : IDisposable
         var model = ViewMatrices.ForGl(v.Draw.World);
         foreach (var part in v.Gpu.Parts)
         {
-            Raylib.DrawMesh(part, material, model);
+            if (v.Gpu.Parts.Length > 1 && !part.IsVisible(v.Draw.World, frustum)) continue;
+            Raylib.DrawMesh(part.Mesh, material, model);
             DrawCalls++;
+            TrianglesDrawn += part.Mesh.TriangleCount;
         }
     }
 
@@ -136,6 +153,7 @@ internal sealed unsafe class MeshPass : IDisposable
         material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault() };
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+        material.Maps[(int)MaterialMapIndex.Normal].Texture = default;
         Raylib.UnloadMaterial(material);
     }
 

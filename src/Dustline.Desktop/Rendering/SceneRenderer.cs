@@ -7,7 +7,7 @@ namespace Dustline.Desktop.Rendering;
 
 /// <summary>
 /// Draws the engine's 3D world through its current camera: shadows, sky, meshes, then sprites and particles.
-/// Quality level 0 uses blob shadows, 1 a small shadow map, 2 a large one with a wider filter.
+/// Quality level 0 uses blob shadows, 1 one shadow map, 2 a sharp near map inside a wider one.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -18,7 +18,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly GpuMeshCache meshes = new();
     private readonly DrawList list = new();
     private readonly MeshPass meshPass;
-    private readonly ShadowMap shadowMap;
+    private readonly ShadowMap nearShadows;
+    private readonly ShadowMap farShadows;
     private readonly SkyPass skyPass;
     private readonly BillboardPass billboards;
 
@@ -26,7 +27,8 @@ public sealed class SceneRenderer : IDisposable
     {
         Textures = new GpuTextureCache();
         meshPass = new MeshPass(lit, meshes, Textures);
-        shadowMap = new ShadowMap(depth);
+        nearShadows = new ShadowMap(depth);
+        farShadows = new ShadowMap(depth);
         skyPass = new SkyPass(sky);
         billboards = new BillboardPass(billboard, Textures);
     }
@@ -35,7 +37,8 @@ public sealed class SceneRenderer : IDisposable
     internal GpuTextureCache Textures { get; }
 
     public int MeshDrawCalls => meshPass.DrawCalls;
-    public int CachedMeshes => meshes.Count;
+    public int TrianglesDrawn => meshPass.TrianglesDrawn;
+    public long MeshUploads => meshes.Uploads;
 
     /// <summary>Draws the world; with no live camera it clears to black and the UI draws alone.</summary>
     public void Draw(EngineRuntime runtime, float aspect)
@@ -48,29 +51,38 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         SceneCollector.Collect(runtime.Scenes, list);
-        var frame = new CameraFrame(camera, aspect);
         var settings = runtime.Render;
         var look = SceneLook.From(settings, camera, list);
+        var frame = new CameraFrame(camera, aspect, settings.Fog ? look.FogRange.Y : float.PositiveInfinity);
         var shadow = RenderShadows(frame, look, settings.QualityLevel);
 
         Raylib.ClearBackground(ColorConvert.ToRaylib(new Engine.Rendering.Color(look.SkyHorizon.X, look.SkyHorizon.Y, look.SkyHorizon.Z)));
         Begin3D(frame);
+        // The sky goes after the opaque world so only the pixels left uncovered are shaded.
+        meshPass.DrawOpaque(list, frame, look, shadow);
         skyPass.Draw(frame, look);
-        meshPass.Draw(list, frame, look, shadow);
+        meshPass.DrawTransparent();
         billboards.Draw(list, frame, look);
         End3D();
         EndFrame();
     }
 
+    /// <summary>
+    /// Low quality: blobs. Medium: one 1024 map over 60 m. High: a sharp 2048 map over the 24 m in front of
+    /// the camera (where the car is) inside a 1024 map over 100 m.
+    /// </summary>
     private ShadowSetup RenderShadows(CameraFrame frame, SceneLook look, int quality)
     {
         if (list.Sun == null) return ShadowSetup.Without(ShadowSetup.None);
         if (quality <= 0) return ShadowSetup.Without(list.Blobs.Count > 0 ? ShadowSetup.Blobs : ShadowSetup.None);
-        var (size, extent) = quality >= 2 ? (2048, 55f) : (1024, 40f);
-        var focus = frame.Position + frame.Forward * (extent * 0.6f);
-        shadowMap.Render(list.Meshes, meshes, focus, look.SunDirection, size, extent);
-        return new ShadowSetup(quality >= 2 ? ShadowSetup.WideMap : ShadowSetup.Map, shadowMap.DepthTexture, shadowMap.LightViewProjection, shadowMap.TexelSize);
+        if (quality == 1)
+            return new ShadowSetup(ShadowSetup.Map, nearShadows.Render(list.Meshes, meshes, Ahead(frame, 18f), look.SunDirection, 1024, 30f), default);
+        var near = nearShadows.Render(list.Meshes, meshes, Ahead(frame, 8f), look.SunDirection, 2048, 12f);
+        var far = farShadows.Render(list.Meshes, meshes, Ahead(frame, 32f), look.SunDirection, 1024, 50f);
+        return new ShadowSetup(ShadowSetup.Cascades, near, far);
     }
+
+    private static Vector3 Ahead(CameraFrame frame, float metres) => frame.Position + frame.Forward * metres;
 
     private static void Begin3D(CameraFrame frame)
     {
@@ -103,7 +115,8 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         billboards.Dispose();
-        shadowMap.Dispose();
+        nearShadows.Dispose();
+        farShadows.Dispose();
         meshPass.Dispose();
         meshes.Dispose();
         Textures.Dispose();

@@ -21,14 +21,20 @@ internal static class ShaderSources
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
         uniform vec3 fogRange; // start, end, 1 when fog is on
-        vec3 applyFog(vec3 c, vec3 worldPos)
+        float fogAmount(vec3 worldPos)
         {
             float d = length(worldPos - cameraPosition);
             float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogRange.z;
-            return mix(c, fogColor, f * f * (3.0 - 2.0 * f));
+            return f * f * (3.0 - 2.0 * f);
         }
+        vec3 applyFog(vec3 c, vec3 worldPos) { return mix(c, fogColor, fogAmount(worldPos)); }
         """;
 
+    /// <summary>
+    /// The world's surfaces. Low-poly faces are flat, so the light is worked out per vertex (ambient, sun,
+    /// highlight, rim) and only the texture, shadow and fog per pixel: cheap enough for software renderers.
+    /// Fog stays per pixel because a big ground quad has its corners far away.
+    /// </summary>
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -40,19 +46,41 @@ internal static class ShaderSources
         uniform mat4 matNormal;
         uniform mat4 lightViewProjection;
         uniform float textureScale;
+        uniform int lit;              // 0: unlit material
+        uniform float gloss;
+        uniform vec3 sunDirection;    // the way the light travels
+        uniform vec3 sunColor;        // zero when the sun is off
+        uniform vec3 ambientColor;
+        uniform vec3 skyColor;
+        uniform vec3 cameraPosition;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
         out vec4 fragColor;
         out vec4 fragLightPosition;
+        out vec3 fragAmbient;
+        out vec3 fragSun;
+        out vec3 fragExtra;           // highlight (shadowed with the sun)
+        out vec3 fragRim;
+        out vec2 fragShape;           // facing of the sun (-1 unlit), upward facing
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * textureScale;
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             fragColor = vertexColor;
             fragLightPosition = lightViewProjection * world;
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            vec3 l = -sunDirection;
+            float ndl = max(dot(n, l), 0.0);
+            float up = n.y * 0.5 + 0.5;
+            vec3 v = normalize(cameraPosition - world.xyz);
+            // Sky light from above, a little bounce from the ground below.
+            fragAmbient = lit == 1 ? ambientColor * mix(vec3(0.72), mix(vec3(1.0), skyColor * 1.25, 0.25), up) : vec3(1.0);
+            fragSun = lit == 1 ? sunColor * ndl : vec3(0.0);
+            float spec = gloss > 0.0 ? pow(max(dot(n, normalize(l + v)), 0.0), mix(12.0, 90.0, gloss)) * gloss * 0.6 : 0.0;
+            fragExtra = lit == 1 ? sunColor * spec : vec3(0.0);
+            fragRim = lit == 1 ? skyColor * pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12 * up : vec3(0.0);
+            fragShape = vec2(lit == 1 ? dot(n, l) : -1.0, n.y);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -60,55 +88,71 @@ internal static class ShaderSources
     public const string LitFragment = "#version 330\n" + Grade + "\n" + Fog + "\n" + """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
         in vec4 fragColor;
         in vec4 fragLightPosition;
+        in vec3 fragAmbient;
+        in vec3 fragSun;
+        in vec3 fragExtra;
+        in vec3 fragRim;
+        in vec2 fragShape;
         uniform sampler2D texture0;   // main texture
-        uniform sampler2D texture1;   // shadow map (depth)
+        uniform sampler2D texture1;   // shadow map, or the near one of two (depth)
+        uniform sampler2D texture2;   // the far shadow map
         uniform vec4 colDiffuse;
-        uniform int lit;              // 0: unlit material
-        uniform float gloss;
-        uniform vec3 sunDirection;    // the way the light travels
-        uniform vec3 sunColor;        // zero when the sun is off
-        uniform vec3 ambientColor;
-        uniform vec3 skyColor;
-        uniform int shadowMode;       // 0 none, 1 blobs, 2 shadow map, 3 shadow map with wide filter
+        uniform int shadowMode;       // 0 none, 1 blobs, 2 one shadow map, 3 near and far maps
         uniform float shadowTexel;
+        uniform float shadowBias;
+        uniform mat4 farLightViewProjection;
+        uniform float farShadowTexel;
+        uniform float farShadowBias;
         uniform int blobCount;
         uniform vec4 blobs[8];        // xyz bottom centre, w radius
         uniform vec2 blobParams[8];   // strength, reach
         out vec4 finalColor;
 
-        float shadowFromMap(vec3 n, vec3 l)
+        // Percentage-closer filtering with bilinear weights over 2 x 2 texels, so edges are smooth, not stepped.
+        // Returns -1 outside the map.
+        float shadowFrom(sampler2D map, vec4 lightPosition, float texel, float bias, float margin)
         {
-            vec3 p = fragLightPosition.xyz / fragLightPosition.w * 0.5 + 0.5;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float bias = max(0.0025 * (1.0 - dot(n, l)), 0.0006);
-            int r = shadowMode == 3 ? 2 : 1;
-            float lit = 0.0;
-            float taps = 0.0;
-            for (int x = -r; x <= r; x++)
-                for (int y = -r; y <= r; y++)
-                {
-                    float d = texture(texture1, p.xy + vec2(x, y) * shadowTexel).r;
-                    lit += p.z - bias > d ? 0.0 : 1.0;
-                    taps += 1.0;
-                }
+            vec3 p = lightPosition.xyz / lightPosition.w * 0.5 + 0.5;
+            if (p.x <= margin || p.x >= 1.0 - margin || p.y <= margin || p.y >= 1.0 - margin || p.z >= 1.0) return -1.0;
+            vec2 t = p.xy / texel - 0.5;
+            vec2 base = floor(t);
+            vec2 f = t - base;
+            vec2 uv = (base + 0.5) * texel;
+            float z = p.z - bias;
+            float s00 = z > texture(map, uv).r ? 0.0 : 1.0;
+            float s10 = z > texture(map, uv + vec2(texel, 0.0)).r ? 0.0 : 1.0;
+            float s01 = z > texture(map, uv + vec2(0.0, texel)).r ? 0.0 : 1.0;
+            float s11 = z > texture(map, uv + vec2(texel)).r ? 0.0 : 1.0;
+            float lit = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
             // Fade out towards the edge of the map so its border never shows.
             vec2 edge = min(p.xy, 1.0 - p.xy);
-            float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
-            return mix(1.0, lit / taps, fade);
+            return mix(1.0, lit, clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0));
         }
 
-        float shadowFromBlobs()
+        float shadowFromMaps(float ndl)
         {
+            float slope = 1.5 + 4.0 * (1.0 - ndl);
+            float near = shadowFrom(texture1, fragLightPosition, shadowTexel, shadowBias * slope, shadowMode == 3 ? 0.04 : 0.0);
+            if (near >= 0.0) return near;
+            if (shadowMode == 2) return 1.0;
+            float far = shadowFrom(texture2, farLightViewProjection * vec4(fragPosition, 1.0), farShadowTexel, farShadowBias * slope, 0.0);
+            return far < 0.0 ? 1.0 : far;
+        }
+
+        // Only ground-like surfaces below an object take its blob, so the object does not shade itself.
+        float shadowFromBlobs(float upward)
+        {
+            if (upward < 0.3) return 1.0;
             float s = 1.0;
             for (int i = 0; i < blobCount; i++)
             {
                 float below = blobs[i].y - fragPosition.y;
-                if (below < -0.4 || below > blobParams[i].y) continue;
+                if (below < 0.05 || below > blobParams[i].y) continue;
                 float d = length(fragPosition.xz - blobs[i].xz) / blobs[i].w;
-                float k = (1.0 - smoothstep(0.35, 1.0, d)) * (1.0 - clamp(below / blobParams[i].y, 0.0, 1.0));
+                float h = clamp(below / blobParams[i].y, 0.0, 1.0);
+                float k = (1.0 - smoothstep(0.4, 1.0, d)) * (1.0 - h * h);
                 s *= 1.0 - blobParams[i].x * k;
             }
             return s;
@@ -116,27 +160,11 @@ internal static class ShaderSources
 
         void main()
         {
-            vec4 texel = texture(texture0, fragTexCoord);
-            vec4 base = texel * colDiffuse * fragColor;
-            vec3 c = base.rgb;
-            if (lit == 1)
-            {
-                vec3 n = normalize(fragNormal);
-                vec3 l = -sunDirection;
-                float ndl = max(dot(n, l), 0.0);
-                float shade = 1.0;
-                if (shadowMode >= 2 && ndl > 0.0) shade = shadowFromMap(n, l);
-                else if (shadowMode == 1) shade = shadowFromBlobs();
-                // Sky light from above, a little bounce from the ground below.
-                float up = n.y * 0.5 + 0.5;
-                vec3 ambient = ambientColor * mix(vec3(0.72), mix(vec3(1.0), skyColor * 1.25, 0.25), up);
-                vec3 v = normalize(cameraPosition - fragPosition);
-                vec3 h = normalize(l + v);
-                float spec = gloss > 0.0 ? pow(max(dot(n, h), 0.0), mix(12.0, 90.0, gloss)) * gloss * 0.6 : 0.0;
-                float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12;
-                c = c * (ambient * mix(0.82, 1.0, shade) + sunColor * ndl * shade) + sunColor * spec * shade + skyColor * rim * up;
-                if (shadowMode == 1) c *= shade;
-            }
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            float ndl = fragShape.x;
+            float shade = shadowMode >= 2 && ndl > 0.0 ? shadowFromMaps(ndl) : 1.0;
+            float blob = shadowMode == 1 && ndl > -1.0 ? shadowFromBlobs(fragShape.y) : 1.0;
+            vec3 c = (base.rgb * (fragAmbient * mix(0.85, 1.0, shade) + fragSun * mix(0.22, 1.0, shade)) + fragExtra * shade + fragRim) * blob;
             c = applyFog(c, fragPosition);
             finalColor = vec4(grade(c), base.a);
         }
@@ -163,7 +191,7 @@ internal static class ShaderSources
         void main()
         {
             ndc = vertexPosition.xy;
-            gl_Position = vec4(vertexPosition.xy, 0.9999, 1.0);
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);   // on the far plane: drawn only where nothing is
         }
         """;
 

@@ -20,13 +20,12 @@ internal sealed unsafe class ShadowMap : IDisposable
         material.Shader = depth.Shader;
     }
 
+    private const float DepthRange = 400f;
+
     public int Size { get; private set; }
-    public Texture2D DepthTexture => target.Depth;
-    public Matrix4x4 LightViewProjection { get; private set; }
-    public float TexelSize => Size > 0 ? 1f / Size : 0f;
 
     /// <summary>Renders the casters into a map of <paramref name="size"/> texels covering <paramref name="halfExtent"/> metres each way.</summary>
-    public void Render(IReadOnlyList<MeshDraw> draws, GpuMeshCache meshes, Vector3 focus, Vector3 sunDirection, int size, float halfExtent)
+    public ShadowCascade Render(IReadOnlyList<MeshDraw> draws, GpuMeshCache meshes, Vector3 focus, Vector3 sunDirection, int size, float halfExtent)
     {
         EnsureSize(size);
         var rotation = ViewMatrices.LookAlong(sunDirection);
@@ -34,11 +33,10 @@ internal sealed unsafe class ShadowMap : IDisposable
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         var texel = 2f * halfExtent / size;
         var snapped = focus - right * Remainder(Vector3.Dot(focus, right), texel) - up * Remainder(Vector3.Dot(focus, up), texel);
-        const float depthRange = 400f;
-        var eye = snapped - Vector3.Normalize(sunDirection) * (depthRange / 2f);
+        var eye = snapped - Vector3.Normalize(sunDirection) * (DepthRange / 2f);
         var view = ViewMatrices.View(eye, rotation);
-        var projection = ViewMatrices.Orthographic(halfExtent, 1f, depthRange);
-        LightViewProjection = view * projection;
+        var projection = ViewMatrices.Orthographic(halfExtent, 1f, DepthRange);
+        var lightViewProjection = view * projection;
 
         Raylib.BeginTextureMode(target);
         Rlgl.ClearScreenBuffers();
@@ -46,17 +44,17 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.SetMatrixModelView(ViewMatrices.ForGl(view));
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        var frustum = new Frustum(LightViewProjection);
+        var frustum = new Frustum(lightViewProjection);
         foreach (var d in draws)
         {
             if (!d.CastShadows || d.Material.Shader is Engine.Rendering.ShaderKind.Transparent or Engine.Rendering.ShaderKind.Sky) continue;
-            var gpu = meshes.Get(d.Mesh);
-            if (gpu.IsEmpty || !MeshPass.IsVisible(gpu, d.World, frustum)) continue;
             var model = ViewMatrices.ForGl(d.World);
-            foreach (var part in gpu.Parts) Raylib.DrawMesh(part, material, model);
+            foreach (var part in meshes.Get(d.Mesh).Parts)
+                if (part.IsVisible(d.World, frustum)) Raylib.DrawMesh(part.Mesh, material, model);
         }
         Rlgl.EnableBackfaceCulling();
         Raylib.EndTextureMode();
+        return new ShadowCascade(target.Depth, lightViewProjection, 1f / size, texel / DepthRange);
     }
 
     private static float Remainder(float v, float step) => v - MathF.Floor(v / step) * step;

@@ -3,13 +3,13 @@ using Raylib_cs;
 
 namespace Dustline.Desktop.Rendering;
 
-/// <summary>How this frame shades shadows: none, blobs, or a shadow map with a narrow or wide filter.</summary>
-internal readonly record struct ShadowSetup(int Mode, Texture2D DepthTexture, Matrix4x4 LightViewProjection, float TexelSize)
+/// <summary>How this frame shades shadows: none, blobs, one shadow map, or a sharp near map inside a wider far one.</summary>
+internal readonly record struct ShadowSetup(int Mode, ShadowCascade Near, ShadowCascade Far)
 {
     public const int None = 0;
     public const int Blobs = 1;
     public const int Map = 2;
-    public const int WideMap = 3;
+    public const int Cascades = 3;
 
-    public static ShadowSetup Without(int mode) => new(mode, default, Matrix4x4.Identity, 0);
+    public static ShadowSetup Without(int mode) => new(mode, default, default);
 }

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Dustline.Desktop.Rendering;
 
-/// <summary>The sky: a gradient from the zenith to a hazy horizon with a soft sun, drawn behind everything.</summary>
+/// <summary>The sky: a gradient from the zenith to a hazy horizon with a soft sun, on the far plane behind everything.</summary>
 internal sealed class SkyPass(ShaderProgram sky)
 {
     public void Draw(CameraFrame camera, SceneLook look)
@@ -18,7 +18,7 @@ internal sealed class SkyPass(ShaderProgram sky)
         sky.Set("sunColor", look.SunColor);
         look.ApplyGrade(sky);
 
-        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginShaderMode(sky.Shader);

@@ -52,15 +52,23 @@ internal sealed unsafe class FontSet : IDisposable
     public static FontSet Load()
     {
         var regularPath = RegularCandidates.FirstOrDefault(File.Exists);
-        if (regularPath == null)
-        {
-            Log.Warning("No DejaVu Sans or Noto Sans font found; using raylib's built-in font (install fonts-dejavu-core).");
-            var builtIn = Raylib.GetFontDefault();
-            return new FontSet(builtIn, builtIn, false, false);
-        }
+        if (regularPath == null) return BuiltIn("No DejaVu Sans or Noto Sans font found");
         var boldPath = BoldCandidates.FirstOrDefault(File.Exists) ?? regularPath;
         var codepoints = Codepoints();
-        return new FontSet(LoadDistanceField(regularPath, codepoints), LoadDistanceField(boldPath, codepoints), true, true);
+        // Making a distance field is slow work on the processor; the two faces are made side by side.
+        Atlas regular = default, bold = default;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);   // padded glyphs are taller than the nominal size; raylib warns of each
+        try { Parallel.Invoke(() => regular = MakeAtlas(regularPath, codepoints), () => bold = MakeAtlas(boldPath, codepoints)); }
+        catch (AggregateException e) { return BuiltIn(e.InnerExceptions[0].Message); }
+        finally { Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
+        return new FontSet(Upload(regular), Upload(bold), true, true);
+    }
+
+    private static FontSet BuiltIn(string why)
+    {
+        Log.Warning($"{why}; using raylib's built-in font (install fonts-dejavu-core).");
+        var font = Raylib.GetFontDefault();
+        return new FontSet(font, font, false, false);
     }
 
     /// <summary>Latin text plus the symbols the game's labels use.</summary>
@@ -73,7 +81,10 @@ internal sealed unsafe class FontSet : IDisposable
         return list.ToArray();
     }
 
-    private static Font LoadDistanceField(string path, int[] codepoints)
+    /// <summary>Glyph images and the atlas picture of one face, made without the GPU.</summary>
+    private readonly record struct Atlas(nint Glyphs, nint Recs, Raylib_cs.Image Image, int Count);
+
+    private static Atlas MakeAtlas(string path, int[] codepoints)
     {
         var data = File.ReadAllBytes(path);
         GlyphInfo* glyphs;
@@ -82,17 +93,22 @@ internal sealed unsafe class FontSet : IDisposable
             glyphs = Raylib.LoadFontData(d, data.Length, AtlasSize, cp, codepoints.Length, FontType.Sdf);
         if (glyphs == null) throw new InvalidOperationException($"Could not read the font {path}.");
         Rectangle* recs;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, 0, 1);
+        var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, 0, 1);
+        return new Atlas((nint)glyphs, (nint)recs, image, codepoints.Length);
+    }
+
+    private static Font Upload(Atlas atlas)
+    {
         var font = new Font
         {
             BaseSize = AtlasSize,
-            GlyphCount = codepoints.Length,
+            GlyphCount = atlas.Count,
             GlyphPadding = 0,
-            Glyphs = glyphs,
-            Recs = recs,
-            Texture = Raylib.LoadTextureFromImage(atlas),
+            Glyphs = (GlyphInfo*)atlas.Glyphs,
+            Recs = (Rectangle*)atlas.Recs,
+            Texture = Raylib.LoadTextureFromImage(atlas.Image),
         };
-        Raylib.UnloadImage(atlas);
+        Raylib.UnloadImage(atlas.Image);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Dustline.Desktop.Window;
 using Dustline.Engine.UI;
 
 namespace Dustline.Desktop.UI;
@@ -17,13 +16,5 @@ public readonly record struct WidgetFrame(Vector2 Center, Vector2 Size, float An
         var side = new Vector2(c1.X - c0.X, c1.Y - c0.Y);
         return new WidgetFrame(new Vector2((c0.X + c2.X) / 2f, (c0.Y + c2.Y) / 2f), new Vector2(bottom.Length(), side.Length()),
             MathF.Atan2(bottom.Y, bottom.X));
-    }
-
-    /// <summary>Where a point given relative to the centre (logical pixels, Y up, in the widget's own turn) lands in the window.</summary>
-    public Vector2 ToWindow(Vector2 local, LogicalScreen screen)
-    {
-        var (sin, cos) = MathF.SinCos(AngleRadians);
-        var turned = new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
-        return screen.ToWindow(Center + turned);
     }
 }

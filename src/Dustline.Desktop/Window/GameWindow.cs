@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Dustline.Desktop.Platform;
 
 namespace Dustline.Desktop.Window;
 
@@ -14,6 +15,11 @@ public sealed class GameWindow : IDisposable
 
     public GameWindow(WindowSettings settings)
     {
+        // Raylib crashes instead of failing when there is no display to open a window on.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("There is no display to open the window on (DISPLAY is not set); on a server, run under xvfb-run.");
+        HeapTuning.KeepLargeBlocks();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (settings.VSync) flags |= ConfigFlags.VSyncHint;
@@ -40,6 +46,13 @@ public sealed class GameWindow : IDisposable
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)))
             ToggleFullscreen();
+    }
+
+    /// <summary>Asks for a new client size; it takes effect once the next frame has handled window events.</summary>
+    public void Resize(int width, int height)
+    {
+        if (IsFullscreen) ToggleFullscreen();
+        Raylib.SetWindowSize(Math.Max(MinWidth, width), Math.Max(MinHeight, height));
     }
 
     /// <summary>Borderless fullscreen on the current display and back, keeping the desktop's video mode.</summary>

@@ -52,6 +52,9 @@ public sealed class EngineRuntime
     public AudioState Audio { get; }
     public IApplicationServices Application { get; set; } = new RecordingApplicationServices();
 
+    /// <summary>The window's width over height, set by the host; cameras created later start with it.</summary>
+    public float DisplayAspect { get; set; } = 16f / 9f;
+
     /// <summary>The physics world, stepped after every FixedUpdate pass; the physics layer installs it.</summary>
     public IPhysicsSimulation? Physics { get; set; }
 

@@ -108,8 +108,9 @@ public sealed class Transform : Component
 
     public Quaternion Rotation
     {
-        get => parent == null ? LocalRotation : Quaternion.Normalize(LocalRotation * parent.Rotation);
-        set => LocalRotation = parent == null ? value : Quaternion.Normalize(value * Quaternion.Inverse(parent.Rotation));
+        // a * b turns by b first, then by a: the parent's turn comes last.
+        get => parent == null ? LocalRotation : Quaternion.Normalize(parent.Rotation * LocalRotation);
+        set => LocalRotation = parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * value);
     }
 
     public Vector3 LossyScale => parent == null ? LocalScale : LocalScale * parent.LossyScale;
@@ -144,17 +145,17 @@ public sealed class Transform : Component
 
     /// <summary>Turns about a local axis by degrees.</summary>
     public void Rotate(Vector3 localAxis, float degrees) =>
-        LocalRotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.Normalize(localAxis), MathUtil.Deg2Rad * degrees) * LocalRotation);
+        LocalRotation = Quaternion.Normalize(LocalRotation * Quaternion.CreateFromAxisAngle(Vector3.Normalize(localAxis), MathUtil.Deg2Rad * degrees));
 
     /// <summary>Turns by Euler degrees about the local axes.</summary>
     public void Rotate(float x, float y, float z) =>
-        LocalRotation = Quaternion.Normalize(MathUtil.FromEulerDegrees(new Vector3(x, y, z)) * LocalRotation);
+        LocalRotation = Quaternion.Normalize(LocalRotation * MathUtil.FromEulerDegrees(new Vector3(x, y, z)));
 
     public void RotateAround(Vector3 point, Vector3 axis, float degrees)
     {
         var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathUtil.Deg2Rad * degrees);
         Position = point + Vector3.Transform(Position - point, q);
-        Rotation = Quaternion.Normalize(Rotation * q);
+        Rotation = Quaternion.Normalize(q * Rotation);
     }
 
     public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);

@@ -5,4 +5,7 @@ public static class Screen
 {
     public const int Width = 1280;
     public const int Height = 720;
+
+    /// <summary>Width over height of the window the game is shown in; new cameras start with it.</summary>
+    public static float Aspect => Loop.EngineRuntime.HasCurrent ? Loop.EngineRuntime.Current.DisplayAspect : Width / (float)Height;
 }

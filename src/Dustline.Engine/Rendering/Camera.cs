@@ -6,7 +6,7 @@ namespace Dustline.Engine.Rendering;
 /// <summary>A view into the world. The host draws through the highest-depth enabled camera on an active object.</summary>
 public sealed class Camera : Behaviour
 {
-    private float aspect = 16f / 9f;
+    private float aspect = Platform.Screen.Aspect;
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;

@@ -11,6 +11,8 @@ using Dustline.Game.Platform;
 using Dustline.Game.Scenes;
 using Dustline.Game.State;
 
+using Dustline.Vehicles.Controls;
+
 namespace Dustline.Game.Frontend;
 
 /// <summary>The main menu: its commands, the level, race and lap choice, free coins, drivers, settings and the scene changes into play.</summary>
@@ -293,6 +295,7 @@ public class MainMenu : Behaviour
     private void ChooseControls(ControlScheme scheme)
     {
         PlayButtonSound();
+        ControlType.Current = scheme.PackageType;
         Prefs.SetInt(PrefKeys.MenuControl, scheme.MenuValue);
         Prefs.SetInt(PrefKeys.LevelControl, scheme.LevelValue);
     }

@@ -24,15 +24,7 @@ public static class StartupScene
         UIFactory.Label(canvas, "Title", "DUSTLINE", new Vector2(0, 90), new Vector2(900, 120), 96, Palette.Accent, bold: true);
         UIFactory.Label(canvas, "Subtitle", "off-road driving", new Vector2(0, 10), new Vector2(900, 40), 28, Palette.TextDim);
 
-        var loader = UIFactory.Group(canvas, "LoadingBar", new Vector2(0, -160), new Vector2(560, 26));
-        UIFactory.Panel(loader.Transform, "Track", Vector2.Zero, new Vector2(560, 26), Palette.PanelLight, 13);
-        var fill = UIFactory.Panel(loader.Transform, "Fill", Vector2.Zero, new Vector2(560, 26), Palette.Accent, 13);
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0;
-        var percent = UIFactory.Label(loader.Transform, "Percent", "00%", new Vector2(0, -40), new Vector2(200, 36), 24, Palette.Text);
-        var bar = loader.AddComponent<Loading2>();
-        bar.load = fill;
-        bar.Percen = percent;
+        LoadingBarBuilder.Build(canvas, new Vector2(0, -160));
 
         // The music starts with the game at the saved volume; the menu picks it up again.
         var music = new GameObject("StartupMusic").AddComponent<AudioSource>();

@@ -5,6 +5,7 @@ using Dustline.Game.Frontend;
 using Dustline.Game.Garage;
 using Dustline.Game.Play;
 using Dustline.Game.Sound;
+using Dustline.Vehicles.Controls;
 
 namespace Dustline.Game.State;
 
@@ -52,5 +53,8 @@ public static class CrossSceneValues
 
         buttonIndex.i = 0;
         buttonset.move = false;
+
+        // The vehicle package's control type lasts a run, like the values above.
+        ControlType.Current = ControlType.Buttons;
     }
 }

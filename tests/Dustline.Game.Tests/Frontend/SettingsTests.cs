@@ -129,10 +129,20 @@ public class SettingsTests
         Assert.Equal(72f, Camera.Main!.FieldOfView); // the headless view is 16:9
     }
 
+    [Fact]
+    public void AWideWindowGivesTheMenuTheNarrowViewFromTheStart()
+    {
+        using var host = Boot.Game();
+        host.Runtime.DisplayAspect = 2.1f; // what the desktop host reports for a 21:10 window
+        Assert.True(host.RunUntil(() => host.ActiveScene.Name == Dustline.Game.Scenes.SceneList.MenuName, 5f));
+        host.Step();
+        Assert.Equal(60f, Camera.Main!.FieldOfView);
+    }
+
     [Theory]
-    [InlineData("ControlButtons", 2, 0)]
-    [InlineData("ControlSteering", 1, 1)]
-    public void TheControlChoiceIsStoredForTheMenuAndTheLevels(string button, int menuValue, int levelValue)
+    [InlineData("ControlButtons", 2, 0, 0)]
+    [InlineData("ControlSteering", 1, 1, 2)]
+    public void TheControlChoiceIsStoredForTheMenuAndTheLevels(string button, int menuValue, int levelValue, int packageType)
     {
         using var host = Menu.Boot();
         host.Click("SettingsButton");
@@ -143,6 +153,7 @@ public class SettingsTests
         Assert.Equal(before + 1, Menu.Clicks(host));
         Assert.Equal(menuValue, Prefs.GetInt("Control"));
         Assert.Equal(levelValue, Prefs.GetInt("control"));
+        Assert.Equal(packageType, Dustline.Vehicles.Controls.ControlType.Current);
         Assert.True(host.Find(button + "Selected").ActiveSelf);
     }
 }

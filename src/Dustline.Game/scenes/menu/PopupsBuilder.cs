@@ -59,15 +59,7 @@ internal static class PopupsBuilder
     public static GameObject Loading(MenuBuild b)
     {
         var root = Cover(b, "Loading", "Loading the trail…");
-        var bar = UIFactory.Group(root.Transform, "LoadingBar", new Vector2(0, -140), new Vector2(560, 26));
-        UIFactory.Panel(bar.Transform, "Track", Vector2.Zero, new Vector2(560, 26), Palette.PanelLight, 13);
-        var fill = UIFactory.Panel(bar.Transform, "Fill", Vector2.Zero, new Vector2(560, 26), Palette.Accent, 13);
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0;
-        var percent = UIFactory.Label(bar.Transform, "Percent", "00%", new Vector2(0, -40), new Vector2(200, 36), 24, Palette.Text);
-        var loading = bar.AddComponent<Loading2>();
-        loading.load = fill;
-        loading.Percen = percent;
+        LoadingBarBuilder.Build(root.Transform, new Vector2(0, -140));
         MenuWidgets.Caption(root.Transform, "Tip", "Tip: hold nitro on the straights, brake before the crests.", new Vector2(0, -250), 900, 20);
         root.AddComponent<SoundController>();
         return root;

@@ -1,0 +1,66 @@
+namespace Dustline.Desktop.Tests.Units;
+
+public sealed class DesktopOptionsTests
+{
+    [Fact]
+    public void NoArgumentsPlayTheGame()
+    {
+        var o = DesktopOptions.Parse([]);
+
+        Assert.Equal((null, null, null, 1280, 720, true), (o.ScreenshotPath, o.SceneIndex, o.SceneDefinition, o.Width, o.Height, o.VSync));
+        Assert.Equal(0, o.FramesOrDefault);
+    }
+
+    [Fact]
+    public void ScreenshotWithFramesAndScene()
+    {
+        var o = DesktopOptions.Parse(["--screenshot", "out.png", "--frames", "30", "--scene", "2", "--size", "1600x900", "--no-aa"]);
+
+        Assert.Equal(("out.png", 30, 2, 1600, 900, false), (o.ScreenshotPath, o.FramesOrDefault, o.SceneIndex, o.Width, o.Height, o.Antialias));
+    }
+
+    [Fact]
+    public void ScreenshotRendersTwoSecondsUnlessToldOtherwise() =>
+        Assert.Equal(120, DesktopOptions.Parse(["--screenshot", "a.png"]).FramesOrDefault);
+
+    [Fact]
+    public void TestGroundIsADeveloperScene() =>
+        Assert.Equal(DeveloperScenes.TestGround, DesktopOptions.Parse(["--test-ground"]).SceneDefinition);
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--scene", "-1")]
+    [InlineData("--quality", "3")]
+    [InlineData("--measure", "0")]
+    [InlineData("--size", "1280")]
+    [InlineData("--size", "10x10")]
+    [InlineData("--bogus")]
+    [InlineData("--scene", "1", "--scene-def", "render-check")]
+    [InlineData("--screenshot", "a.png", "--measure", "5")]
+    public void BadArgumentsAreRefusedWithAMessage(params string[] args)
+    {
+        var e = Assert.Throws<FormatException>(() => DesktopOptions.Parse(args));
+
+        Assert.False(string.IsNullOrWhiteSpace(e.Message));
+    }
+
+    [Fact]
+    public void UnknownDeveloperSceneNamesTheKnownOnes()
+    {
+        var e = Assert.Throws<FormatException>(() => DeveloperScenes.Create("nope"));
+
+        Assert.Contains(DeveloperScenes.RenderCheck, e.Message);
+    }
+
+    [Fact]
+    public void RegisteredDeveloperSceneCanBeCreated()
+    {
+        var game = new Window.DemoGame();
+        DeveloperScenes.Register("demo-for-test", () => game);
+
+        Assert.Same(game, DeveloperScenes.Create("demo-for-test"));
+        Assert.Contains("demo-for-test", DeveloperScenes.Names);
+    }
+}

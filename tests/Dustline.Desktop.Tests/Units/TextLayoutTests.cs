@@ -1,0 +1,46 @@
+using System.Numerics;
+using Dustline.Desktop.UI;
+using Dustline.Engine.UI;
+
+namespace Dustline.Desktop.Tests.Units;
+
+public sealed class TextLayoutTests
+{
+    // Every character is 10 pixels wide.
+    private static float Measure(string s) => s.Length * 10f;
+
+    [Fact]
+    public void ShortTextIsOneLine() =>
+        Assert.Equal(["Play"], TextLayout.Lay("Play", 20, new Vector2(200, 40), TextAnchor.MiddleCenter, Measure).Select(l => l.Text));
+
+    [Fact]
+    public void LongTextBreaksBetweenWordsToFitTheWidth()
+    {
+        var lines = TextLayout.Lay("one two three four", 20, new Vector2(95, 200), TextAnchor.UpperLeft, Measure);
+
+        Assert.Equal(["one two", "three", "four"], lines.Select(l => l.Text));
+        Assert.Equal([0f, 20 * TextLayout.LineSpacing, 40 * TextLayout.LineSpacing], lines.Select(l => l.Position.Y));
+    }
+
+    [Fact]
+    public void ExplicitLineBreaksAreKeptAndAWordWiderThanTheBoxStaysWhole()
+    {
+        var lines = TextLayout.Lay("a\r\nextraordinarily b", 20, new Vector2(60, 200), TextAnchor.UpperLeft, Measure);
+
+        Assert.Equal(["a", "extraordinarily", "b"], lines.Select(l => l.Text));
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, 0f, 0f)]
+    [InlineData(TextAnchor.UpperRight, 160f, 0f)]
+    [InlineData(TextAnchor.MiddleCenter, 80f, 40f)]
+    [InlineData(TextAnchor.MiddleLeft, 0f, 40f)]
+    [InlineData(TextAnchor.LowerCenter, 80f, 80f)]
+    [InlineData(TextAnchor.LowerRight, 160f, 80f)]
+    public void AnchorPlacesTheLineInItsBox(TextAnchor anchor, float x, float y)
+    {
+        var line = Assert.Single(TextLayout.Lay("abcd", 20, new Vector2(200, 100), anchor, Measure));
+
+        Assert.Equal(new Vector2(x, y), line.Position);
+    }
+}
