@@ -32,13 +32,15 @@ public class ControlSchemeTests
     [Fact]
     public void AnUnknownStoredSchemeChangesNothing()
     {
-        ControlType.Current = ControlType.SteeringWheel;
         var store = PreferenceStore.InMemory();
         store.SetInt("control", 7);
-        using var host = LevelHost.Driving(store: store);
+        using var host = Boot.ToMenu(store);
+        ControlType.Current = ControlType.SteeringWheel; // as the menu's settings left it
+        Dustline.Game.Frontend.MainMenu.levelNo = 2;
+        Dustline.Engine.Scenes.SceneManager.LoadScene(Dustline.Game.Scenes.SceneList.Level);
+        host.StepFrames(2);
         Assert.Equal(ControlType.SteeringWheel, ControlType.Current);
         Assert.Null(host.Get<GamePlay>().obj!.GradualThrottleButton);
-        ControlType.Current = ControlType.Buttons;
     }
 
     [Fact]
