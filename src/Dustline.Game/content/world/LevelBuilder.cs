@@ -48,6 +48,7 @@ public static class LevelBuilder
             }
         }
         Finish(gameplay.Transform, trail, layout.FinishAt, mats, data.Loop);
+        Gates.Posts(gameplay.Transform, trail, LevelLayout.StartAt + 10f, 5.2f, mats);
         Gates.Banner(gameplay.Transform, trail, LevelLayout.StartAt + 10f, "START", Shapes.C("#2f6fb5"), Color.White, mats);
         FailZones(gameplay.Transform, layout);
         root.SetActive(false);
