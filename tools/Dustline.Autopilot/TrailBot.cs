@@ -71,7 +71,6 @@ public sealed class TrailBot : Behaviour
         var wheel = -headingError + MathF.Atan2(1.6f * drift, speed + 3f) - 0.12f * (yawRate - speed * bend);
         var lockDeg = car.MaxSteerAngle + (car.HighSpeedSteerAngle - car.MaxSteerAngle) * Math.Clamp(speed / 30f, 0f, 1f);
         var steer = Math.Clamp(wheel * 180f / MathF.PI / lockDeg, -1f, 1f);
-        if (Environment.GetEnvironmentVariable("BOT_TRACE") != null && (int)s % 4 == 0) Console.WriteLine($"s {s:0} off {Offset:0.0} want {OffsetAt(s):0.0} herr {headingError * 57.3f:0.0} steer {steer:0.00} v {speed:0.0} y {pos.Y:0.0} ty {trail.PositionAt(s).Y:0.0} g {car.GroundedWheels} ts {Time.TimeScale}");
 
         var wanted = TargetSpeed(trail, s);
         if (reverseFor > 0)

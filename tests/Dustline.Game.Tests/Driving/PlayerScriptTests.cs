@@ -22,47 +22,107 @@ public class PlayerScriptTests
         return store;
     }
 
-    [Fact]
-    public void ACoinIsTakenOnceAndPaysTenToTheBalanceAndThePickUps()
+    /// <summary>What a trigger entry can change, read before and after.</summary>
+    private sealed record Snapshot(int Coins, int PickUps, int Fails, float Nitro, bool LevelFailed, bool RaceFailed, float TimeScale,
+        bool RotorOn, bool SceneryMoving, bool TargetShown, bool TargetGone)
     {
-        using var host = LevelHost.Driving(store: Coins(40));
+        public static Snapshot Take(HeadlessHost host, GameObject target)
+        {
+            var gp = host.Get<GamePlay>();
+            var scenery = GameObject.FindWithTag("AnimChildOn")?.Transform.GetChild(0).GameObject.GetComponent<Animator>();
+            return new Snapshot(Prefs.GetInt("coins"), PlayerScript.tempcoins, PlayerScript.failcount, healthbar.health,
+                gp.levelFailPanel!.ActiveSelf, gp.levelFailPanelRace!.ActiveSelf, Time.TimeScale,
+                host.Get<PlayerScript>().helicopter!.GetComponent<AudioSource>()!.Enabled, scenery?.Enabled ?? false,
+                target.ActiveSelf, target.IsDestroyed);
+        }
+
+        public IEnumerable<string> Changes(Snapshot after)
+        {
+            if (after.Coins != Coins) yield return $"coins {after.Coins - Coins:+0;-0}";
+            if (after.PickUps != PickUps) yield return $"pick-ups {after.PickUps - PickUps:+0;-0}";
+            if (after.Fails != Fails) yield return $"fails {after.Fails - Fails:+0;-0}";
+            if (after.Nitro != Nitro) yield return $"nitro {after.Nitro}";
+            if (after.LevelFailed != LevelFailed) yield return "level fail panel";
+            if (after.RaceFailed != RaceFailed) yield return "race fail panel";
+            if (after.TimeScale != TimeScale) yield return $"time scale {after.TimeScale}";
+            if (after.RotorOn != RotorOn) yield return "helicopter silent";
+            if (after.SceneryMoving != SceneryMoving) yield return "scenery moving";
+            if (after.TargetGone != TargetGone) yield return "removed";
+            else if (after.TargetShown != TargetShown) yield return "hidden";
+        }
+    }
+
+    public static TheoryData<string, int, string> Branches() => new()
+    {
+        { "coin", 1, "coins +10, pick-ups +10, hidden" },
+        { "noz", 1, "nitro 100, removed" },
+        { "fail", 1, "fails +1, level fail panel, time scale 0" },
+        { "fail", 16, "fails +1, race fail panel" },
+        { "helicopSound", 1, "helicopter silent" },
+        { "AnimChildOn", 1, "scenery moving" },
+        { "Untagged", 1, "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Branches))]
+    public void EachTaggedVolumeDoesItsOwnThingAndNothingElse(string tag, int levelNo, string changes)
+    {
+        var store = PreferenceStore.InMemory();
+        store.SetInt("coins", 40);
+        using var host = levelNo >= 16 ? LevelHost.Open(levelNo, 0, store: store) : LevelHost.Driving(levelNo, store);
+        if (levelNo >= 16) host.StepSeconds(4.2f, 0.02f); // the countdown
+        healthbar.health = 30f;
+        var target = tag == "Untagged" ? PlainVolume(host) : host.Tagged(tag);
+        var before = Snapshot.Take(host, target);
+        host.Enter(target);
+        Assert.Equal(changes, string.Join(", ", before.Changes(Snapshot.Take(host, target))));
+    }
+
+    private static GameObject PlainVolume(HeadlessHost host)
+    {
+        var go = new GameObject("Plain");
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = new Vector3(4, 4, 4);
+        box.IsTrigger = true;
+        go.Transform.Position = host.Car().Transform.Position + new Vector3(0, 40, 0);
+        return go;
+    }
+
+    [Fact]
+    public void TheCoinLabelFollowsTheBalanceAndACoinIsTakenOnce()
+    {
+        var store = PreferenceStore.InMemory();
+        store.SetInt("coins", 40);
+        using var host = LevelHost.Driving(store: store);
         var coin = host.Tagged("coin");
-        var sound = host.Get<PlayerScript>().coinSound!;
         host.Enter(coin);
-        Assert.False(coin.ActiveSelf);
-        Assert.Equal(50, Prefs.GetInt("coins"));
-        Assert.Equal(10, PlayerScript.tempcoins);
-        Assert.Equal(1, sound.PlayCount);
         host.Step();
         Assert.Equal("50", host.Get<PlayerScript>().Coins!.Value);
+        Assert.Equal(1, host.Get<PlayerScript>().coinSound!.PlayCount);
         host.StepFrames(5, 0.02f);
         Assert.Equal(50, Prefs.GetInt("coins"));
     }
 
     [Fact]
-    public void ANitroRefillIsRemovedAndFillsTheBarToExactlyAHundred()
+    public void ANitroRefillFillsTheBarToExactlyAHundredEvenBelowZero()
     {
         using var host = LevelHost.Driving();
         healthbar.health = -12f;
-        var nitro = host.Tagged("noz");
-        host.Enter(nitro);
-        Assert.True(nitro.IsDestroyed);
+        host.Enter(host.Tagged("noz"));
         Assert.Equal(100f, healthbar.health);
     }
 
-    [Theory]
-    [InlineData(1, false)]
-    [InlineData(16, true)]
-    public void AFailZoneFailsTheLevelAndCountsTheFail(int levelNo, bool race)
+    [Fact]
+    public void ASceneryAnimationPlaysOnceStarted()
     {
-        using var host = race ? LevelHost.Open(levelNo, 0) : LevelHost.Driving(levelNo);
-        if (race) host.StepSeconds(4.2f, 0.02f);
-        var gp = host.Get<GamePlay>();
-        host.Enter(host.Tagged("fail"));
-        Assert.Equal(1, PlayerScript.failcount);
-        Assert.Equal(!race, gp.levelFailPanel!.ActiveSelf);
-        Assert.Equal(race, gp.levelFailPanelRace!.ActiveSelf);
-        Assert.Equal(race ? 1f : 0f, Time.TimeScale);
+        using var host = LevelHost.Driving();
+        var zone = host.Tagged("AnimChildOn");
+        var anim = zone.Transform.GetChild(0);
+        var before = anim.LocalRotation;
+        host.Enter(zone);
+        host.StepSeconds(1.5f, 0.02f);
+        Assert.NotEqual(before, anim.LocalRotation);
+        Assert.True(zone.ActiveSelf);
     }
 
     [Fact]
