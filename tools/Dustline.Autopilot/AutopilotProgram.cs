@@ -18,14 +18,14 @@ namespace Dustline.Autopilot;
 public static class AutopilotProgram
 {
     public const string Usage = """
-        usage: Dustline.Autopilot [--level N|all] [--verbose] [--window [--screenshot FILE --at SECONDS]] [--map N FILE.ppm]
+        usage: Dustline.Autopilot [--level N|all] [--verbose] [--window [--screenshot FILE --at SECONDS] [--results FILE]] [--map N FILE.ppm]
         """;
 
     public static int Run(string[] args)
     {
         string level = "all";
         var window = false;
-        string? screenshot = null, mapFile = null;
+        string? screenshot = null, mapFile = null, results = null;
         var at = 20f;
         var mapLevel = 0;
         var verbose = false;
@@ -38,6 +38,7 @@ public static class AutopilotProgram
                 case "--window": window = true; break;
                 case "--verbose": verbose = true; break;
                 case "--screenshot": screenshot = Next(); break;
+                case "--results": results = Next(); break;
                 case "--at": at = float.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--map": mapLevel = int.Parse(Next(), CultureInfo.InvariantCulture); mapFile = Next(); break;
                 case "--help": Console.WriteLine(Usage); return 0;
@@ -60,7 +61,7 @@ public static class AutopilotProgram
         foreach (var n in numbers)
         {
             Action<string>? note = verbose ? m => Console.WriteLine($"  level {n}: {m}") : null;
-            var result = window ? InWindow(n, screenshot, at, note) : Headless(n, note);
+            var result = window ? InWindow(n, screenshot, at, results, note) : Headless(n, note);
             Console.WriteLine(result);
             allFinished &= result.Finished;
         }
@@ -81,7 +82,7 @@ public static class AutopilotProgram
         return result;
     }
 
-    private static LevelResult InWindow(int level, string? screenshot, float at, Action<string>? note)
+    private static LevelResult InWindow(int level, string? screenshot, float at, string? results, Action<string>? note)
     {
         using var host = new DesktopHost(new DustlineGame(PreferenceStore.InMemory()), new WindowSettings());
         var play = new WindowPlayHost(host);
@@ -101,6 +102,14 @@ public static class AutopilotProgram
                 Console.WriteLine($"autopilot: wrote {screenshot}");
             };
         }
+        if (results != null)
+            run.OnResults = () =>
+            {
+                host.CaptureNextFrame = true;
+                host.RunFrame(1f / 60f);
+                host.LastCapture!.SavePng(results);
+                Console.WriteLine($"autopilot: wrote {results}");
+            };
         return run.Play(level);
     }
 }

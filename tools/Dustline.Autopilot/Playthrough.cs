@@ -24,6 +24,8 @@ public sealed class Playthrough(IPlayHost host, float dt = 0.02f)
     public float TimeLimit { get; set; } = 420f;
     /// <summary>Where notes on the run go (fails, restarts), for laying levels out.</summary>
     public Action<string>? Note { get; set; }
+    /// <summary>Called once the results are on screen and the advertisement over them is closed (the window's screenshot hook).</summary>
+    public Action? OnResults { get; set; }
     /// <summary>Called once per step while driving (the window's screenshot hook).</summary>
     public Action<float>? OnDriving { get; set; }
 
@@ -58,6 +60,11 @@ public sealed class Playthrough(IPlayHost host, float dt = 0.02f)
             {
                 host.Step(dt); // the results screen fills its labels in its first frame
                 var picked = ReadRow(gp.levelCompletePanel, "CoinsTemp");
+                if (OnResults != null)
+                {
+                    for (var t = 0f; t < 3.5f; t += dt) { host.Step(dt); CloseAdvertisement(); }
+                    OnResults();
+                }
                 return new LevelResult(level, true, driving, picked, fails, Prefs.GetInt(PrefKeys.Coins) - before);
             }
             if (gp.levelFailPanel is { ActiveSelf: true })

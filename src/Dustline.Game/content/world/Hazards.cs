@@ -1,0 +1,62 @@
+using System.Numerics;
+using Dustline.Engine.Objects;
+using Dustline.Game.Content.Levels;
+
+namespace Dustline.Game.Content.World;
+
+/// <summary>What fails the level: burning barrels, explosive crates, pits, water and the fall below the map.</summary>
+public static class Hazards
+{
+    public static void Fire(Transform parent, Trail trail, LevelItem item, WorldMaterials mats)
+    {
+        var p = trail.PointAt(item.At, item.Offset);
+        var go = Shapes.At(parent, "Fire", p + Vector3.UnitY * 1.5f, Shapes.Yaw(trail.HeadingAt(item.At)), "fire");
+        Solids.Box(go, new Vector3(2.6f, 3f, 2.6f), trigger: true);
+        Shapes.Show(go.Transform, "Drum", GameplayProps.Drum(Shapes.C("#3a3430")), mats.Props, new Vector3(0, -1.5f, 0));
+        for (var i = 0; i < 3; i++)
+        {
+            var a = i * MathF.Tau / 3;
+            var f = Shapes.Show(go.Transform, "Flame", GameplayProps.Flame, mats.Glow, new Vector3(MathF.Cos(a) * 0.2f, -0.3f, MathF.Sin(a) * 0.2f), shadows: false);
+            f.Transform.LocalScale = new Vector3(1f - i * 0.15f, 1.1f - i * 0.2f, 1f - i * 0.15f);
+            f.AddComponent<Flicker>().Rate = 8f + i * 2.5f;
+        }
+    }
+
+    public static void Obstacle(Transform parent, Trail trail, LevelItem item, WorldMaterials mats)
+    {
+        var p = trail.PointAt(item.At, item.Offset);
+        var go = Shapes.At(parent, "Obstacle", p + Vector3.UnitY * 0.8f, Shapes.Yaw(trail.HeadingAt(item.At) + 10f), "fail");
+        Solids.Box(go, new Vector3(1.6f, 1.6f, 1.6f));
+        Shapes.Show(go.Transform, "Crate", GameplayProps.Box(new Vector3(1.6f), Shapes.C("#c8402f")), mats.Props, Vector3.Zero);
+        var label = mats.Sign("TNT", Shapes.C("#c8402f"), Shapes.C("#ffe9a8"));
+        var board = Shapes.Board(1.3f, 0.7f);
+        Shapes.Show(go.Transform, "Label", board, label, new Vector3(0, -0.35f, -0.81f));
+        Shapes.Show(go.Transform, "Label", board, label, new Vector3(0, -0.35f, 0.81f), Shapes.Yaw(180));
+    }
+
+    public static void Gap(Transform parent, Trail trail, LevelItem item)
+    {
+        var mid = (item.At + item.End) / 2;
+        var p = trail.PositionAt(mid);
+        var go = Shapes.At(parent, "GapFall", p - Vector3.UnitY * (item.Height - 1.2f), Shapes.Yaw(trail.HeadingAt(mid)), "fail");
+        Solids.Box(go, new Vector3(trail.Width + 14, 2.4f, item.End - item.At + 2), trigger: true);
+    }
+
+    public static void FailZones(Transform parent, LevelLayout layout)
+    {
+        var t = layout.Data.Terrain;
+        var size = new Vector3(t.Size[0] + 400, 10, t.Size[1] + 400);
+        var centre = new Vector3(t.Size[0] / 2, 0, t.Size[1] / 2);
+        var low = float.MaxValue;
+        for (var x = 0f; x <= t.Size[0]; x += 16)
+            for (var z = 0f; z <= t.Size[1]; z += 16)
+                low = MathF.Min(low, layout.Ground.HeightAt(x, z));
+        var fall = Shapes.At(parent, "FallZone", centre + Vector3.UnitY * (low - 30), Quaternion.Identity, "fail");
+        Solids.Box(fall, size, trigger: true);
+        if (t.Water is { } w)
+        {
+            var water = Shapes.At(parent, "WaterFail", centre + Vector3.UnitY * (w - 3.6f), Quaternion.Identity, "fail");
+            Solids.Box(water, new Vector3(t.Size[0], 5f, t.Size[1]), trigger: true);
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Dustline.Engine.Animation;
+using Dustline.Engine.Objects;
+using Dustline.Engine.Rendering;
+using Dustline.Game.Content.Levels;
+
+namespace Dustline.Game.Content.World;
+
+/// <summary>Scenery that moves when the player comes by: a boom barrier that lifts, a boulder that rolls down.</summary>
+public static class MovingScenery
+{
+    public static void Animated(Transform parent, Trail trail, LevelItem item, WorldMaterials mats)
+    {
+        var zone = LevelBuilder.Volume(parent, trail, item.At, "AnimChildOn", "AnimChildOn", new Vector3(trail.Width + 10, 8, 4));
+        var s = item.At + Math.Max(item.Length, 18f);
+        var heading = Shapes.Yaw(trail.HeadingAt(s));
+        var half = trail.Width / 2;
+        switch (item.Prop)
+        {
+            case "rockfall":
+            {
+                var side = item.Side == 0 ? 1 : item.Side;
+                var from = trail.PointAt(s, side * (half + 16)) + Vector3.UnitY * 9f;
+                var to = trail.PointAt(s, side * (half + 3.5f)) + Vector3.UnitY * 0.9f;
+                var rock = Animate(zone, "Boulder", from, to, heading, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 3.5f) * heading, 1.6f);
+                var r = Shapes.Show(rock.Transform, "Stone", PropMeshes.Boulder(1), mats.Props, new Vector3(0, -0.9f, 0));
+                r.Transform.LocalScale = new Vector3(2.4f);
+                r.GetComponent<MeshRenderer>()!.Material = new Material("boulder", mats.Theme.Rock) { MainTexture = WorldTextures.Grain };
+                break;
+            }
+            default: // a boom barrier that lifts out of the way
+            {
+                var hinge = trail.PointAt(s, half + 0.8f) + Vector3.UnitY * 1.15f;
+                var lifted = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -80f * MathF.PI / 180f) * heading;
+                var arm = Animate(zone, "BarrierArm", hinge, hinge, heading, lifted, 0.9f);
+                var length = trail.Width + 1f;
+                for (var i = 0; i < 6; i++)
+                {
+                    var seg = Shapes.Show(arm.Transform, "Stripe", GameplayProps.Box(new Vector3(length / 6, 0.18f, 0.14f), i % 2 == 0 ? Shapes.C("#d9453b") : Color.White), mats.Props,
+                        new Vector3(-(i + 0.5f) * length / 6, 0, 0));
+                    _ = seg;
+                }
+                Shapes.Show(parent, "BarrierPost", GameplayProps.Post(1.4f, Shapes.C("#e8e8e8")), mats.Props, Vector3.Zero).Transform.Position = hinge - Vector3.UnitY * 1.15f;
+                break;
+            }
+        }
+    }
+
+    /// <summary>The first child of an "AnimChildOn" volume: a prop whose animation waits, disabled, until the player comes by.</summary>
+    private static GameObject Animate(GameObject zone, string name, Vector3 from, Vector3 to, Quaternion fromRot, Quaternion toRot, float seconds)
+    {
+        var go = new GameObject(name, zone.Transform);
+        go.Transform.Position = from;
+        go.Transform.Rotation = fromRot;
+        var animator = go.AddComponent<Animator>();
+        var zoneInv = Quaternion.Inverse(zone.Transform.Rotation);
+        var track = new PoseTrack(go.Transform, "On")
+        {
+            OffPosition = zone.Transform.InverseTransformPoint(from),
+            OnPosition = zone.Transform.InverseTransformPoint(to),
+            OffRotation = Quaternion.Normalize(fromRot * zoneInv),
+            OnRotation = Quaternion.Normalize(toRot * zoneInv),
+            Duration = seconds,
+        };
+        animator.Tracks.Add(track);
+        animator.SetBool("On", true);
+        animator.Enabled = false;
+        return go;
+    }
+}

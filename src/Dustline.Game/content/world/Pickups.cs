@@ -1,0 +1,34 @@
+using System.Numerics;
+using Dustline.Engine.Objects;
+using Dustline.Game.Content.Levels;
+using Dustline.Game.Driving;
+
+namespace Dustline.Game.Content.World;
+
+/// <summary>The things the player picks up on the way: rows of spinning coins and nitro bottles.</summary>
+public static class Pickups
+{
+    public static void Coins(Transform parent, Trail trail, LevelItem item, WorldMaterials mats)
+    {
+        for (var k = 0; k < Math.Max(1, item.Count); k++)
+        {
+            var s = item.At + k * item.Spacing;
+            var coin = Shapes.At(parent, "Coin", trail.PointAt(s, item.Offset) + Vector3.UnitY * 1.1f, Shapes.Yaw(trail.HeadingAt(s)), "coin");
+            Solids.Sphere(coin, 1.3f, trigger: true);
+            var spin = coin.AddComponent<Rotation>();
+            spin.y = true;
+            spin.speed = 180f;
+            Shapes.Show(coin.Transform, "Face", GameplayProps.Coin, mats.Shiny, Vector3.Zero);
+        }
+    }
+
+    public static void Nitro(Transform parent, Trail trail, LevelItem item, WorldMaterials mats)
+    {
+        var go = Shapes.At(parent, "Nitro", trail.PointAt(item.At, item.Offset) + Vector3.UnitY * 1.3f, Quaternion.Identity, "noz");
+        Solids.Sphere(go, 1.6f, trigger: true);
+        var spin = go.AddComponent<Rotation>();
+        spin.y = true;
+        spin.speed = 120f;
+        Shapes.Show(go.Transform, "Bottle", GameplayProps.Nitro, mats.Shiny, Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.35f));
+    }
+}
