@@ -15,7 +15,7 @@ public class FireworkBurst : Behaviour
     private Vector3 burstAt;
 
     public float Delay;
-    public float Rise = 16f;
+    public float Rise = 18f;
 
     /// <summary>Makes the shell and the sparks (hidden until the firework is lit).</summary>
     public static FireworkBurst Create(Transform parent, string name, Vector3 localPosition, Color color, float delay, int seed)
@@ -25,7 +25,7 @@ public class FireworkBurst : Behaviour
         var fw = go.AddComponent<FireworkBurst>();
         fw.Delay = delay;
         var mat = WorldMaterials.Lamp(color);
-        var spark = PrimitiveMeshes.Box(new Vector3(0.35f));
+        var spark = PrimitiveMeshes.Box(new Vector3(0.6f));
         var sh = new GameObject("Shell", go.Transform);
         var r = sh.AddComponent<MeshRenderer>();
         r.Mesh = PrimitiveMeshes.Box(new Vector3(0.3f, 0.8f, 0.3f));

@@ -52,7 +52,7 @@ internal sealed class PlayerRig
         views.cam1 = View(car, "HoodCam", new Vector3(0, 1.3f, 0.9f), new Vector3(0, 1.1f, 12f), 70f);
         views.cam2 = View(car, "HighCam", new Vector3(0, 8f, -14f), new Vector3(0, 0.5f, 4f), 55f);
         views.cam3 = View(car, "SideCam", new Vector3(-5.5f, 1.4f, 3.5f), new Vector3(0, 0.7f, -0.5f), 58f);
-        events.Cam = View(car, "FinishCam", new Vector3(4.5f, 2.3f, 8.5f), new Vector3(0, 0.9f, 0), 55f, depth: 3);
+        events.Cam = View(car, "FinishCam", new Vector3(5f, 1.8f, 10f), new Vector3(0, 3.5f, -6f), 60f, depth: 3);
         events.mainCam = kart;
 
         events.myExplosion = Effect(car, "Explosion", new Puff { Duration = 0.9f, From = 0.5f, To = 7f, StartColor = new Color(1f, 0.75f, 0.25f), EndColor = new Color(0.9f, 0.25f, 0.05f, 0f) });
