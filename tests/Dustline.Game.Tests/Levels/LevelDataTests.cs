@@ -84,6 +84,24 @@ public class LevelDataTests
         }
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void APitIsDugOnlyBetweenItsEndsAndRampsSitOnSolidGround(int level)
+    {
+        var data = LevelLibrary.Find(level)!;
+        var grid = LevelGeometry.For(data).Grid;
+        var trail = LevelLayout.Shape(data).trail;
+        foreach (var gap in data.Items.Where(i => i.Kind == "gap"))
+        {
+            float Ground(float s) => grid.HeightAt(trail.PositionAt(s).X, trail.PositionAt(s).Z) - trail.PositionAt(s).Y;
+            Assert.InRange(Ground(gap.At - 3), -0.2f, 0.2f);
+            Assert.InRange(Ground(gap.End + 3), -0.2f, 0.2f);
+            Assert.InRange(Ground((gap.At + gap.End) / 2), -gap.Height - 0.3f, -gap.Height + 0.3f);
+        }
+    }
+
     [Fact]
     public void OnlyTheChosenLevelBuildsItsGroundAndScenery()
     {

@@ -81,7 +81,8 @@ public static class TerrainSculptor
             for (var r = r0; r <= r1; r++)
                 for (var c = c0; c <= c1; c++)
                 {
-                    var (along, off) = trail.Nearest(new Vector3(c * cell, 0, r * cell), s, 8);
+                    // The search must reach past the box, or a vertex beside the pit would be clamped into it.
+                    var (along, off) = trail.Nearest(new Vector3(c * cell, 0, r * cell), s, half + 12);
                     if (along < gap.At - 0.01f || along > gap.End + 0.01f) continue;
                     var w = Noise.SmoothStep(half - 3, half + 4, MathF.Abs(off));
                     var target = bottom + (grid[c, r] - bottom) * w;
