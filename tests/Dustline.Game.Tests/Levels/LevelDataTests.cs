@@ -88,7 +88,7 @@ public class LevelDataTests
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
-    public void APitIsDugOnlyBetweenItsEndsAndRampsSitOnSolidGround(int level)
+    public void APitIsDugOnlyBetweenItsEnds(int level)
     {
         var data = LevelLibrary.Find(level)!;
         var grid = LevelGeometry.For(data).Grid;
