@@ -130,11 +130,7 @@ internal static class LevelPanels
         UIFactory.Picture(card, name + "Icon", new Vector2(-300, y), new Vector2(40, 40), icon);
         MenuWidgets.Caption(card, name + "Title", label, new Vector2(-200, y), 140, 22, Palette.Text, TextAnchor.MiddleLeft);
         var slider = UIFactory.Slider(card, name + "Slider", new Vector2(130, y), new Vector2(400, 28));
-        slider.Value = initial;
-        var press = slider.GameObject.AddComponent<SliderPress>();
-        press.system = audio;
-        press.index = index;
-        return slider;
+        return SliderPress.Bind(slider, initial, audio, index);
     }
 
     private static GameObject Loading(Transform canvas)
