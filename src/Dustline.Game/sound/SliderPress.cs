@@ -11,4 +11,14 @@ public class SliderPress : Behaviour, IPointerDownHandler
     public int index;
 
     public void OnPointerDown(PointerEventData e) => system?.Button(index);
+
+    /// <summary>Makes a volume slider start at its saved value and go live on the panel when pressed.</summary>
+    public static Slider Bind(Slider slider, float initial, AudioSystem system, int index)
+    {
+        slider.Value = initial;
+        var press = slider.GameObject.AddComponent<SliderPress>();
+        press.system = system;
+        press.index = index;
+        return slider;
+    }
 }

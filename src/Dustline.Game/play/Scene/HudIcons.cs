@@ -9,18 +9,9 @@ public static class HudIcons
 {
     private const int N = 64;
     private static readonly Color W = Color.White;
-    private static readonly Dictionary<string, Sprite> Cache = new();
+    private static readonly IconCache Cache = new(N);
 
-    private static Sprite Get(string name, Action<SpritePainter> paint)
-    {
-        lock (Cache)
-        {
-            if (Cache.TryGetValue(name, out var s)) return s;
-            var p = new SpritePainter(N, N);
-            paint(p);
-            return Cache[name] = p.ToSprite(name);
-        }
-    }
+    private static Sprite Get(string name, Action<SpritePainter> paint) => Cache.Get(name, paint);
 
     private static Vector2 V(float x, float y) => new(x, y);
 

@@ -9,6 +9,8 @@ using Dustline.Game.Frontend;
 using Dustline.Game.Scenes.Menu;
 using Dustline.Game.Sound;
 
+using Dustline.Game.Scenes;
+
 namespace Dustline.Game.Play.Scene;
 
 /// <summary>The level scene's panels: pause, fail with the paid continue, complete with the results, the race panels, the settings and the loading screen.</summary>
@@ -128,11 +130,7 @@ internal static class LevelPanels
         UIFactory.Picture(card, name + "Icon", new Vector2(-300, y), new Vector2(40, 40), icon);
         MenuWidgets.Caption(card, name + "Title", label, new Vector2(-200, y), 140, 22, Palette.Text, TextAnchor.MiddleLeft);
         var slider = UIFactory.Slider(card, name + "Slider", new Vector2(130, y), new Vector2(400, 28));
-        slider.Value = initial;
-        var press = slider.GameObject.AddComponent<SliderPress>();
-        press.system = audio;
-        press.index = index;
-        return slider;
+        return SliderPress.Bind(slider, initial, audio, index);
     }
 
     private static GameObject Loading(Transform canvas)
@@ -141,15 +139,7 @@ internal static class LevelPanels
         root.AddComponent<SoundController>();
         UIFactory.Label(root.Transform, "Title", "DUSTLINE", new Vector2(0, 90), new Vector2(900, 120), 90, Palette.Accent, bold: true);
         UIFactory.Label(root.Transform, "Text", "Loading…", new Vector2(0, 0), new Vector2(600, 60), 34, Palette.Text, bold: true);
-        var bar = UIFactory.Group(root.Transform, "LoadingBar", new Vector2(0, -120), new Vector2(560, 26));
-        UIFactory.Panel(bar.Transform, "Track", Vector2.Zero, new Vector2(560, 26), Palette.PanelLight, 13);
-        var fill = UIFactory.Panel(bar.Transform, "Fill", Vector2.Zero, new Vector2(560, 26), Palette.Accent, 13);
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0;
-        var percent = UIFactory.Label(bar.Transform, "Percent", "00%", new Vector2(0, -40), new Vector2(200, 36), 24, Palette.Text);
-        var loader = bar.AddComponent<Loading2>();
-        loader.load = fill;
-        loader.Percen = percent;
+        LoadingBarBuilder.Build(root.Transform, new Vector2(0, -120));
         root.SetActive(false);
         return root;
     }

@@ -123,10 +123,6 @@ internal static class SettingsPanelBuilder
         UIFactory.Picture(t, name + "Icon", new Vector2(-340, y), new Vector2(44, 44), icon);
         MenuWidgets.Caption(t, name + "Title", label, new Vector2(-230, y), 140, 22, Palette.Text, TextAnchor.MiddleLeft);
         var slider = UIFactory.Slider(t, name + "Slider", new Vector2(150, y), new Vector2(460, 30));
-        slider.Value = initial;
-        var press = slider.GameObject.AddComponent<SliderPress>();
-        press.system = audio;
-        press.index = index;
-        return slider;
+        return SliderPress.Bind(slider, initial, audio, index);
     }
 }
