@@ -30,8 +30,8 @@ public sealed class DustlineGame(PreferenceStore? store = null) : IGame
         runtime.Scenes.Register(new SceneDefinition(SceneList.MenuName, MenuScene.Build));
 
         AdsGateway.Connect(AdService.Create());
-        // The levels' ground and scenery are made on worker threads while the player is still in the menu.
-        _ = LevelGeometry.PrepareInBackground();
+        // The ground and scenery of the level the player will most likely open are made while the menu is up.
+        _ = LevelGeometry.PrepareInBackground(Math.Max(1, Prefs.GetInt(PrefKeys.Levels)));
     }
 
     public void Shutdown() => openedStore?.Dispose();

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Dustline.Engine.Physics;
 using Dustline.Engine.Rendering;
 using Dustline.Game.Content.Levels;
@@ -7,12 +6,13 @@ namespace Dustline.Game.Content.World;
 
 /// <summary>
 /// Everything heavy about a level that depends only on its data — the sculpted ground, its meshes, the track,
-/// the scenery's merged meshes and where the solid pieces stand — made once per run and shared by every visit
-/// (restarts, continues and returns cost nothing the second time). Building it is safe on any thread.
+/// the scenery's merged meshes and where the solid pieces stand — made once and shared by the visits that follow
+/// (restarts and continues cost nothing). The last two levels are kept; building is safe on any thread.
 /// </summary>
 public sealed class LevelGeometry
 {
-    private static readonly ConditionalWeakTable<LevelData, Lazy<LevelGeometry>> Cache = new();
+    private const int Kept = 2;
+    private static readonly LinkedList<(LevelData data, Lazy<LevelGeometry> geometry)> Cache = new();
 
     private LevelGeometry(LevelData data)
     {
@@ -37,10 +37,27 @@ public sealed class LevelGeometry
     public IReadOnlyList<Fences.Rail> Rails { get; }
     public IReadOnlyList<Fences.Sign> Signs { get; }
 
-    public static LevelGeometry For(LevelData data) =>
-        Cache.GetValue(data, d => new Lazy<LevelGeometry>(() => new LevelGeometry(d), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    public static LevelGeometry For(LevelData data)
+    {
+        Lazy<LevelGeometry> entry;
+        lock (Cache)
+        {
+            var node = Cache.First;
+            while (node != null && !ReferenceEquals(node.Value.data, data)) node = node.Next;
+            if (node != null) Cache.Remove(node);
+            else node = new LinkedListNode<(LevelData, Lazy<LevelGeometry>)>((data, new Lazy<LevelGeometry>(() => new LevelGeometry(data), LazyThreadSafetyMode.ExecutionAndPublication)));
+            Cache.AddFirst(node);
+            while (Cache.Count > Kept) Cache.RemoveLast();
+            entry = node.Value.geometry;
+        }
+        return entry.Value;
+    }
 
-    /// <summary>Makes every built-in level's geometry on worker threads, so the first visit to a level need not wait for it.</summary>
-    public static Task PrepareInBackground() =>
-        Task.Run(() => Parallel.ForEach(LevelLibrary.All, level => For(level)));
+    /// <summary>Makes a level's geometry on a worker thread (the one the player will most likely open), so its first visit need not wait.</summary>
+    public static Task PrepareInBackground(int levelNo) =>
+        Task.Run(() =>
+        {
+            var level = LevelLibrary.Find(levelNo) ?? LevelLibrary.Find(1);
+            if (level != null) For(level);
+        });
 }

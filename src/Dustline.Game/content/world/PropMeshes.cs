@@ -16,9 +16,9 @@ public static class PropMeshes
     {
         var b = new MeshBuilder("pine");
         b.Add(PrimitiveMeshes.Cylinder(0.22f, 2.2f, 6), Matrix4x4.CreateTranslation(0, 1.1f, 0), C("#6b4a2f"));
-        b.Add(PrimitiveMeshes.Cone(2.1f, 3.4f, 7), Matrix4x4.CreateTranslation(0, 3.2f, 0), C("#2f6b38"));
-        b.Add(PrimitiveMeshes.Cone(1.7f, 3.0f, 7), Matrix4x4.CreateRotationY(0.4f) * Matrix4x4.CreateTranslation(0, 4.6f, 0), C("#2a6333"));
-        b.Add(PrimitiveMeshes.Cone(1.2f, 2.6f, 7), Matrix4x4.CreateRotationY(0.8f) * Matrix4x4.CreateTranslation(0, 5.9f, 0), C("#27592f"));
+        b.Add(PrimitiveMeshes.Cone(2.1f, 3.4f, 6), Matrix4x4.CreateTranslation(0, 3.2f, 0), C("#2f6b38"));
+        b.Add(PrimitiveMeshes.Cone(1.7f, 3.0f, 6), Matrix4x4.CreateRotationY(0.4f) * Matrix4x4.CreateTranslation(0, 4.6f, 0), C("#2a6333"));
+        b.Add(PrimitiveMeshes.Cone(1.2f, 2.6f, 6), Matrix4x4.CreateRotationY(0.8f) * Matrix4x4.CreateTranslation(0, 5.9f, 0), C("#27592f"));
         return b.Build()[0];
     });
 
@@ -26,9 +26,9 @@ public static class PropMeshes
     {
         var b = new MeshBuilder("oak");
         b.Add(PrimitiveMeshes.Frustum(0.38f, 0.26f, 2.8f, 7), Matrix4x4.CreateTranslation(0, 1.4f, 0), C("#6e5035"));
-        b.Add(Rock(0, 1.9f, 0.25f), Matrix4x4.CreateTranslation(0, 4.0f, 0), C("#4f8a35"));
-        b.Add(Rock(1, 1.4f, 0.25f), Matrix4x4.CreateTranslation(1.1f, 3.5f, 0.4f), C("#5a9639"));
-        b.Add(Rock(2, 1.3f, 0.25f), Matrix4x4.CreateTranslation(-0.9f, 3.6f, -0.6f), C("#477f30"));
+        b.Add(Rock(0, 1.9f, 0.25f, 3, 6), Matrix4x4.CreateTranslation(0, 4.0f, 0), C("#4f8a35"));
+        b.Add(Rock(1, 1.4f, 0.25f, 3, 6), Matrix4x4.CreateTranslation(1.1f, 3.5f, 0.4f), C("#5a9639"));
+        b.Add(Rock(2, 1.3f, 0.25f, 3, 6), Matrix4x4.CreateTranslation(-0.9f, 3.6f, -0.6f), C("#477f30"));
         return b.Build()[0];
     });
 
@@ -38,7 +38,7 @@ public static class PropMeshes
         b.Add(PrimitiveMeshes.Cylinder(0.16f, 3.6f, 6), Matrix4x4.CreateTranslation(0, 1.8f, 0), C("#e8e4da"));
         b.Add(PrimitiveMeshes.Box(new Vector3(0.34f, 0.12f, 0.34f)), Matrix4x4.CreateTranslation(0, 1.2f, 0), C("#3a3733"));
         b.Add(PrimitiveMeshes.Box(new Vector3(0.34f, 0.1f, 0.34f)), Matrix4x4.CreateTranslation(0, 2.3f, 0), C("#3a3733"));
-        b.Add(Rock(3, 1.3f, 0.2f), Matrix4x4.CreateScale(1f, 1.6f, 1f) * Matrix4x4.CreateTranslation(0, 4.3f, 0), C("#9cc454"));
+        b.Add(Rock(3, 1.3f, 0.2f, 3, 6), Matrix4x4.CreateScale(1f, 1.6f, 1f) * Matrix4x4.CreateTranslation(0, 4.3f, 0), C("#9cc454"));
         return b.Build()[0];
     });
 
@@ -68,8 +68,8 @@ public static class PropMeshes
     public static Mesh Bush => Get("bush", () =>
     {
         var b = new MeshBuilder("bush");
-        b.Add(Rock(4, 0.9f, 0.25f), Matrix4x4.CreateScale(1.3f, 0.8f, 1.1f) * Matrix4x4.CreateTranslation(0, 0.5f, 0), C("#4c8034"));
-        b.Add(Rock(5, 0.7f, 0.25f), Matrix4x4.CreateTranslation(0.7f, 0.45f, 0.3f), C("#588d3a"));
+        b.Add(Rock(4, 0.9f, 0.25f, 3, 6), Matrix4x4.CreateScale(1.3f, 0.8f, 1.1f) * Matrix4x4.CreateTranslation(0, 0.5f, 0), C("#4c8034"));
+        b.Add(Rock(5, 0.7f, 0.25f, 3, 6), Matrix4x4.CreateTranslation(0.7f, 0.45f, 0.3f), C("#588d3a"));
         return b.Build()[0];
     });
 
@@ -93,9 +93,9 @@ public static class PropMeshes
     };
 
     /// <summary>A lumpy, flat-shaded ball: the base of rocks and leafy crowns.</summary>
-    public static Mesh Rock(int seed, float radius, float roughness)
+    public static Mesh Rock(int seed, float radius, float roughness, int rings = 4, int segments = 7)
     {
-        var sphere = PrimitiveMeshes.Sphere(radius, 4, 7);
+        var sphere = PrimitiveMeshes.Sphere(radius, rings, segments);
         var v = sphere.Vertices;
         var lumpy = new Vector3[v.Length];
         for (var i = 0; i < v.Length; i++)

@@ -10,6 +10,8 @@ public static class Scatter
 {
     /// <summary>Scenery closer than this to the trail gets a collider.</summary>
     private const float SolidWithin = 30f;
+    /// <summary>Side of the squares the scenery's meshes are grouped by, as the ground's chunks are.</summary>
+    private const float TileMetres = 128f;
 
     /// <summary>One piece of scenery the vehicles collide with.</summary>
     public readonly record struct Solid(string Kind, Vector3 Position, float Scale);
@@ -19,7 +21,14 @@ public static class Scatter
     {
         var water = data.Terrain.Water;
         var border = data.Terrain.Border.Width;
-        var builder = new MeshBuilder("scatter");
+        // One set of meshes per square of ground, so the window can leave out what the camera does not see.
+        var tiles = new Dictionary<(int, int), MeshBuilder>();
+        MeshBuilder Tile(Vector3 p)
+        {
+            var key = ((int)(p.X / TileMetres), (int)(p.Z / TileMetres));
+            if (!tiles.TryGetValue(key, out var b)) tiles[key] = b = new MeshBuilder($"scatter-{key.Item1}-{key.Item2}");
+            return b;
+        }
         var solids = new List<Solid>();
         foreach (var sc in data.Scatter)
         {
@@ -52,12 +61,12 @@ public static class Scatter
                 var mesh = isRock ? PropMeshes.Boulder((int)(R(8) * 4)) : unit;
                 // Sink a little so nothing floats on a slope.
                 var sink = isRock ? 0.25f * scale : 0.15f;
-                builder.Add(mesh, MeshBuilder.Place(p - Vector3.UnitY * sink, yaw, scale), tint);
+                Tile(p).Add(mesh, MeshBuilder.Place(p - Vector3.UnitY * sink, yaw, scale), tint);
                 if (d < SolidWithin + trail.Width / 2 && sc.Kind is not ("bush" or "grass")) solids.Add(new Solid(sc.Kind, p, scale));
                 placed++;
             }
         }
-        return (builder.Build(), solids);
+        return (tiles.OrderBy(t => t.Key).SelectMany(t => t.Value.Build()).ToList(), solids);
     }
 
     /// <summary>Makes the scenery's meshes and colliders under <paramref name="parent"/>.</summary>
