@@ -6,7 +6,13 @@ using Dustline.Game.Driving;
 using Dustline.Vehicles;
 using Dustline.Vehicles.TestGround;
 
-namespace Dustline.Game.Play.Scene;
+using Dustline.Game.Content.Sprites;
+using Dustline.Game.Controls;
+using Dustline.Game.Frontend;
+
+using Dustline.Game.Play;
+
+namespace Dustline.Game.Scenes.Level;
 
 /// <summary>The three race opponents: held (kinematic) and hidden until a race releases them, each driving the track's line.</summary>
 internal static class OpponentRig

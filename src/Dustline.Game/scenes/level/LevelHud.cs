@@ -7,7 +7,13 @@ using Dustline.Vehicles.Controls;
 using Dustline.Game.Driving;
 using Dustline.Game.Scenes.Menu;
 
-namespace Dustline.Game.Play.Scene;
+using Dustline.Game.Content.Sprites;
+using Dustline.Game.Controls;
+using Dustline.Game.Frontend;
+
+using Dustline.Game.Play;
+
+namespace Dustline.Game.Scenes.Level;
 
 /// <summary>
 /// The driving screen: coin counter, level label, nitro bar, the top buttons and the on-screen driving controls

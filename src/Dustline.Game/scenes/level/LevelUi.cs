@@ -5,7 +5,13 @@ using Dustline.Engine.UI;
 using Dustline.Game.Content;
 using Dustline.Game.Content.Menu;
 
-namespace Dustline.Game.Play.Scene;
+using Dustline.Game.Content.Sprites;
+using Dustline.Game.Controls;
+using Dustline.Game.Frontend;
+
+using Dustline.Game.Play;
+
+namespace Dustline.Game.Scenes.Level;
 
 /// <summary>The level scene's own widgets beside the menu's buttons: modal cards without a close button, result rows, messages.</summary>
 internal static class LevelUi

@@ -1,4 +1,6 @@
-namespace Dustline.Game.Play.Scene;
+using Dustline.Game.Play;
+
+namespace Dustline.Game.Controls;
 
 /// <summary>
 /// The 13 on-screen driving controls of the level scene by control index: every array of controls (the layout

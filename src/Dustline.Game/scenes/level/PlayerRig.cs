@@ -9,7 +9,13 @@ using Dustline.Vehicles;
 using Dustline.Vehicles.Sound;
 using Dustline.Vehicles.TestGround;
 
-namespace Dustline.Game.Play.Scene;
+using Dustline.Game.Content.Sprites;
+using Dustline.Game.Controls;
+using Dustline.Game.Frontend;
+
+using Dustline.Game.Play;
+
+namespace Dustline.Game.Scenes.Level;
 
 /// <summary>The player's vehicle with its driving components, its cameras, its effects and its sounds.</summary>
 internal sealed class PlayerRig

@@ -11,7 +11,12 @@ using Dustline.Game.Sound;
 
 using Dustline.Game.Scenes;
 
-namespace Dustline.Game.Play.Scene;
+using Dustline.Game.Content.Sprites;
+using Dustline.Game.Controls;
+
+using Dustline.Game.Play;
+
+namespace Dustline.Game.Scenes.Level;
 
 /// <summary>The level scene's panels: pause, fail with the paid continue, complete with the results, the race panels, the settings and the loading screen.</summary>
 internal static class LevelPanels
