@@ -54,12 +54,12 @@ public class PlayerScript : Behaviour
 
     protected override void Update()
     {
-        if (Coins != null) Coins.Value = Prefs.GetInt(PrefKeys.Coins).ToString();
+        if (Coins != null) Coins.Value = Wallet.Balance.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.GameObject.Tag == "fail") GamePlay.Instance?.LevelFail();
+        if (collision.GameObject.Tag == Tags.Fail) GamePlay.Instance?.LevelFail();
     }
 
     protected override void OnTriggerEnter(Collider other) => StartRoutine(Entered(other.GameObject));
@@ -68,7 +68,7 @@ public class PlayerScript : Behaviour
     {
         switch (other.Tag)
         {
-            case "complete":
+            case Tags.Complete:
                 HoldBrake();
                 Time.TimeScale = 0.5f;
                 Fireworks();
@@ -79,15 +79,15 @@ public class PlayerScript : Behaviour
                 yield return new WaitForSeconds(1f);
                 FireSound?.GetComponent<AudioSource>()?.Play();
                 yield return new WaitForSeconds(2.5f);
-                AddCoins(FinishBonus(failcount));
+                Wallet.Credit(FinishBonus(failcount));
                 GamePlay.Instance?.LevelComplete();
                 break;
-            case "fail":
-                if (MainMenu.levelNo >= 16) GamePlay.Instance?.LevelFailRace();
+            case Tags.Fail:
+                if (LevelNumber.Current.IsRace) GamePlay.Instance?.LevelFailRace();
                 else GamePlay.Instance?.LevelFail();
                 failcount++;
                 break;
-            case "fire":
+            case Tags.Fire:
                 explosionSound?.Play();
                 myExplosion?.SetActive(true);
                 yield return new WaitForSeconds(1f);
@@ -95,25 +95,25 @@ public class PlayerScript : Behaviour
                 yield return new WaitForSeconds(2f);
                 GamePlay.Instance?.LevelFail();
                 break;
-            case "coin":
+            case Tags.Coin:
                 other.SetActive(false);
                 coinSound?.Play();
-                AddCoins(CoinValue);
+                Wallet.Credit(CoinValue);
                 tempcoins += CoinValue;
                 break;
-            case "helicopSound":
+            case Tags.HelicopSound:
                 var rotorSound = helicopter?.GetComponent<AudioSource>();
                 if (rotorSound != null) rotorSound.Enabled = false;
                 break;
-            case "AnimChildOn":
+            case Tags.AnimChildOn:
                 if (other.Transform.ChildCount > 0 && other.Transform.GetChild(0).GameObject.GetComponent<Animator>() is { } anim)
                     anim.Enabled = true;
                 break;
-            case "noz":
+            case Tags.Noz:
                 GameObject.Destroy(other);
                 healthbar.health = 100f;
                 break;
-            case "Lap":
+            case Tags.Lap:
                 if (other.Transform.ChildCount > 0) other.Transform.GetChild(0).GameObject.SetActive(false);
                 lapcount++;
                 if (LvlText != null) LvlText.Value = lapcount + "/" + MainMenu.LapNo;
@@ -138,7 +138,7 @@ public class PlayerScript : Behaviour
             FireSound?.GetComponent<AudioSource>()?.Play();
             yield return new WaitForSeconds(2.5f);
             GamePlay.Instance?.LevelCompleteRace();
-            AddCoins(FinishBonus(failcount));
+            Wallet.Credit(FinishBonus(failcount));
         }
         else
         {
@@ -149,11 +149,9 @@ public class PlayerScript : Behaviour
         }
     }
 
-    private static void AddCoins(int amount) => Prefs.SetInt(PrefKeys.Coins, Prefs.GetInt(PrefKeys.Coins) + amount);
-
     private static void Fireworks()
     {
-        var fireworks = GameObject.FindWithTag("fireworks");
+        var fireworks = GameObject.FindWithTag(Tags.Fireworks);
         if (fireworks == null) return;
         for (var i = 0; i < 4 && i < fireworks.Transform.ChildCount; i++) fireworks.Transform.GetChild(i).GameObject.SetActive(true);
     }

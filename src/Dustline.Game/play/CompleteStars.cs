@@ -24,7 +24,7 @@ public class CompleteStars : Behaviour
     protected override void Start()
     {
         StartRoutine(loadStars());
-        SetLabel(Coins, Prefs.GetInt(PrefKeys.Coins).ToString());
+        SetLabel(Coins, Wallet.Balance.ToString(System.Globalization.CultureInfo.InvariantCulture));
         SetLabel(CoinsTemp, PlayerScript.tempcoins.ToString());
         SetLabel(timer, PlayerScript.FinishBonus(PlayerScript.failcount).ToString());
         PlayerScript.failcount = 0;

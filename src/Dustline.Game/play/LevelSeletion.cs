@@ -1,6 +1,7 @@
 using Dustline.Engine.Objects;
 using Dustline.Engine.UI;
 using Dustline.Game.Frontend;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Play;
 
@@ -35,7 +36,7 @@ public class LevelSeletion : Behaviour
     protected override void Start()
     {
         selectLevel();
-        if (MainMenu.levelNo <= 15)
+        if (!LevelNumber.Current.IsRace)
         {
             Mode[0]?.SetActive(true);
             Mode[1]?.SetActive(false);

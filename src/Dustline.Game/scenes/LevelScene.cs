@@ -19,6 +19,7 @@ using Dustline.Game.Scenes.Menu;
 using Dustline.Game.Sound;
 using Dustline.Vehicles.Controls;
 using Dustline.Vehicles.Sound;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Scenes;
 
@@ -28,9 +29,6 @@ namespace Dustline.Game.Scenes;
 /// </summary>
 public static class LevelScene
 {
-    /// <summary>Level numbers 1 to 15 are levels; the race tracks follow from 16.</summary>
-    public const int LevelSlots = 15;
-
     public static void Build(Scene scene)
     {
         var sky = new Material("Sky", Palette.Sky, ShaderKind.Sky);
@@ -63,8 +61,8 @@ public static class LevelScene
         cars.Cams_1 = player.Views;
         cars.rims = RimPictures.All;
         cars.rimRenderer = player.Rims;
-        var track = levels.Skip(LevelSlots).FirstOrDefault(l => l != null && l == levels[LevelSeletion.Playable(MainMenu.levelNo, levels) - 1])
-            ?? levels.Skip(LevelSlots).FirstOrDefault(l => l != null);
+        var tracks = levels.Skip(LevelNumber.LastLevel).ToList();
+        var track = tracks.FirstOrDefault(l => l != null && l == chosen.GameObject) ?? tracks.FirstOrDefault(l => l != null);
         cars.AICar = OpponentRig.Build(track?.GetComponent<LevelLayout>());
 
         var hud = LevelHud.Build(gp, cars, ui);
@@ -75,7 +73,7 @@ public static class LevelScene
         selection._levelNo = hud.LevelLabel;
         selection.Noz = hud.Noz;
         player.Events.Coins = hud.CoinLabel;
-        player.Events.BreakBtn = hud.Controls[5].GetComponent<TouchButton>();
+        player.Events.BreakBtn = hud.Controls[ControlIndex.Brake].GetComponent<TouchButton>();
         player.Input.OnScreen = hud.Manager;
         // Nitro burns only while the bar has some; every way of holding it drains the bar.
         player.Input.NitroGate = () => healthbar.health > 0f;
@@ -116,11 +114,11 @@ public static class LevelScene
 
     private static GameObject?[] BuildLevels(Material sky)
     {
-        var tracks = LevelLibrary.All.Where(l => l.Number > LevelSlots).ToList();
-        var levels = new GameObject?[LevelSlots + tracks.Count];
+        // Element k is number k + 1: the fifteen levels, then the race tracks from 16.
+        var levels = new GameObject?[Math.Max(LevelNumber.LastLevel, LevelLibrary.All.Max(l => l.Number))];
         foreach (var data in LevelLibrary.All)
         {
-            var index = data.Number <= LevelSlots ? data.Number - 1 : LevelSlots + tracks.IndexOf(data);
+            var index = data.Number - 1;
             var root = LevelBuilder.Build(data);
             var air = root.AddComponent<LevelAtmosphere>();
             air.Theme = WorldTheme.Named(data.Theme);

@@ -62,7 +62,7 @@ public static class MenuScene
         nav.panels = [levels, race, settings, shop, reward];
         nav.popups = [menu.Money, exit];
         nav.exitQuestion = exit;
-        nav.levelSelection = MenuBuild.LevelsPanel;
+        nav.levelSelection = MenuPanels.Levels;
 
         var set = new GameObject("AudioSystemSet").AddComponent<AudioSystemSet>();
         set.MusicClip = music;

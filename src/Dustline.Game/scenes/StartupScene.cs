@@ -16,7 +16,7 @@ public static class StartupScene
 {
     public static void Build(Scene scene)
     {
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var cam = new GameObject("Main Camera") { Tag = Camera.MainTag };
         cam.AddComponent<Camera>().ClearColor = Palette.Night;
 
         var canvas = UIFactory.Canvas("Canvas").Transform;

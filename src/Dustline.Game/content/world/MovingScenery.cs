@@ -3,6 +3,7 @@ using Dustline.Engine.Animation;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Game.Content.Levels;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Content.World;
 
@@ -11,7 +12,7 @@ public static class MovingScenery
 {
     public static void Animated(Transform parent, Trail trail, LevelItem item, WorldMaterials mats)
     {
-        var zone = LevelBuilder.Volume(parent, trail, item.At, "AnimChildOn", "AnimChildOn", new Vector3(trail.Width + 10, 8, 4));
+        var zone = LevelBuilder.Volume(parent, trail, item.At, "AnimChildOn", Tags.AnimChildOn, new Vector3(trail.Width + 10, 8, 4));
         var s = item.At + Math.Max(item.Length, 18f);
         var heading = Shapes.Yaw(trail.HeadingAt(s));
         var half = trail.Width / 2;

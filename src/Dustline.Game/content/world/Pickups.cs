@@ -2,6 +2,7 @@ using System.Numerics;
 using Dustline.Engine.Objects;
 using Dustline.Game.Content.Levels;
 using Dustline.Game.Driving;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Content.World;
 
@@ -13,7 +14,7 @@ public static class Pickups
         for (var k = 0; k < Math.Max(1, item.Count); k++)
         {
             var s = item.At + k * item.Spacing;
-            var coin = Shapes.At(parent, "Coin", trail.PointAt(s, item.Offset) + Vector3.UnitY * 1.1f, Shapes.Yaw(trail.HeadingAt(s)), "coin");
+            var coin = Shapes.At(parent, "Coin", trail.PointAt(s, item.Offset) + Vector3.UnitY * 1.1f, Shapes.Yaw(trail.HeadingAt(s)), Tags.Coin);
             Solids.Sphere(coin, 1.3f, trigger: true);
             var spin = coin.AddComponent<Rotation>();
             spin.y = true;
@@ -24,7 +25,7 @@ public static class Pickups
 
     public static void Nitro(Transform parent, Trail trail, LevelItem item, WorldMaterials mats)
     {
-        var go = Shapes.At(parent, "Nitro", trail.PointAt(item.At, item.Offset) + Vector3.UnitY * 1.3f, Quaternion.Identity, "noz");
+        var go = Shapes.At(parent, "Nitro", trail.PointAt(item.At, item.Offset) + Vector3.UnitY * 1.3f, Quaternion.Identity, Tags.Noz);
         Solids.Sphere(go, 1.6f, trigger: true);
         var spin = go.AddComponent<Rotation>();
         spin.y = true;

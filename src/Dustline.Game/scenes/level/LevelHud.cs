@@ -17,12 +17,12 @@ namespace Dustline.Game.Scenes.Level;
 
 /// <summary>
 /// The driving screen: coin counter, level label, nitro bar, the top buttons and the on-screen driving controls
-/// of both schemes. <see cref="Controls"/> lists the 13 controls in the order of <see cref="ControlOrder"/>.
+/// of both schemes. <see cref="Controls"/> lists the 13 controls in the order of <see cref="ControlIndex"/>.
 /// </summary>
 internal sealed class LevelHud
 {
     public GameObject KartCanvas { get; private init; } = null!;
-    public GameObject[] Controls { get; } = new GameObject[13];
+    public GameObject[] Controls { get; } = new GameObject[ControlIndex.Count];
     public GameObject[] Nozzz { get; } = new GameObject[2];
     public GameObject LevelMode { get; private init; } = null!;
     public GameObject RaceMode { get; private init; } = null!;
@@ -31,8 +31,8 @@ internal sealed class LevelHud
     public Text LevelLabel { get; private init; } = null!;
     public healthbar NitroBar { get; private init; } = null!;
     public MobileButtonManager Manager { get; private init; } = null!;
-    public Button PauseButton => Controls[11].GetComponent<Button>()!;
-    public Button CameraButton => Controls[9].GetComponent<Button>()!;
+    public Button PauseButton => Controls[ControlIndex.Pause].GetComponent<Button>()!;
+    public Button CameraButton => Controls[ControlIndex.CameraChange].GetComponent<Button>()!;
 
     public static LevelHud Build(GamePlay gp, CarSelection cars, MenuWidgets ui)
     {
@@ -79,47 +79,47 @@ internal sealed class LevelHud
         hud.Nozzz[1] = buttons;
 
         var c = hud.Controls;
-        c[0] = Pad(buttons.Transform, ControlOrder.Names[0], HudIcons.Left, new Vector2(-540, -250), new Vector2(130, 130), TouchButtonRole.Left);
-        c[1] = Pad(buttons.Transform, ControlOrder.Names[1], HudIcons.Right, new Vector2(-390, -250), new Vector2(130, 130), TouchButtonRole.Right);
-        c[2] = Pad(wheel.Transform, ControlOrder.Names[2], HudIcons.Wheel, new Vector2(-470, -215), new Vector2(230, 230), TouchButtonRole.None, round: true);
-        c[3] = Pad(buttons.Transform, ControlOrder.Names[3], HudIcons.Throttle, new Vector2(560, -230), new Vector2(120, 180), TouchButtonRole.Throttle);
-        c[4] = Pad(wheel.Transform, ControlOrder.Names[4], HudIcons.Throttle, new Vector2(560, -230), new Vector2(120, 180), TouchButtonRole.Throttle);
-        c[5] = Pad(t, ControlOrder.Names[5], HudIcons.Brake, new Vector2(420, -265), new Vector2(130, 110), TouchButtonRole.Brake);
-        c[6] = Pad(buttons.Transform, ControlOrder.Names[6], HudIcons.Nitro, new Vector2(440, -120), new Vector2(100, 100), TouchButtonRole.Nitro, round: true);
-        c[7] = Pad(wheel.Transform, ControlOrder.Names[7], HudIcons.Nitro, new Vector2(440, -120), new Vector2(100, 100), TouchButtonRole.Nitro, round: true);
-        c[8] = Pad(t, ControlOrder.Names[8], HudIcons.Handbrake, new Vector2(290, -275), new Vector2(100, 90), TouchButtonRole.Handbrake);
-        c[9] = Top(t, ControlOrder.Names[9], HudIcons.Camera, new Vector2(500, 310), cars.CamChange);
-        c[10] = Top(t, ControlOrder.Names[10], HudIcons.Zoom, new Vector2(415, 310), null);
-        c[11] = Top(t, ControlOrder.Names[11], HudIcons.Pause, new Vector2(590, 310), gp.Pause);
-        c[12] = Top(t, ControlOrder.Names[12], HudIcons.Swap, new Vector2(330, 310), gp.ChangeControl);
-        Top(t, "SettingsButton", HudIcons.Settings, new Vector2(245, 310), ui.Clicked(cars.Setting));
+        c[ControlIndex.SteerLeft] = Pad(buttons.Transform, ControlIndex.SteerLeft, HudIcons.Left, new Vector2(-540, -250), new Vector2(130, 130), TouchButtonRole.Left);
+        c[ControlIndex.SteerRight] = Pad(buttons.Transform, ControlIndex.SteerRight, HudIcons.Right, new Vector2(-390, -250), new Vector2(130, 130), TouchButtonRole.Right);
+        c[ControlIndex.SteeringWheel] = Pad(wheel.Transform, ControlIndex.SteeringWheel, HudIcons.Wheel, new Vector2(-470, -215), new Vector2(230, 230), TouchButtonRole.None, round: true);
+        c[ControlIndex.ThrottleButtons] = Pad(buttons.Transform, ControlIndex.ThrottleButtons, HudIcons.Throttle, new Vector2(560, -230), new Vector2(120, 180), TouchButtonRole.Throttle);
+        c[ControlIndex.ThrottleWheel] = Pad(wheel.Transform, ControlIndex.ThrottleWheel, HudIcons.Throttle, new Vector2(560, -230), new Vector2(120, 180), TouchButtonRole.Throttle);
+        c[ControlIndex.Brake] = Pad(t, ControlIndex.Brake, HudIcons.Brake, new Vector2(420, -265), new Vector2(130, 110), TouchButtonRole.Brake);
+        c[ControlIndex.NitroButtons] = Pad(buttons.Transform, ControlIndex.NitroButtons, HudIcons.Nitro, new Vector2(440, -120), new Vector2(100, 100), TouchButtonRole.Nitro, round: true);
+        c[ControlIndex.NitroWheel] = Pad(wheel.Transform, ControlIndex.NitroWheel, HudIcons.Nitro, new Vector2(440, -120), new Vector2(100, 100), TouchButtonRole.Nitro, round: true);
+        c[ControlIndex.Handbrake] = Pad(t, ControlIndex.Handbrake, HudIcons.Handbrake, new Vector2(290, -275), new Vector2(100, 90), TouchButtonRole.Handbrake);
+        c[ControlIndex.CameraChange] = Top(t, ControlIndex.CameraChange, HudIcons.Camera, new Vector2(500, 310), cars.CamChange);
+        c[ControlIndex.CameraDistance] = Top(t, ControlIndex.CameraDistance, HudIcons.Zoom, new Vector2(415, 310), null);
+        c[ControlIndex.Pause] = Top(t, ControlIndex.Pause, HudIcons.Pause, new Vector2(590, 310), gp.Pause);
+        c[ControlIndex.ControlSwitch] = Top(t, ControlIndex.ControlSwitch, HudIcons.Swap, new Vector2(330, 310), gp.ChangeControl);
+        TopButton(t, "SettingsButton", HudIcons.Settings, new Vector2(245, 310), ui.Clicked(cars.Setting));
 
         // The wheel turns by dragging; the camera-distance button counts while it is held.
-        var steering = c[2].AddComponent<SteeringWheel>();
-        var zoom = c[10].AddComponent<TouchButton>();
+        var steering = c[ControlIndex.SteeringWheel].AddComponent<SteeringWheel>();
+        var zoom = c[ControlIndex.CameraDistance].AddComponent<TouchButton>();
         zoom.OnPress.AddListener(gp.CamInputDown);
         zoom.OnRelease.AddListener(gp.CamInputUp);
-        foreach (var nitro in new[] { c[6], c[7] })
+        foreach (var nitro in new[] { c[ControlIndex.NitroButtons], c[ControlIndex.NitroWheel] })
         {
             var press = nitro.GetComponent<TouchButton>()!;
             press.OnPress.AddListener(bar.healthincrease);
             press.OnRelease.AddListener(bar.healthDecrease);
         }
-        bar.NosBtnz = [c[6].GetComponent<Button>(), c[7].GetComponent<Button>()];
+        bar.NosBtnz = [c[ControlIndex.NitroButtons].GetComponent<Button>(), c[ControlIndex.NitroWheel].GetComponent<Button>()];
 
         manager.ButtonsLayout = buttons;
         manager.SteeringWheelLayout = wheel;
         manager.Wheel = steering;
         gp.obj = manager;
-        gp.nos1 = c[3].GetComponent<TouchButton>();
-        gp.nos2 = c[4].GetComponent<TouchButton>();
+        gp.nos1 = c[ControlIndex.ThrottleButtons].GetComponent<TouchButton>();
+        gp.nos2 = c[ControlIndex.ThrottleWheel].GetComponent<TouchButton>();
         return hud;
     }
 
     /// <summary>A round-cornered touch pad with an icon, driving the car by its role while it is held.</summary>
-    private static GameObject Pad(Transform parent, string name, Sprite icon, Vector2 pos, Vector2 size, TouchButtonRole role, bool round = false)
+    private static GameObject Pad(Transform parent, int index, Sprite icon, Vector2 pos, Vector2 size, TouchButtonRole role, bool round = false)
     {
-        var b = UIFactory.Button(parent, name, "", pos, size, new Color(0.1f, 0.12f, 0.16f, 0.55f));
+        var b = UIFactory.Button(parent, ControlIndex.Names[index], "", pos, size, new Color(0.1f, 0.12f, 0.16f, 0.55f));
         b.CornerRadius = round ? size.X / 2 : 24;
         if (role != TouchButtonRole.None) b.GameObject.AddComponent<TouchButton>().Role = role;
         var side = MathF.Min(size.X, size.Y) * 0.62f;
@@ -127,7 +127,10 @@ internal sealed class LevelHud
         return b.GameObject;
     }
 
-    private static GameObject Top(Transform parent, string name, Sprite icon, Vector2 pos, Action? onClick)
+    private static GameObject Top(Transform parent, int index, Sprite icon, Vector2 pos, Action? onClick) =>
+        TopButton(parent, ControlIndex.Names[index], icon, pos, onClick);
+
+    private static GameObject TopButton(Transform parent, string name, Sprite icon, Vector2 pos, Action? onClick)
     {
         var b = UIFactory.Button(parent, name, "", pos, new Vector2(70, 70), Palette.Panel, onClick);
         b.CornerRadius = 20;

@@ -14,6 +14,7 @@ using Dustline.Game.Controls;
 using Dustline.Game.Frontend;
 
 using Dustline.Game.Play;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Scenes.Level;
 
@@ -36,7 +37,7 @@ internal sealed class PlayerRig
     {
         var controller = TestCar.Create("PlayerCar", position, 0f, Color.FromHex("#f99e26"));
         var car = controller.GameObject;
-        car.Tag = "Player";
+        car.Tag = Tags.Player;
         car.Transform.Rotation = rotation;
 
         var input = car.AddComponent<VehicleInput>();
@@ -45,7 +46,7 @@ internal sealed class PlayerRig
         var checkpoints = car.AddComponent<CheckpointController>();
         car.AddComponent<StartCarPos>();
 
-        var kart = new GameObject("KartCamera") { Tag = "MainCamera" };
+        var kart = new GameObject("KartCamera") { Tag = Camera.MainTag };
         kart.AddComponent<Camera>().FieldOfView = 62f;
         var chase = kart.AddComponent<ChaseCamera>();
         var zoom = kart.AddComponent<playerscript1>();

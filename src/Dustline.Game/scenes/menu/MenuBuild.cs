@@ -7,7 +7,6 @@ namespace Dustline.Game.Scenes.Menu;
 /// <summary>What the menu's builders share while they put the scene together.</summary>
 internal sealed class MenuBuild(MainMenu menu, MenuNavigator nav, AudioSource click, Transform main, Transform top, Transform popups)
 {
-    public const int LevelsPanel = 0, RacePanel = 1, SettingsPanel = 2, ShopPanel = 3, RewardPanel = 4;
 
     public MainMenu Menu { get; } = menu;
     public MenuNavigator Nav { get; } = nav;

@@ -5,6 +5,7 @@ using Dustline.Engine.UI;
 using Dustline.Game.Content;
 using Dustline.Game.Content.Menu;
 using Dustline.Game.Frontend;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Scenes.Menu;
 
@@ -19,8 +20,8 @@ internal static class PlayPanelsBuilder
         var (root, card) = b.UI.Modal(b.Main, "LevelsPanel", "", CardSize, b.Nav.Back);
         ModeTabsRow(b, card, 0);
         var grid = UIFactory.Group(card, "Grid", new Vector2(0, -40), new Vector2(960, 400));
-        var locked = new Button?[MainMenu.LastLevel - 1];
-        for (var n = 1; n <= MainMenu.LastLevel; n++)
+        var locked = new Button?[LevelNumber.LastLevel - 1];
+        for (var n = 1; n <= LevelNumber.LastLevel; n++)
         {
             var col = (n - 1) % 5; var row = (n - 1) / 5;
             var level = n;
@@ -103,7 +104,7 @@ internal static class PlayPanelsBuilder
             b.UI.Click();
             b.Menu.Modes(i);
             if (i == 1) PrepareRace(b.Menu);
-            b.Nav.Open(i == 0 ? MenuBuild.LevelsPanel : MenuBuild.RacePanel);
+            b.Nav.Open(i == 0 ? MenuPanels.Levels : MenuPanels.Race);
         });
         for (var i = 0; i < glows.Length; i++) glows[i].SetActive(i == current);
     }

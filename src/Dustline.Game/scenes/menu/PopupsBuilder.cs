@@ -41,7 +41,7 @@ internal static class PopupsBuilder
     {
         var (root, card) = Notice(b, "ExitQuestion", "LEAVE DUSTLINE?", new Vector2(520, 300));
         MenuWidgets.Caption(card, "Text", "Your progress is saved.", new Vector2(0, 10), 460, 22, Palette.Text);
-        b.UI.BigButton(card, "Yes", "YES", null, new Vector2(-110, -90), new Vector2(190, 64), Palette.Danger, () => b.Menu.MenuSelection("yes"), 30);
+        b.UI.BigButton(card, "Yes", "YES", null, new Vector2(-110, -90), new Vector2(190, 64), Palette.Danger, () => b.Menu.MenuSelection(MenuCommands.Yes), 30);
         b.UI.BigButton(card, "No", "NO", null, new Vector2(110, -90), new Vector2(190, 64), Palette.Go, b.UI.Clicked(() => root.SetActive(false)), 30);
         return root;
     }
@@ -86,7 +86,7 @@ internal static class PopupsBuilder
         var root = UIFactory.Group(b.Main, "GaragePanel", Vector2.Zero, MenuWidgets.Screen);
         var head = UIFactory.Panel(root.Transform, "Header", new Vector2(0, 322), new Vector2(1280, 76), Color.FromHex("#0c0f15c8"), 0).Transform;
         UIFactory.Label(head, "Title", "GARAGE", new Vector2(0, 0), new Vector2(400, 60), 40, Palette.Accent, bold: true).Shadow = true;
-        b.UI.BigButton(head, "BackCar", "BACK", MenuIcons.Back, new Vector2(-540, 0), new Vector2(170, 56), Palette.PanelLight, () => b.Menu.MenuSelection("BackCar"), 26);
+        b.UI.BigButton(head, "BackCar", "BACK", MenuIcons.Back, new Vector2(-540, 0), new Vector2(170, 56), Palette.PanelLight, () => b.Menu.MenuSelection(MenuCommands.BackCar), 26);
         var plate = UIFactory.Panel(root.Transform, "NamePlate", new Vector2(0, -300), new Vector2(420, 70), Color.FromHex("#10131ab0"), 35).Transform;
         UIFactory.Label(plate, "Name", "DUNE RUNNER", new Vector2(0, 8), new Vector2(400, 40), 30, Palette.Text, bold: true);
         MenuWidgets.Caption(plate, "Caption", "4×4 pickup  •  your ride", new Vector2(0, -20), 400, 16);

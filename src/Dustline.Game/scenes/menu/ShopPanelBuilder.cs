@@ -29,7 +29,7 @@ internal static class ShopPanelBuilder
             else menu.Driver();
         }
         menu.TopButtonGlow = b.UI.Tabs(card, ["FREE COINS", "DRIVERS"], new Vector2(0, CardSize.Y / 2 - 42), new Vector2(230, 54), Open);
-        return (root, tab => { b.Nav.Open(MenuBuild.ShopPanel); Open(tab); });
+        return (root, tab => { b.Nav.Open(MenuPanels.Shop); Open(tab); });
     }
 
     private static GameObject FreeCoins(MenuBuild b, Transform card)

@@ -5,6 +5,8 @@ using Dustline.Engine.UI;
 using Dustline.Game.Content;
 using Dustline.Game.Content.Menu;
 
+using Dustline.Game.Frontend;
+
 namespace Dustline.Game.Scenes.Menu;
 
 /// <summary>The bar across the top: profile box, title, coin counter and the settings, free coins, drivers and reward buttons.</summary>
@@ -29,10 +31,10 @@ internal static class TopBarBuilder
         plus.CornerRadius = 22;
 
         var x = 350f;
-        b.UI.IconButton(t, "DailyRewardButton", MenuIcons.Calendar, new Vector2(x, 0), 58, Palette.PanelLight, b.UI.Clicked(() => b.Nav.Open(MenuBuild.RewardPanel)));
+        b.UI.IconButton(t, "DailyRewardButton", MenuIcons.Calendar, new Vector2(x, 0), 58, Palette.PanelLight, b.UI.Clicked(() => b.Nav.Open(MenuPanels.Reward)));
         b.UI.IconButton(t, "DriversButton", MenuIcons.Person, new Vector2(x + 72, 0), 58, Palette.PanelLight, openDrivers);
         b.UI.IconButton(t, "FreeCoinsButton", MenuIcons.Video, new Vector2(x + 144, 0), 58, Palette.PanelLight, openFreeCoins);
-        b.UI.IconButton(t, "SettingsButton", MenuIcons.Gear, new Vector2(x + 216, 0), 58, Palette.PanelLight, b.UI.Clicked(() => b.Nav.Open(MenuBuild.SettingsPanel)));
+        b.UI.IconButton(t, "SettingsButton", MenuIcons.Gear, new Vector2(x + 216, 0), 58, Palette.PanelLight, b.UI.Clicked(() => b.Nav.Open(MenuPanels.Settings)));
         return bar.GameObject;
     }
 }
