@@ -20,6 +20,7 @@ using Dustline.Game.Sound;
 using Dustline.Vehicles.Controls;
 using Dustline.Vehicles.Sound;
 using Dustline.Game.State;
+using Dustline.Game.Scenes.Widgets;
 
 namespace Dustline.Game.Scenes;
 
@@ -41,7 +42,7 @@ public static class LevelScene
         var click = gpObject.AddComponent<AudioSource>();
         click.Clip = GameSounds.Click;
         gp.dLight = sun;
-        var ui = new MenuWidgets(click);
+        var ui = new WidgetKit(click);
 
         var carsObject = new GameObject("CarSelection");
         var cars = carsObject.AddComponent<CarSelection>();
@@ -90,7 +91,7 @@ public static class LevelScene
         music.Volume = 0.35f;
         music.PlayOnAwake = true;
         LevelPanels.Build(panels, top, gp, cars, ui, music);
-        player.Checkpoints.msg = LevelUi.Message(panels, "CheckpointMessage", "CHECKPOINT!", new Vector2(0, 200), Palette.Go);
+        player.Checkpoints.msg = WidgetKit.Message(panels, "CheckpointMessage", "CHECKPOINT!", new Vector2(0, 200), Palette.Go);
         cars.counting = Countdown(panels);
         selection.Map = RaceMap(panels);
 
@@ -148,7 +149,7 @@ public static class LevelScene
     {
         var map = UIFactory.Panel(canvas, "Map", new Vector2(-500, 170), new Vector2(240, 240), Palette.Panel, 18);
         map.RaycastTarget = false;
-        MenuWidgets.Caption(map.Transform, "Title", "RACE MAP", new Vector2(0, 100), 220, 18, Palette.TextDim);
+        WidgetKit.Caption(map.Transform, "Title", "RACE MAP", new Vector2(0, 100), 220, 18, Palette.TextDim);
         map.GameObject.SetActive(false);
         return map.GameObject;
     }
@@ -164,7 +165,7 @@ public static class LevelScene
         handover.Cam = camera;
         handover.KartCanvas = kartCanvas;
         handover.KartCamera = kartCamera;
-        var hint = MenuWidgets.Caption(canvas, "IntroHint", "Click or press Space to skip", new Vector2(0, -320), 600, 20, Palette.Text);
+        var hint = WidgetKit.Caption(canvas, "IntroHint", "Click or press Space to skip", new Vector2(0, -320), 600, 20, Palette.Text);
         hint.Shadow = true;
         hint.GameObject.SetActive(false);
         camera.AddComponent<ActivationMirror>().target = hint.GameObject;

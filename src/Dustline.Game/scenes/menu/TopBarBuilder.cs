@@ -1,3 +1,4 @@
+using Dustline.Engine.Platform;
 using System.Numerics;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
@@ -14,7 +15,7 @@ internal static class TopBarBuilder
 {
     public static GameObject Build(MenuBuild b, Action openFreeCoins, Action openDrivers)
     {
-        var bar = UIFactory.Panel(b.Top, "TopBar", new Vector2(0, 322), new Vector2(1280, 76), Color.FromHex("#0c0f15c8"), 0);
+        var bar = UIFactory.Panel(b.Top, "TopBar", new Vector2(0, 322), new Vector2(Screen.Width, 76), Color.FromHex("#0c0f15c8"), 0);
         var t = bar.Transform;
 
         // The profile box: the profile feature fills in the name, company and pictures.
