@@ -30,7 +30,7 @@ public sealed class CarController : Behaviour
     private float throttle, brake, steer;
     private float steerApplied;
 
-    // ---- tunables: the garage's upgrades scale these ----
+    // ---- tunables: how this vehicle handles (the garage's upgrade levels are progress records and change none of them) ----
 
     /// <summary>Top speed on the flat, km/h.</summary>
     public float MaxSpeedKmh { get; set; } = 150f;
