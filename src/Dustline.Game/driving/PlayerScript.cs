@@ -4,7 +4,6 @@ using Dustline.Engine.Audio;
 using Dustline.Engine.Loop;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Physics;
-using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
 using Dustline.Game.Frontend;
 using Dustline.Game.Play;

@@ -5,22 +5,21 @@ using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.Scenes;
 using Dustline.Engine.UI;
-using Dustline.Game.Content;
 using Dustline.Game.Content.Audio;
 using Dustline.Game.Content.Levels;
+using Dustline.Game.Content.Sprites;
 using Dustline.Game.Content.World;
+using Dustline.Game.Content;
+using Dustline.Game.Controls;
 using Dustline.Game.Driving;
 using Dustline.Game.Frontend;
 using Dustline.Game.Play;
 using Dustline.Game.Scenes.Level;
-using Dustline.Game.Content.Sprites;
-using Dustline.Game.Controls;
-using Dustline.Game.Scenes.Menu;
+using Dustline.Game.Scenes.Widgets;
 using Dustline.Game.Sound;
+using Dustline.Game.State;
 using Dustline.Vehicles.Controls;
 using Dustline.Vehicles.Sound;
-using Dustline.Game.State;
-using Dustline.Game.Scenes.Widgets;
 
 namespace Dustline.Game.Scenes;
 

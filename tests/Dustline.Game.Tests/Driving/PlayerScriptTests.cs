@@ -7,7 +7,6 @@ using Dustline.Engine.Objects;
 using Dustline.Engine.Physics;
 using Dustline.Engine.Storage;
 using Dustline.Game.Driving;
-using Dustline.Game.Frontend;
 using Dustline.Game.Play;
 using Dustline.Game.Tests.Levels;
 

@@ -1,6 +1,4 @@
-using Dustline.Engine.Objects;
 using Dustline.Engine.Physics;
-using Dustline.Engine.UI;
 using Dustline.Game.Frontend;
 using Dustline.Game.Play;
 using Dustline.Game.Tests.Levels;

@@ -3,7 +3,6 @@ using Dustline.Engine.Audio;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
-using Dustline.Game.Frontend;
 using Dustline.Game.Sound;
 using Dustline.Game.Tests.Frontend;
 

@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Text.Json;
 using Dustline.Game.Content.Levels.Items;
 using Dustline.Game.Content.World;

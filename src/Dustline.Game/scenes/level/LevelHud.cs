@@ -2,17 +2,13 @@ using System.Numerics;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.UI;
-using Dustline.Game.Content;
-using Dustline.Vehicles.Controls;
-using Dustline.Game.Driving;
-using Dustline.Game.Scenes.Menu;
-
 using Dustline.Game.Content.Sprites;
+using Dustline.Game.Content;
 using Dustline.Game.Controls;
-using Dustline.Game.Frontend;
-
+using Dustline.Game.Driving;
 using Dustline.Game.Play;
 using Dustline.Game.Scenes.Widgets;
+using Dustline.Vehicles.Controls;
 
 namespace Dustline.Game.Scenes.Level;
 

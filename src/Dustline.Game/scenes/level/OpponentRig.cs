@@ -2,15 +2,12 @@ using System.Numerics;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Game.Content.World;
-using Dustline.Game.Driving;
-using Dustline.Vehicles;
-using Dustline.Vehicles.TestGround;
-
-using Dustline.Game.Content.Sprites;
 using Dustline.Game.Controls;
+using Dustline.Game.Driving;
 using Dustline.Game.Frontend;
-
 using Dustline.Game.Play;
+using Dustline.Vehicles.TestGround;
+using Dustline.Vehicles;
 
 namespace Dustline.Game.Scenes.Level;
 

@@ -1,5 +1,3 @@
-using Dustline.Game.Content.World;
-
 namespace Dustline.Game.Content.Levels.Items;
 
 /// <summary>Where a level's finish line stands; the level builds the gate there itself.</summary>
