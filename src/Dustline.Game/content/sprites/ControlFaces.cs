@@ -1,0 +1,70 @@
+using System.Numerics;
+using Dustline.Engine.Rendering;
+using Dustline.Game.Content.Menu;
+
+namespace Dustline.Game.Content.Sprites;
+
+/// <summary>
+/// The faces of the on-screen driving controls: a rounded pad with its icon painted into one picture, so a control
+/// fades as a whole with the tint of its one image. Painted at twice the size shown, once per run.
+/// </summary>
+public static class ControlFaces
+{
+    private const float Detail = 2f;
+    private static readonly Dictionary<(Sprite, Vector2, Color, float, float), Sprite> Cache = new();
+
+    /// <param name="size">The face's size on the screen, in canvas units.</param>
+    /// <param name="cornerRadius">Corner radius on the screen; half the smaller side makes it round.</param>
+    /// <param name="iconSide">The icon's side on the screen, centred on the face.</param>
+    public static Sprite Get(Sprite icon, Vector2 size, Color pad, float cornerRadius, float iconSide)
+    {
+        var key = (icon, size, pad, cornerRadius, iconSide);
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(key, out var face)) return face;
+            return Cache[key] = Paint(icon.Texture, size, pad, cornerRadius, iconSide, "face " + icon.Name);
+        }
+    }
+
+    private static Sprite Paint(Texture2D icon, Vector2 size, Color pad, float cornerRadius, float iconSide, string name)
+    {
+        var w = Math.Max(2, (int)MathF.Ceiling(size.X * Detail));
+        var h = Math.Max(2, (int)MathF.Ceiling(size.Y * Detail));
+        var side = iconSide * Detail;
+        var corner = new Vector2((w - side) / 2, (h - side) / 2);
+        var painter = new SpritePainter(w, h);
+        painter.Shade(p => Sdf.RoundBox(p, new Vector2(0.5f), new Vector2(w - 0.5f, h - 0.5f), Math.Min(cornerRadius * Detail, Math.Min(w, h) / 2f - 0.5f)),
+            p => Over(Sample(icon, (p - corner) / side), pad));
+        return painter.ToSprite(name);
+    }
+
+    /// <summary>The icon's colour at (u, v) in 0..1, blended between its four nearest pixels; clear outside it.</summary>
+    private static Color Sample(Texture2D t, Vector2 uv)
+    {
+        if (uv.X < 0 || uv.Y < 0 || uv.X > 1 || uv.Y > 1) return Color.Clear;
+        var x = uv.X * t.Width - 0.5f;
+        var y = uv.Y * t.Height - 0.5f;
+        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+        float fx = x - x0, fy = y - y0;
+        Color At(int px, int py) => t.GetPixel(Math.Clamp(px, 0, t.Width - 1), Math.Clamp(py, 0, t.Height - 1));
+        var bottom = Premultiplied(At(x0, y0), At(x0 + 1, y0), fx);
+        var top = Premultiplied(At(x0, y0 + 1), At(x0 + 1, y0 + 1), fx);
+        var c = Vector4.Lerp(bottom, top, fy);
+        return c.W <= 0 ? Color.Clear : new Color(c.X / c.W, c.Y / c.W, c.Z / c.W, c.W);
+    }
+
+    // Blending with premultiplied alpha, so clear pixels round the icon leave no dark fringe.
+    private static Vector4 Premultiplied(Color a, Color b, float t) =>
+        Vector4.Lerp(new Vector4(a.R * a.A, a.G * a.A, a.B * a.A, a.A), new Vector4(b.R * b.A, b.G * b.A, b.B * b.A, b.A), t);
+
+    private static Color Over(Color top, Color under)
+    {
+        var a = top.A + under.A * (1 - top.A);
+        if (a <= 0) return Color.Clear;
+        return new Color(
+            (top.R * top.A + under.R * under.A * (1 - top.A)) / a,
+            (top.G * top.A + under.G * under.A * (1 - top.A)) / a,
+            (top.B * top.A + under.B * under.A * (1 - top.A)) / a,
+            a);
+    }
+}

@@ -1,0 +1,22 @@
+using Dustline.Engine.Objects;
+using Dustline.Engine.UI;
+
+namespace Dustline.Game.Controls;
+
+/// <summary>Names the control whose sliders are shown in the layout editor, or says how to pick one.</summary>
+public class SelectionCaption : Behaviour
+{
+    public const string NoneText = "Press a control to select it";
+
+    public Text? label;
+    /// <summary>One of the placeholder sliders, shown while nothing is selected.</summary>
+    public GameObject? placeholder;
+
+    protected override void LateUpdate()
+    {
+        if (label == null) return;
+        label.Value = placeholder is { ActiveSelf: true } || !LayoutPrefs.IsControl(buttonIndex.i)
+            ? NoneText
+            : ControlIndex.Titles[buttonIndex.i];
+    }
+}
