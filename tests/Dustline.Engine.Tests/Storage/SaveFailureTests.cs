@@ -43,16 +43,21 @@ public class SaveFailureTests
         File.WriteAllText(blocker, "in the way");
 
         using var store = StoreTestKit.Open(path, out var warnings);
+        Assert.False(store.SavesFailing); // nothing has been tried yet
         store.SetInt("coins", 1);
         store.Flush();
         store.SetInt("coins", 2);
         store.Flush();
         Assert.Single(warnings);
+        Assert.True(store.SavesFailing);
+        Assert.Equal("the save folder cannot be written", store.SaveFailureReason);
 
         // The player frees the folder; the next save writes everything kept in memory.
         File.Delete(blocker);
         store.Flush(); // retries even though nothing changed since the failure
         Assert.Equal(1, store.CompletedSaves);
+        Assert.False(store.SavesFailing);
+        Assert.Equal("", store.SaveFailureReason);
         using (var check = StoreTestKit.Open(path))
         {
             Assert.Equal(2, check.GetInt("coins"));
@@ -66,6 +71,7 @@ public class SaveFailureTests
         store.SetInt("coins", 4);
         store.Flush();
         Assert.Equal(2, warnings.Count);
+        Assert.True(store.SavesFailing);
         Assert.Equal(4, store.GetInt("coins"));
     }
 
@@ -85,10 +91,13 @@ public class SaveFailureTests
         Thread.Sleep(200);
         Assert.Equal(1, store.FailedSaves);
 
+        Assert.True(store.SavesFailing);
+
         File.Delete(blocker);
         store.SetInt("coins", 2);
         Assert.True(StoreTestKit.Eventually(() => store.CompletedSaves == 1));
         Assert.Single(warnings);
+        Assert.False(store.SavesFailing);
     }
 
     // The writer never writes a file the reader would refuse as too large.
@@ -110,6 +119,7 @@ public class SaveFailureTests
         store.Flush();
         Assert.Equal(before, File.ReadAllText(folder.PrefsPath));
         Assert.Contains("16 MiB", Assert.Single(warnings));
+        Assert.Equal("the save has grown too large", store.SaveFailureReason);
         Assert.Equal(big, store.GetString("big299"));
 
         for (int i = 0; i < 290; i++)
@@ -118,6 +128,7 @@ public class SaveFailureTests
         }
 
         store.Flush();
+        Assert.False(store.SavesFailing);
         using var reopened = StoreTestKit.Open(folder.PrefsPath, out var later);
         Assert.Empty(later);
         Assert.Equal(11, reopened.Keys.Count);
