@@ -84,6 +84,7 @@ public static class LevelScene
 
         var panels = UIFactory.Canvas("PanelCanvas", sortOrder: 10).Transform;
         var top = UIFactory.Canvas("LoadingCanvas", sortOrder: 50).Transform;
+        SaveNoticeBuilder.Build(new Vector2(0, 196));
         var music = new GameObject("Music").AddComponent<AudioSource>();
         music.Clip = GameSounds.MenuMusic;
         music.Loop = true;

@@ -37,6 +37,7 @@ public static class MenuScene
         var popups = UIFactory.Canvas("PopupCanvas", sortOrder: 20).Transform;
         var nav = menuObject.AddComponent<MenuNavigator>();
         var b = new MenuBuild(menu, nav, click, main, top, popups);
+        SaveNoticeBuilder.Build(new System.Numerics.Vector2(0, 254));
 
         var exit = PopupsBuilder.ExitQuestion(b);
         var home = StartPanelBuilder.Build(b, exit, nav.HideAll);
