@@ -59,13 +59,9 @@ public class InstanceClaimTests
     [Fact]
     public void AnUnwritableFolderOpensWithoutAClaim()
     {
-        using var folder = new TempFolder();
-        string blocker = folder.Combine("data");
-        File.WriteAllText(blocker, "in the way");
-        string path = Path.Combine(blocker, "prefs.json");
-
-        using var first = StoreTestKit.OpenClaimed(path, out var warnings);
-        using var second = StoreTestKit.OpenClaimed(path, out _);
+        using var place = new UnwritableSaveFolder();
+        using var first = StoreTestKit.OpenClaimed(place.PrefsPath, out var warnings);
+        using var second = StoreTestKit.OpenClaimed(place.PrefsPath, out _);
         Assert.Empty(warnings);
     }
 }

@@ -37,10 +37,8 @@ public class SaveFailureTests
     [Fact]
     public void SavingResumesWhenTheFolderBecomesWritableAndAFreshFailureWarnsAgain()
     {
-        using var folder = new TempFolder();
-        string blocker = folder.Combine("data");
-        string path = Path.Combine(blocker, "prefs.json");
-        File.WriteAllText(blocker, "in the way");
+        using var place = new UnwritableSaveFolder();
+        string path = place.PrefsPath;
 
         using var store = StoreTestKit.Open(path, out var warnings);
         Assert.False(store.SavesFailing); // nothing has been tried yet
@@ -53,7 +51,7 @@ public class SaveFailureTests
         Assert.Equal("the save folder cannot be written", store.SaveFailureReason);
 
         // The player frees the folder; the next save writes everything kept in memory.
-        File.Delete(blocker);
+        place.Free();
         store.Flush(); // retries even though nothing changed since the failure
         Assert.Equal(1, store.CompletedSaves);
         Assert.False(store.SavesFailing);
@@ -64,8 +62,7 @@ public class SaveFailureTests
         }
 
         // It breaks again: that is news, so one more warning.
-        Directory.Delete(blocker, recursive: true);
-        File.WriteAllText(blocker, "in the way again");
+        place.BlockAgain();
         store.SetInt("coins", 3);
         store.Flush();
         store.SetInt("coins", 4);
@@ -78,12 +75,8 @@ public class SaveFailureTests
     [Fact]
     public void BackgroundSavesAlsoRetryOnLaterChanges()
     {
-        using var folder = new TempFolder();
-        string blocker = folder.Combine("data");
-        string path = Path.Combine(blocker, "prefs.json");
-        File.WriteAllText(blocker, "in the way");
-
-        using var store = StoreTestKit.Open(path, out var warnings, TimeSpan.FromMilliseconds(20));
+        using var place = new UnwritableSaveFolder();
+        using var store = StoreTestKit.Open(place.PrefsPath, out var warnings, TimeSpan.FromMilliseconds(20));
         store.SetInt("coins", 1);
         Assert.True(StoreTestKit.Eventually(() => store.FailedSaves == 1));
 
@@ -93,7 +86,7 @@ public class SaveFailureTests
 
         Assert.True(store.SavesFailing);
 
-        File.Delete(blocker);
+        place.Free();
         store.SetInt("coins", 2);
         Assert.True(StoreTestKit.Eventually(() => store.CompletedSaves == 1));
         Assert.Single(warnings);
@@ -137,11 +130,8 @@ public class SaveFailureTests
     [Fact]
     public void DisposeOnAnUnwritableFolderNeitherThrowsNorHangs()
     {
-        using var folder = new TempFolder();
-        string blocker = folder.Combine("data");
-        File.WriteAllText(blocker, "in the way");
-
-        var store = StoreTestKit.Open(Path.Combine(blocker, "prefs.json"), out var warnings);
+        using var place = new UnwritableSaveFolder();
+        var store = StoreTestKit.Open(place.PrefsPath, out var warnings);
         store.SetInt("coins", 1);
         store.Dispose();
 
