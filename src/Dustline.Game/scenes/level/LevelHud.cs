@@ -43,6 +43,7 @@ internal sealed class LevelHud
         UIFactory.Picture(coins.Transform, "Icon", new Vector2(-84, 0), new Vector2(44, 44), HudIcons.Coin);
         var coinLabel = UIFactory.Label(coins.Transform, "Coins", "0", new Vector2(22, 0), new Vector2(150, 50), 30, Palette.Gold, TextAnchor.MiddleLeft, bold: true);
         coinLabel.Shadow = true;
+        coinLabel.ShrinkToFit = true;
 
         var raceMode = UIFactory.Group(t, "RaceModeHud", Vector2.Zero, WidgetKit.Screen);
         WidgetKit.Caption(raceMode.Transform, "LapCaption", "LAP", new Vector2(0, 338), 200, 18, Palette.TextDim);
