@@ -40,6 +40,8 @@ public static class LevelScene
         var gp = gpObject.AddComponent<GamePlay>();
         var click = gpObject.AddComponent<AudioSource>();
         click.Clip = GameSounds.Click;
+        // A click is heard to its end even when the button opens a screen that silences the game.
+        click.IgnoreListenerPause = true;
         gp.dLight = sun;
         var ui = new WidgetKit(click);
 
@@ -95,6 +97,8 @@ public static class LevelScene
         selection.Map = RaceMap(panels);
 
         var intro = IntroRig(levels[0], carsObject, hud.KartCanvas, player.KartCamera, panels);
+        intro.camera.GetComponent<ObjectsOnDisable>()!.Driving = player.Input;
+        selection.Driving = player.Input;
         selection.Cam = intro.camera;
         selection.helicopter = intro.helicopter;
         player.Events.helicopter = intro.helicopter;
