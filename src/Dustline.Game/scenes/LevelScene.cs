@@ -5,21 +5,21 @@ using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.Scenes;
 using Dustline.Engine.UI;
-using Dustline.Game.Content;
 using Dustline.Game.Content.Audio;
 using Dustline.Game.Content.Levels;
+using Dustline.Game.Content.Sprites;
 using Dustline.Game.Content.World;
+using Dustline.Game.Content;
+using Dustline.Game.Controls;
 using Dustline.Game.Driving;
 using Dustline.Game.Frontend;
 using Dustline.Game.Play;
 using Dustline.Game.Scenes.Level;
-using Dustline.Game.Content.Sprites;
-using Dustline.Game.Controls;
-using Dustline.Game.Scenes.Menu;
+using Dustline.Game.Scenes.Widgets;
 using Dustline.Game.Sound;
+using Dustline.Game.State;
 using Dustline.Vehicles.Controls;
 using Dustline.Vehicles.Sound;
-using Dustline.Game.State;
 
 namespace Dustline.Game.Scenes;
 
@@ -40,8 +40,10 @@ public static class LevelScene
         var gp = gpObject.AddComponent<GamePlay>();
         var click = gpObject.AddComponent<AudioSource>();
         click.Clip = GameSounds.Click;
+        // A click is heard to its end even when the button opens a screen that silences the game.
+        click.IgnoreListenerPause = true;
         gp.dLight = sun;
-        var ui = new MenuWidgets(click);
+        var ui = new WidgetKit(click);
 
         var carsObject = new GameObject("CarSelection");
         var cars = carsObject.AddComponent<CarSelection>();
@@ -91,11 +93,13 @@ public static class LevelScene
         music.Volume = 0.35f;
         music.PlayOnAwake = true;
         LevelPanels.Build(panels, top, gp, cars, ui, music);
-        player.Checkpoints.msg = LevelUi.Message(panels, "CheckpointMessage", "CHECKPOINT!", new Vector2(0, 200), Palette.Go);
+        player.Checkpoints.msg = WidgetKit.Message(panels, "CheckpointMessage", "CHECKPOINT!", new Vector2(0, 200), Palette.Go);
         cars.counting = Countdown(panels);
         selection.Map = RaceMap(panels);
 
         var intro = IntroRig(levels[0], carsObject, hud.KartCanvas, player.KartCamera, panels);
+        intro.camera.GetComponent<ObjectsOnDisable>()!.Driving = player.Input;
+        selection.Driving = player.Input;
         selection.Cam = intro.camera;
         selection.helicopter = intro.helicopter;
         player.Events.helicopter = intro.helicopter;
@@ -149,7 +153,7 @@ public static class LevelScene
     {
         var map = UIFactory.Panel(canvas, "Map", new Vector2(-500, 170), new Vector2(240, 240), Palette.Panel, 18);
         map.RaycastTarget = false;
-        MenuWidgets.Caption(map.Transform, "Title", "RACE MAP", new Vector2(0, 100), 220, 18, Palette.TextDim);
+        WidgetKit.Caption(map.Transform, "Title", "RACE MAP", new Vector2(0, 100), 220, 18, Palette.TextDim);
         map.GameObject.SetActive(false);
         return map.GameObject;
     }
@@ -165,7 +169,7 @@ public static class LevelScene
         handover.Cam = camera;
         handover.KartCanvas = kartCanvas;
         handover.KartCamera = kartCamera;
-        var hint = MenuWidgets.Caption(canvas, "IntroHint", "Click or press Space to skip", new Vector2(0, -320), 600, 20, Palette.Text);
+        var hint = WidgetKit.Caption(canvas, "IntroHint", "Click or press Space to skip", new Vector2(0, -320), 600, 20, Palette.Text);
         hint.Shadow = true;
         hint.GameObject.SetActive(false);
         camera.AddComponent<ActivationMirror>().target = hint.GameObject;

@@ -27,6 +27,8 @@ public static class MenuScene
         var menuObject = new GameObject("MainMenu");
         var click = menuObject.AddComponent<AudioSource>();
         click.Clip = GameSounds.Click;
+        // A click is heard to its end even when the button opens a screen that silences the game.
+        click.IgnoreListenerPause = true;
         var menu = menuObject.AddComponent<MainMenu>();
         menu.ButtonSound = menuObject;
         menu.StartCamera = startCamera;

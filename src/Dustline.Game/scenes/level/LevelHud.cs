@@ -2,16 +2,13 @@ using System.Numerics;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.UI;
-using Dustline.Game.Content;
-using Dustline.Vehicles.Controls;
-using Dustline.Game.Driving;
-using Dustline.Game.Scenes.Menu;
-
 using Dustline.Game.Content.Sprites;
+using Dustline.Game.Content;
 using Dustline.Game.Controls;
-using Dustline.Game.Frontend;
-
+using Dustline.Game.Driving;
 using Dustline.Game.Play;
+using Dustline.Game.Scenes.Widgets;
+using Dustline.Vehicles.Controls;
 
 namespace Dustline.Game.Scenes.Level;
 
@@ -34,21 +31,22 @@ internal sealed class LevelHud
     public Button PauseButton => Controls[ControlIndex.Pause].GetComponent<Button>()!;
     public Button CameraButton => Controls[ControlIndex.CameraChange].GetComponent<Button>()!;
 
-    public static LevelHud Build(GamePlay gp, CarSelection cars, MenuWidgets ui)
+    public static LevelHud Build(GamePlay gp, CarSelection cars, WidgetKit ui)
     {
         var canvas = UIFactory.Canvas("KartCanvas");
         var t = canvas.Transform;
         var manager = canvas.AddComponent<MobileButtonManager>();
 
-        var levelMode = UIFactory.Group(t, "LevelModeHud", Vector2.Zero, LevelUi.Screen);
+        var levelMode = UIFactory.Group(t, "LevelModeHud", Vector2.Zero, WidgetKit.Screen);
         var coins = UIFactory.Panel(levelMode.Transform, "CoinCounter", new Vector2(-510, 310), new Vector2(230, 56), Palette.Panel, 28);
         coins.RaycastTarget = false;
         UIFactory.Picture(coins.Transform, "Icon", new Vector2(-84, 0), new Vector2(44, 44), HudIcons.Coin);
         var coinLabel = UIFactory.Label(coins.Transform, "Coins", "0", new Vector2(22, 0), new Vector2(150, 50), 30, Palette.Gold, TextAnchor.MiddleLeft, bold: true);
         coinLabel.Shadow = true;
+        coinLabel.ShrinkToFit = true;
 
-        var raceMode = UIFactory.Group(t, "RaceModeHud", Vector2.Zero, LevelUi.Screen);
-        MenuWidgets.Caption(raceMode.Transform, "LapCaption", "LAP", new Vector2(0, 338), 200, 18, Palette.TextDim);
+        var raceMode = UIFactory.Group(t, "RaceModeHud", Vector2.Zero, WidgetKit.Screen);
+        WidgetKit.Caption(raceMode.Transform, "LapCaption", "LAP", new Vector2(0, 338), 200, 18, Palette.TextDim);
         raceMode.SetActive(false);
 
         var level = UIFactory.Panel(t, "LevelBadge", new Vector2(0, 310), new Vector2(220, 56), Palette.Panel, 28);
@@ -72,8 +70,8 @@ internal sealed class LevelHud
         };
 
         // Scheme groups: element 0 with the steering wheel, element 1 with the buttons.
-        var wheel = UIFactory.Group(t, "Nozzz Wheel", Vector2.Zero, LevelUi.Screen);
-        var buttons = UIFactory.Group(t, "Nozzz Buttons", Vector2.Zero, LevelUi.Screen);
+        var wheel = UIFactory.Group(t, "Nozzz Wheel", Vector2.Zero, WidgetKit.Screen);
+        var buttons = UIFactory.Group(t, "Nozzz Buttons", Vector2.Zero, WidgetKit.Screen);
         // Which of the two shows is the button manager's: it follows the control type the level start sets.
         hud.Nozzz[0] = wheel;
         hud.Nozzz[1] = buttons;
@@ -99,12 +97,8 @@ internal sealed class LevelHud
         var zoom = c[ControlIndex.CameraDistance].AddComponent<TouchButton>();
         zoom.OnPress.AddListener(gp.CamInputDown);
         zoom.OnRelease.AddListener(gp.CamInputUp);
-        foreach (var nitro in new[] { c[ControlIndex.NitroButtons], c[ControlIndex.NitroWheel] })
-        {
-            var press = nitro.GetComponent<TouchButton>()!;
-            press.OnPress.AddListener(bar.healthincrease);
-            press.OnRelease.AddListener(bar.healthDecrease);
-        }
+        // The nitro buttons drain the bar through the vehicle's input, which also hears Shift and the gamepad: with two
+        // sources held, letting go of one must not stop the drain while nitro still burns (the level scene wires it).
         bar.NosBtnz = [c[ControlIndex.NitroButtons].GetComponent<Button>(), c[ControlIndex.NitroWheel].GetComponent<Button>()];
 
         manager.ButtonsLayout = buttons;

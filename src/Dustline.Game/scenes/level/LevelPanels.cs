@@ -3,18 +3,13 @@ using Dustline.Engine.Audio;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.UI;
-using Dustline.Game.Content;
 using Dustline.Game.Content.Menu;
-using Dustline.Game.Frontend;
-using Dustline.Game.Scenes.Menu;
-using Dustline.Game.Sound;
-
-using Dustline.Game.Scenes;
-
 using Dustline.Game.Content.Sprites;
-using Dustline.Game.Controls;
-
+using Dustline.Game.Content;
+using Dustline.Game.Frontend;
 using Dustline.Game.Play;
+using Dustline.Game.Scenes.Widgets;
+using Dustline.Game.Sound;
 
 namespace Dustline.Game.Scenes.Level;
 
@@ -23,7 +18,7 @@ internal static class LevelPanels
 {
     private static readonly Vector2 ButtonSize = new(300, 70);
 
-    public static void Build(Transform canvas, Transform topCanvas, GamePlay gp, CarSelection cars, MenuWidgets ui, AudioSource music)
+    public static void Build(Transform canvas, Transform topCanvas, GamePlay gp, CarSelection cars, WidgetKit ui, AudioSource music)
     {
         gp.pausePanel = Pause(canvas, gp, cars, ui);
         gp.levelFailPanel = Fail(canvas, gp, ui);
@@ -34,48 +29,48 @@ internal static class LevelPanels
         gp.loading = Loading(topCanvas);
     }
 
-    private static GameObject Pause(Transform canvas, GamePlay gp, CarSelection cars, MenuWidgets ui)
+    private static GameObject Pause(Transform canvas, GamePlay gp, CarSelection cars, WidgetKit ui)
     {
-        var (root, card) = LevelUi.Modal(canvas, "PausePanel", "PAUSED", new Vector2(560, 470));
+        var (root, card) = ui.Modal(canvas, "PausePanel", "PAUSED", new Vector2(560, 470));
         root.AddComponent<SoundController>();
         Column(card, ui, [
             ("Resume", "RESUME", MenuIcons.Play, Palette.Go, gp.Resume),
             ("Restart", "RESTART", HudIcons.Swap, Palette.Accent, gp.Restart),
-            ("Settings", "SETTINGS", MenuIcons.Gear, LevelUi.Quiet, () => { gp.Resume(); cars.Setting(); }),
-            ("Menu", "MENU", MenuIcons.Back, LevelUi.Quiet, gp.Menu),
+            ("Settings", "SETTINGS", MenuIcons.Gear, WidgetKit.Quiet, () => { gp.Resume(); cars.Setting(); }),
+            ("Menu", "MENU", MenuIcons.Back, WidgetKit.Quiet, gp.Menu),
         ], 95);
         return root;
     }
 
-    private static GameObject Fail(Transform canvas, GamePlay gp, MenuWidgets ui)
+    private static GameObject Fail(Transform canvas, GamePlay gp, WidgetKit ui)
     {
-        var (root, card) = LevelUi.Modal(canvas, "LevelFailPanel", "LEVEL FAILED", new Vector2(620, 500), Palette.Danger);
-        MenuWidgets.Caption(card, "ContinueHint", "Carry on from your last checkpoint", new Vector2(0, 130), 560, 22, Palette.Text);
+        var (root, card) = ui.Modal(canvas, "LevelFailPanel", "LEVEL FAILED", new Vector2(620, 500), titleColor: Palette.Danger);
+        WidgetKit.Caption(card, "ContinueHint", "Carry on from your last checkpoint", new Vector2(0, 130), 560, 22, Palette.Text);
         var cont = ui.BigButton(card, "Continue", "CONTINUE", MenuIcons.Play, new Vector2(0, 60), new Vector2(420, 80), Palette.Go, gp.SetPositionsOfPlayer, 30);
-        MenuWidgets.CoinAmount(cont.Transform, "Price", GamePlay.ContinuePrice.ToString(), new Vector2(150, 0), 24);
+        WidgetKit.CoinAmount(cont.Transform, "Price", GamePlay.ContinuePrice.ToString(), new Vector2(150, 0), 24);
         Row(card, ui, [
             ("Restart", "RESTART", HudIcons.Swap, Palette.Accent, gp.Restart),
-            ("Menu", "MENU", MenuIcons.Back, LevelUi.Quiet, gp.Menu),
+            ("Menu", "MENU", MenuIcons.Back, WidgetKit.Quiet, gp.Menu),
         ], -60);
-        gp.myMsg = LevelUi.Message(card, "NotEnoughCoins", "Not enough coins", new Vector2(0, -170), Palette.Danger);
-        gp.msg2 = LevelUi.Message(card, "NoCheckpoint", "No checkpoint reached yet", new Vector2(0, -170), Palette.AccentDark);
+        gp.myMsg = WidgetKit.Message(card, "NotEnoughCoins", "Not enough coins", new Vector2(0, -170), Palette.Danger);
+        gp.msg2 = WidgetKit.Message(card, "NoCheckpoint", "No checkpoint reached yet", new Vector2(0, -170), Palette.AccentDark);
         return root;
     }
 
-    private static GameObject RaceFail(Transform canvas, GamePlay gp, MenuWidgets ui)
+    private static GameObject RaceFail(Transform canvas, GamePlay gp, WidgetKit ui)
     {
-        var (root, card) = LevelUi.Modal(canvas, "RaceFailPanel", "RACE LOST", new Vector2(620, 400), Palette.Danger);
-        MenuWidgets.Caption(card, "Why", "Better luck next time!", new Vector2(0, 80), 560, 24, Palette.Text);
+        var (root, card) = ui.Modal(canvas, "RaceFailPanel", "RACE LOST", new Vector2(620, 400), titleColor: Palette.Danger);
+        WidgetKit.Caption(card, "Why", "Better luck next time!", new Vector2(0, 80), 560, 24, Palette.Text);
         Row(card, ui, [
             ("Restart", "RESTART", HudIcons.Swap, Palette.Accent, gp.Restart),
-            ("Menu", "MENU", MenuIcons.Back, LevelUi.Quiet, gp.Menu),
+            ("Menu", "MENU", MenuIcons.Back, WidgetKit.Quiet, gp.Menu),
         ], -40);
         return root;
     }
 
-    private static GameObject Complete(Transform canvas, GamePlay gp, MenuWidgets ui, string name, string title, bool race)
+    private static GameObject Complete(Transform canvas, GamePlay gp, WidgetKit ui, string name, string title, bool race)
     {
-        var (root, card) = LevelUi.Modal(canvas, name, title, new Vector2(680, 600), Palette.Gold);
+        var (root, card) = ui.Modal(canvas, name, title, new Vector2(680, 600), titleColor: Palette.Gold);
         var stars = new GameObject[3];
         for (var i = 0; i < 3; i++)
         {
@@ -89,67 +84,41 @@ internal static class LevelPanels
         results.star1 = stars[0];
         results.star2 = stars[1];
         results.star3 = stars[2];
-        results.Coins = LevelUi.ResultRow(card, "Coins", "BALANCE", HudIcons.Coin, new Vector2(0, 55));
-        results.CoinsTemp = LevelUi.ResultRow(card, "CoinsTemp", "COINS COLLECTED", HudIcons.Coin, new Vector2(0, 0));
-        results.timer = LevelUi.ResultRow(card, "timer", "FINISH BONUS", MenuIcons.Trophy, new Vector2(0, -55));
+        results.Coins = WidgetKit.ResultRow(card, "Coins", "BALANCE", HudIcons.Coin, new Vector2(0, 55));
+        results.CoinsTemp = WidgetKit.ResultRow(card, "CoinsTemp", "COINS COLLECTED", HudIcons.Coin, new Vector2(0, 0));
+        results.timer = WidgetKit.ResultRow(card, "timer", "FINISH BONUS", MenuIcons.Trophy, new Vector2(0, -55));
         root.AddComponent<GameplayAds>();
         if (!race) root.AddComponent<LevelLock>();
         Row(card, ui, [
             ("Restart", "RESTART", HudIcons.Swap, Palette.Accent, gp.Restart),
-            ("Menu", "MENU", MenuIcons.Back, LevelUi.Quiet, gp.Menu),
+            ("Menu", "MENU", MenuIcons.Back, WidgetKit.Quiet, gp.Menu),
         ], -145, width: 250);
         ui.BigButton(card, "Next", race ? "CONTINUE" : "NEXT LEVEL", MenuIcons.Play, new Vector2(0, -235), new Vector2(520, 76), Palette.Go, gp.Next, 30);
         return root;
     }
 
-    private static GameObject Settings(Transform canvas, GamePlay gp, CarSelection cars, MenuWidgets ui, AudioSource music)
+    private static GameObject Settings(Transform canvas, GamePlay gp, CarSelection cars, WidgetKit ui, AudioSource music)
     {
-        var (root, card) = LevelUi.Modal(canvas, "SettingsPanel", "SETTINGS", new Vector2(760, 520));
-        var audio = root.AddComponent<AudioSystem>();
-        audio.MusicClip = music;
-        audio.SoundClip = gp.GetComponent<AudioSource>();
-        audio.Music = Volume(card, "Music", "MUSIC", MenuIcons.Music, 130, music.Volume, audio, 1);
-        audio.Sound = Volume(card, "Sound", "SOUND", MenuIcons.Speaker, 60, audio.SoundClip?.Volume ?? 1f, audio, 2);
+        var (root, card) = ui.Modal(canvas, "SettingsPanel", "SETTINGS", new Vector2(760, 520));
+        SoundSettingsBuilder.Build(ui, root, card, music, gp.GetComponent<AudioSource>(), 700, 130, 70);
 
-        MenuWidgets.Caption(card, "EngineTitle", "ENGINE SOUND", new Vector2(-170, -15), 300, 22, Palette.Text, TextAnchor.MiddleLeft);
-        var toggle = UIFactory.Button(card, "EngineSound", "", new Vector2(170, -15), new Vector2(180, 58), LevelUi.Quiet, ui.Clicked(audio.CarSoundFun));
-        toggle.CornerRadius = 29;
-        var on = UIFactory.Panel(toggle.Transform, "EngineOn", Vector2.Zero, new Vector2(180, 58), Palette.Go, 29);
-        on.RaycastTarget = false;
-        UIFactory.Label(on.Transform, "Text", "ON", Vector2.Zero, new Vector2(160, 50), 26, Palette.Text, bold: true);
-        var off = UIFactory.Panel(toggle.Transform, "EngineOff", Vector2.Zero, new Vector2(180, 58), Palette.Danger, 29);
-        off.RaycastTarget = false;
-        UIFactory.Label(off.Transform, "Text", "OFF", Vector2.Zero, new Vector2(160, 50), 26, Palette.Text, bold: true);
-        on.GameObject.SetActive(AudioSystem.carsound);
-        off.GameObject.SetActive(!AudioSystem.carsound);
-        audio.soundbtnz = [on.GameObject, off.GameObject];
-
-        MenuWidgets.Caption(card, "ControlsTitle", "CONTROLS", new Vector2(-170, -90), 300, 22, Palette.Text, TextAnchor.MiddleLeft);
+        WidgetKit.Caption(card, "ControlsTitle", "CONTROLS", new Vector2(-160, -90), 300, 22, Palette.Text, TextAnchor.MiddleLeft);
         ui.BigButton(card, "ControlScheme", "SWITCH", HudIcons.Swap, new Vector2(170, -90), new Vector2(220, 58), Palette.Accent, gp.ChangeControl, 24);
         ui.BigButton(card, "SettingsBack", "BACK TO THE ROAD", MenuIcons.Play, new Vector2(0, -190), new Vector2(440, 72), Palette.Go, ui.Clicked(cars.SettingBack), 28);
         return root;
     }
 
-    private static Slider Volume(Transform card, string name, string label, Sprite icon, float y, float initial, AudioSystem audio, int index)
-    {
-        UIFactory.Picture(card, name + "Icon", new Vector2(-300, y), new Vector2(40, 40), icon);
-        MenuWidgets.Caption(card, name + "Title", label, new Vector2(-200, y), 140, 22, Palette.Text, TextAnchor.MiddleLeft);
-        var slider = UIFactory.Slider(card, name + "Slider", new Vector2(130, y), new Vector2(400, 28));
-        return SliderPress.Bind(slider, initial, audio, index);
-    }
-
     private static GameObject Loading(Transform canvas)
     {
-        var root = UIFactory.Panel(canvas, "Loading", Vector2.Zero, LevelUi.Screen, Palette.Night, 0).GameObject;
+        var root = WidgetKit.FullScreenPanel(canvas, "Loading", Palette.Night);
         root.AddComponent<SoundController>();
         UIFactory.Label(root.Transform, "Title", "DUSTLINE", new Vector2(0, 90), new Vector2(900, 120), 90, Palette.Accent, bold: true);
         UIFactory.Label(root.Transform, "Text", "Loading…", new Vector2(0, 0), new Vector2(600, 60), 34, Palette.Text, bold: true);
         LoadingBarBuilder.Build(root.Transform, new Vector2(0, -120));
-        root.SetActive(false);
         return root;
     }
 
-    private static void Column(Transform card, MenuWidgets ui, (string name, string label, Sprite icon, Color color, Action click)[] buttons, float top)
+    private static void Column(Transform card, WidgetKit ui, (string name, string label, Sprite icon, Color color, Action click)[] buttons, float top)
     {
         for (var i = 0; i < buttons.Length; i++)
         {
@@ -158,7 +127,7 @@ internal static class LevelPanels
         }
     }
 
-    private static void Row(Transform card, MenuWidgets ui, (string name, string label, Sprite icon, Color color, Action click)[] buttons, float y, float width = 250)
+    private static void Row(Transform card, WidgetKit ui, (string name, string label, Sprite icon, Color color, Action click)[] buttons, float y, float width = 250)
     {
         var gap = 20f;
         var total = buttons.Length * width + (buttons.Length - 1) * gap;

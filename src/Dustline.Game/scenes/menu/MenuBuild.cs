@@ -1,6 +1,7 @@
 using Dustline.Engine.Audio;
 using Dustline.Engine.Objects;
 using Dustline.Game.Frontend;
+using Dustline.Game.Scenes.Widgets;
 
 namespace Dustline.Game.Scenes.Menu;
 
@@ -10,7 +11,7 @@ internal sealed class MenuBuild(MainMenu menu, MenuNavigator nav, AudioSource cl
 
     public MainMenu Menu { get; } = menu;
     public MenuNavigator Nav { get; } = nav;
-    public MenuWidgets UI { get; } = new(click);
+    public WidgetKit UI { get; } = new(click);
     /// <summary>The start screen and the panels over it.</summary>
     public Transform Main { get; } = main;
     /// <summary>The top bar, drawn over the panels.</summary>
