@@ -39,6 +39,8 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>How long a burst of changes gathers before it is written: at most ~4 saves a second.</summary>
     internal static readonly TimeSpan DefaultCoalesceDelay = TimeSpan.FromMilliseconds(250);
 
+    private const string NotSetAside = "the damaged save file could not be set aside";
+
     private readonly object _gate = new();
     private readonly Dictionary<string, StoredValue> _values;
     private readonly string? _path;
@@ -126,21 +128,27 @@ public sealed class PreferenceStore : IDisposable
 
         // Before the file is read: a second copy must not even move a damaged file aside.
         FileStream? claim = exclusive ? InstanceClaim.Take(fullPath) : null;
-        var loaded = PreferenceFileLoader.Load(fullPath, warn);
-
-        // A damaged file we could not set aside stays intact: nothing is saved over it.
-        var store = loaded.MayWrite
-            ? new PreferenceStore(loaded.Values, fullPath, coalesceDelay, warn, claim)
-            : new PreferenceStore(loaded.Values, null, coalesceDelay, warn, claim, NotSetAside);
-        if (loaded.Rewrite)
+        try
         {
-            store.SaveLeftOutValuesAway();
+            var loaded = PreferenceFileLoader.Load(fullPath, warn);
+
+            // A damaged file we could not set aside stays intact: nothing is saved over it.
+            var store = loaded.MayWrite
+                ? new PreferenceStore(loaded.Values, fullPath, coalesceDelay, warn, claim)
+                : new PreferenceStore(loaded.Values, null, coalesceDelay, warn, claim, NotSetAside);
+            if (loaded.Rewrite)
+            {
+                store.SaveWithoutTheLeftOutValues();
+            }
+
+            return store;
         }
-
-        return store;
+        catch
+        {
+            claim?.Dispose();
+            throw;
+        }
     }
-
-    private const string NotSetAside = "the damaged save file could not be set aside";
 
     /// <summary><c>$XDG_DATA_HOME/dustline/prefs.json</c>, else <c>~/.local/share/dustline/prefs.json</c>.</summary>
     public static string DefaultPath() => DefaultPath(
@@ -365,7 +373,7 @@ public sealed class PreferenceStore : IDisposable
     }
 
     // The file still holds the values the loader left out; replace it with the good ones soon.
-    private void SaveLeftOutValuesAway()
+    private void SaveWithoutTheLeftOutValues()
     {
         lock (_gate)
         {

@@ -18,19 +18,8 @@ public sealed class RunningGame : IDisposable
         process.BeginOutputReadLine();
     }
 
-    public static RunningGame Start(string dataHome, params string[] args)
-    {
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Dustline.Desktop.dll"));
-        foreach (var a in args) info.ArgumentList.Add(a);
-        info.Environment["XDG_DATA_HOME"] = dataHome;
-        return new RunningGame(Process.Start(info) ?? throw new InvalidOperationException("Could not start the desktop executable."));
-    }
+    public static RunningGame Start(string dataHome, params string[] args) =>
+        new(DesktopProcess.Start(args, new Dictionary<string, string?> { ["XDG_DATA_HOME"] = dataHome }));
 
     public bool HasExited => process.HasExited;
 
