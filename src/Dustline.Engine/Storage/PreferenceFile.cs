@@ -7,9 +7,12 @@ namespace Dustline.Engine.Storage;
 /// <summary>
 /// The on-disk format, which other tools read too, so it is fixed:
 /// <c>{"int":{"coins":1000},"float":{"quality":3},"string":{"OwnerName":"Ana"}}</c>.
-/// Reading is strict about what it keeps: a file that is not this shape is rejected as a whole,
-/// and a value that breaks the limits below (or is of the wrong type) is left out. The limits
-/// apply to writing as well, so we never write a file that we would refuse to read back.
+/// Reading is strict about what it keeps. The file as a whole must be JSON of this shape, at most
+/// <see cref="MaxFileBytes"/> and <see cref="MaxKeys"/> keys, or it is rejected. Each value must
+/// fit its map, or only its key is left out: under "int" a whole number from -2^31 to 2^31 - 1,
+/// under "float" a number that is finite as a 32-bit float, under "string" valid Unicode text of
+/// at most <see cref="MaxTextLength"/> chars (keys too). The limits apply to writing as well, so
+/// we never write a file that we would refuse to read back.
 /// </summary>
 internal static class PreferenceFile
 {

@@ -7,7 +7,7 @@ namespace Dustline.Engine.Storage;
 /// keeps as much of the player's progress as the file still holds. A file we cannot use at all
 /// (unreadable, a folder, not JSON, not our shape, too large) is moved aside to
 /// <c>prefs.json.broken-&lt;UTC time&gt;</c>. A file with only some unusable values is copied
-/// there instead and the rest loaded; the first save then replaces the file without them, so a
+/// there instead and the rest loaded; a prompt save then replaces the file without them, so a
 /// kill or a full disk before that save still leaves every good key in place. Each case is one
 /// warning.
 /// </summary>
