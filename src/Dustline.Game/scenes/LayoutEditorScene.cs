@@ -65,8 +65,8 @@ public static class LayoutEditorScene
         view.selection = selections[0];
         view.highlights = ui.Tabs(chrome, ["BUTTONS", "STEERING WHEEL"], new Vector2(0, 190), new Vector2(250, 50), k => { ui.Click(); view.Show(k); });
 
-        ui.BigButton(chrome, "Reset", "RESET", null, new Vector2(-150, -300), new Vector2(190, 64), Palette.Danger, ui.Clicked(reset.resetButton), 26);
-        ui.BigButton(chrome, "Back", "BACK", MenuIcons.Back, new Vector2(60, -300), new Vector2(190, 64), Palette.Go, ui.Clicked(LayoutEditorTrip.Back), 26);
+        ui.BigButton(chrome, "ResetLayout", "RESET", null, new Vector2(-150, -300), new Vector2(190, 64), Palette.Danger, ui.Clicked(reset.resetButton), 26);
+        ui.BigButton(chrome, "BackToSettings", "BACK", MenuIcons.Back, new Vector2(60, -300), new Vector2(190, 64), Palette.Go, ui.Clicked(LayoutEditorTrip.Back), 26);
     }
 
     /// <summary>
