@@ -6,6 +6,7 @@ using Dustline.Engine.Storage;
 using Dustline.Game.Content.World;
 using Dustline.Game.Platform;
 using Dustline.Game.Scenes;
+using Dustline.Game.Scenes.Widgets;
 using Dustline.Game.State;
 
 namespace Dustline.Game;
@@ -33,6 +34,7 @@ public sealed class DustlineGame(PreferenceStore? store = null) : IGame
         AdsGateway.Connect(AdService.Create());
         // The ground and scenery of the level the player will most likely open are made while the menu is up.
         _ = LevelGeometry.PrepareInBackground(Math.Max(1, Prefs.GetInt(PrefKeys.Levels)));
+        _ = DrivingControls.PaintAhead();
     }
 
     public void Shutdown() => openedStore?.Dispose();

@@ -28,25 +28,25 @@ public static class LayoutPrefs
 
     public static bool IsControl(int n) => n >= 0 && n < ControlIndex.Count;
 
-    public static Vector3 Position(int n) =>
-        new(Prefs.GetFloat(PrefKeys.ButtonX(n)), Prefs.GetFloat(PrefKeys.ButtonY(n)), Prefs.GetFloat(PrefKeys.ButtonZ(n)));
+    public static Vector3 Position(int n) => Read(PrefKeys.ButtonX(n), PrefKeys.ButtonY(n), PrefKeys.ButtonZ(n));
 
     /// <summary>Writes a control's position, then its flag.</summary>
     public static void SavePosition(int n, Vector3 p)
     {
-        Prefs.SetFloat(PrefKeys.ButtonX(n), p.X);
-        Prefs.SetFloat(PrefKeys.ButtonY(n), p.Y);
-        Prefs.SetFloat(PrefKeys.ButtonZ(n), p.Z);
+        Write(PrefKeys.ButtonX(n), PrefKeys.ButtonY(n), PrefKeys.ButtonZ(n), p);
         Prefs.SetFloat(PrefKeys.ButtonSaved(n), Set);
     }
 
-    public static Vector3 DefaultPosition(int n) =>
-        new(Prefs.GetFloat(PrefKeys.ButtonRX(n)), Prefs.GetFloat(PrefKeys.ButtonRY(n)), Prefs.GetFloat(PrefKeys.ButtonRZ(n)));
+    public static Vector3 DefaultPosition(int n) => Read(PrefKeys.ButtonRX(n), PrefKeys.ButtonRY(n), PrefKeys.ButtonRZ(n));
 
-    public static void SaveDefaultPosition(int n, Vector3 p)
+    public static void SaveDefaultPosition(int n, Vector3 p) => Write(PrefKeys.ButtonRX(n), PrefKeys.ButtonRY(n), PrefKeys.ButtonRZ(n), p);
+
+    private static Vector3 Read(string x, string y, string z) => new(Prefs.GetFloat(x), Prefs.GetFloat(y), Prefs.GetFloat(z));
+
+    private static void Write(string x, string y, string z, Vector3 p)
     {
-        Prefs.SetFloat(PrefKeys.ButtonRX(n), p.X);
-        Prefs.SetFloat(PrefKeys.ButtonRY(n), p.Y);
-        Prefs.SetFloat(PrefKeys.ButtonRZ(n), p.Z);
+        Prefs.SetFloat(x, p.X);
+        Prefs.SetFloat(y, p.Y);
+        Prefs.SetFloat(z, p.Z);
     }
 }

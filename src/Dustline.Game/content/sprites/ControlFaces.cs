@@ -6,11 +6,11 @@ namespace Dustline.Game.Content.Sprites;
 
 /// <summary>
 /// The faces of the on-screen driving controls: a rounded pad with its icon painted into one picture, so a control
-/// fades as a whole with the tint of its one image. Painted at twice the size shown, once per run.
+/// fades as a whole with the tint of its one image. Painted at one and a half times the size shown, once per run.
 /// </summary>
 public static class ControlFaces
 {
-    private const float Detail = 2f;
+    private const float Detail = 1.5f;
     private static readonly Dictionary<(Sprite, Vector2, Color, float, float), Sprite> Cache = new();
 
     /// <param name="size">The face's size on the screen, in canvas units.</param>
@@ -33,8 +33,8 @@ public static class ControlFaces
         var side = iconSide * Detail;
         var corner = new Vector2((w - side) / 2, (h - side) / 2);
         var painter = new SpritePainter(w, h);
-        painter.Shade(p => Sdf.RoundBox(p, new Vector2(0.5f), new Vector2(w - 0.5f, h - 0.5f), Math.Min(cornerRadius * Detail, Math.Min(w, h) / 2f - 0.5f)),
-            p => Over(Sample(icon, (p - corner) / side), pad));
+        painter.Box(new Vector2(0.5f), new Vector2(w - 0.5f, h - 0.5f), Math.Min(cornerRadius * Detail, Math.Min(w, h) / 2f - 0.5f), pad);
+        painter.Shade(p => Sdf.RoundBox(p, corner, corner + new Vector2(side), 0), p => Sample(icon, (p - corner) / side));
         return painter.ToSprite(name);
     }
 
@@ -56,15 +56,4 @@ public static class ControlFaces
     // Blending with premultiplied alpha, so clear pixels round the icon leave no dark fringe.
     private static Vector4 Premultiplied(Color a, Color b, float t) =>
         Vector4.Lerp(new Vector4(a.R * a.A, a.G * a.A, a.B * a.A, a.A), new Vector4(b.R * b.A, b.G * b.A, b.B * b.A, b.A), t);
-
-    private static Color Over(Color top, Color under)
-    {
-        var a = top.A + under.A * (1 - top.A);
-        if (a <= 0) return Color.Clear;
-        return new Color(
-            (top.R * top.A + under.R * under.A * (1 - top.A)) / a,
-            (top.G * top.A + under.G * under.A * (1 - top.A)) / a,
-            (top.B * top.A + under.B * under.A * (1 - top.A)) / a,
-            a);
-    }
 }

@@ -80,6 +80,21 @@ public sealed class DrivingControls
     public static GameObject TopButton(Transform parent, string name, Sprite icon, Vector2 position) =>
         Control(parent, name, icon, position, TopSize, Kind.Top);
 
+    /// <summary>
+    /// Paints every control's face on a worker thread, so the first scene that shows the controls need not wait
+    /// for them. The faces are pictures in memory only; nothing else is touched.
+    /// </summary>
+    public static Task PaintAhead() => Task.Run(() =>
+    {
+        foreach (var s in Specs) Face(s.Icon(), s.Size, s.Kind);
+    });
+
+    private static Sprite Face(Sprite icon, Vector2 size, Kind kind)
+    {
+        var (pad, iconSide) = kind == Kind.Top ? (Palette.Panel, 42f) : (PadColor, MathF.Min(size.X, size.Y) * 0.62f);
+        return ControlFaces.Get(icon, size, pad, Corner(kind, size), iconSide);
+    }
+
     private static float Corner(Kind kind, Vector2 size) => kind switch
     {
         Kind.Top => 20f,
@@ -89,8 +104,7 @@ public sealed class DrivingControls
 
     private static GameObject Control(Transform parent, string name, Sprite icon, Vector2 position, Vector2 size, Kind kind)
     {
-        var (pad, iconSide) = kind == Kind.Top ? (Palette.Panel, 42f) : (PadColor, MathF.Min(size.X, size.Y) * 0.62f);
-        var sprite = ControlFaces.Get(icon, size, pad, Corner(kind, size), iconSide);
+        var sprite = Face(icon, size, kind);
         // Built at the default scale, so a stored size is the control's own local scale, as the layout keeps it.
         var go = UIFactory.Group(parent, name, position, size / ControlLook.DefaultScale);
         go.Transform.LocalScale = new Vector3(ControlLook.DefaultScale);
