@@ -83,6 +83,7 @@ public class LayoutStorageTests
         host.StepFrames(3);
         Assert.Equal(saved, LayoutKeys());
         Assert.Equal(0.4f, opacity.Value);
+        Assert.Equal(SelectionCaption.DefaultText, host.Find("Selected").GetComponent<Text>()!.Value);
     }
 
     [Fact]
