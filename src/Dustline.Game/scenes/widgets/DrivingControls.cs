@@ -23,24 +23,25 @@ public sealed class DrivingControls
     private enum Home { Canvas, Buttons, Wheel }
     private enum Kind { Pad, Round, Top }
 
-    private sealed record Spec(int Index, Home Home, Kind Kind, Func<Sprite> Icon, Vector2 Position, Vector2 Size, TouchButtonRole Role);
+    /// <param name="Held">The role of the control's touch button, which counts while the control is held; null for a plain button.</param>
+    private sealed record Spec(int Index, Home Home, Kind Kind, Func<Sprite> Icon, Vector2 Position, Vector2 Size, TouchButtonRole? Held);
 
     private static readonly Spec[] Specs =
     [
         new(ControlIndex.SteerLeft, Home.Buttons, Kind.Pad, () => HudIcons.Left, new(-540, -250), new(130, 130), TouchButtonRole.Left),
         new(ControlIndex.SteerRight, Home.Buttons, Kind.Pad, () => HudIcons.Right, new(-390, -250), new(130, 130), TouchButtonRole.Right),
-        new(ControlIndex.SteeringWheel, Home.Wheel, Kind.Round, () => HudIcons.Wheel, new(-470, -215), new(230, 230), TouchButtonRole.None),
+        new(ControlIndex.SteeringWheel, Home.Wheel, Kind.Round, () => HudIcons.Wheel, new(-470, -215), new(230, 230), null),
         new(ControlIndex.ThrottleButtons, Home.Buttons, Kind.Pad, () => HudIcons.Throttle, new(560, -230), new(120, 180), TouchButtonRole.Throttle),
         new(ControlIndex.ThrottleWheel, Home.Wheel, Kind.Pad, () => HudIcons.Throttle, new(560, -230), new(120, 180), TouchButtonRole.Throttle),
         new(ControlIndex.Brake, Home.Canvas, Kind.Pad, () => HudIcons.Brake, new(420, -265), new(130, 110), TouchButtonRole.Brake),
         new(ControlIndex.NitroButtons, Home.Buttons, Kind.Round, () => HudIcons.Nitro, new(440, -120), new(100, 100), TouchButtonRole.Nitro),
         new(ControlIndex.NitroWheel, Home.Wheel, Kind.Round, () => HudIcons.Nitro, new(440, -120), new(100, 100), TouchButtonRole.Nitro),
         new(ControlIndex.Handbrake, Home.Canvas, Kind.Pad, () => HudIcons.Handbrake, new(290, -275), new(100, 90), TouchButtonRole.Handbrake),
-        new(ControlIndex.CameraChange, Home.Canvas, Kind.Top, () => HudIcons.Camera, new(500, 310), TopSize, TouchButtonRole.None),
+        new(ControlIndex.CameraChange, Home.Canvas, Kind.Top, () => HudIcons.Camera, new(500, 310), TopSize, null),
         // Counts while held, like a pedal, but drives nothing.
         new(ControlIndex.CameraDistance, Home.Canvas, Kind.Top, () => HudIcons.Zoom, new(415, 310), TopSize, TouchButtonRole.None),
-        new(ControlIndex.Pause, Home.Canvas, Kind.Top, () => HudIcons.Pause, new(590, 310), TopSize, TouchButtonRole.None),
-        new(ControlIndex.ControlSwitch, Home.Canvas, Kind.Top, () => HudIcons.Swap, new(330, 310), TopSize, TouchButtonRole.None),
+        new(ControlIndex.Pause, Home.Canvas, Kind.Top, () => HudIcons.Pause, new(590, 310), TopSize, null),
+        new(ControlIndex.ControlSwitch, Home.Canvas, Kind.Top, () => HudIcons.Swap, new(330, 310), TopSize, null),
     ];
 
     private DrivingControls(GameObject wheel, GameObject buttons)
@@ -66,7 +67,7 @@ public sealed class DrivingControls
         {
             var parent = s.Home switch { Home.Wheel => wheel.Transform, Home.Buttons => buttons.Transform, _ => canvas };
             var control = Control(parent, ControlIndex.Names[s.Index], s.Icon(), s.Position, s.Size, s.Kind);
-            if (s.Role != TouchButtonRole.None || s.Index == ControlIndex.CameraDistance) control.AddComponent<TouchButton>().Role = s.Role;
+            if (s.Held is { } role) control.AddComponent<TouchButton>().Role = role;
             built.Controls[s.Index] = control;
         }
         built.Controls[ControlIndex.SteeringWheel].AddComponent<SteeringWheel>();
@@ -74,7 +75,11 @@ public sealed class DrivingControls
     }
 
     /// <summary>The corner radius of a control's face on the screen at the default size.</summary>
-    public static float CornerRadius(int index) => Corner(Specs[index].Kind, Specs[index].Size);
+    public static float CornerRadius(int index)
+    {
+        var s = Specs.First(x => x.Index == index);
+        return Corner(s.Kind, s.Size);
+    }
 
     /// <summary>A small square button of the top row, as the top controls look (the level's settings button is one).</summary>
     public static GameObject TopButton(Transform parent, string name, Sprite icon, Vector2 position) =>
