@@ -18,6 +18,8 @@ public class MenuNavigator : Behaviour
     public GameObject?[] popups = [];
     /// <summary>The question asked when Escape is pressed on the start screen.</summary>
     public GameObject? exitQuestion;
+    /// <summary>Panels that answer Escape themselves (the profile editor): while one is up, the navigator leaves it alone.</summary>
+    public GameObject?[] ownEscape = [];
     /// <summary>The level selection, where the menu opens after a level sent the player back to choose.</summary>
     public int levelSelection = -1;
 
@@ -56,6 +58,8 @@ public class MenuNavigator : Behaviour
         if (!Input.GetKeyDown(Key.Escape)) return;
         foreach (var p in popups)
             if (p is { ActiveSelf: true }) { p.SetActive(false); return; }
+        foreach (var p in ownEscape)
+            if (p is { ActiveSelf: true }) return;
         if (home is { ActiveSelf: true }) exitQuestion?.SetActive(true);
         else if (topBar is { ActiveSelf: true }) Back();
     }
