@@ -27,6 +27,7 @@ public sealed class InputField : Graphic, IPointerClickHandler
     private Text? textComponent, placeholder;
     private Key repeating;
     private float repeatAt;
+    private int focusFrame = -1;
 
     public InputField() => Color = new Color(1, 1, 1, 0.95f);
 
@@ -77,6 +78,7 @@ public sealed class InputField : Graphic, IPointerClickHandler
 
     internal void FocusGained()
     {
+        focusFrame = Time.FrameCount;
         caret = text.Length;
         repeating = Key.None;
         OnBeginEdit.Invoke();
@@ -91,7 +93,8 @@ public sealed class InputField : Graphic, IPointerClickHandler
 
     protected internal override void Update()
     {
-        if (!IsFocused) return;
+        // The keys of the frame that brought the focus were for the field before (a Tab would bounce straight back).
+        if (!IsFocused || focusFrame == Time.FrameCount) return;
         var typed = InputKeys.InputString;
         if (typed.Length > 0) Insert(typed);
         if (Pressed(Key.Backspace) && caret > 0)

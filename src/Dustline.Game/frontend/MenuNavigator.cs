@@ -8,6 +8,8 @@ namespace Dustline.Game.Frontend;
 /// Which menu screen is up: the start panel or one of the panels over it. Escape closes the topmost
 /// notice or panel; on the start panel it asks whether to leave the game.
 /// </summary>
+// Ahead of the panels that answer Escape themselves, so one press is answered once.
+[ExecutionOrder(-20)]
 public class MenuNavigator : Behaviour
 {
     public GameObject? home;
