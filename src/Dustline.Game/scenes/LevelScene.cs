@@ -40,6 +40,8 @@ public static class LevelScene
         var gp = gpObject.AddComponent<GamePlay>();
         var click = gpObject.AddComponent<AudioSource>();
         click.Clip = GameSounds.Click;
+        // A click is heard to its end even when the button opens a screen that silences the game.
+        click.IgnoreListenerPause = true;
         gp.dLight = sun;
         var ui = new WidgetKit(click);
 
@@ -84,6 +86,7 @@ public static class LevelScene
 
         var panels = UIFactory.Canvas("PanelCanvas", sortOrder: 10).Transform;
         var top = UIFactory.Canvas("LoadingCanvas", sortOrder: 50).Transform;
+        SaveNoticeBuilder.Build(new Vector2(0, 196));
         var music = new GameObject("Music").AddComponent<AudioSource>();
         music.Clip = GameSounds.MenuMusic;
         music.Loop = true;
@@ -95,6 +98,8 @@ public static class LevelScene
         selection.Map = RaceMap(panels);
 
         var intro = IntroRig(levels[0], carsObject, hud.KartCanvas, player.KartCamera, panels);
+        intro.camera.GetComponent<ObjectsOnDisable>()!.Driving = player.Input;
+        selection.Driving = player.Input;
         selection.Cam = intro.camera;
         selection.helicopter = intro.helicopter;
         player.Events.helicopter = intro.helicopter;

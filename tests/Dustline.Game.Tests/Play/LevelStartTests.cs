@@ -159,4 +159,22 @@ public class LevelStartTests
         Assert.NotEmpty(cars.rimRenderer);
         Assert.All(cars.rimRenderer, r => Assert.Same(cars.rims[shown], r!.Sprite));
     }
+
+    [Fact]
+    public void NoDrivingInputReachesTheCarDuringTheLevelOneIntro()
+    {
+        using var host = LevelHost.Open(1);
+        var car = host.Car();
+        var start = car.Transform.Position;
+        host.KeyDown(Dustline.Engine.Input.Key.W);
+        host.Gamepad(Dustline.Engine.Input.GamepadAxis.RightTrigger, 1f);
+        host.StepSeconds(2f, 0.02f);
+        Assert.True(host.Get<LevelSeletion>().Cam!.ActiveSelf, "the intro is still playing");
+        Assert.True(System.Numerics.Vector3.Distance(start, car.Transform.Position) < 0.5f, "the car moved during the intro");
+        host.KeyUp(Dustline.Engine.Input.Key.W);
+        host.PressKey(Dustline.Engine.Input.Key.Space);
+        host.KeyDown(Dustline.Engine.Input.Key.W);
+        host.StepSeconds(2f, 0.02f);
+        Assert.True(System.Numerics.Vector3.Distance(start, car.Transform.Position) > 3f, "the car drives once the intro hands over");
+    }
 }

@@ -92,7 +92,11 @@ public static class LevelLibrary
             if (data.Items.OfType<CheckpointItem>().Count() < 2) problems.Add("a level needs at least two checkpoints");
             if (data.Items.OfType<FinishItem>().Count() != 1) problems.Add("a level needs exactly one finish");
         }
-        else if (data.Items.OfType<FinishItem>().Any()) problems.Add("a race track's lap line lies behind its start; it takes no finish");
+        else
+        {
+            if (data.Items.OfType<FinishItem>().Any()) problems.Add("a race track's lap line lies behind its start; it takes no finish");
+            if (data.Items.OfType<NitroItem>().Any()) problems.Add("a race track has no nitro refills: races show no nitro bar");
+        }
         return problems;
     }
 

@@ -97,12 +97,8 @@ internal sealed class LevelHud
         var zoom = c[ControlIndex.CameraDistance].AddComponent<TouchButton>();
         zoom.OnPress.AddListener(gp.CamInputDown);
         zoom.OnRelease.AddListener(gp.CamInputUp);
-        foreach (var nitro in new[] { c[ControlIndex.NitroButtons], c[ControlIndex.NitroWheel] })
-        {
-            var press = nitro.GetComponent<TouchButton>()!;
-            press.OnPress.AddListener(bar.healthincrease);
-            press.OnRelease.AddListener(bar.healthDecrease);
-        }
+        // The nitro buttons drain the bar through the vehicle's input, which also hears Shift and the gamepad: with two
+        // sources held, letting go of one must not stop the drain while nitro still burns (the level scene wires it).
         bar.NosBtnz = [c[ControlIndex.NitroButtons].GetComponent<Button>(), c[ControlIndex.NitroWheel].GetComponent<Button>()];
 
         manager.ButtonsLayout = buttons;
