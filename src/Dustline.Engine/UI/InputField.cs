@@ -20,8 +20,6 @@ public sealed class InputField : Graphic, IPointerClickHandler
     /// <summary>How long a held key waits before it repeats, and how often it repeats then (real seconds).</summary>
     public const float RepeatDelay = 0.45f, RepeatInterval = 0.035f;
 
-    private static readonly Key[] RepeatingKeys = [Key.Backspace, Key.Delete, Key.Left, Key.Right];
-
     private string text = "";
     private int caret;
     private Text? textComponent, placeholder;
@@ -97,15 +95,15 @@ public sealed class InputField : Graphic, IPointerClickHandler
         if (!IsFocused || focusFrame == Time.FrameCount) return;
         var typed = InputKeys.InputString;
         if (typed.Length > 0) Insert(typed);
-        if (Pressed(Key.Backspace) && caret > 0)
+        for (var n = Presses(Key.Backspace); n > 0 && caret > 0; n--)
         {
             var from = Before(caret);
             Replace(text.Remove(from, caret - from));
             caret = from;
         }
-        if (Pressed(Key.Delete) && caret < text.Length) Replace(text.Remove(caret, After(caret) - caret));
-        if (Pressed(Key.Left)) caret = Before(caret);
-        if (Pressed(Key.Right)) caret = After(caret);
+        for (var n = Presses(Key.Delete); n > 0 && caret < text.Length; n--) Replace(text.Remove(caret, After(caret) - caret));
+        for (var n = Presses(Key.Left); n > 0; n--) caret = Before(caret);
+        for (var n = Presses(Key.Right); n > 0; n--) caret = After(caret);
         if (InputKeys.GetKeyDown(Key.Home)) caret = 0;
         if (InputKeys.GetKeyDown(Key.End)) caret = text.Length;
         if (InputKeys.GetKeyDown(Key.Tab)) EventSystem.Current.Selected = NextField();
@@ -137,19 +135,21 @@ public sealed class InputField : Graphic, IPointerClickHandler
         if (placeholder != null) placeholder.Enabled = text.Length == 0;
     }
 
-    /// <summary>A key's press, then its repeats while it stays held.</summary>
-    private bool Pressed(Key key)
+    /// <summary>How often a key acts this frame: once when pressed, then at the repeat rate while it stays held.</summary>
+    private int Presses(Key key)
     {
         var now = Time.RealTime;
         if (InputKeys.GetKeyDown(key))
         {
             repeating = key;
             repeatAt = now + RepeatDelay;
-            return true;
+            return 1;
         }
-        if (repeating != key || !InputKeys.GetKey(key) || now < repeatAt) return false;
-        repeatAt = now + RepeatInterval;
-        return true;
+        if (repeating != key || !InputKeys.GetKey(key)) return 0;
+        var n = 0;
+        // A slow frame catches up with the repeats it spanned.
+        for (; now >= repeatAt; repeatAt += RepeatInterval) n++;
+        return n;
     }
 
     /// <summary>The next live field after this one in the canvas, round to the first; null when this is the only one.</summary>

@@ -103,37 +103,29 @@ public class Profile : Behaviour
         editpanel?.SetActive(true);
     }
 
-    public void EditCompanyLogoPanel()
+    public void EditCompanyLogoPanel() => OpenChooser(CompanyLogoPanel);
+
+    public void EditAvatarLogoPanel() => OpenChooser(AvatarLogoPanel);
+
+    public void SelectCompanyLogo(int pro) => Choose(pro, CompanyPicture, EditCompanyLogo, CompanyLogoPanel, ref CompanyLogoIndex);
+
+    public void SelectAvatarLogo(int pro) => Choose(pro, AvatarPicture, EditAvatarLogo, AvatarLogoPanel, ref AvatarLogoIndex);
+
+    private void OpenChooser(GameObject? chooser)
     {
         Click();
-        CompanyLogoPanel?.SetActive(true);
+        chooser?.SetActive(true);
         editpanel?.SetActive(false);
     }
 
-    public void EditAvatarLogoPanel()
+    /// <summary>Picture <paramref name="pro"/> of <paramref name="set"/> becomes the choice, shown in the editor, which comes back.</summary>
+    private void Choose(int pro, Sprite[] set, Image? shown, GameObject? chooser, ref int index)
     {
         Click();
-        AvatarLogoPanel?.SetActive(true);
-        editpanel?.SetActive(false);
-    }
-
-    public void SelectCompanyLogo(int pro)
-    {
-        Click();
-        if (pro < 0 || pro >= CompanyPicture.Length) return;
-        CompanyLogoIndex = pro;
-        EditCompanyLogo?.Sprite = CompanyPicture[pro];
-        CompanyLogoPanel?.SetActive(false);
-        editpanel?.SetActive(true);
-    }
-
-    public void SelectAvatarLogo(int pro)
-    {
-        Click();
-        if (pro < 0 || pro >= AvatarPicture.Length) return;
-        AvatarLogoIndex = pro;
-        EditAvatarLogo?.Sprite = AvatarPicture[pro];
-        AvatarLogoPanel?.SetActive(false);
+        if (pro < 0 || pro >= set.Length) return;
+        index = pro;
+        shown?.Sprite = set[pro];
+        chooser?.SetActive(false);
         editpanel?.SetActive(true);
     }
 

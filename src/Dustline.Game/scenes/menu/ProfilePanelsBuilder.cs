@@ -101,12 +101,12 @@ internal static class ProfilePanelsBuilder
         const int columns = 5;
         const float cell = 150f;
         var rows = (pictures.Length + columns - 1) / columns;
-        var (root, card) = b.UI.Modal(b.Main, name, title, new Vector2(columns * cell + 70, rows * cell + 170), back);
+        var (root, card) = b.UI.Modal(b.Main, name, title, new Vector2(columns * cell + 70, rows * cell + 130), back);
         for (var i = 0; i < pictures.Length; i++)
         {
             var index = i;
             var x = (i % columns - (columns - 1) / 2f) * cell;
-            var y = -30 + ((rows - 1) / 2f - i / columns) * cell;
+            var y = -20 + ((rows - 1) / 2f - i / columns) * cell;
             b.UI.PictureButton(card, "Picture" + i, pictures[i], new Vector2(x, y), cell - 18, () => select(index));
         }
         return root;
