@@ -37,13 +37,15 @@ public static class ProfilePictures
     private static Sprite PaintLogo(int i)
     {
         var color = Hex(LogoColors[i]);
+        var hexagon = Regular(C, 60, 6, MathF.PI / 6);
+        var diamond = Regular(C, 62, 4, 0);
         Func<Vector2, float> badge = (i % 5) switch
         {
             0 => q => Sdf.Circle(q, C, 58),
-            1 => q => Sdf.Polygon(q, Regular(C, 60, 6, MathF.PI / 6)),
-            2 => q => Shield(q),
+            1 => q => Sdf.Polygon(q, hexagon),
+            2 => Shield,
             3 => q => Sdf.RoundBox(q, V(8, 8), V(120, 120), 26),
-            _ => q => Sdf.Polygon(q, Regular(C, 62, 4, 0)) - 2,
+            _ => q => Sdf.Polygon(q, diamond) - 2,
         };
         var p = new SpritePainter(N, N);
         p.Shape(q => badge(q) + 1, Color.FromHex("#00000040"));
@@ -112,8 +114,8 @@ public static class ProfilePictures
                     }
                 break;
             case 7: // a flame
-                p.Shape(q => Flame(q, V(64, 40), 25), gold);
-                p.Shape(q => Flame(q, V(64, 36), 13), white);
+                p.Shape(Flame(V(64, 40), 25), gold);
+                p.Shape(Flame(V(64, 36), 13), white);
                 break;
             case 8: // wings about a wheel
                 p.Polygon([V(54, 70), V(14, 92), V(20, 80), V(10, 78), V(22, 66), V(14, 62), V(54, 54)], white);
@@ -133,15 +135,16 @@ public static class ProfilePictures
         }
     }
 
-    private static float Shield(Vector2 q) =>
-        Sdf.Union(Sdf.RoundBox(q, V(12, 56), V(116, 122), 14), Sdf.Polygon(q, [V(12, 64), V(64, 4), V(116, 64)]));
+    private static readonly Vector2[] ShieldPoint = [V(12, 64), V(64, 4), V(116, 64)];
+
+    private static float Shield(Vector2 q) => Sdf.Union(Sdf.RoundBox(q, V(12, 56), V(116, 122), 14), Sdf.Polygon(q, ShieldPoint));
 
     /// <summary>A flame standing on <paramref name="foot"/>: a round belly drawn up into a point.</summary>
-    private static float Flame(Vector2 q, Vector2 foot, float r)
+    private static Func<Vector2, float> Flame(Vector2 foot, float r)
     {
-        var belly = Sdf.Circle(q, foot + V(0, r * 0.9f), r);
-        var tip = Sdf.Polygon(q, [foot + V(-r * 0.93f, r * 0.6f), foot + V(r * 0.35f, r * 2.7f), foot + V(r * 0.93f, r * 0.6f)]);
-        return Sdf.Union(belly, tip);
+        var belly = foot + V(0, r * 0.9f);
+        Vector2[] tip = [foot + V(-r * 0.93f, r * 0.6f), foot + V(r * 0.35f, r * 2.7f), foot + V(r * 0.93f, r * 0.6f)];
+        return q => Sdf.Union(Sdf.Circle(q, belly, r), Sdf.Polygon(q, tip));
     }
 
     private static Vector2[] Regular(Vector2 c, float r, int sides, float turn) =>
@@ -201,7 +204,7 @@ public static class ProfilePictures
                 break;
             case 2: // flames licking up from the chin
                 for (var k = 0; k < 4; k++)
-                    OnShell(q => Flame(q, V(36 + k * 19, 16), 10 + (k % 2) * 3), Hex("#ffd23f"));
+                    OnShell(Flame(V(36 + k * 19, 16), 10 + (k % 2) * 3), Hex("#ffd23f"));
                 break;
             case 3: // stars on the cheeks
                 p.Polygon(Star(V(34, 70), 10, 4, 5, MathF.PI / 2), trim);
@@ -209,7 +212,8 @@ public static class ProfilePictures
                 OnShell(q => MathF.Abs(q.Y - 96) - 3, trim);
                 break;
             case 4: // a lightning bolt across the dome
-                OnShell(q => Sdf.Polygon(q, [V(22, 90), V(60, 104), V(55, 95), V(106, 106), V(70, 84), V(75, 93)]), Hex("#ffd23f"));
+                Vector2[] bolt = [V(22, 90), V(60, 104), V(55, 95), V(106, 106), V(70, 84), V(75, 93)];
+                OnShell(q => Sdf.Polygon(q, bolt), Hex("#ffd23f"));
                 break;
             case 5: // a chequered band
                 for (var col = 0; col < 12; col++)
