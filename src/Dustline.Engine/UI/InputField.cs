@@ -152,11 +152,10 @@ public sealed class InputField : Graphic, IPointerClickHandler
         return n;
     }
 
-    /// <summary>The next live field after this one in the canvas, round to the first; null when this is the only one.</summary>
-    private Objects.GameObject? NextField()
+    /// <summary>The next live field after this one in the canvas, round to the first (this one when it is alone).</summary>
+    private Objects.GameObject NextField()
     {
         var fields = Transform.Root.GameObject.GetComponentsInChildren<InputField>().Where(f => f.IsActiveAndEnabled).ToList();
-        if (fields.Count < 2) return null;
         return fields[(fields.IndexOf(this) + 1) % fields.Count].GameObject;
     }
 
