@@ -21,6 +21,7 @@ using Dustline.Vehicles.Controls;
 using Dustline.Vehicles.Sound;
 using Dustline.Game.State;
 using Dustline.Game.Scenes.Widgets;
+using Dustline.Game.World;
 
 namespace Dustline.Game.Scenes;
 

@@ -1,6 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
-using Dustline.Game.Content.World;
+using Dustline.Game.World;
 
 namespace Dustline.Game.Content.Levels;
 

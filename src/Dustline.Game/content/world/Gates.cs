@@ -2,6 +2,8 @@ using System.Numerics;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Game.Driving;
+using Dustline.Game.Content.Meshes;
+using Dustline.Game.World;
 
 namespace Dustline.Game.Content.World;
 

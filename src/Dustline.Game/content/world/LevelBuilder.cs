@@ -3,6 +3,7 @@ using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Game.Content.Levels;
 using Dustline.Game.State;
+using Dustline.Game.World;
 
 namespace Dustline.Game.Content.World;
 

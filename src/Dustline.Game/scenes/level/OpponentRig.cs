@@ -11,6 +11,7 @@ using Dustline.Game.Controls;
 using Dustline.Game.Frontend;
 
 using Dustline.Game.Play;
+using Dustline.Game.World;
 
 namespace Dustline.Game.Scenes.Level;
 

@@ -5,6 +5,7 @@ using Dustline.Engine.Rendering;
 using Dustline.Game.Content;
 using Dustline.Game.Content.Menu;
 using Dustline.Game.Frontend;
+using Dustline.Game.Content.Vehicles;
 
 namespace Dustline.Game.Scenes.Menu;
 

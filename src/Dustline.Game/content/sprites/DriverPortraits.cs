@@ -1,13 +1,13 @@
 using System.Numerics;
+using Dustline.Engine.Assets;
 using Dustline.Engine.Rendering;
 
-namespace Dustline.Game.Content.Menu;
+namespace Dustline.Game.Content.Sprites;
 
 /// <summary>The ten hireable drivers: their names and portraits painted in code (head, hair or helmet, suit).</summary>
 public static class DriverPortraits
 {
     private const int N = 128;
-    private static readonly Sprite?[] Cache = new Sprite?[10];
 
     public static readonly string[] Names =
         ["Rosa Vega", "Dax Moran", "Kenji Ota", "Mila Stone", "Abe Kruger", "Zara Quinn", "Teo Lindqvist", "Nia Okafor", "Hugo Brandt", "Ivy Marsh"];
@@ -21,8 +21,8 @@ public static class DriverPortraits
 
     public static Sprite Portrait(int index)
     {
-        index = Math.Clamp(index, 0, Cache.Length - 1);
-        lock (Cache) return Cache[index] ??= Paint(index);
+        index = Math.Clamp(index, 0, Names.Length - 1);
+        return AssetCache.Get("driver/" + index, () => Paint(index));
     }
 
     private static Vector2 V(float x, float y) => new(x, y);

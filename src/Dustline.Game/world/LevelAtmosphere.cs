@@ -1,7 +1,8 @@
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
+using Dustline.Game.Content.World;
 
-namespace Dustline.Game.Content.World;
+namespace Dustline.Game.World;
 
 /// <summary>
 /// On a level's root: while the level is active, the sky, the air and the ambient light take its theme's colours;
