@@ -4,9 +4,8 @@ using Dustline.Engine.Rendering;
 using Dustline.Game.Content.World;
 using Dustline.Game.Driving;
 using Dustline.Vehicles;
-using Dustline.Vehicles.TestGround;
 
-using Dustline.Game.Content.Sprites;
+using Dustline.Game.Content.Vehicles;
 using Dustline.Game.Controls;
 using Dustline.Game.Frontend;
 
@@ -31,7 +30,7 @@ internal static class OpponentRig
         {
             var s = LevelLayout.StartAt + Grid[i].back;
             var p = trail.PointAt(s, Grid[i].side) + Vector3.UnitY * LevelBuilder.PoseHeight;
-            var car = TestCar.Create("AICar " + (i + 1), p, trail.HeadingAt(s), Paint[i]);
+            var car = VehicleFactory.Create("AICar " + (i + 1), p, trail.HeadingAt(s), VehicleModel.Painted(Paint[i]));
             car.Body.IsKinematic = true;
             var driver = car.GameObject.AddComponent<AiDriver>();
             driver.Path = line;

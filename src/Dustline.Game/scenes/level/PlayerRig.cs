@@ -7,9 +7,9 @@ using Dustline.Game.Content.World;
 using Dustline.Game.Driving;
 using Dustline.Vehicles;
 using Dustline.Vehicles.Sound;
-using Dustline.Vehicles.TestGround;
 
 using Dustline.Game.Content.Sprites;
+using Dustline.Game.Content.Vehicles;
 using Dustline.Game.Controls;
 using Dustline.Game.Frontend;
 
@@ -35,7 +35,7 @@ internal sealed class PlayerRig
 
     public static PlayerRig Build(Vector3 position, Quaternion rotation)
     {
-        var controller = TestCar.Create("PlayerCar", position, 0f, Color.FromHex("#f99e26"));
+        var controller = VehicleFactory.Create("PlayerCar", position, 0f, VehicleModel.Painted(Color.FromHex("#f99e26")));
         var car = controller.GameObject;
         car.Tag = Tags.Player;
         car.Transform.Rotation = rotation;
