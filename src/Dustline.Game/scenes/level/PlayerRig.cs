@@ -62,8 +62,8 @@ internal sealed class PlayerRig
         events.Cam = View(car, "FinishCam", new Vector3(5f, 1.8f, 10f), new Vector3(0, 3.5f, -6f), 60f, depth: 3);
         events.mainCam = kart;
 
-        events.myExplosion = Effect(car, "Explosion", new Puff { Duration = 0.9f, From = 0.5f, To = 7f, StartColor = new Color(1f, 0.75f, 0.25f), EndColor = new Color(0.9f, 0.25f, 0.05f, 0f) });
-        events.myParticals = Effect(car, "Smoke", new Puff { Duration = 2.2f, From = 1f, To = 5f, Repeat = true, StartColor = new Color(0.3f, 0.28f, 0.26f, 0.8f), EndColor = new Color(0.5f, 0.5f, 0.5f, 0f) });
+        events.myExplosion = Effect(car, "Explosion", ParticleEffects.Explosion);
+        events.myParticals = Effect(car, "Smoke", ParticleEffects.Smoke);
 
         events.coinSound = Source(car, "CoinSound", GameSounds.Coins, 0.8f);
         events.explosionSound = Source(car, "ExplosionSound", LevelSounds.Explosion, 1f);
@@ -106,15 +106,12 @@ internal sealed class PlayerRig
         return go;
     }
 
-    private static GameObject Effect(GameObject car, string name, Puff puff)
+    /// <summary>A particle effect riding on the vehicle, off until the player's script shows it.</summary>
+    private static GameObject Effect(GameObject car, string name, Func<GameObject, ParticleEmitter> effect)
     {
         var go = new GameObject(name, car.Transform);
         go.Transform.LocalPosition = new Vector3(0, 0.8f, 0);
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = PrimitiveMeshes.Sphere(0.5f, 6, 10);
-        r.Material = new Material(name, puff.StartColor, ShaderKind.Transparent);
-        r.CastShadows = false;
-        go.AddComponent(puff);
+        effect(go);
         go.SetActive(false);
         return go;
     }
