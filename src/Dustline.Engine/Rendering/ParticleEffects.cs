@@ -55,15 +55,16 @@ public static class ParticleEffects
         sparks.Emitting = false; sparks.UnscaledTime = true; sparks.MaxParticles = 300;
         sparks.Lifetime = 1.05f; sparks.LifetimeVariance = 0.2f;
         sparks.StartSpeed = 9f; sparks.SpeedVariance = 0.25f; sparks.Spread = 180f; sparks.Gravity = new Vector3(0, -9f, 0); sparks.Drag = 0.4f;
-        sparks.StartSize = 0.9f; sparks.EndSize = 0.25f; sparks.SizeVariance = 0.2f;
-        sparks.StartColor = Color.Lerp(color, Color.White, 0.35f); sparks.EndColor = color.WithAlpha(0); sparks.Blend = ParticleBlend.Additive;
+        sparks.StartSize = 1.1f; sparks.EndSize = 0.35f; sparks.SizeVariance = 0.2f;
+        // Covering rather than adding light: the finish is by day, and added light turns to white against the sky.
+        sparks.StartColor = Color.Lerp(color, Color.White, 0.15f); sparks.EndColor = color.WithAlpha(0);
 
         var shell = on.AddComponent<ParticleEmitter>();
         shell.UnscaledTime = true; shell.StartDelay = delay; shell.EmissionRate = 0f; shell.BurstCount = 1; shell.BurstAtStart = true; shell.BurstInterval = 1.6f;
         shell.MaxParticles = 4; shell.DeathBurst = sparks; shell.DeathBurstCount = 60;
-        // Up at 38 m/s against 20 m/s² for 0.55 s: it bursts about 18 m up, slowing as it gets there.
+        // Up at 33 m/s against 20 m/s² for 0.55 s: it bursts about 15 m up, slowing as it gets there.
         shell.Lifetime = 0.55f; shell.LifetimeVariance = 0f;
-        shell.StartSpeed = 38f; shell.SpeedVariance = 0f; shell.Spread = 0f; shell.Gravity = new Vector3(0, -20f, 0); shell.Drag = 0f;
+        shell.StartSpeed = 33f; shell.SpeedVariance = 0f; shell.Spread = 0f; shell.Gravity = new Vector3(0, -20f, 0); shell.Drag = 0f;
         shell.StartSize = shell.EndSize = 0.5f; shell.SizeVariance = 0f;
         shell.StartColor = new Color(1f, 0.9f, 0.6f); shell.EndColor = new Color(1f, 0.8f, 0.5f); shell.Blend = ParticleBlend.Additive;
         return shell;
@@ -77,7 +78,8 @@ public static class ParticleEffects
         e.Lifetime = 1.1f; e.LifetimeVariance = 0.4f;
         e.ShapeRadius = 0.6f; e.StartSpeed = 6f; e.SpeedVariance = 0.5f; e.Spread = 180f; e.Gravity = new Vector3(0, 2.5f, 0); e.Drag = 3f;
         e.StartSize = 1.2f; e.EndSize = 3.5f;
-        e.StartColor = new Color(1f, 0.75f, 0.3f, 1f); e.EndColor = new Color(0.25f, 0.2f, 0.18f, 0f); e.Blend = ParticleBlend.Additive;
+        // Covering, not adding light: eighty glowing discs on a sunlit scene would add up to a white flash.
+        e.StartColor = new Color(1f, 0.62f, 0.2f, 0.95f); e.EndColor = new Color(0.25f, 0.2f, 0.18f, 0f);
         return e;
     }
 
@@ -85,9 +87,9 @@ public static class ParticleEffects
     public static ParticleEmitter Smoke(GameObject on)
     {
         var e = on.AddComponent<ParticleEmitter>();
-        e.EmissionRate = 10f; e.MaxParticles = 120;
+        e.EmissionRate = 10f; e.ShapeRadius = 0.5f; e.MaxParticles = 120;
         e.Lifetime = 2.2f; e.LifetimeVariance = 0.25f;
-        e.ShapeRadius = 0.5f; e.StartSpeed = 1.5f; e.Spread = 25f; e.Gravity = new Vector3(0, 1.2f, 0); e.Drag = 0.8f;
+        e.StartSpeed = 1.5f; e.Spread = 25f; e.Gravity = new Vector3(0, 1.2f, 0); e.Drag = 0.8f;
         e.StartSize = 1f; e.EndSize = 5f;
         e.StartColor = new Color(0.3f, 0.28f, 0.26f, 0.8f); e.EndColor = new Color(0.5f, 0.5f, 0.5f, 0f);
         return e;
