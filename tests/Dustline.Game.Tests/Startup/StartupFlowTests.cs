@@ -3,7 +3,6 @@ using Dustline.Engine.Loop;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.Scenes;
-using Dustline.Engine.UI;
 using Dustline.Game.Content.Menu;
 using Dustline.Game.Driving;
 using Dustline.Game.Frontend;

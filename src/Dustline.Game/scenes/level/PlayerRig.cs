@@ -3,18 +3,13 @@ using Dustline.Engine.Audio;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Game.Content.Audio;
-using Dustline.Game.Content.World;
-using Dustline.Game.Driving;
-using Dustline.Vehicles;
-using Dustline.Vehicles.Sound;
-
-using Dustline.Game.Content.Sprites;
 using Dustline.Game.Content.Vehicles;
-using Dustline.Game.Controls;
+using Dustline.Game.Driving;
 using Dustline.Game.Frontend;
-
 using Dustline.Game.Play;
 using Dustline.Game.State;
+using Dustline.Vehicles.Sound;
+using Dustline.Vehicles;
 
 namespace Dustline.Game.Scenes.Level;
 

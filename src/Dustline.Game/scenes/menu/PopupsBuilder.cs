@@ -43,7 +43,9 @@ internal static class PopupsBuilder
     public static GameObject ExitQuestion(MenuBuild b)
     {
         var (root, card) = Notice(b, "ExitQuestion", "LEAVE DUSTLINE?", new Vector2(520, 300));
-        WidgetKit.Caption(card, "Text", "Your progress is saved.", new Vector2(0, 10), 460, 22, Palette.Text);
+        var text = WidgetKit.Caption(card, "Text", "Your progress is saved.", new Vector2(0, 10), 480, 22, Palette.Text);
+        var truth = text.GameObject.AddComponent<SaveFailureNotice>();
+        (truth.message, truth.savedText, truth.failingText) = (text, text.Value, "Your progress could not be saved: {0}.");
         b.UI.BigButton(card, "Yes", "YES", null, new Vector2(-110, -90), new Vector2(190, 64), Palette.Danger, () => b.Menu.MenuSelection(MenuCommands.Yes), 30);
         b.UI.BigButton(card, "No", "NO", null, new Vector2(110, -90), new Vector2(190, 64), Palette.Go, b.UI.Clicked(() => root.SetActive(false)), 30);
         return root;

@@ -6,11 +6,9 @@ using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
 using Dustline.Game.Content;
 using Dustline.Game.Frontend;
-using Dustline.Game.Sound;
-using Dustline.Game.State;
-
 using Dustline.Game.Scenes.Widgets;
 using Dustline.Game.Content.Sprites;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Scenes.Menu;
 

@@ -28,6 +28,7 @@ internal static class TopBarBuilder
         var coins = UIFactory.Panel(t, "CoinBox", new Vector2(170, 0), new Vector2(250, 54), Color.FromHex("#00000066"), 27);
         UIFactory.Picture(coins.Transform, "CoinIcon", new Vector2(-98, 0), new Vector2(42, 42), MenuIcons.Coin);
         b.Menu.totalCoins = UIFactory.Label(coins.Transform, "totalCoins", "0", new Vector2(2, 0), new Vector2(150, 44), 30, Palette.Gold, TextAnchor.MiddleLeft, bold: true);
+        b.Menu.totalCoins.ShrinkToFit = true;
         var plus = b.UI.IconButton(coins.Transform, "MoreCoins", MenuIcons.Gift, new Vector2(100, 0), 44, Palette.Go, openFreeCoins);
         plus.CornerRadius = 22;
 

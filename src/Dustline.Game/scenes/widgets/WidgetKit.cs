@@ -147,7 +147,9 @@ public sealed class WidgetKit(AudioSource click)
     {
         var group = UIFactory.Group(parent, name, pos, new Vector2(220, size * 1.5f));
         UIFactory.Picture(group.Transform, "Coin", new Vector2(-90, 0), new Vector2(size * 1.2f, size * 1.2f), MenuIcons.Coin);
-        return UIFactory.Label(group.Transform, "Amount", amount, new Vector2(20, 0), new Vector2(180, size * 1.5f), size, Palette.Gold, TextAnchor.MiddleLeft, bold: true);
+        var label = UIFactory.Label(group.Transform, "Amount", amount, new Vector2(20, 0), new Vector2(180, size * 1.5f), size, Palette.Gold, TextAnchor.MiddleLeft, bold: true);
+        label.ShrinkToFit = true;
+        return label;
     }
 
     /// <summary>A result row: child 0 its caption, child 1 the value label (the results screen fills child 1).</summary>
@@ -157,6 +159,7 @@ public sealed class WidgetKit(AudioSource click)
         UIFactory.Label(row.Transform, "Caption", caption, new Vector2(-80, 0), new Vector2(300, 44), 24, Palette.TextDim, TextAnchor.MiddleLeft);
         var value = UIFactory.Label(row.Transform, "Value", "0", new Vector2(150, 0), new Vector2(160, 44), 30, Palette.Gold, TextAnchor.MiddleRight, bold: true);
         value.Shadow = true;
+        value.ShrinkToFit = true;
         if (icon != null) UIFactory.Picture(row.Transform, "Icon", new Vector2(-250, 0), new Vector2(36, 36), icon);
         return row;
     }
