@@ -57,14 +57,14 @@ public static class ParticleEffects
         sparks.StartSpeed = 9f; sparks.SpeedVariance = 0.25f; sparks.Spread = 180f; sparks.Gravity = new Vector3(0, -9f, 0); sparks.Drag = 0.4f;
         sparks.StartSize = 1.1f; sparks.EndSize = 0.35f; sparks.SizeVariance = 0.2f;
         // Covering rather than adding light: the finish is by day, and added light turns to white against the sky.
-        sparks.StartColor = Color.Lerp(color, Color.White, 0.15f); sparks.EndColor = color.WithAlpha(0);
+        sparks.StartColor = color; sparks.EndColor = color.WithAlpha(0);
 
         var shell = on.AddComponent<ParticleEmitter>();
         shell.UnscaledTime = true; shell.StartDelay = delay; shell.EmissionRate = 0f; shell.BurstCount = 1; shell.BurstAtStart = true; shell.BurstInterval = 1.6f;
         shell.MaxParticles = 4; shell.DeathBurst = sparks; shell.DeathBurstCount = 60;
-        // Up at 33 m/s against 20 m/s² for 0.55 s: it bursts about 15 m up, slowing as it gets there.
+        // Up at 26 m/s against 20 m/s² for 0.55 s: it bursts about 11 m up, slowing as it gets there, where the finish camera sees it.
         shell.Lifetime = 0.55f; shell.LifetimeVariance = 0f;
-        shell.StartSpeed = 33f; shell.SpeedVariance = 0f; shell.Spread = 0f; shell.Gravity = new Vector3(0, -20f, 0); shell.Drag = 0f;
+        shell.StartSpeed = 26f; shell.SpeedVariance = 0f; shell.Spread = 0f; shell.Gravity = new Vector3(0, -20f, 0); shell.Drag = 0f;
         shell.StartSize = shell.EndSize = 0.5f; shell.SizeVariance = 0f;
         shell.StartColor = new Color(1f, 0.9f, 0.6f); shell.EndColor = new Color(1f, 0.8f, 0.5f); shell.Blend = ParticleBlend.Additive;
         return shell;

@@ -259,7 +259,7 @@ public sealed class ParticleEmitterTests : IDisposable
         Assert.Equal(0, shell.Count);
         Assert.True(sparks.Count > 30, $"only {sparks.Count} sparks");
         var high = sparks.Particles.ToArray().Average(p => p.Position.Y);
-        Assert.InRange(high, 12f, 22f);
+        Assert.InRange(high, 8f, 16f);
         Assert.True(sparks.StartColor.R > sparks.StartColor.G + 0.3f, "the sparks take the rocket's colour");
 
         host.StepSeconds(1.6f); // the first sparks are gone and the second shell has burst

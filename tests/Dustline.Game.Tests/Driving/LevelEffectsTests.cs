@@ -24,7 +24,7 @@ public class LevelEffectsTests
             {
                 var rocket = fireworks.Transform.GetChild(i);
                 var sparks = rocket.GameObject.GetComponentsInChildren<ParticleEmitter>().Single(e => e.GameObject.Name == "Sparks");
-                if (sparks.Count == 0) continue;
+                if (burst[i] || sparks.Count == 0) continue;
                 burst[i] = true;
                 var height = sparks.Particles.ToArray().Average(p => p.Position.Y) - rocket.Position.Y;
                 Assert.True(height > 8f, $"firework {i + 1} burst only {height:0.0} m up");
