@@ -29,7 +29,4 @@ public static class AssetCache
             throw;
         }
     }
-
-    /// <summary>How many assets have been made so far.</summary>
-    public static int Count => Made.Count;
 }
