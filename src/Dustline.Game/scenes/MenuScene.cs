@@ -47,11 +47,12 @@ public static class MenuScene
         var race = PlayPanelsBuilder.Race(b);
         var settings = SettingsPanelBuilder.Build(b, music);
         var (shop, openShop) = ShopPanelBuilder.Build(b);
-        var reward = PopupsBuilder.DailyReward(b);
+        var (reward, timer) = DailyRewardBuilder.Build(b);
+        var profile = ProfilePanelsBuilder.Build(b, home);
         var garage = PopupsBuilder.Garage(b);
         storeCamera.AddComponent<ActivationMirror>().target = garage;
 
-        var topBar = TopBarBuilder.Build(b, () => openShop(ShopPanelBuilder.FreeCoinsTab), () => openShop(ShopPanelBuilder.DriversTab));
+        var topBar = TopBarBuilder.Build(b, () => openShop(ShopPanelBuilder.FreeCoinsTab), () => openShop(ShopPanelBuilder.DriversTab), profile, timer);
 
         menu.RewardGift = PopupsBuilder.RewardGift(b);
         menu.Money = PopupsBuilder.Money(b);
@@ -61,8 +62,12 @@ public static class MenuScene
 
         nav.home = home;
         nav.topBar = topBar;
-        nav.panels = [levels, race, settings, shop, reward];
-        nav.popups = [menu.Money, exit];
+        nav.panels = [levels, race, settings, shop, reward, profile.CompanyPanel, profile.editpanel, profile.CompanyLogoPanel, profile.AvatarLogoPanel];
+        nav.popups = [menu.Money, timer.Money, exit];
+        // The profile editor takes Escape itself, and the welcome gift waits until it is closed.
+        GameObject?[] editor = [profile.editpanel, profile.CompanyLogoPanel, profile.AvatarLogoPanel];
+        nav.ownEscape = editor;
+        menu.GiftWaitsFor = editor;
         nav.exitQuestion = exit;
         nav.levelSelection = MenuPanels.Levels;
 

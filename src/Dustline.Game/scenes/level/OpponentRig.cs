@@ -4,7 +4,6 @@ using Dustline.Engine.Rendering;
 using Dustline.Game.Content.Vehicles;
 using Dustline.Game.Content.World;
 using Dustline.Game.Driving;
-using Dustline.Game.Frontend;
 using Dustline.Game.Play;
 using Dustline.Game.World;
 using Dustline.Vehicles;

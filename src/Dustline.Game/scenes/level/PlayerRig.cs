@@ -5,7 +5,6 @@ using Dustline.Engine.Rendering;
 using Dustline.Game.Content.Audio;
 using Dustline.Game.Content.Vehicles;
 using Dustline.Game.Driving;
-using Dustline.Game.Frontend;
 using Dustline.Game.Play;
 using Dustline.Game.State;
 using Dustline.Vehicles.Sound;
