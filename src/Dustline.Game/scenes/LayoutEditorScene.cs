@@ -6,7 +6,7 @@ using Dustline.Engine.Scenes;
 using Dustline.Engine.UI;
 using Dustline.Game.Content;
 using Dustline.Game.Content.Audio;
-using Dustline.Game.Content.Menu;
+using Dustline.Game.Content.Sprites;
 using Dustline.Game.Controls;
 using Dustline.Game.Scenes.Layout;
 using Dustline.Game.Scenes.Widgets;

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Dustline.Engine.Assets;
 using Dustline.Engine.Rendering;
-using Dustline.Game.Content.Menu;
 
 namespace Dustline.Game.Content.Sprites;
 
@@ -11,20 +11,13 @@ namespace Dustline.Game.Content.Sprites;
 public static class ControlFaces
 {
     private const float Detail = 1.5f;
-    private static readonly Dictionary<(Sprite, Vector2, Color, float, float), Sprite> Cache = new();
 
     /// <param name="size">The face's size on the screen, in canvas units.</param>
     /// <param name="cornerRadius">Corner radius on the screen; half the smaller side makes it round.</param>
     /// <param name="iconSide">The icon's side on the screen, centred on the face.</param>
-    public static Sprite Get(Sprite icon, Vector2 size, Color pad, float cornerRadius, float iconSide)
-    {
-        var key = (icon, size, pad, cornerRadius, iconSide);
-        lock (Cache)
-        {
-            if (Cache.TryGetValue(key, out var face)) return face;
-            return Cache[key] = Paint(icon.Texture, size, pad, cornerRadius, iconSide, "face " + icon.Name);
-        }
-    }
+    public static Sprite Get(Sprite icon, Vector2 size, Color pad, float cornerRadius, float iconSide) =>
+        AssetCache.Get(FormattableString.Invariant($"control-face/{icon.Name}/{size.X}x{size.Y}/{pad}/{cornerRadius}/{iconSide}"),
+            () => Paint(icon.Texture, size, pad, cornerRadius, iconSide, "face " + icon.Name));
 
     private static Sprite Paint(Texture2D icon, Vector2 size, Color pad, float cornerRadius, float iconSide, string name)
     {

@@ -4,6 +4,7 @@ using Dustline.Engine.Rendering;
 using Dustline.Game.Content;
 using Dustline.Game.Content.Levels;
 using Dustline.Game.Content.World;
+using Dustline.Game.World;
 
 namespace Dustline.Game.Scenes.Layout;
 
