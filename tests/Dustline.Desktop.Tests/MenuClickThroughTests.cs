@@ -1,7 +1,5 @@
-using System.Numerics;
 using Dustline.Desktop;
 using Dustline.Desktop.Tests.Window;
-using Dustline.Engine.Objects;
 using Dustline.Engine.Scenes;
 using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
@@ -13,67 +11,37 @@ namespace Dustline.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public class MenuClickThroughTests
 {
-    private const float Frame = 1f / 60f;
-
     [Fact]
     public void APlayerCanClickThroughTheMenuInTheWindow() => SharedWindow.Run(window =>
     {
         using var host = new DesktopHost(new DustlineGame(PreferenceStore.InMemory()), window);
-        Assert.True(RunUntil(host, () => SceneManager.GetActiveScene().Name == "MainMenu", 300));
-        RunFrames(host, 5);
+        var player = host.Driver;
+        Assert.True(player.RunUntil(() => SceneManager.GetActiveScene().Name == "MainMenu", 5f));
+        player.StepFrames(5);
 
-        Click(host, "Claim");
-        Assert.False(Find("RewardGift").ActiveSelf);
+        player.Click("Claim");
+        Assert.False(host.Find("RewardGift").ActiveSelf);
         Assert.Equal(1000, Prefs.GetInt("coins"));
-        RunFrames(host, 2);
-        Assert.Equal("1000", Find("totalCoins").GetComponent<Text>()!.Value);
+        player.StepFrames(2);
+        Assert.Equal("1000", host.Find("totalCoins").GetComponent<Text>()!.Value);
 
-        Click(host, "Levels");
-        Assert.True(Find("LevelsPanel").ActiveSelf);
-        ClickChild(host, "LevelsPanel", "Close");
-        Assert.True(Find("StartPanel").ActiveSelf);
+        player.Click("Levels");
+        Assert.True(host.Find("LevelsPanel").ActiveSelf);
+        player.Click(host.Find("LevelsPanel").Transform.FindDeep("Close")!.GameObject);
+        Assert.True(host.Find("StartPanel").ActiveSelf);
 
-        Click(host, "SettingsButton");
-        Click(host, "TabSOUND");
-        Assert.True(Find("SoundPage").ActiveSelf);
-        Click(host, "EngineSound");
+        player.Click("SettingsButton");
+        player.Click("TabSOUND");
+        Assert.True(host.Find("SoundPage").ActiveSelf);
+        player.Click("EngineSound");
         Assert.False(Dustline.Game.Sound.AudioSystem.carsound);
-        ClickChild(host, "SettingsPanel", "Close");
+        player.Click(host.Find("SettingsPanel").Transform.FindDeep("Close")!.GameObject);
 
-        Click(host, "Garage");
-        RunFrames(host, 80);
-        Assert.True(Find("GaragePanel").ActiveSelf);
+        player.Click("Garage");
+        player.StepFrames(80);
+        Assert.True(host.Find("GaragePanel").ActiveSelf);
         host.CaptureNextFrame = true;
-        RunFrames(host, 1);
+        host.Step();
         Assert.True(host.LastCapture!.DistinctColors() > 200, "the garage view should be drawn");
     });
-
-    private static GameObject Find(string name) =>
-        SceneManager.GetActiveScene().AllObjects.First(g => g.Name == name && !g.IsDestroyed);
-
-    private static void Click(DesktopHost host, string name) =>
-        ClickAt(host, GameObject.Find(name) ?? throw new InvalidOperationException($"No active '{name}'."));
-
-    private static void ClickChild(DesktopHost host, string parent, string child) =>
-        ClickAt(host, Find(parent).Transform.FindDeep(child)!.GameObject);
-
-    private static void ClickAt(DesktopHost host, GameObject element)
-    {
-        var at = host.Screen.ToWindow(element.GetComponent<RectTransform>()!.Center);
-        host.Input.InjectPointer(at, true);
-        RunFrames(host, 2);
-        host.Input.InjectPointer(at, false);
-        RunFrames(host, 2);
-    }
-
-    private static void RunFrames(DesktopHost host, int frames)
-    {
-        for (var i = 0; i < frames; i++) host.RunFrame(Frame);
-    }
-
-    private static bool RunUntil(DesktopHost host, Func<bool> condition, int maxFrames)
-    {
-        for (var i = 0; i < maxFrames && !condition(); i++) host.RunFrame(Frame);
-        return condition();
-    }
 }
