@@ -86,18 +86,16 @@ public sealed class InputState
     {
         switch (e.Kind)
         {
-            case Kind.Key when e.Pressed:
-                if (down.Contains(e.Key)) return false;
-                if (held.Add(e.Key)) down.Add(e.Key);
-                return true;
             case Kind.Key:
-                if (up.Contains(e.Key)) return false;
-                if (held.Remove(e.Key)) up.Add(e.Key);
+                if (held.Contains(e.Key) == e.Pressed) return true;
+                var keyEdges = e.Pressed ? down : up;
+                if (!keyEdges.Add(e.Key)) return false;
+                if (e.Pressed) held.Add(e.Key); else held.Remove(e.Key);
                 return true;
             case Kind.Button:
+                if (mouseHeld[e.Button] == e.Pressed) return true;
                 var edges = e.Pressed ? mouseDown : mouseUp;
                 if (edges[e.Button]) return false;
-                if (mouseHeld[e.Button] == e.Pressed) return true;
                 mouseHeld[e.Button] = e.Pressed;
                 edges[e.Button] = true;
                 buttonEvents.Add(new PointerButtonEvent(e.Button, e.Pressed, PointerPosition));
