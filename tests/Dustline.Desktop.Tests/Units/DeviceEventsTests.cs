@@ -19,42 +19,29 @@ public sealed class DeviceEventsTests
         return string.Join(" ", new[] { state.WentDown(key) ? "down" : null, state.WentUp(key) ? "up" : null, state.IsHeld(key) ? "held" : null }.OfType<string>());
     }
 
-    [Fact]
-    public void AKeyPressedAndReleasedBetweenTwoFramesGoesDownAndUpInOne()
+    public static TheoryData<Key, string[], string[]> Frames() => new()
     {
-        Assert.Equal("down up", Frame([KeyboardKey.Space], Key.Space));
-        Assert.Equal("", Frame([], Key.Space));
-    }
+        // Between frames: +K pressed and held, -K released, ~K pressed and released, ^K released and pressed again.
+        { Key.Space, ["~Space", ""], ["down up", ""] },
+        { Key.W, ["+W", "", "-W"], ["down held", "held", "up"] },
+        { Key.A, ["+A", "^A"], ["down held", "down up held"] },
+        // The keypad's Enter is Enter too, and holding both is one press.
+        { Key.Enter, ["+Enter", "+KpEnter", "-Enter", "-KpEnter"], ["down held", "held", "held", "up"] },
+    };
 
-    [Fact]
-    public void AHeldKeyGoesDownOnceAndUpWhenReleased()
+    [Theory]
+    [MemberData(nameof(Frames))]
+    public void EveryPressAndReleaseOfAKeyShowsOnce(Key key, string[] between, string[] shown)
     {
-        down.Add(KeyboardKey.W);
-        Assert.Equal("down held", Frame([KeyboardKey.W], Key.W));
-        Assert.Equal("held", Frame([], Key.W));
-        down.Remove(KeyboardKey.W);
-        Assert.Equal("up", Frame([], Key.W));
-    }
+        var seen = between.Select(change =>
+        {
+            var device = change.Length == 0 ? KeyboardKey.Null : Enum.Parse<KeyboardKey>(change[1..]);
+            if (change.StartsWith('+') || change.StartsWith('^')) down.Add(device);
+            if (change.StartsWith('-')) down.Remove(device);
+            return Frame(change.Length > 0 && change[0] is '+' or '~' or '^' ? [device] : [], key);
+        }).ToArray();
 
-    [Fact]
-    public void AHeldKeyReleasedAndPressedAgainBetweenFramesShowsBoth()
-    {
-        down.Add(KeyboardKey.A);
-        Frame([KeyboardKey.A], Key.A);
-        Assert.Equal("down up held", Frame([KeyboardKey.A], Key.A));
-    }
-
-    [Fact]
-    public void TheKeypadsEnterIsEnterAndHoldingBothIsOnePress()
-    {
-        down.Add(KeyboardKey.Enter);
-        Assert.Equal("down held", Frame([KeyboardKey.Enter], Key.Enter));
-        down.Add(KeyboardKey.KpEnter);
-        Assert.Equal("held", Frame([KeyboardKey.KpEnter], Key.Enter));
-        down.Remove(KeyboardKey.Enter);
-        Assert.Equal("held", Frame([], Key.Enter));
-        down.Remove(KeyboardKey.KpEnter);
-        Assert.Equal("up", Frame([], Key.Enter));
+        Assert.Equal(shown, seen);
     }
 
     [Fact]
