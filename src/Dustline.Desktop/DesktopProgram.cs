@@ -5,6 +5,7 @@ using Dustline.Desktop.Platform;
 using Dustline.Desktop.Window;
 using Dustline.Engine.Diagnostics;
 using Dustline.Engine.Hosting;
+using Dustline.Engine.Storage;
 using Dustline.Game;
 
 namespace Dustline.Desktop;
@@ -36,6 +37,7 @@ public static class DesktopProgram
             Console.Error.WriteLine($"dustline: {e.Message}");
             return 2;
         }
+        catch (PreferenceStoreInUseException) { return AlreadyRunning.Tell(); }
 
         var developerRun = options.ScreenshotPath != null || options.MeasureSeconds != null;
         var settings = new WindowSettings

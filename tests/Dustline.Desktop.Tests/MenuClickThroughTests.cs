@@ -1,5 +1,9 @@
+using System.Numerics;
 using Dustline.Desktop;
+using Dustline.Desktop.Diagnostics;
 using Dustline.Desktop.Tests.Window;
+using Dustline.Engine.Hosting;
+using Dustline.Engine.Objects;
 using Dustline.Engine.Scenes;
 using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
@@ -19,6 +23,7 @@ public class MenuClickThroughTests
         Assert.True(player.RunUntil(() => SceneManager.GetActiveScene().Name == "MainMenu", 5f));
         player.StepFrames(5);
 
+        player.Click(Child(host, "editpanel", "Close"));
         player.Click("Claim");
         Assert.False(host.Find("RewardGift").ActiveSelf);
         Assert.Equal(1000, Prefs.GetInt("coins"));
@@ -27,7 +32,7 @@ public class MenuClickThroughTests
 
         player.Click("Levels");
         Assert.True(host.Find("LevelsPanel").ActiveSelf);
-        player.Click(host.Find("LevelsPanel").Transform.FindDeep("Close")!.GameObject);
+        player.Click(Child(host, "LevelsPanel", "Close"));
         Assert.True(host.Find("StartPanel").ActiveSelf);
 
         player.Click("SettingsButton");
@@ -35,7 +40,7 @@ public class MenuClickThroughTests
         Assert.True(host.Find("SoundPage").ActiveSelf);
         player.Click("EngineSound");
         Assert.False(Dustline.Game.Sound.AudioSystem.carsound);
-        player.Click(host.Find("SettingsPanel").Transform.FindDeep("Close")!.GameObject);
+        player.Click(Child(host, "SettingsPanel", "Close"));
 
         player.Click("Garage");
         player.StepFrames(80);
@@ -44,4 +49,60 @@ public class MenuClickThroughTests
         host.Step();
         Assert.True(host.LastCapture!.DistinctColors() > 200, "the garage view should be drawn");
     });
+
+    [Fact]
+    public void ANewcomerTypesTheirProfileInTheWindowAndTheMenuShowsIt() => SharedWindow.Run(window =>
+    {
+        using var host = new DesktopHost(new DustlineGame(PreferenceStore.InMemory()), window);
+        var player = host.Driver;
+        Assert.True(player.RunUntil(() => SceneManager.GetActiveScene().Name == "MainMenu", 5f));
+        player.StepFrames(5);
+        Assert.True(host.Find("editpanel").ActiveSelf);
+
+        TypeInto(player, "CompanyNameField", "Dune\r\nWorks");
+        TypeInto(player, "OwnerNameField", "Kai Moreno");
+        Assert.Equal("DuneWorks", host.Find("CompanyNameField").GetComponent<InputField>()!.Text);
+        player.Click("Save");
+        Assert.Equal(("Kai Moreno", "DuneWorks"), (Prefs.GetString("OwnerName"), Prefs.GetString("CompanyName")));
+        Assert.False(host.Find("editpanel").ActiveSelf);
+        player.Click("Claim");
+
+        host.CaptureNextFrame = true;
+        host.Step();
+        var label = host.Find("MenuOwnernameholder");
+        Assert.Equal("Kai Moreno", label.GetComponent<Text>()!.Value);
+        var lettering = CountNear(host, host.LastCapture!, label, Dustline.Game.Content.Palette.Text);
+        Assert.True(lettering > 150, $"only {lettering} pixels of the name's colour in the profile box");
+    });
+
+    private static GameObject Child(DesktopHost host, string parent, string child) =>
+        host.Find(parent).Transform.FindDeep(child)!.GameObject;
+
+    /// <summary>Clicks a field and types into it as the keyboard does, a character a frame.</summary>
+    private static void TypeInto(InputDriver player, string field, string text)
+    {
+        player.Click(field);
+        foreach (var ch in text)
+        {
+            player.Type(ch.ToString());
+            player.StepFrames(1);
+        }
+        player.StepFrames(1);
+    }
+
+    /// <summary>Pixels close to <paramref name="color"/> inside an element's rectangle on a captured frame.</summary>
+    private static int CountNear(DesktopHost host, Screenshot shot, GameObject element, Dustline.Engine.Rendering.Color color)
+    {
+        var c = element.GetComponent<RectTransform>()!.WorldCorners;
+        var a = host.Screen.ToWindow(new Vector2(c[1].X, c[1].Y));
+        var b = host.Screen.ToWindow(new Vector2(c[3].X, c[3].Y));
+        var n = 0;
+        for (var y = Math.Max(0, (int)a.Y); y < Math.Min(shot.Height, (int)b.Y); y++)
+            for (var x = Math.Max(0, (int)a.X); x < Math.Min(shot.Width, (int)b.X); x++)
+            {
+                var p = shot.GetPixel(x, y);
+                if (MathF.Abs(p.R - color.R) + MathF.Abs(p.G - color.G) + MathF.Abs(p.B - color.B) < 0.2f) n++;
+            }
+        return n;
+    }
 }

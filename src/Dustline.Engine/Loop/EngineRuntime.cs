@@ -51,11 +51,13 @@ public sealed class EngineRuntime
     public RenderSettingsState Render { get; }
     public AudioState Audio { get; }
     public IApplicationServices Application { get; set; } = new RecordingApplicationServices();
+    /// <summary>The local date and time the game reads through <see cref="Platform.Clock.Now"/>.</summary>
+    public Clock WallClock { get; } = new();
 
     /// <summary>The window's width over height, set by the host; cameras created later start with it.</summary>
     public float DisplayAspect { get; set; } = 16f / 9f;
 
-    /// <summary>The physics world, stepped after every FixedUpdate pass; the physics layer installs it.</summary>
+    /// <summary>The physics world, stepped after every FixedUpdate pass; made by the runtime itself.</summary>
     public IPhysicsSimulation? Physics { get; set; }
 
     public int RoutineCount => Routines.Count;

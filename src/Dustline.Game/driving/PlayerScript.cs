@@ -4,11 +4,11 @@ using Dustline.Engine.Audio;
 using Dustline.Engine.Loop;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Physics;
-using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
 using Dustline.Game.Frontend;
 using Dustline.Game.Play;
 using Dustline.Game.State;
+using Dustline.Vehicles;
 using Dustline.Vehicles.Controls;
 
 namespace Dustline.Game.Driving;
@@ -37,6 +37,8 @@ public class PlayerScript : Behaviour
     public GameObject? helicopter;
 
     private int lapcount;
+    /// <summary>The finish has been crossed in this scene; it pays once, however often the vehicle rolls back into it.</summary>
+    private bool finished;
 
     /// <summary>Lap lines passed in this scene.</summary>
     public int LapCount => lapcount;
@@ -69,6 +71,8 @@ public class PlayerScript : Behaviour
         switch (other.Tag)
         {
             case Tags.Complete:
+                if (finished) break;
+                finished = true;
                 HoldBrake();
                 Time.TimeScale = 0.5f;
                 Fireworks();
@@ -162,8 +166,10 @@ public class PlayerScript : Behaviour
         if (body != null) body.IsKinematic = true;
     }
 
+    /// <summary>The brake is held until the scene changes, and holds the vehicle still rather than backing it up.</summary>
     private void HoldBrake()
     {
         if (BreakBtn != null) BreakBtn.Pressed = true;
+        if (GetComponent<CarController>() is { } car) car.HoldStill = true;
     }
 }

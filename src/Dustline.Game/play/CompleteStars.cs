@@ -1,7 +1,6 @@
 using System.Collections;
 using Dustline.Engine.Loop;
 using Dustline.Engine.Objects;
-using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
 using Dustline.Game.Driving;
 using Dustline.Game.State;

@@ -5,22 +5,21 @@ using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.Scenes;
 using Dustline.Engine.UI;
-using Dustline.Game.Content;
 using Dustline.Game.Content.Audio;
 using Dustline.Game.Content.Levels;
+using Dustline.Game.Content.Sprites;
 using Dustline.Game.Content.World;
+using Dustline.Game.Content;
+using Dustline.Game.Controls;
 using Dustline.Game.Driving;
 using Dustline.Game.Frontend;
 using Dustline.Game.Play;
 using Dustline.Game.Scenes.Level;
-using Dustline.Game.Content.Sprites;
-using Dustline.Game.Controls;
-using Dustline.Game.Scenes.Menu;
+using Dustline.Game.Scenes.Widgets;
 using Dustline.Game.Sound;
+using Dustline.Game.State;
 using Dustline.Vehicles.Controls;
 using Dustline.Vehicles.Sound;
-using Dustline.Game.State;
-using Dustline.Game.Scenes.Widgets;
 
 namespace Dustline.Game.Scenes;
 
@@ -41,6 +40,8 @@ public static class LevelScene
         var gp = gpObject.AddComponent<GamePlay>();
         var click = gpObject.AddComponent<AudioSource>();
         click.Clip = GameSounds.Click;
+        // A click is heard to its end even when the button opens a screen that silences the game.
+        click.IgnoreListenerPause = true;
         gp.dLight = sun;
         var ui = new WidgetKit(click);
 
@@ -85,6 +86,7 @@ public static class LevelScene
 
         var panels = UIFactory.Canvas("PanelCanvas", sortOrder: 10).Transform;
         var top = UIFactory.Canvas("LoadingCanvas", sortOrder: 50).Transform;
+        SaveNoticeBuilder.Build(new Vector2(0, 196));
         var music = new GameObject("Music").AddComponent<AudioSource>();
         music.Clip = GameSounds.MenuMusic;
         music.Loop = true;
@@ -96,6 +98,8 @@ public static class LevelScene
         selection.Map = RaceMap(panels);
 
         var intro = IntroRig(levels[0], carsObject, hud.KartCanvas, player.KartCamera, panels);
+        intro.camera.GetComponent<ObjectsOnDisable>()!.Driving = player.Input;
+        selection.Driving = player.Input;
         selection.Cam = intro.camera;
         selection.helicopter = intro.helicopter;
         player.Events.helicopter = intro.helicopter;

@@ -27,6 +27,8 @@ public static class MenuScene
         var menuObject = new GameObject("MainMenu");
         var click = menuObject.AddComponent<AudioSource>();
         click.Clip = GameSounds.Click;
+        // A click is heard to its end even when the button opens a screen that silences the game.
+        click.IgnoreListenerPause = true;
         var menu = menuObject.AddComponent<MainMenu>();
         menu.ButtonSound = menuObject;
         menu.StartCamera = startCamera;
@@ -37,6 +39,7 @@ public static class MenuScene
         var popups = UIFactory.Canvas("PopupCanvas", sortOrder: 20).Transform;
         var nav = menuObject.AddComponent<MenuNavigator>();
         var b = new MenuBuild(menu, nav, click, main, top, popups);
+        SaveNoticeBuilder.Build(new System.Numerics.Vector2(0, 254));
 
         var exit = PopupsBuilder.ExitQuestion(b);
         var home = StartPanelBuilder.Build(b, exit, nav.HideAll);
@@ -45,11 +48,12 @@ public static class MenuScene
         var race = PlayPanelsBuilder.Race(b);
         var settings = SettingsPanelBuilder.Build(b, music);
         var (shop, openShop) = ShopPanelBuilder.Build(b);
-        var reward = PopupsBuilder.DailyReward(b);
+        var (reward, timer) = DailyRewardBuilder.Build(b);
+        var profile = ProfilePanelsBuilder.Build(b, home);
         var garage = PopupsBuilder.Garage(b);
         storeCamera.AddComponent<ActivationMirror>().target = garage;
 
-        var topBar = TopBarBuilder.Build(b, () => openShop(ShopPanelBuilder.FreeCoinsTab), () => openShop(ShopPanelBuilder.DriversTab));
+        var topBar = TopBarBuilder.Build(b, () => openShop(ShopPanelBuilder.FreeCoinsTab), () => openShop(ShopPanelBuilder.DriversTab), profile, timer);
 
         menu.RewardGift = PopupsBuilder.RewardGift(b);
         menu.Money = PopupsBuilder.Money(b);
@@ -59,8 +63,12 @@ public static class MenuScene
 
         nav.home = home;
         nav.topBar = topBar;
-        nav.panels = [levels, race, settings, shop, reward];
-        nav.popups = [menu.Money, exit];
+        nav.panels = [levels, race, settings, shop, reward, profile.CompanyPanel, profile.editpanel, profile.CompanyLogoPanel, profile.AvatarLogoPanel];
+        nav.popups = [menu.Money, timer.Money, exit];
+        // The profile editor takes Escape itself, and the welcome gift waits until it is closed.
+        GameObject?[] editor = [profile.editpanel, profile.CompanyLogoPanel, profile.AvatarLogoPanel];
+        nav.ownEscape = editor;
+        menu.GiftWaitsFor = editor;
         nav.exitQuestion = exit;
         nav.levelSelection = MenuPanels.Levels;
 

@@ -43,4 +43,45 @@ public sealed class TextLayoutTests
 
         Assert.Equal(new Vector2(x, y), line.Position);
     }
+
+    // Glyphs half as wide as the size, plus a pixel of rounding per character.
+    private static Func<float, float> WidthOf(string s) => size => s.Length * (size * 0.5f + 1f);
+
+    [Theory]
+    [InlineData("2147483647", 30, 150, false)]
+    [InlineData("1000", 30, 150, true)]
+    [InlineData("", 30, 150, true)]
+    [InlineData("a name far too long for any label at all", 30, 20, false)]
+    public void AShrinkingLabelFitsItsWidthOrKeepsItsSize(string text, float size, float width, bool keepsSize)
+    {
+        var fitted = TextLayout.FitSize(text, size, width, WidthOf(text));
+        if (keepsSize) Assert.Equal(size, fitted);
+        else
+        {
+            Assert.True(fitted < size);
+            Assert.True(WidthOf(text)(fitted) <= width || fitted <= size * 0.25f + 0.001f, $"{fitted} still too wide");
+            Assert.True(fitted >= size * 0.25f - 0.001f);
+        }
+    }
+
+    [Theory]
+    [InlineData(0.25f)]
+    [InlineData(0.8f)]
+    public void ALabelShrinksNoFurtherThanItsSmallestScale(float minScale)
+    {
+        var text = new string('W', 24);
+        var fitted = TextLayout.FitSize(text, 20, 60, WidthOf(text), minScale);
+        Assert.Equal(20 * minScale, fitted, 3);
+    }
+
+    [Theory]
+    [InlineData("Dune Works", 200, "Dune Works")]
+    [InlineData("Sandstorm Haulage", 100, "Sandstorm\u2026")]
+    [InlineData("Sand storm", 60, "Sand\u2026")]              // no space left dangling before the ellipsis
+    [InlineData("ab\U0001F600cd", 40, "ab\u2026")]           // a pair is kept whole or not at all
+    [InlineData("Anything", 5, "\u2026")]
+    public void ATextTooLongForItsWidthEndsInAnEllipsis(string text, float width, string shown)
+    {
+        Assert.Equal(shown, TextLayout.Ellipsize(text, width, Measure));
+    }
 }

@@ -25,11 +25,15 @@ public sealed partial class StopSignalTests : IDisposable
     [InlineData(SIGINT)]
     public async Task AStopSignalSavesTheLastChangeAndExitsWithZero(int signal)
     {
-        // Claiming the welcome gift is the player's last act: the signal comes before the store's own save would.
+        // A player who has set up their profile and not yet taken the welcome gift. Claiming it is their last act:
+        // the signal comes before the store's own save would.
+        Directory.CreateDirectory(SaveFolder);
+        File.WriteAllText(Path.Combine(SaveFolder, "prefs.json"), """{"int":{"EditProfile":1},"float":{},"string":{}}""");
         using var game = DesktopProcess.Start(["--click", "Claim"], new Dictionary<string, string?> { ["XDG_DATA_HOME"] = dataHome });
         var error = game.StandardError.ReadToEndAsync();
+        using var patience = new CancellationTokenSource(TimeSpan.FromMinutes(2));
         string? line;
-        do line = await game.StandardOutput.ReadLineAsync();
+        do line = await game.StandardOutput.ReadLineAsync(patience.Token);
         while (line != null && line != "dustline: clicked Claim");
         if (line == null) Assert.Fail("the game ended before the click: " + await error);
 
@@ -40,6 +44,7 @@ public sealed partial class StopSignalTests : IDisposable
         var ints = JsonDocument.Parse(File.ReadAllText(Path.Combine(SaveFolder, "prefs.json"))).RootElement.GetProperty("int");
         Assert.Equal(1000, ints.GetProperty("coins").GetInt32());
         Assert.Equal(1, ints.GetProperty("Gift").GetInt32());
+        Assert.Equal(1, ints.GetProperty("EditProfile").GetInt32());
     }
 
     [Fact]
@@ -52,8 +57,9 @@ public sealed partial class StopSignalTests : IDisposable
             ["XDG_DATA_HOME"] = dataHome, ["HOME"] = dataHome, ["PULSE_SERVER"] = "unix:/nonexistent", ["JACK_NO_START_SERVER"] = "1",
         });
         var output = game.StandardOutput.ReadToEndAsync();
+        using var patience = new CancellationTokenSource(TimeSpan.FromMinutes(2));
         string? line;
-        do line = await game.StandardError.ReadLineAsync();
+        do line = await game.StandardError.ReadLineAsync(patience.Token);
         while (line != null && !line.Contains("without sound", StringComparison.Ordinal));
         if (line == null) Assert.Fail("the game ended before it started: " + await output);
 

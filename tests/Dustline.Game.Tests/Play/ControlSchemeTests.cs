@@ -1,4 +1,3 @@
-using System.Numerics;
 using Dustline.Engine.Input;
 using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
@@ -6,9 +5,9 @@ using Dustline.Game.Driving;
 using Dustline.Game.Play;
 using Dustline.Game.Sound;
 using Dustline.Game.Tests.Levels;
-using Dustline.Vehicles;
 using Dustline.Vehicles.Controls;
 using Dustline.Vehicles.Sound;
+using Dustline.Vehicles;
 
 namespace Dustline.Game.Tests.Play;
 

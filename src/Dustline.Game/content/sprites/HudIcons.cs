@@ -2,8 +2,6 @@ using System.Numerics;
 using Dustline.Engine.Rendering;
 using Dustline.Game.Content.Menu;
 
-using Dustline.Game.Play;
-
 namespace Dustline.Game.Content.Sprites;
 
 /// <summary>The driving screen's icons (64 × 64, white unless they have colours of their own), painted once per run.</summary>

@@ -2,8 +2,6 @@ using System.Numerics;
 using Dustline.Engine.Rendering;
 using Dustline.Game.Content.Menu;
 
-using Dustline.Game.Play;
-
 namespace Dustline.Game.Content.Sprites;
 
 /// <summary>The seven rim pictures a vehicle can show (index 0 is the standard rim), painted once per run.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Dustline.Engine.Objects;
-using Dustline.Game.Content.Levels;
+using Dustline.Game.Content.Levels.Items;
 using Dustline.Game.State;
 
 namespace Dustline.Game.Content.World;
@@ -8,8 +8,9 @@ namespace Dustline.Game.Content.World;
 /// <summary>What fails the level: burning barrels, explosive crates, pits, water and the fall below the map.</summary>
 public static class Hazards
 {
-    public static void Fire(Transform parent, Trail trail, LevelItem item, WorldMaterials mats)
+    public static void Fire(LevelBuildContext level, FireItem item)
     {
+        var (parent, trail, mats) = (level.Parent, level.Trail, level.Materials);
         var p = trail.PointAt(item.At, item.Offset);
         var go = Shapes.At(parent, "Fire", p + Vector3.UnitY * 1.5f, Shapes.Yaw(trail.HeadingAt(item.At)), Tags.Fire);
         Solids.Box(go, new Vector3(2.6f, 3f, 2.6f), trigger: true);
@@ -23,8 +24,9 @@ public static class Hazards
         }
     }
 
-    public static void Obstacle(Transform parent, Trail trail, LevelItem item, WorldMaterials mats)
+    public static void Obstacle(LevelBuildContext level, ObstacleItem item)
     {
+        var (parent, trail, mats) = (level.Parent, level.Trail, level.Materials);
         var p = trail.PointAt(item.At, item.Offset);
         var go = Shapes.At(parent, "Obstacle", p + Vector3.UnitY * 0.8f, Shapes.Yaw(trail.HeadingAt(item.At) + 10f), Tags.Fail);
         Solids.Box(go, new Vector3(1.6f, 1.6f, 1.6f));
@@ -35,8 +37,9 @@ public static class Hazards
         Shapes.Show(go.Transform, "Label", board, label, new Vector3(0, -0.35f, 0.81f), Shapes.Yaw(180));
     }
 
-    public static void Gap(Transform parent, Trail trail, LevelItem item)
+    public static void Gap(LevelBuildContext level, GapItem item)
     {
+        var (parent, trail) = (level.Parent, level.Trail);
         var mid = (item.At + item.End) / 2;
         var p = trail.PositionAt(mid);
         var go = Shapes.At(parent, "GapFall", p - Vector3.UnitY * (item.Height - 1.2f), Shapes.Yaw(trail.HeadingAt(mid)), Tags.Fail);

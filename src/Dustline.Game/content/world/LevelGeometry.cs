@@ -21,7 +21,7 @@ public sealed class LevelGeometry
         Grid = TerrainSculptor.Build(data, ground, trail);
         Field = Grid.ToHeightfield();
         Terrain = TerrainMesh.Build(Grid, theme, trail.Width / 2, data.Terrain.Water, data.Terrain.Noise.Seed);
-        var skip = data.Items.Where(i => i.Kind is "bridge" or "gap").Select(i => (i.At - 1f, i.End + 1f)).ToList();
+        var skip = data.Items.Where(i => i.LeavesNoGround).Select(i => (i.At - 1f, i.End + 1f)).ToList();
         Track = TrackRibbon.Build(trail, Grid, skip);
         (ScatterMeshes, ScatterSolids) = Scatter.Plan(data, trail, Grid, theme);
         (FenceMeshes, Rails, Signs) = Fences.Plan(data, trail, Grid);

@@ -2,17 +2,13 @@ using System.Numerics;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.UI;
-using Dustline.Game.Content;
-using Dustline.Vehicles.Controls;
-using Dustline.Game.Driving;
-using Dustline.Game.Scenes.Menu;
-
 using Dustline.Game.Content.Sprites;
+using Dustline.Game.Content;
 using Dustline.Game.Controls;
-using Dustline.Game.Frontend;
-
+using Dustline.Game.Driving;
 using Dustline.Game.Play;
 using Dustline.Game.Scenes.Widgets;
+using Dustline.Vehicles.Controls;
 
 namespace Dustline.Game.Scenes.Level;
 
@@ -47,6 +43,7 @@ internal sealed class LevelHud
         UIFactory.Picture(coins.Transform, "Icon", new Vector2(-84, 0), new Vector2(44, 44), HudIcons.Coin);
         var coinLabel = UIFactory.Label(coins.Transform, "Coins", "0", new Vector2(22, 0), new Vector2(150, 50), 30, Palette.Gold, TextAnchor.MiddleLeft, bold: true);
         coinLabel.Shadow = true;
+        coinLabel.ShrinkToFit = true;
 
         var raceMode = UIFactory.Group(t, "RaceModeHud", Vector2.Zero, WidgetKit.Screen);
         WidgetKit.Caption(raceMode.Transform, "LapCaption", "LAP", new Vector2(0, 338), 200, 18, Palette.TextDim);
@@ -100,12 +97,8 @@ internal sealed class LevelHud
         var zoom = c[ControlIndex.CameraDistance].AddComponent<TouchButton>();
         zoom.OnPress.AddListener(gp.CamInputDown);
         zoom.OnRelease.AddListener(gp.CamInputUp);
-        foreach (var nitro in new[] { c[ControlIndex.NitroButtons], c[ControlIndex.NitroWheel] })
-        {
-            var press = nitro.GetComponent<TouchButton>()!;
-            press.OnPress.AddListener(bar.healthincrease);
-            press.OnRelease.AddListener(bar.healthDecrease);
-        }
+        // The nitro buttons drain the bar through the vehicle's input, which also hears Shift and the gamepad: with two
+        // sources held, letting go of one must not stop the drain while nitro still burns (the level scene wires it).
         bar.NosBtnz = [c[ControlIndex.NitroButtons].GetComponent<Button>(), c[ControlIndex.NitroWheel].GetComponent<Button>()];
 
         manager.ButtonsLayout = buttons;

@@ -3,20 +3,13 @@ using Dustline.Engine.Audio;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.UI;
-using Dustline.Game.Content;
 using Dustline.Game.Content.Menu;
-using Dustline.Game.Frontend;
-using Dustline.Game.Scenes.Menu;
-using Dustline.Game.Sound;
-
-using Dustline.Game.Scenes;
-
 using Dustline.Game.Content.Sprites;
-using Dustline.Game.Controls;
-
+using Dustline.Game.Content;
+using Dustline.Game.Frontend;
 using Dustline.Game.Play;
-
 using Dustline.Game.Scenes.Widgets;
+using Dustline.Game.Sound;
 
 namespace Dustline.Game.Scenes.Level;
 

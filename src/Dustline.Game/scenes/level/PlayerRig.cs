@@ -4,17 +4,14 @@ using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Game.Content.Audio;
 using Dustline.Game.Content.World;
-using Dustline.Game.Driving;
-using Dustline.Vehicles;
-using Dustline.Vehicles.Sound;
-using Dustline.Vehicles.TestGround;
-
-using Dustline.Game.Content.Sprites;
 using Dustline.Game.Controls;
+using Dustline.Game.Driving;
 using Dustline.Game.Frontend;
-
 using Dustline.Game.Play;
 using Dustline.Game.State;
+using Dustline.Vehicles.Sound;
+using Dustline.Vehicles.TestGround;
+using Dustline.Vehicles;
 
 namespace Dustline.Game.Scenes.Level;
 

@@ -1,12 +1,11 @@
 using System.Numerics;
 using Dustline.Engine.Objects;
-using Dustline.Engine.Rendering;
 using Dustline.Engine.UI;
-using Dustline.Game.Content;
 using Dustline.Game.Content.Menu;
+using Dustline.Game.Content;
 using Dustline.Game.Frontend;
-using Dustline.Game.State;
 using Dustline.Game.Scenes.Widgets;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Scenes.Menu;
 

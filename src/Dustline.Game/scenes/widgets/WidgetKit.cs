@@ -74,6 +74,34 @@ public sealed class WidgetKit(AudioSource click)
         return b;
     }
 
+    /// <summary>A button showing a picture (a logo, an avatar) on a tile; returns the button and the picture.</summary>
+    public (Button button, Image picture) PictureButton(Transform parent, string name, Sprite? picture, Vector2 pos, float size, Action onClick)
+    {
+        var b = UIFactory.Button(parent, name, "", pos, new Vector2(size, size), Tile, onClick);
+        b.CornerRadius = size * 0.16f;
+        return (b, UIFactory.Picture(b.Transform, "Picture", Vector2.Zero, new Vector2(size * 0.86f, size * 0.86f), picture));
+    }
+
+    /// <summary>A caption over a text field, for names; the field holds at most <paramref name="limit"/> characters.</summary>
+    public static InputField NameField(Transform parent, string name, string caption, string hint, Vector2 pos, float width, int limit)
+    {
+        Caption(parent, name + "Caption", caption, pos + new Vector2(0, 48), width, 18, Palette.TextDim, TextAnchor.MiddleLeft);
+        var field = UIFactory.TextField(parent, name, hint, pos, new Vector2(width, 60), 26);
+        field.CharacterLimit = limit;
+        return field;
+    }
+
+    /// <summary>A small round marker with an exclamation mark, for a button with something waiting behind it; hidden until shown.</summary>
+    public static GameObject Badge(Transform parent, string name, Vector2 pos)
+    {
+        var dot = UIFactory.Panel(parent, name, pos, new Vector2(26, 26), Palette.Danger, 13);
+        dot.RaycastTarget = false;
+        dot.Outline = Palette.Text;
+        UIFactory.Label(dot.Transform, "Mark", "!", new Vector2(0, 1), new Vector2(26, 26), 18, Palette.Text, bold: true);
+        dot.GameObject.SetActive(false);
+        return dot.GameObject;
+    }
+
     /// <summary>A square button showing only an icon.</summary>
     public Button IconButton(Transform parent, string name, Sprite icon, Vector2 pos, float size, Color color, Action onClick)
     {
@@ -147,7 +175,9 @@ public sealed class WidgetKit(AudioSource click)
     {
         var group = UIFactory.Group(parent, name, pos, new Vector2(220, size * 1.5f));
         UIFactory.Picture(group.Transform, "Coin", new Vector2(-90, 0), new Vector2(size * 1.2f, size * 1.2f), MenuIcons.Coin);
-        return UIFactory.Label(group.Transform, "Amount", amount, new Vector2(20, 0), new Vector2(180, size * 1.5f), size, Palette.Gold, TextAnchor.MiddleLeft, bold: true);
+        var label = UIFactory.Label(group.Transform, "Amount", amount, new Vector2(20, 0), new Vector2(180, size * 1.5f), size, Palette.Gold, TextAnchor.MiddleLeft, bold: true);
+        label.ShrinkToFit = true;
+        return label;
     }
 
     /// <summary>A result row: child 0 its caption, child 1 the value label (the results screen fills child 1).</summary>
@@ -157,6 +187,7 @@ public sealed class WidgetKit(AudioSource click)
         UIFactory.Label(row.Transform, "Caption", caption, new Vector2(-80, 0), new Vector2(300, 44), 24, Palette.TextDim, TextAnchor.MiddleLeft);
         var value = UIFactory.Label(row.Transform, "Value", "0", new Vector2(150, 0), new Vector2(160, 44), 30, Palette.Gold, TextAnchor.MiddleRight, bold: true);
         value.Shadow = true;
+        value.ShrinkToFit = true;
         if (icon != null) UIFactory.Picture(row.Transform, "Icon", new Vector2(-250, 0), new Vector2(36, 36), icon);
         return row;
     }
