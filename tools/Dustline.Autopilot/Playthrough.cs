@@ -21,11 +21,12 @@ namespace Dustline.Autopilot;
 /// </summary>
 public sealed class Playthrough(GameHost host, float dt = 0.02f)
 {
-    /// <summary>A returning player's save for playing <paramref name="level"/>: the welcome gift taken, the level unlocked.</summary>
+    /// <summary>A returning player's save for playing <paramref name="level"/>: profile and welcome gift seen, the level unlocked.</summary>
     public static PreferenceStore StoreFor(int level)
     {
         var store = PreferenceStore.InMemory();
         store.SetInt(PrefKeys.Gift, 1);
+        store.SetInt(PrefKeys.EditProfile, 1);
         store.SetInt(PrefKeys.Levels, level);
         return store;
     }
