@@ -1,4 +1,3 @@
-using Dustline.Ads;
 using Dustline.Engine.Audio;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Scenes;
@@ -75,11 +74,7 @@ public static class MenuScene
         var set = new GameObject("AudioSystemSet").AddComponent<AudioSystemSet>();
         set.MusicClip = music;
         set.SoundClip = click;
-
-        if (AdService.Instance is { } ads)
-        {
-            SoundController.SilenceWhileShown(ads.InterstitialOverlay);
-            SoundController.SilenceWhileShown(ads.RewardedOverlay);
-        }
+        // The advertising overlays are persistent: they are silenced when the menu opens, not while it is built.
+        new GameObject("AdvertisementSound").AddComponent<SilenceAdvertisements>();
     }
 }

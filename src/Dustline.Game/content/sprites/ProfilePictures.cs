@@ -1,6 +1,6 @@
 using System.Numerics;
+using Dustline.Engine.Assets;
 using Dustline.Engine.Rendering;
-using Dustline.Game.Content.Menu;
 
 namespace Dustline.Game.Content.Sprites;
 
@@ -13,17 +13,10 @@ public static class ProfilePictures
 {
     public const int Count = 10;
     private const int N = 128;
-    private static Sprite[]? logos, avatars;
 
-    public static Sprite[] CompanyLogos
-    {
-        get { lock (typeof(ProfilePictures)) return logos ??= Enumerable.Range(0, Count).Select(PaintLogo).ToArray(); }
-    }
+    public static Sprite[] CompanyLogos => AssetCache.Get("profile/logos", () => Enumerable.Range(0, Count).Select(PaintLogo).ToArray());
 
-    public static Sprite[] Avatars
-    {
-        get { lock (typeof(ProfilePictures)) return avatars ??= Enumerable.Range(0, Count).Select(PaintAvatar).ToArray(); }
-    }
+    public static Sprite[] Avatars => AssetCache.Get("profile/avatars", () => Enumerable.Range(0, Count).Select(PaintAvatar).ToArray());
 
     private static Vector2 V(float x, float y) => new(x, y);
     private static Color Hex(string h) => Color.FromHex(h);

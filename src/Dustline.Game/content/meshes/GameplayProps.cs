@@ -1,21 +1,19 @@
 using System.Numerics;
+using Dustline.Engine.Assets;
 using Dustline.Engine.Rendering;
 
-namespace Dustline.Game.Content.World;
+namespace Dustline.Game.Content.Meshes;
 
 /// <summary>Meshes of the things the player drives into: coins, nitro canisters, hazards, gates.</summary>
 public static class GameplayProps
 {
-    private static readonly object Gate = new();
-    private static readonly Dictionary<string, Mesh> Cache = new();
-
     /// <summary>A gold coin standing on its rim, facing along Z.</summary>
     public static Mesh Coin => Get("coin", () =>
     {
         var b = new MeshBuilder("coin");
         var upright = Matrix4x4.CreateRotationX(MathF.PI / 2);
-        b.Add(PrimitiveMeshes.Cylinder(0.6f, 0.14f, 16), upright, Shapes.C("#f5c542"));
-        b.Add(PrimitiveMeshes.Cylinder(0.42f, 0.18f, 16), upright, Shapes.C("#ffdf6e"));
+        b.Add(PrimitiveMeshes.Cylinder(0.6f, 0.14f, 16), upright, Color.FromHex("#f5c542"));
+        b.Add(PrimitiveMeshes.Cylinder(0.42f, 0.18f, 16), upright, Color.FromHex("#ffdf6e"));
         return b.Build()[0];
     });
 
@@ -23,10 +21,10 @@ public static class GameplayProps
     public static Mesh Nitro => Get("nitro", () =>
     {
         var b = new MeshBuilder("nitro");
-        b.Add(PrimitiveMeshes.Cylinder(0.36f, 1.1f, 12), Matrix4x4.Identity, Shapes.C("#2f7de1"));
-        b.Add(PrimitiveMeshes.Cylinder(0.37f, 0.2f, 12), Matrix4x4.CreateTranslation(0, 0.15f, 0), Shapes.C("#f2f4f8"));
-        b.Add(PrimitiveMeshes.Frustum(0.36f, 0.14f, 0.25f, 12), Matrix4x4.CreateTranslation(0, 0.67f, 0), Shapes.C("#c8ced8"));
-        b.Add(PrimitiveMeshes.Cylinder(0.1f, 0.25f, 8), Matrix4x4.CreateTranslation(0, 0.9f, 0), Shapes.C("#d9453b"));
+        b.Add(PrimitiveMeshes.Cylinder(0.36f, 1.1f, 12), Matrix4x4.Identity, Color.FromHex("#2f7de1"));
+        b.Add(PrimitiveMeshes.Cylinder(0.37f, 0.2f, 12), Matrix4x4.CreateTranslation(0, 0.15f, 0), Color.FromHex("#f2f4f8"));
+        b.Add(PrimitiveMeshes.Frustum(0.36f, 0.14f, 0.25f, 12), Matrix4x4.CreateTranslation(0, 0.67f, 0), Color.FromHex("#c8ced8"));
+        b.Add(PrimitiveMeshes.Cylinder(0.1f, 0.25f, 8), Matrix4x4.CreateTranslation(0, 0.9f, 0), Color.FromHex("#d9453b"));
         return b.Build()[0];
     });
 
@@ -44,8 +42,8 @@ public static class GameplayProps
     public static Mesh Flame => Get("flame", () =>
     {
         var b = new MeshBuilder("flame");
-        b.Add(PrimitiveMeshes.Cone(0.55f, 1.8f, 7), Matrix4x4.CreateTranslation(0, 0.9f, 0), Shapes.C("#ff7a1a"));
-        b.Add(PrimitiveMeshes.Cone(0.32f, 1.2f, 7), Matrix4x4.CreateTranslation(0, 0.7f, 0.05f), Shapes.C("#ffd23f"));
+        b.Add(PrimitiveMeshes.Cone(0.55f, 1.8f, 7), Matrix4x4.CreateTranslation(0, 0.9f, 0), Color.FromHex("#ff7a1a"));
+        b.Add(PrimitiveMeshes.Cone(0.32f, 1.2f, 7), Matrix4x4.CreateTranslation(0, 0.7f, 0.05f), Color.FromHex("#ffd23f"));
         return b.Build()[0];
     });
 
@@ -71,12 +69,5 @@ public static class GameplayProps
         return b.Build()[0];
     });
 
-    private static Mesh Get(string key, Func<Mesh> make)
-    {
-        lock (Gate)
-        {
-            if (!Cache.TryGetValue(key, out var m)) Cache[key] = m = make();
-            return m;
-        }
-    }
+    private static Mesh Get(string key, Func<Mesh> make) => AssetCache.Get("props/" + key, make);
 }

@@ -1,7 +1,7 @@
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 
-namespace Dustline.Game.Content.World;
+namespace Dustline.Game.World;
 
 /// <summary>Shows a lamp's light on its bulb: bright while the light component is on, dark while it is off.</summary>
 public class LampGlow : Behaviour

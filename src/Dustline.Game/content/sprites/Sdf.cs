@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dustline.Game.Content.Menu;
+namespace Dustline.Game.Content.Sprites;
 
 /// <summary>Signed distances (negative inside) of the shapes the painted pictures are made of.</summary>
 public static class Sdf

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dustline.Engine.Rendering;
 
-namespace Dustline.Game.Content.World;
+namespace Dustline.Game.Content.Meshes;
 
 /// <summary>
 /// Collects many small shapes into few meshes (one draw each), colouring every shape through its vertices.

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
+using Dustline.Game.Content.Menu;
 
-namespace Dustline.Game.Content.Menu;
+namespace Dustline.Game.Content.Vehicles;
 
 /// <summary>The low-poly pickup shown in the menu and the garage, facing +Z, wheels on the ground at y = 0.</summary>
 public static class DisplayVehicleModel

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Dustline.Engine.Assets;
 using Dustline.Engine.Rendering;
 
-namespace Dustline.Game.Content.World;
+namespace Dustline.Game.Content.Meshes;
 
 /// <summary>
 /// Low-poly shapes for the scenery, each made once per run with its colours in its vertices and shared by every
@@ -9,9 +10,6 @@ namespace Dustline.Game.Content.World;
 /// </summary>
 public static class PropMeshes
 {
-    private static readonly object Gate = new();
-    private static readonly Dictionary<string, Mesh> Cache = new();
-
     public static Mesh Pine => Get("pine", () =>
     {
         var b = new MeshBuilder("pine");
@@ -115,14 +113,7 @@ public static class PropMeshes
         return m;
     }
 
-    private static Mesh Get(string key, Func<Mesh> make)
-    {
-        lock (Gate)
-        {
-            if (!Cache.TryGetValue(key, out var m)) Cache[key] = m = make();
-            return m;
-        }
-    }
+    private static Mesh Get(string key, Func<Mesh> make) => AssetCache.Get("scenery/" + key, make);
 
     private static Color C(string hex) => Color.FromHex(hex);
 }

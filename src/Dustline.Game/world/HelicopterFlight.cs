@@ -2,7 +2,7 @@ using System.Numerics;
 using Dustline.Engine.Loop;
 using Dustline.Engine.Objects;
 
-namespace Dustline.Game.Content.World;
+namespace Dustline.Game.World;
 
 /// <summary>Flies its object round a closed route at a steady speed, nose first, banking into the turns.</summary>
 public class HelicopterFlight : Behaviour

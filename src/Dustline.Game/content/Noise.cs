@@ -1,4 +1,4 @@
-namespace Dustline.Game.Content.World;
+namespace Dustline.Game.Content;
 
 /// <summary>Smooth value noise, the same for the same seed on every machine, for ground, textures and scatter.</summary>
 public static class Noise

@@ -1,24 +1,19 @@
+using Dustline.Engine.Assets;
 using Dustline.Engine.Audio;
-using Dustline.Game.Content.Audio;
 
-namespace Dustline.Game.Content.World;
+namespace Dustline.Game.Content.Audio;
 
 /// <summary>The sounds of the levels, made once per run: checkpoint chime, explosion, fireworks, the helicopter's rotor.</summary>
 public static class LevelSounds
 {
-    private static readonly Lazy<AudioClip> checkpoint = new(MakeCheckpoint);
-    private static readonly Lazy<AudioClip> explosion = new(MakeExplosion);
-    private static readonly Lazy<AudioClip> fireworks = new(MakeFireworks);
-    private static readonly Lazy<AudioClip> rotor = new(MakeRotor);
-
     /// <summary>Three rising notes.</summary>
-    public static AudioClip Checkpoint => checkpoint.Value;
+    public static AudioClip Checkpoint => AssetCache.Get("sound/checkpoint", MakeCheckpoint);
     /// <summary>A deep boom that rumbles away.</summary>
-    public static AudioClip Explosion => explosion.Value;
+    public static AudioClip Explosion => AssetCache.Get("sound/explosion", MakeExplosion);
     /// <summary>Pops and crackle of the finish fireworks.</summary>
-    public static AudioClip Fireworks => fireworks.Value;
+    public static AudioClip Fireworks => AssetCache.Get("sound/fireworks", MakeFireworks);
     /// <summary>A seamless loop of rotor thumps.</summary>
-    public static AudioClip Rotor => rotor.Value;
+    public static AudioClip Rotor => AssetCache.Get("sound/rotor", MakeRotor);
 
     private static AudioClip MakeCheckpoint()
     {

@@ -1,4 +1,4 @@
-namespace Dustline.Game.Content.World;
+namespace Dustline.Game.Content.Textures;
 
 /// <summary>A 5 × 7 block font for painting words onto signs and banners made in code.</summary>
 public static class PixelFont

@@ -1,8 +1,9 @@
 using Dustline.Engine.Objects;
 using Dustline.Game.Content.Levels;
+using Dustline.Game.Content.World;
 using Dustline.Game.Content.Levels.Items;
 
-namespace Dustline.Game.Content.World;
+namespace Dustline.Game.World;
 
 /// <summary>
 /// On a level's root object: the level's data, its trail and its ground, for the scenery builder and for

@@ -1,16 +1,15 @@
 using System.Numerics;
 using Dustline.Engine.Rendering;
 
-namespace Dustline.Game.Content.Menu;
+namespace Dustline.Game.Content.Sprites;
 
 /// <summary>The menu's icons, painted once per run in white or in their own colours (64 × 64 pixels).</summary>
 public static class MenuIcons
 {
     private const int N = 64;
     private static readonly Color W = Color.White;
-    private static readonly IconCache Cache = new(N);
 
-    private static Sprite Get(string name, Action<SpritePainter> paint) => Cache.Get(name, paint);
+    private static Sprite Get(string name, Action<SpritePainter> paint) => SpritePainter.Icon("menu-icons", name, N, paint);
 
     private static Vector2 V(float x, float y) => new(x, y);
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Dustline.Engine.Loop;
 using Dustline.Engine.Objects;
+using Dustline.Game.Content;
 
-namespace Dustline.Game.Content.World;
+namespace Dustline.Game.World;
 
 /// <summary>Makes flames dance: a restless stretch and sway of the object's scale, in game time.</summary>
 public class Flicker : Behaviour

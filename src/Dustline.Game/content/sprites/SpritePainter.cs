@@ -1,7 +1,8 @@
 using System.Numerics;
+using Dustline.Engine.Assets;
 using Dustline.Engine.Rendering;
 
-namespace Dustline.Game.Content.Menu;
+namespace Dustline.Game.Content.Sprites;
 
 /// <summary>
 /// Paints small pictures in code with soft edges: each shape is a distance function, blended over what is there.
@@ -76,4 +77,13 @@ public sealed class SpritePainter
     }
 
     public Sprite ToSprite(string name) => new(ToTexture(name), name);
+
+    /// <summary>A square picture of a set of icons, painted the first time it is asked for and kept for the run.</summary>
+    public static Sprite Icon(string set, string name, int size, Action<SpritePainter> paint) =>
+        AssetCache.Get($"{set}/{name}", () =>
+        {
+            var p = new SpritePainter(size, size);
+            paint(p);
+            return p.ToSprite(name);
+        });
 }

@@ -1,13 +1,12 @@
 using System.Numerics;
 using Dustline.Engine.Rendering;
 
-namespace Dustline.Game.Content.Menu;
+namespace Dustline.Game.Content.Sprites;
 
 /// <summary>The ten hireable drivers: their names and portraits painted in code (head, hair or helmet, suit).</summary>
 public static class DriverPortraits
 {
     private const int N = 128;
-    private static readonly Sprite?[] Cache = new Sprite?[10];
 
     public static readonly string[] Names =
         ["Rosa Vega", "Dax Moran", "Kenji Ota", "Mila Stone", "Abe Kruger", "Zara Quinn", "Teo Lindqvist", "Nia Okafor", "Hugo Brandt", "Ivy Marsh"];
@@ -21,19 +20,18 @@ public static class DriverPortraits
 
     public static Sprite Portrait(int index)
     {
-        index = Math.Clamp(index, 0, Cache.Length - 1);
-        lock (Cache) return Cache[index] ??= Paint(index);
+        index = Math.Clamp(index, 0, Names.Length - 1);
+        return SpritePainter.Icon("drivers", "driver" + (index + 1), N, p => Paint(p, index));
     }
 
     private static Vector2 V(float x, float y) => new(x, y);
 
-    private static Sprite Paint(int i)
+    private static void Paint(SpritePainter p, int i)
     {
         var skin = Color.FromHex(Skins[i]);
         var hair = Color.FromHex(Hair[i]);
         var suit = Color.FromHex(Suits[i]);
         var back = Color.FromHex(Backdrops[i]);
-        var p = new SpritePainter(N, N);
         p.Shade(q => Sdf.RoundBox(q, V(0, 0), V(N, N), 18), q => Color.Lerp(back.Scaled(0.8f), back, q.Y / N));
         // Suit and collar.
         p.Shape(q => Sdf.RoundBox(q, V(18, -30), V(110, 38), 30), suit);
@@ -63,6 +61,5 @@ public static class DriverPortraits
         p.Circle(V(54, 70), 3.6f, dark).Circle(V(74, 70), 3.6f, dark);
         p.Line(V(49, 78), V(58, 79), 2.5f, hair.Scaled(0.9f)).Line(V(70, 79), V(79, 78), 2.5f, hair.Scaled(0.9f));
         p.Shape(q => MathF.Max(Sdf.Ring(q, V(64, 62), 9, 2.6f), q.Y - 60), Color.FromHex("#8a3b2e"));
-        return p.ToSprite("driver" + (i + 1));
     }
 }

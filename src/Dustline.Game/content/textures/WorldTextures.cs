@@ -1,6 +1,7 @@
+using Dustline.Engine.Assets;
 using Dustline.Engine.Rendering;
 
-namespace Dustline.Game.Content.World;
+namespace Dustline.Game.Content.Textures;
 
 /// <summary>
 /// The pictures the levels are painted with, made in code once per run and shared by every level
@@ -8,9 +9,6 @@ namespace Dustline.Game.Content.World;
 /// </summary>
 public static class WorldTextures
 {
-    private static readonly object Gate = new();
-    private static readonly Dictionary<string, Texture2D> Cache = new();
-
     /// <summary>Light, tiling grain for grassy ground: multiplies the ground's vertex colours.</summary>
     public static Texture2D Grass => Get("grass", () => Make("grass", 128, 128, (x, y) =>
     {
@@ -82,14 +80,7 @@ public static class WorldTextures
         return t;
     });
 
-    private static Texture2D Get(string key, Func<Texture2D> make)
-    {
-        lock (Gate)
-        {
-            if (!Cache.TryGetValue(key, out var t)) Cache[key] = t = make();
-            return t;
-        }
-    }
+    private static Texture2D Get(string key, Func<Texture2D> make) => AssetCache.Get("world/" + key, make);
 
     private static Texture2D Make(string name, int w, int h, Func<int, int, Color> shade)
     {
