@@ -17,6 +17,7 @@ public sealed record DesktopOptions
           --test-ground       the vehicle test ground (same as --scene-def test-ground)
           --list-scenes       print the developer scenes and exit
           --measure SECONDS   run flat out for SECONDS, print frame statistics, exit
+          --measure-load N    open level N from the menu and restart it, print the longest frame of each load, exit
           --quality N         render quality 0 (low) to 2 (high) for this run
           --size WxH          window size (default 1280x720)
           --no-vsync          do not wait for the display (measurements)
@@ -31,6 +32,7 @@ public sealed record DesktopOptions
     public string? SceneDefinition { get; init; }
     public bool ListScenes { get; init; }
     public double? MeasureSeconds { get; init; }
+    public int? MeasureLoadLevel { get; init; }
     public int? Quality { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
@@ -40,6 +42,9 @@ public sealed record DesktopOptions
     public bool Help { get; init; }
     /// <summary>UI elements to click, in order, as soon as each is on screen (scripted trials of the player's game).</summary>
     public IReadOnlyList<string> Clicks { get; init; } = [];
+
+    /// <summary>A screenshot or a measurement: it starts from an empty store and never waits for the display.</summary>
+    public bool IsDeveloperRun => ScreenshotPath != null || MeasureSeconds != null || MeasureLoadLevel != null;
 
     /// <summary>Frames to render first; screenshots default to two seconds of play.</summary>
     public int FramesOrDefault => Frames ?? (ScreenshotPath != null ? 120 : 0);
@@ -61,6 +66,7 @@ public sealed record DesktopOptions
                 "--test-ground" => o with { SceneDefinition = DeveloperScenes.TestGround },
                 "--list-scenes" => o with { ListScenes = true },
                 "--measure" => o with { MeasureSeconds = Seconds(a, Next()) },
+                "--measure-load" => o with { MeasureLoadLevel = Int(a, Next(), 1, 1000) },
                 "--quality" => o with { Quality = Int(a, Next(), 0, 2) },
                 "--size" => Size(o, Next()),
                 "--no-vsync" => o with { VSync = false },
@@ -72,8 +78,9 @@ public sealed record DesktopOptions
             };
         }
         if (o.SceneIndex != null && o.SceneDefinition != null) throw new FormatException("Use either --scene or --scene-def, not both.");
-        if (o.ScreenshotPath != null && o.MeasureSeconds != null) throw new FormatException("Use either --screenshot or --measure, not both.");
-        if (o.Clicks.Count > 0 && (o.ScreenshotPath != null || o.MeasureSeconds != null)) throw new FormatException("--click plays the game; it does not go with --screenshot or --measure.");
+        if (new[] { o.ScreenshotPath != null, o.MeasureSeconds != null, o.MeasureLoadLevel != null }.Count(x => x) > 1)
+            throw new FormatException("Use one of --screenshot, --measure and --measure-load.");
+        if (o.Clicks.Count > 0 && o.IsDeveloperRun) throw new FormatException("--click plays the game; it does not go with --screenshot or --measure.");
         return o;
     }
 

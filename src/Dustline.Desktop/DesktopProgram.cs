@@ -39,7 +39,7 @@ public static class DesktopProgram
         }
         catch (PreferenceStoreInUseException) { return AlreadyRunning.Tell(); }
 
-        var developerRun = options.ScreenshotPath != null || options.MeasureSeconds != null;
+        var developerRun = options.IsDeveloperRun;
         var settings = new WindowSettings
         {
             Width = options.Width,
@@ -57,6 +57,11 @@ public static class DesktopProgram
             if (options.Quality is { } q) host.Runtime.Render.QualityLevel = q;
             if (options.ScreenshotPath != null) return Screenshot(host, options);
             if (options.MeasureSeconds is { } s) return Measure(host, options.FramesOrDefault, s);
+            if (options.MeasureLoadLevel is { } level)
+            {
+                Console.WriteLine($"{MeasurePrefix} {LoadMeasure.Run(host, level)}");
+                return 0;
+            }
             Play(host, options.Clicks);
             return 0;
         }
@@ -71,7 +76,7 @@ public static class DesktopProgram
     private static IGame CreateGame(DesktopOptions o)
     {
         if (o.SceneDefinition != null) return DeveloperScenes.Create(o.SceneDefinition);
-        return o.ScreenshotPath != null || o.MeasureSeconds != null ? new DustlineGame() : DustlineGame.WithSaveFile();
+        return o.IsDeveloperRun ? new DustlineGame() : DustlineGame.WithSaveFile();
     }
 
     /// <summary>Runs the game until it ends, clicking the given elements first, each once it is on screen.</summary>

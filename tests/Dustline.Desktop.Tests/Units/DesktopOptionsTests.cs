@@ -43,6 +43,9 @@ public sealed class DesktopOptionsTests
     [InlineData("--bogus")]
     [InlineData("--scene", "1", "--scene-def", "render-check")]
     [InlineData("--screenshot", "a.png", "--measure", "5")]
+    [InlineData("--measure-load", "0")]
+    [InlineData("--measure-load", "1", "--measure", "5")]
+    [InlineData("--measure-load", "1", "--click", "Claim")]
     [InlineData("--click")]
     [InlineData("--click", "Claim", "--screenshot", "a.png")]
     public void BadArgumentsAreRefusedWithAMessage(params string[] args)
