@@ -17,6 +17,9 @@ public static class DesktopBench
     /// <param name="Antialias">4x multisampling, as players get it; off by default, since it halves a software renderer's rate.</param>
     private sealed record Scenario(string Label, string[] Args, double Seconds, bool Antialias = false, bool FirstFrame = false, bool Memory = false);
 
+    /// <summary>The loads a player sees: a level from the menu, its restart and the next level.</summary>
+    private static readonly (string Key, string Label)[] Loads = [("menu_load", "level 1 from the menu"), ("restart", "restart of level 1"), ("next", "level 2 from level 1")];
+
     public static IEnumerable<BenchRow> Run()
     {
         var runs = new[]
@@ -30,6 +33,7 @@ public static class DesktopBench
         };
         // The software renderer shares the processors with whatever else runs; this says how busy they were.
         var rows = new List<BenchRow> { new("desktop: machine load average before the runs", LoadAverage(), "tasks", "informational") };
+        rows.AddRange(LoadRows());
         foreach (var run in runs)
         {
             var m = Measure(run);
@@ -48,12 +52,34 @@ public static class DesktopBench
         return rows;
     }
 
+    /// <summary>The longest frame of each load beside the median frame of the same stretch, which says how fast the machine draws anyway.</summary>
+    private static IEnumerable<BenchRow> LoadRows()
+    {
+        var m = RunDesktop("level loads", ["--measure-load", "1", "--no-aa"], 240);
+        if (m == null)
+        {
+            yield return new BenchRow("desktop level loads: not measured (no display, no xvfb-run)", double.NaN, "ms", "< 250 ms");
+            yield break;
+        }
+        foreach (var (key, label) in Loads)
+        {
+            yield return new BenchRow($"desktop load, {label}: longest frame", m[key + "_longest_ms"], "ms", "< 250 ms");
+            yield return new BenchRow($"desktop load, {label}: median frame", m[key + "_median_ms"], "ms", "informational");
+        }
+    }
+
     private static Dictionary<string, double>? Measure(Scenario run)
+    {
+        List<string> args = [.. run.Args, "--measure", run.Seconds.ToString(CultureInfo.InvariantCulture), "--frames", "60"];
+        if (!run.Antialias) args.Add("--no-aa");
+        return RunDesktop(run.Label, args, run.Seconds + 120);
+    }
+
+    private static Dictionary<string, double>? RunDesktop(string label, List<string> args, double timeoutSeconds)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Dustline.Desktop.dll");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        List<string> command = [dotnet, dll, .. run.Args, "--measure", run.Seconds.ToString(CultureInfo.InvariantCulture), "--frames", "60"];
-        if (!run.Antialias) command.Add("--no-aa");
+        List<string> command = [dotnet, dll, .. args];
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             if (!OnPath("xvfb-run")) return null;
@@ -64,13 +90,13 @@ public static class DesktopBench
         using var p = Process.Start(info) ?? throw new InvalidOperationException("Could not start the desktop executable.");
         var output = p.StandardOutput.ReadToEndAsync();
         _ = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(run.Seconds + 120)))
+        if (!p.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The desktop measurement of {run.Label} did not finish.");
+            throw new TimeoutException($"The desktop measurement of {label} did not finish.");
         }
         var line = output.Result.Split('\n').FirstOrDefault(l => l.StartsWith(DesktopProgram.MeasurePrefix, StringComparison.Ordinal))
-            ?? throw new InvalidOperationException($"The desktop measurement of {run.Label} printed no result (exit {p.ExitCode}).");
+            ?? throw new InvalidOperationException($"The desktop measurement of {label} printed no result (exit {p.ExitCode}).");
         return line[DesktopProgram.MeasurePrefix.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries)
             .Select(kv => kv.Split('='))
             .ToDictionary(kv => kv[0], kv => double.Parse(kv[1], CultureInfo.InvariantCulture));

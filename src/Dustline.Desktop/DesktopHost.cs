@@ -24,6 +24,10 @@ public sealed class DesktopHost : GameHost
     private readonly UiPainter painter;
     private readonly AudioMixer audio;
     private readonly HashSet<string> reportedDrawErrors = new();
+    private bool sceneSwitched;
+
+    /// <summary>Uploads of a scene waiting to be shown, per frame: the loading screen keeps moving meanwhile.</summary>
+    private static readonly TimeSpan PreloadBudget = TimeSpan.FromMilliseconds(40);
 
     /// <summary>
     /// Runs the game in a window that outlives the host: whoever opened the window closes it. Opening a window
@@ -41,6 +45,8 @@ public sealed class DesktopHost : GameHost
         this.window = window;
         (renderer, painter, audio) = output;
         Services = services;
+        Runtime.Scenes.ReadyToShow = scene => renderer.Preload(scene, PreloadBudget);
+        Runtime.Scenes.SceneChanged += _ => sceneSwitched = true;
     }
 
     /// <summary>The renderer, the painter and the sound, ready before the game boots.</summary>
@@ -75,6 +81,14 @@ public sealed class DesktopHost : GameHost
     protected override void Present()
     {
         audio.Sync(Runtime.Audio);
+        if (sceneSwitched)
+        {
+            // A new scene is first shown once it has started and run a frame: in the frame that switched to it
+            // none of its start-ups has shaped it yet (the level before its ground is chosen, the HUD before its labels).
+            sceneSwitched = false;
+            Raylib.PollInputEvents();
+            return;
+        }
         var screen = window.Screen;
         Raylib.BeginDrawing();
         Guard(() => renderer.Draw(Runtime, screen.Aspect), "drawing the world");

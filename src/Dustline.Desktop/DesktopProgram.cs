@@ -96,7 +96,8 @@ public static class DesktopProgram
     {
         for (var i = 1; i < o.FramesOrDefault && host.IsRunning; i++) host.RunFrame(1f / 60f);
         host.CaptureNextFrame = true;
-        host.RunFrame(1f / 60f);
+        // A frame that switches scenes is not shown, so the picture may come a frame later.
+        while (host.LastCapture == null && host.IsRunning) host.RunFrame(1f / 60f);
         host.LastCapture!.SavePng(o.ScreenshotPath!);
         Console.WriteLine($"dustline: wrote {o.ScreenshotPath} ({host.LastCapture.Width}×{host.LastCapture.Height}, {host.FramesDrawn} frames)");
         return 0;

@@ -18,6 +18,9 @@ public sealed class FrameStats
     /// <summary>The frame time, in milliseconds, that 99 % of frames beat.</summary>
     public double P99Milliseconds => Count == 0 ? 0 : Percentile(0.99) * 1000.0;
 
+    /// <summary>Frames shorter than <paramref name="frameSeconds"/>.</summary>
+    public int CountBelow(double frameSeconds) => seconds.Count(s => s < frameSeconds);
+
     public double Percentile(double q)
     {
         if (Count == 0) throw new InvalidOperationException("No frames were measured.");

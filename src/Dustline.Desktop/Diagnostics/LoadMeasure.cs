@@ -8,8 +8,9 @@ using Dustline.Game.Scenes;
 namespace Dustline.Desktop.Diagnostics;
 
 /// <summary>
-/// Opens a level from the menu the way the level button does, then restarts it from the level, and times every
-/// frame of both loads: from the press until the level has run a second. What a player notices is the longest frame.
+/// Opens a level from the menu the way the level button does, restarts it from the level, then opens the next one,
+/// and times every frame of each load: from the press until the level has run 60 frames. What a player notices is the longest
+/// frame; the median of the same frames says how fast this machine draws anyway.
 /// </summary>
 public static class LoadMeasure
 {
@@ -19,35 +20,45 @@ public static class LoadMeasure
     {
         if (!RunUntil(host, () => host.ActiveScene.Name == SceneList.MenuName, 60)) throw new InvalidOperationException("The menu did not open.");
         // The menu settles first, as a player looks at it for a moment before choosing.
-        Frames(host, 90);
+        Play(host, 90);
         var menu = GameObject.FindObjectOfType<MainMenu>() ?? throw new InvalidOperationException("The menu has no MainMenu.");
         var fromMenu = Load(host, () => menu.LevelFunction(level));
-        Frames(host, 90);
-        var gp = GamePlay.Instance ?? throw new InvalidOperationException("The level did not start.");
-        var restart = Load(host, gp.Restart);
-        FormattableString line = $"menu_load_longest_ms={fromMenu.longest * 1000:F0} menu_load_hitches={fromMenu.hitches} menu_load_s={fromMenu.total:F2} restart_longest_ms={restart.longest * 1000:F0} restart_hitches={restart.hitches} restart_s={restart.total:F2}";
+        Play(host, 90);
+        var restart = Load(host, () => Level().Restart());
+        Play(host, 90);
+        var next = Load(host, () => Level().Next());
+        return string.Join(' ', Line("menu_load", fromMenu), Line("restart", restart), Line("next", next));
+    }
+
+    private static GamePlay Level() => GamePlay.Instance ?? throw new InvalidOperationException("The level did not start.");
+
+    private static string Line(string name, Frames f)
+    {
+        FormattableString line = $"{name}_longest_ms={f.Longest * 1000:F0} {name}_median_ms={f.Median * 1000:F0} {name}_hitches={f.Hitches}";
         return line.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Presses, then runs until a new level scene has run 60 frames; the longest frame, the frames over a quarter second and the seconds taken.</summary>
-    private static (double longest, int hitches, double total) Load(DesktopHost host, Action press)
+    private readonly record struct Frames(double Longest, double Median, int Hitches);
+
+    /// <summary>Presses, then runs until a new level scene has run 60 frames: the longest frame, the median and the frames over a quarter second.</summary>
+    private static Frames Load(DesktopHost host, Action press)
     {
         var before = host.ActiveScene;
         press();
+        var stats = new FrameStats();
         var watch = Stopwatch.StartNew();
         double longest = 0, last = 0;
-        var hitches = 0;
         var after = -1;
         while (host.IsRunning && watch.Elapsed.TotalSeconds < 60 && after < 60)
         {
             host.RunFrame();
             var now = watch.Elapsed.TotalSeconds;
+            stats.Add(now - last);
             longest = Math.Max(longest, now - last);
-            if (now - last > Hitch) hitches++;
             last = now;
             if (after >= 0 || (host.ActiveScene != before && host.ActiveScene.Name == SceneList.LevelName)) after++;
         }
-        return (longest, hitches, watch.Elapsed.TotalSeconds);
+        return new Frames(longest, stats.Percentile(0.5), stats.Count - stats.CountBelow(Hitch));
     }
 
     private static bool RunUntil(DesktopHost host, Func<bool> done, double seconds)
@@ -57,7 +68,7 @@ public static class LoadMeasure
         return done();
     }
 
-    private static void Frames(DesktopHost host, int n)
+    private static void Play(DesktopHost host, int n)
     {
         for (var i = 0; i < n && host.IsRunning; i++) host.RunFrame();
     }

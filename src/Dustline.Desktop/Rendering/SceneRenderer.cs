@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Dustline.Engine.Loop;
 using Dustline.Engine.Rendering;
+using Dustline.Engine.Scenes;
 
 namespace Dustline.Desktop.Rendering;
 
@@ -22,6 +23,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ShadowMap farShadows;
     private readonly SkyPass skyPass;
     private readonly BillboardPass billboards;
+    private readonly ScenePreloader preloader;
 
     public SceneRenderer()
     {
@@ -31,6 +33,7 @@ public sealed class SceneRenderer : IDisposable
         farShadows = new ShadowMap(depth);
         skyPass = new SkyPass(sky);
         billboards = new BillboardPass(billboard, Textures);
+        preloader = new ScenePreloader(meshes, Textures);
     }
 
     /// <summary>Shared with the UI painter, so a sprite is uploaded once for both.</summary>
@@ -39,6 +42,9 @@ public sealed class SceneRenderer : IDisposable
     public int MeshDrawCalls => meshPass.DrawCalls;
     public int TrianglesDrawn => meshPass.TrianglesDrawn;
     public long MeshUploads => meshes.Uploads;
+
+    /// <summary>Uploads a scene that is not shown yet for at most <paramref name="budget"/>; true once all of it is uploaded.</summary>
+    public bool Preload(Scene scene, TimeSpan budget) => preloader.Advance(scene, budget);
 
     /// <summary>Draws the world; with no live camera it clears to black and the UI draws alone.</summary>
     public void Draw(EngineRuntime runtime, float aspect)

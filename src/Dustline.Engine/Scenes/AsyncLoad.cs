@@ -17,7 +17,14 @@ public sealed class AsyncLoad : IYieldCondition
 
     public bool IsDone { get; internal set; }
     public bool Failed { get; internal set; }
-    /// <summary>0 while building, 0.9 when built and waiting to switch, 1 when done.</summary>
-    public float Progress => IsDone ? 1f : Building is { IsCompleted: true } ? 0.9f : 0f;
+    /// <summary>Built, and the host has made it ready to show: it replaces the current scene as soon as it is allowed to.</summary>
+    public bool IsReady { get; internal set; }
+    /// <summary>
+    /// While false a ready scene waits and the current one keeps running (a loading screen finishing its bar).
+    /// True by default: the scene switches at the end of the frame it is ready.
+    /// </summary>
+    public bool AllowSceneActivation { get; set; } = true;
+    /// <summary>0 while building, 0.9 when ready and waiting to switch, 1 when done.</summary>
+    public float Progress => IsDone ? 1f : IsReady ? 0.9f : 0f;
     public bool KeepWaiting => !IsDone;
 }

@@ -53,6 +53,13 @@ public sealed class SceneDirector
         Load(i);
     }
 
+    /// <summary>
+    /// Asked once a frame about a scene built in the background, before it may replace the shown one: false keeps
+    /// the shown scene running for another frame. The window prepares the new scene's pictures this way, a few
+    /// each frame, so that neither the switch nor the new scene's first frame waits for them.
+    /// </summary>
+    public Func<Scene, bool>? ReadyToShow { get; set; }
+
     /// <summary>Builds a scene on a worker thread; it replaces the current scene at the end of the frame it is ready.</summary>
     public AsyncLoad LoadInBackground(string name)
     {
@@ -62,7 +69,20 @@ public sealed class SceneDirector
             Log.Error($"Scene '{name}' is not in the build list.");
             return new AsyncLoad(new SceneDefinition(name, _ => { }), -1) { Failed = true };
         }
-        var load = new AsyncLoad(buildList[i], i);
+        return StartBackground(i);
+    }
+
+    /// <inheritdoc cref="LoadInBackground(string)"/>
+    public AsyncLoad LoadInBackground(int buildIndex)
+    {
+        if (buildIndex >= 0 && buildIndex < buildList.Count) return StartBackground(buildIndex);
+        Log.Error($"Scene with build index {buildIndex} is not in the build list.");
+        return new AsyncLoad(new SceneDefinition("#" + buildIndex, _ => { }), -1) { Failed = true };
+    }
+
+    private AsyncLoad StartBackground(int index)
+    {
+        var load = new AsyncLoad(buildList[index], index);
         // The one worker of a scene load: it builds the new scene's own objects and nothing else (BackgroundBuild
         // reports anything more); the main thread switches to the scene once it is built.
         load.Building = Task.Run(() => BuildSceneInBackground(load.Definition, load.BuildIndex));
@@ -103,13 +123,16 @@ public sealed class SceneDirector
             var task = load.Building!;
             if (!task.IsCompleted && CompleteBackgroundLoadsAtFrameEnd) task.Wait();
             if (!task.IsCompleted) continue;
-            backgroundLoads.RemoveAt(i);
             if (task.IsFaulted)
             {
+                backgroundLoads.RemoveAt(i);
                 load.Failed = true;
                 Log.Exception(task.Exception!.GetBaseException(), $"building scene '{load.Definition.Name}'");
                 return;
             }
+            if (!load.IsReady) load.IsReady = ReadyToShow?.Invoke(task.Result) ?? true;
+            if (!load.IsReady || !load.AllowSceneActivation) continue;
+            backgroundLoads.RemoveAt(i);
             SwitchTo(task.Result);
             load.IsDone = true;
             return;

@@ -12,6 +12,7 @@ public static class SceneManager
     public static void LoadScene(int buildIndex) => D.Load(buildIndex);
     public static void LoadScene(string name) => D.Load(name);
     public static AsyncLoad LoadSceneAsync(string name) => D.LoadInBackground(name);
+    public static AsyncLoad LoadSceneAsync(int buildIndex) => D.LoadInBackground(buildIndex);
 
     internal static IEnumerable<GameObject> AllRunningObjects() => D.AllRunningObjects();
     internal static void MoveToPersistent(GameObject root) => D.MoveToPersistent(root);

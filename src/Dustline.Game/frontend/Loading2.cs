@@ -1,14 +1,24 @@
 using Dustline.Engine.Loop;
 using Dustline.Engine.Objects;
+using Dustline.Engine.Scenes;
 using Dustline.Engine.UI;
 
 namespace Dustline.Game.Frontend;
 
-/// <summary>The cosmetic loading bar: it fills with game time, about 5.3 s from empty to full.</summary>
+/// <summary>
+/// The loading bar: it fills with game time, about 5.3 s from empty to full. When it stands in front of a load,
+/// it runs on to full once the new scene is ready, and only then lets the scene show.
+/// </summary>
 public class Loading2 : Behaviour
 {
+    /// <summary>Seconds of real time the bar takes to run on to full, from wherever it stands, once the load is ready.</summary>
+    public const float FinishSeconds = 0.35f;
+
     public Image? load;
     public Text? Percen;
+
+    private AsyncLoad? waiting;
+    private float finishRate;
 
     protected override void Awake() => Time.TimeScale = 1f;
 
@@ -16,7 +26,41 @@ public class Loading2 : Behaviour
     {
         if (load == null) return;
         load.FillAmount += Time.DeltaTime * 0.19f;
-        if (Percen != null) Percen.Value = FormatPercent(load.FillAmount);
+        Show();
+    }
+
+    /// <summary>Holds <paramref name="scene"/> until the bar is full; the bar runs on to full once the scene is ready.</summary>
+    public void Finish(AsyncLoad scene)
+    {
+        if (load == null) return;
+        waiting = scene;
+        scene.AllowSceneActivation = false;
+    }
+
+    protected override void Update()
+    {
+        if (waiting is not { IsReady: true } ready || load == null) return;
+        // Real time: a level being left stands still under its loading screen, and the bar must still arrive.
+        if (finishRate == 0f) finishRate = MathF.Max(0.19f, (1f - load.FillAmount) / FinishSeconds);
+        load.FillAmount += finishRate * Time.UnscaledDeltaTime;
+        Show();
+        if (load.FillAmount >= 1f)
+        {
+            ready.AllowSceneActivation = true;
+            waiting = null;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        // A bar taken off the screen holds nothing back.
+        if (waiting != null) waiting.AllowSceneActivation = true;
+        waiting = null;
+    }
+
+    private void Show()
+    {
+        if (Percen != null && load != null) Percen.Value = FormatPercent(load.FillAmount);
     }
 
     /// <summary>The fill as a whole percentage with at least two digits, halves rounded away from zero.</summary>

@@ -75,7 +75,7 @@ public class MainMenu : Behaviour
     public IEnumerator LaodingCall()
     {
         yield return new WaitForSecondsRealtime(2f);
-        SceneManager.LoadScene(SceneList.Level);
+        LevelLoad.Open();
     }
 
     /// <summary>Shows the loading screen, asks for an interstitial, then opens the level scene (game time).</summary>
@@ -85,7 +85,7 @@ public class MainMenu : Behaviour
         yield return new WaitForSeconds(0.5f);
         AdsGateway.ShowInterstitial();
         yield return new WaitForSeconds(1f);
-        SceneManager.LoadScene(SceneList.Level);
+        LevelLoad.Open();
     }
 
     protected override void Awake()

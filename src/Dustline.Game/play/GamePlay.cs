@@ -160,8 +160,7 @@ public class GamePlay : Behaviour
                 Time.TimeScale = 1f;
                 isCheck = true;
                 CheckpointController.isCheckpoint = false;
-                loading?.SetActive(true);
-                SceneManager.LoadScene(SceneManager.GetActiveScene().BuildIndex);
+                OpenLevelAgain();
             }
             else StartRoutine(load2());
         }
@@ -219,8 +218,18 @@ public class GamePlay : Behaviour
     private void ReloadLevel()
     {
         Time.TimeScale = 1f;
+        OpenLevelAgain();
+    }
+
+    /// <summary>
+    /// The level scene again, behind the loading screen. While the next one is built this level stands still
+    /// under the screen, so nothing can be picked up, failed or finished in it meanwhile.
+    /// </summary>
+    private void OpenLevelAgain()
+    {
         loading?.SetActive(true);
-        SceneManager.LoadScene(SceneManager.GetActiveScene().BuildIndex);
+        LevelLoad.Open();
+        Time.TimeScale = 0f;
     }
 
     private void LeaveToStartup()

@@ -46,9 +46,12 @@ public class LevelSeletion : Behaviour
             CarSelection.carsoundMode2 = true;
             if (MainMenu.levelNo == 1)
             {
+                var seen = ObjectsOnDisable.IntroSeen;
                 Cam?.SetActive(true);
                 KartCanvas?.SetActive(false);
                 if (Driving != null) Driving.Enabled = false;
+                // Seen already in this visit (a restart or a continue): the intro ends as it begins, handing over at once.
+                if (seen) Cam?.SetActive(false);
             }
             else
             {

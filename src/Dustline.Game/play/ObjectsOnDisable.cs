@@ -7,6 +7,8 @@ namespace Dustline.Game.Play;
 public class ObjectsOnDisable : Behaviour
 {
     public static bool carKinematic;
+    /// <summary>The intro has played (or was skipped) in this visit: opening the level again from itself skips it.</summary>
+    public static bool IntroSeen;
 
     public GameObject? Cam;
     public GameObject? KartCanvas;
@@ -24,5 +26,6 @@ public class ObjectsOnDisable : Behaviour
         if (Driving != null) Driving.Enabled = true;
         AudioSystem.carsound = true;
         carKinematic = true;
+        IntroSeen = true;
     }
 }

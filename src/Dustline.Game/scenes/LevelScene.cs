@@ -53,6 +53,10 @@ public static class LevelScene
         var levels = BuildLevels(sky);
         selection.levels = levels;
         var chosen = levels[LevelSeletion.Playable(MainMenu.levelNo, levels) - 1]!.GetComponent<LevelLayout>()!;
+        // The level the scene opens on is whole from its first frame: its ground is made with the scene and it is
+        // active already, as the level start will leave it.
+        chosen.GetComponent<LevelScenery>()!.Make();
+        chosen.GameObject.SetActive(true);
         var start = chosen.Transform.Find("CarPos")!;
 
         var player = PlayerRig.Build(start.Position, start.Rotation);

@@ -40,6 +40,7 @@ public static class CrossSceneValues
         PlayerScriptAI.AIReachedAlready = 0;
         CarSelection.carsoundMode2 = false;
         ObjectsOnDisable.carKinematic = false;
+        ObjectsOnDisable.IntroSeen = false;
         healthbar.health = 0f;
         playerscript1.Instance = null;
         AudioSystem.carsound = true;

@@ -37,6 +37,37 @@ public class SceneLoadTests
         Assert.Equal(2, host.ActiveScene.BuildIndex);
     }
 
+    [Theory]
+    [InlineData(0, 0, 1)]   // nothing holds it: it switches in the frame it is built
+    [InlineData(3, 0, 4)]   // the host prepares it for three frames more
+    [InlineData(0, 2, 3)]   // a loading screen holds it for two frames
+    [InlineData(3, 2, 4)]   // both at once: whichever ends last
+    public void ABuiltSceneWaitsForTheHostAndForItsPermissionWhileTheShownOneRuns(int hostFrames, int heldFrames, int switchesAtFrame)
+    {
+        using var host = ThreeScenes();
+        var asked = 0;
+        host.Runtime.Scenes.ReadyToShow = scene =>
+        {
+            Assert.Equal("level", scene.Name);
+            return ++asked > hostFrames;
+        };
+        var load = SceneManager.LoadSceneAsync(1);
+        load.AllowSceneActivation = heldFrames == 0;
+        var frame = 0;
+        while (host.ActiveScene.Name == "start" && frame < 10)
+        {
+            host.Step();
+            frame++;
+            Assert.Equal(frame > hostFrames, load.IsReady || load.IsDone);
+            Assert.Equal(load.IsDone ? 1f : load.IsReady ? 0.9f : 0f, load.Progress);
+            if (frame >= heldFrames) load.AllowSceneActivation = true;
+        }
+        Assert.Equal(switchesAtFrame, frame);
+        Assert.True(load.IsDone);
+        Assert.NotNull(GameObject.Find("in level"));
+        Assert.Equal(hostFrames + 1, asked);
+    }
+
     [Fact]
     public void UnknownScenesAreReportedAndNothingChanges()
     {
@@ -45,10 +76,12 @@ public class SceneLoadTests
         SceneManager.LoadScene(7);
         SceneManager.LoadScene("nowhere");
         var load = SceneManager.LoadSceneAsync("nowhere");
+        var byIndex = SceneManager.LoadSceneAsync(7);
         host.Step();
         Assert.True(load.Failed);
+        Assert.True(byIndex.Failed);
         Assert.Equal("start", host.ActiveScene.Name);
-        Assert.Equal(3, host.Errors.Count);
+        Assert.Equal(4, host.Errors.Count);
     }
 
     [Fact]

@@ -66,8 +66,7 @@ public class CheckpointTests
         Assert.Equal(250, Prefs.GetInt("coins"));
         Assert.True(GamePlay.isCheck);
         Assert.False(CheckpointController.isCheckpoint);
-        host.Step();
-        host.Step();
+        host.UntilReopened();
         Assert.NotSame(gp, GamePlay.Instance);
         Assert.False(GamePlay.isCheck);
         var car = host.Car();
@@ -125,14 +124,12 @@ public class CheckpointTests
         using var host = LevelHost.Driving(store: Coins(400));
         host.Enter(Checkpoints(host)[0]);
         host.Get<GamePlay>().Restart();
-        host.Step();
-        host.Step();
+        host.UntilReopened();
         Assert.True(CheckpointController.isCheckpoint); // a restart does not clear it
         var start = CheckpointController.Pos;
         host.Get<GamePlay>().LevelFail();
         host.Click("Continue");
-        host.Step();
-        host.Step();
+        host.UntilReopened();
         Assert.True(Vector3.Distance(start, host.Car().Transform.Position) < 0.05f);
     }
 }

@@ -59,8 +59,7 @@ public class NitroBarTests
         using var host = LevelHost.Driving();
         healthbar.health = 80f;
         host.Get<Dustline.Game.Play.GamePlay>().Restart();
-        host.Step();
-        host.Step();
+        host.UntilReopened();
         host.PressKey(Dustline.Engine.Input.Key.Space); // level 1's intro: the bar starts with the driving screen
         Assert.Equal(0f, healthbar.health);
     }
@@ -71,7 +70,7 @@ public class NitroBarTests
         using var host = LevelHost.Open(16, 1);
         healthbar.health = 80f;
         host.Get<Dustline.Game.Play.GamePlay>().Restart();
-        host.StepFrames(2);
+        host.UntilReopened();
         Assert.Equal(0f, healthbar.health);
         host.StepSeconds(4.2f, 0.02f); // the countdown
         host.KeyDown(Key.W);

@@ -42,7 +42,7 @@ public class LevelAndRaceTests
         host.Click("Level3");
         Assert.Equal(3, MainMenu.levelNo);
         Assert.True(Menu.Of(host).Loading!.ActiveSelf);
-        host.StepSeconds(1.6f);
+        host.StepSeconds(1.6f + Loading2.FinishSeconds);
         Assert.Equal(SceneList.Level, host.ActiveScene.BuildIndex);
     }
 
@@ -61,7 +61,7 @@ public class LevelAndRaceTests
         host.Click(host.Find("LapSelector").Transform.Find("Next")!.GameObject);
 
         host.Click(host.Find("Track16").Transform.Find("StartRace")!.GameObject);
-        host.StepSeconds(1.6f);
+        host.StepSeconds(1.6f + Loading2.FinishSeconds);
         Assert.Equal(SceneList.Level, host.ActiveScene.BuildIndex);
         Assert.Equal((16, 2, 2), (MainMenu.levelNo, MainMenu.RaceNo, MainMenu.LapNo));
     }

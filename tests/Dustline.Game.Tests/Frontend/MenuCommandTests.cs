@@ -56,7 +56,7 @@ public class MenuCommandTests
         Assert.True(Menu.Of(host).Loading!.ActiveSelf);
         host.StepSeconds(1.9f);
         Assert.Equal(SceneList.MenuName, host.ActiveScene.Name);
-        host.StepSeconds(0.2f);
+        host.StepSeconds(0.2f + Loading2.FinishSeconds);
         Assert.Equal(SceneList.Level, host.ActiveScene.BuildIndex);
         Assert.Equal(expected, MainMenu.levelNo);
     }
@@ -67,7 +67,7 @@ public class MenuCommandTests
         using var host = Menu.Boot(s => s.SetInt("levels", 9));
         MainMenu.levelNo = 4;
         Menu.Of(host).MenuSelection("play");
-        host.StepSeconds(2.1f);
+        host.StepSeconds(2.1f + Loading2.FinishSeconds);
         Assert.Equal(4, MainMenu.levelNo);
         Assert.Equal(SceneList.Level, host.ActiveScene.BuildIndex);
     }

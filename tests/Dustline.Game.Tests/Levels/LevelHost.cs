@@ -29,6 +29,18 @@ public static class LevelHost
         return host;
     }
 
+    /// <summary>
+    /// After a press that opens the level scene again (a restart, a continue, the next level): steps until the new
+    /// scene is up (it shows once its loading bar has run to full) and has run its level start.
+    /// </summary>
+    public static void UntilReopened(this HeadlessHost host)
+    {
+        var before = host.ActiveScene;
+        if (!host.RunUntil(() => host.ActiveScene != before, 1f + Loading2.FinishSeconds))
+            throw new InvalidOperationException("The level scene did not open again.");
+        host.Step();
+    }
+
     /// <summary>A level past its intro: the driving screen is up.</summary>
     public static HeadlessHost Driving(int levelNo = 1, PreferenceStore? store = null)
     {

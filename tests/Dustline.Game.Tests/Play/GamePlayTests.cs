@@ -53,7 +53,8 @@ public class GamePlayTests
         var gp = host.Get<GamePlay>();
         host.Click("Pause");
         host.Click(gp.pausePanel!.Transform.FindDeep("Restart")!.GameObject);
-        host.Step();
+        Assert.True(gp.loading!.ActiveSelf);
+        host.UntilReopened();
         Assert.NotSame(gp, GamePlay.Instance);
         Assert.Equal(SceneList.Level, host.ActiveScene.BuildIndex);
         Assert.Equal(1f, Time.TimeScale);
@@ -90,8 +91,8 @@ public class GamePlayTests
         gp.Next();
         Assert.Equal(afterwards, MainMenu.levelNo);
         Assert.True(gp.loading!.ActiveSelf);
+        host.UntilReopened();
         Assert.Equal(1f, Time.TimeScale);
-        host.Step();
         Assert.Equal(scene, host.ActiveScene.BuildIndex);
         Assert.Equal(selectmatch, GamePlay.selectmatch);
     }

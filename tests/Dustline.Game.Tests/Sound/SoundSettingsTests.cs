@@ -132,7 +132,7 @@ public class SoundSettingsTests
         var at = music.PlaybackTime;
         host.StepSeconds(0.3f);
         Assert.Equal(at, music.PlaybackTime);
-        host.StepSeconds(1.4f);
+        host.StepSeconds(1.4f + Dustline.Game.Frontend.Loading2.FinishSeconds);
         Assert.Equal(1, host.ActiveScene.BuildIndex);
         Assert.False(AudioListener.Pause);
     }

@@ -79,7 +79,7 @@ public class AdServiceTests
         AdsGateway.ShowRewardedVideo();
         var menu = host.Get<MainMenu>();
         menu.StartRoutine(menu.load_Loading());
-        host.StepSeconds(1.6f);
+        host.StepSeconds(1.6f + Dustline.Game.Frontend.Loading2.FinishSeconds);
         Assert.Equal(SceneList.Level, host.ActiveScene.BuildIndex);
     }
 }

@@ -1,4 +1,5 @@
 using Dustline.Ads;
+using Dustline.Engine.Hosting;
 using Dustline.Engine.Loop;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
@@ -89,7 +90,7 @@ public class StartupFlowTests
     }
 
     [Fact]
-    public void LoadLoadingShowsTheScreenAsksForAnAdAfterHalfASecondAndLoadsTheLevelAfterOneAndAHalf()
+    public void LoadLoadingShowsTheScreenAsksForAnAdAfterHalfASecondAndOpensTheLevelWithAFullBarAfterOneAndAHalf()
     {
         using var host = Boot.ToMenu();
         var ads = AdService.Instance!;
@@ -106,8 +107,20 @@ public class StartupFlowTests
 
         host.StepSeconds(0.9f);
         Assert.Equal(SceneList.MenuName, host.ActiveScene.Name);
-        host.StepSeconds(0.1f);
+        var bar = menu.Loading.GetComponentInChildren<Loading2>()!;
+        var before = bar.load!.FillAmount;
+        // The level is built at 1.5 s; it shows once the bar has run on to full, smoothly, in a fraction of a second.
+        var frames = 0;
+        while (host.ActiveScene.Name == SceneList.MenuName && frames++ < 60)
+        {
+            var fill = bar.load.FillAmount;
+            Assert.InRange(fill, before, before + 0.1f);
+            before = fill;
+            host.Step();
+        }
         Assert.Equal(SceneList.Level, host.ActiveScene.BuildIndex);
+        Assert.Equal("100%", bar.Percen!.Value);
+        Assert.InRange(frames * GameHost.DefaultFrame, 0.07f, 0.1f + Loading2.FinishSeconds);
     }
 
     [Theory]

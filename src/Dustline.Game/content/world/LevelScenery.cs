@@ -7,7 +7,8 @@ namespace Dustline.Game.Content.World;
 
 /// <summary>
 /// The heavy part of a level — sculpted ground, track, water, trees, rocks, fences and signs — made the first
-/// time the level is activated, so a scene that holds every level only pays for the one being played.
+/// time the level is activated, so a scene that holds every level only pays for the one being played. The level
+/// the scene opens on has it made with the scene, so it is there from the first frame.
 /// </summary>
 public class LevelScenery : Behaviour
 {
@@ -16,10 +17,13 @@ public class LevelScenery : Behaviour
     /// <summary>The ground body and meshes, once made.</summary>
     public GameObject? World { get; private set; }
 
-    protected override void Awake()
+    protected override void Awake() => Make();
+
+    /// <summary>Makes the ground and the scenery, once.</summary>
+    public void Make()
     {
         var layout = GetComponent<LevelLayout>();
-        if (layout == null || Materials == null) return;
+        if (World != null || layout == null || Materials == null) return;
         var data = layout.Data;
         var geometry = LevelGeometry.For(data);
         World = new GameObject("World", Transform);

@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using Dustline.Engine.Objects;
+using Dustline.Engine.Rendering;
+using Dustline.Engine.Scenes;
+using Dustline.Engine.UI;
+using EngineMesh = Dustline.Engine.Rendering.Mesh;
+using EngineTexture = Dustline.Engine.Rendering.Texture2D;
+
+namespace Dustline.Desktop.Rendering;
+
+/// <summary>
+/// Uploads the meshes and pictures of a scene built in the background before it is shown, a few each frame
+/// within a time budget, so that the frame that first draws it uploads nothing. Only what will be seen when
+/// the scene opens is taken: objects active down from their root.
+/// </summary>
+internal sealed class ScenePreloader(GpuMeshCache meshes, GpuTextureCache textures)
+{
+    private readonly Queue<object> pending = new();
+    private Scene? scene;
+
+    /// <summary>Uploads for at most <paramref name="budget"/>; true once everything of the scene is on the GPU.</summary>
+    public bool Advance(Scene next, TimeSpan budget)
+    {
+        if (!ReferenceEquals(next, scene))
+        {
+            scene = next;
+            pending.Clear();
+            var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
+            foreach (var root in next.RootObjects) Collect(root, seen);
+        }
+        var watch = Stopwatch.StartNew();
+        while (pending.Count > 0 && watch.Elapsed < budget)
+        {
+            switch (pending.Dequeue())
+            {
+                case EngineMesh m: meshes.Get(m); break;
+                case EngineTexture t: textures.Get(t); break;
+            }
+        }
+        if (pending.Count > 0) return false;
+        scene = null;
+        return true;
+    }
+
+    private void Collect(GameObject go, HashSet<object> seen)
+    {
+        if (!go.ActiveSelf) return;
+        foreach (var c in go.Components)
+        {
+            switch (c)
+            {
+                case MeshRenderer { Enabled: true, Mesh: { } mesh } r:
+                    Add(mesh, seen);
+                    Add(r.Material?.MainTexture, seen);
+                    break;
+                case SpriteRenderer { Enabled: true, Sprite: { } sprite }:
+                    Add(sprite.Texture, seen);
+                    break;
+                case Image { Sprite: { } picture }:
+                    Add(picture.Texture, seen);
+                    break;
+                case Button { Icon: { } icon }:
+                    Add(icon.Texture, seen);
+                    break;
+            }
+        }
+        foreach (var child in go.Transform.Children) Collect(child.GameObject, seen);
+    }
+
+    private void Add(object? item, HashSet<object> seen)
+    {
+        if (item != null && seen.Add(item)) pending.Enqueue(item);
+    }
+}
