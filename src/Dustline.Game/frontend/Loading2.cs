@@ -40,15 +40,17 @@ public class Loading2 : Behaviour
     protected override void Update()
     {
         if (waiting is not { IsReady: true } ready || load == null) return;
-        // Real time: a level being left stands still under its loading screen, and the bar must still arrive.
-        if (finishRate == 0f) finishRate = MathF.Max(0.19f, (1f - load.FillAmount) / FinishSeconds);
-        load.FillAmount += finishRate * Time.UnscaledDeltaTime;
-        Show();
+        // Full since the last frame, so the player has seen it full: the scene may show now.
         if (load.FillAmount >= 1f)
         {
             ready.AllowSceneActivation = true;
             waiting = null;
+            return;
         }
+        // Real time: a level being left stands still under its loading screen, and the bar must still arrive.
+        if (finishRate == 0f) finishRate = MathF.Max(0.19f, (1f - load.FillAmount) / FinishSeconds);
+        load.FillAmount += finishRate * Time.UnscaledDeltaTime;
+        Show();
     }
 
     protected override void OnDisable()

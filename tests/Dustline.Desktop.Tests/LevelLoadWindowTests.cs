@@ -1,0 +1,70 @@
+using Dustline.Desktop.Diagnostics;
+using Dustline.Desktop.Tests.Window;
+using Dustline.Engine.Objects;
+using Dustline.Engine.Scenes;
+using Dustline.Engine.Storage;
+using Dustline.Engine.UI;
+using Dustline.Game;
+using Dustline.Game.Frontend;
+using Dustline.Game.Scenes;
+
+namespace Dustline.Desktop.Tests;
+
+/// <summary>Opening a level in the real window: the loading bar runs to its end and the level's first picture is the level, whole.</summary>
+[Collection(WindowCollection.Name)]
+public class LevelLoadWindowTests
+{
+    [Fact]
+    public void TheFirstFrameOfALevelShowsItsGroundAndCoinsAfterTheBarReachedFull() => SharedWindow.Run(window =>
+    {
+        var store = PreferenceStore.InMemory();
+        store.SetInt("Gift", 1);
+        store.SetInt("EditProfile", 1);
+        store.SetInt("levels", 2);
+        store.SetInt("coins", 4321);
+        window.Resize(1280, 720);
+        using var host = new DesktopHost(new DustlineGame(store), window);
+        var player = host.Driver;
+        Assert.True(player.RunUntil(() => SceneManager.GetActiveScene().Name == SceneList.MenuName, 5f));
+        player.StepFrames(5);
+        player.Click("Levels");
+        player.Click("Level2");
+
+        string? lastPercent = null;
+        Screenshot? first = null;
+        string? coins = null;
+        for (var frame = 0; frame < 2000 && first == null; frame++)
+        {
+            if (GameObject.FindObjectOfType<Loading2>() is { Percen: { } percent }) lastPercent = percent.Value;
+            var drawn = host.FramesDrawn;
+            host.CaptureNextFrame = true;
+            host.RunFrame();
+            if (host.ActiveScene.BuildIndex != SceneList.Level || host.FramesDrawn == drawn) continue;
+            first = host.LastCapture;
+            coins = host.Find("Coins").GetComponent<Text>()!.Value;
+        }
+
+        Assert.NotNull(first);
+        Assert.Equal("100%", lastPercent);
+        var sky = SkyShare(first!);
+        Assert.True(sky < 0.3f, $"{sky:P0} of the lower middle of the level's first frame is sky: its ground was not there");
+        Assert.Equal("4321", coins);
+    });
+
+    /// <summary>
+    /// How much of a strip along the bottom of the screen, between the driving controls and under the advertisement
+    /// the menu may have asked for, has the sky's colour (blue over green and red).
+    /// </summary>
+    private static float SkyShare(Screenshot shot)
+    {
+        int skyish = 0, all = 0;
+        for (var y = shot.Height * 84 / 100; y < shot.Height * 97 / 100; y += 3)
+            for (var x = shot.Width * 3 / 10; x < shot.Width * 7 / 10; x += 4)
+            {
+                var c = shot.GetPixel(x, y);
+                if (c.B >= c.G && c.B >= c.R) skyish++;
+                all++;
+            }
+        return skyish / (float)all;
+    }
+}
