@@ -123,7 +123,7 @@ public class CheckpointTests
     {
         using var host = LevelHost.Driving(store: Coins(400));
         host.Enter(Checkpoints(host)[0]);
-        host.Get<GamePlay>().Restart();
+        host.RestartByHand();
         host.UntilReopened();
         Assert.True(CheckpointController.isCheckpoint); // a restart does not clear it
         var start = CheckpointController.Pos;

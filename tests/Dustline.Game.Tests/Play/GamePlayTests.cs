@@ -66,8 +66,8 @@ public class GamePlayTests
     {
         using var host = LevelHost.Driving();
         var gp = host.Get<GamePlay>();
-        gp.Pause();
-        gp.Menu();
+        host.Click("Pause");
+        host.ClickOn(gp.pausePanel!, "Menu");
         Assert.True(gp.loading!.ActiveSelf);
         host.Step();
         Assert.Equal(SceneList.Startup, host.ActiveScene.BuildIndex);
@@ -87,11 +87,13 @@ public class GamePlayTests
         var gp = host.Get<GamePlay>();
         MainMenu.levelNo = playing; // as if this level were open
         GamePlay.selectmatch = false;
+        gp.LevelComplete();
         Time.TimeScale = 0.5f;
-        gp.Next();
+        host.ClickOn(gp.levelCompletePanel!, "Next");
         Assert.Equal(afterwards, MainMenu.levelNo);
         Assert.True(gp.loading!.ActiveSelf);
-        host.UntilReopened();
+        // The start-up scene opens at once; the level scene once its loading bar is full.
+        if (scene == SceneList.Level) host.UntilReopened();
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(scene, host.ActiveScene.BuildIndex);
         Assert.Equal(selectmatch, GamePlay.selectmatch);
