@@ -1,4 +1,5 @@
 using Dustline.Engine.Input;
+using Dustline.Engine.Loop;
 using Dustline.Engine.Objects;
 using Dustline.Vehicles.Controls;
 using EngineInput = Dustline.Engine.Input.Input;
@@ -8,7 +9,8 @@ namespace Dustline.Vehicles;
 /// <summary>
 /// Drives the player's car from the keyboard (W/↑ throttle, S/↓ brake and reverse, A/D or ←/→ steer, Space
 /// handbrake, Shift nitro), a gamepad (right trigger throttle, left trigger brake, left stick steer, A nitro,
-/// X handbrake) and the on-screen controls, whichever asks for more.
+/// X handbrake) and the on-screen controls, whichever asks for more. A steering key turns the wheel in over time
+/// rather than to full lock at once, so a short tap steers a little.
 /// </summary>
 [ExecutionOrder(-30)]
 public sealed class VehicleInput : Behaviour
@@ -27,6 +29,13 @@ public sealed class VehicleInput : Behaviour
     /// <summary>Stick travel ignored around the centre.</summary>
     public float DeadZone { get; set; } = 0.12f;
 
+    /// <summary>Keyboard steering gained per second of game time while a steering key is held: full lock in 0.4 s.</summary>
+    public float KeySteerRise { get; set; } = 2.5f;
+    /// <summary>Keyboard steering lost per second once the key is let go (or the other one is pressed), back to centre.</summary>
+    public float KeySteerFall { get; set; } = 5f;
+    /// <summary>Where the steering keys have turned the wheel, -1 (full left) to 1 (full right).</summary>
+    public float KeyboardSteer { get; private set; }
+
     /// <summary>Whether nitro may burn now (the game's nitro bar); unset, it always may.</summary>
     public Func<bool>? NitroGate { get; set; }
     /// <summary>Nitro is asked for, by any source, whatever the gate says.</summary>
@@ -44,7 +53,7 @@ public sealed class VehicleInput : Behaviour
         {
             if (Held(Key.W, Key.Up)) throttle = 1f;
             if (Held(Key.S, Key.Down)) brake = 1f;
-            steer += (Held(Key.D, Key.Right) ? 1f : 0f) - (Held(Key.A, Key.Left) ? 1f : 0f);
+            steer += KeyboardSteer;
             handbrake |= EngineInput.GetKey(Key.Space);
             nitro |= Held(Key.LeftShift, Key.RightShift);
         }
@@ -79,5 +88,24 @@ public sealed class VehicleInput : Behaviour
         c.Nitro = NitroHeld && (NitroGate?.Invoke() ?? true);
     }
 
+    /// <summary>
+    /// Eases the keyboard steering by the frame's own time, not by physics steps: the same press turns the wheel as
+    /// far at any frame rate, and a press shorter than a physics step still counts.
+    /// </summary>
+    protected override void Update()
+    {
+        var want = KeyboardEnabled ? (Pressed(Key.D, Key.Right) ? 1f : 0f) - (Pressed(Key.A, Key.Left) ? 1f : 0f) : 0f;
+        var dt = Time.DeltaTime;
+        var current = KeyboardSteer;
+        KeyboardSteer = want != 0f && (current == 0f || MathF.Sign(want) == MathF.Sign(current))
+            ? MathUtil.MoveTowards(current, want, KeySteerRise * dt)
+            : MathUtil.MoveTowards(current, 0f, KeySteerFall * dt);
+    }
+
+    protected override void OnDisable() => KeyboardSteer = 0f;
+
     private static bool Held(Key a, Key b) => EngineInput.GetKey(a) || EngineInput.GetKey(b);
+
+    /// <summary>Held, or pressed and let go again within this frame.</summary>
+    private static bool Pressed(Key a, Key b) => Held(a, b) || EngineInput.GetKeyDown(a) || EngineInput.GetKeyDown(b);
 }

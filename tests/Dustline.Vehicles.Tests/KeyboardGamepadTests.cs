@@ -8,26 +8,86 @@ public class KeyboardGamepadTests
     private static Ground Player() => new(TestGroundLayout.Spawn, 0f, playerInput: true);
 
     [Theory]
-    [InlineData(Key.W, 1f, 0f, 0f)]
-    [InlineData(Key.Up, 1f, 0f, 0f)]
-    [InlineData(Key.S, 0f, 1f, 0f)]
-    [InlineData(Key.Down, 0f, 1f, 0f)]
-    [InlineData(Key.A, 0f, 0f, -1f)]
-    [InlineData(Key.Left, 0f, 0f, -1f)]
-    [InlineData(Key.D, 0f, 0f, 1f)]
-    [InlineData(Key.Right, 0f, 0f, 1f)]
-    public void KeysDriveTheCarsInputs(Key key, float throttle, float brake, float steer)
+    [InlineData(Key.W, 1f, 0f)]
+    [InlineData(Key.Up, 1f, 0f)]
+    [InlineData(Key.S, 0f, 1f)]
+    [InlineData(Key.Down, 0f, 1f)]
+    public void PedalKeysDriveTheCarsInputsAtOnce(Key key, float throttle, float brake)
     {
         using var g = Player();
         g.Host.KeyDown(key);
         g.Host.Step(Ground.Step);
         Assert.Equal(throttle, g.Car.Throttle);
         Assert.Equal(brake, g.Car.Brake);
-        Assert.Equal(steer, g.Car.Steer);
         g.Host.KeyUp(key);
         g.Host.Step(Ground.Step);
         Assert.Equal(0f, g.Car.Throttle);
+        Assert.Equal(0f, g.Car.Brake);
+    }
+
+    [Theory]
+    [InlineData(Key.A, -1f)]
+    [InlineData(Key.Left, -1f)]
+    [InlineData(Key.D, 1f)]
+    [InlineData(Key.Right, 1f)]
+    public void SteeringKeysTurnTheWheelInOverTimeAndLetItBack(Key key, float side)
+    {
+        using var g = Player();
+        var input = g.Car.GetComponent<VehicleInput>()!;
+        g.Host.KeyDown(key);
+        g.Host.Step(Ground.Step);
+        Assert.Equal(side * 0.05f, input.KeyboardSteer, 1e-4f);
+        g.Host.Step(Ground.Step);
+        // The car takes the wheel at its next physics step.
+        Assert.Equal(side * 0.05f, g.Car.Steer, 1e-4f);
+        g.Host.StepSeconds(0.5f, Ground.Step);
+        Assert.Equal(side, g.Car.Steer);
+        g.Host.KeyUp(key);
+        g.Host.StepSeconds(0.1f, Ground.Step);
+        Assert.Equal(side * 0.5f, input.KeyboardSteer, 1e-3f);
+        g.Host.StepSeconds(0.2f, Ground.Step);
         Assert.Equal(0f, g.Car.Steer);
+    }
+
+    /// <summary>The wheel follows the steering keys by time, whatever the frame rate.</summary>
+    /// <remarks>Times are sixths of a second, whole frames at both rates.</remarks>
+    [Theory]
+    [InlineData(1, 0.41667f)]   // a tap
+    [InlineData(2, 0.83333f)]
+    [InlineData(4, 1f)]         // full lock after 0.4 s
+    public void SteeringKeysTurnTheWheelAsFarAtThirtyAndAtAHundredAndFortyFourFramesASecond(int sixths, float steer)
+    {
+        var held = sixths / 6f;
+        var at = new List<(float wheel, float released)>();
+        foreach (var fps in new[] { 30, 144 })
+        {
+            using var g = Player();
+            var input = g.Car.GetComponent<VehicleInput>()!;
+            var dt = 1f / fps;
+            g.Host.KeyDown(Key.D);
+            g.Host.StepFrames(sixths * fps / 6, dt);
+            Assert.Equal(steer, input.KeyboardSteer, 1e-3f);
+            var wheel = g.Car.Wheels.First(w => w.IsSteered).SteerAngle;
+            g.Host.KeyUp(Key.D);
+            g.Host.StepFrames(fps / 6, dt);
+            at.Add((wheel, input.KeyboardSteer));
+        }
+        Assert.Equal(at[0].released, at[1].released, 1e-3f);
+        // The wheels take the steering at their physics steps, so the slower rate's wheels may lag it by a frame.
+        var oneSlowFrame = 2.5f / 30f * 34f;
+        Assert.InRange(at[0].wheel - at[1].wheel, -oneSlowFrame, oneSlowFrame);
+        Assert.True(at[0].wheel > 0f, $"the wheels did not turn right: {at[0].wheel:F1}°");
+    }
+
+    [Fact]
+    public void ATapWithinOneFrameStillSteersALittle()
+    {
+        using var g = Player();
+        var input = g.Car.GetComponent<VehicleInput>()!;
+        g.Host.Input.QueueKey(Key.A, true);
+        g.Host.Input.QueueKey(Key.A, false);
+        g.Host.Step(1f / 144f);
+        Assert.True(input.KeyboardSteer < 0f && input.KeyboardSteer > -0.05f, $"{input.KeyboardSteer}");
     }
 
     [Theory]
