@@ -57,7 +57,6 @@ public class KeyboardGamepadTests
     [InlineData(4, 1f)]         // full lock after 0.4 s
     public void SteeringKeysTurnTheWheelAsFarAtThirtyAndAtAHundredAndFortyFourFramesASecond(int sixths, float steer)
     {
-        var held = sixths / 6f;
         var at = new List<(float wheel, float released)>();
         foreach (var fps in new[] { 30, 144 })
         {
