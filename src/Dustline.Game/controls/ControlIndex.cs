@@ -39,4 +39,8 @@ public static class ControlIndex
     ];
 
     public static IEnumerable<int> All => Enumerable.Range(0, Count);
+
+    /// <summary>The controls that drive: pedals, steering and the buttons beside them (not the small buttons of the top row).</summary>
+    public static readonly int[] Driving =
+        [SteerLeft, SteerRight, SteeringWheel, ThrottleButtons, ThrottleWheel, Brake, NitroButtons, NitroWheel, Handbrake];
 }

@@ -42,6 +42,10 @@ public class PlayerScript : Behaviour
 
     /// <summary>Lap lines passed in this scene.</summary>
     public int LapCount => lapcount;
+    /// <summary>The finish of the level or the race has been crossed in this scene.</summary>
+    public bool HasFinished => finished;
+    /// <summary>The hazard that last failed the run in this scene (the fail panel says what it was); null before any.</summary>
+    public GameObject? LastFail { get; private set; }
 
     /// <summary>Coins a won level or race pays, by the fails since the last results screen.</summary>
     public static int FinishBonus(int fails) => fails switch
@@ -61,7 +65,9 @@ public class PlayerScript : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.GameObject.Tag == Tags.Fail) GamePlay.Instance?.LevelFail();
+        if (collision.GameObject.Tag != Tags.Fail) return;
+        LastFail = collision.GameObject;
+        GamePlay.Instance?.LevelFail();
     }
 
     protected override void OnTriggerEnter(Collider other) => StartRoutine(Entered(other.GameObject));
@@ -80,11 +86,13 @@ public class PlayerScript : Behaviour
                 GamePlay.Instance?.LevelComplete();
                 break;
             case Tags.Fail:
+                LastFail = other;
                 if (LevelNumber.Current.IsRace) GamePlay.Instance?.LevelFailRace();
                 else GamePlay.Instance?.LevelFail();
                 failcount++;
                 break;
             case Tags.Fire:
+                LastFail = other;
                 explosionSound?.Play();
                 myExplosion?.SetActive(true);
                 yield return new WaitForSeconds(1f);
@@ -122,6 +130,7 @@ public class PlayerScript : Behaviour
     private IEnumerator FinishRace()
     {
         var opponentFirst = PlayerScriptAI.AIReachedAlready;
+        finished = true;
         HoldBrake();
         Time.TimeScale = 0.5f;
         if (opponentFirst == 0)

@@ -18,6 +18,7 @@ using Dustline.Game.Scenes.Level;
 using Dustline.Game.Scenes.Widgets;
 using Dustline.Game.Sound;
 using Dustline.Game.State;
+using Dustline.Vehicles;
 using Dustline.Vehicles.Controls;
 using Dustline.Vehicles.Sound;
 using Dustline.Game.World;
@@ -74,7 +75,15 @@ public static class LevelScene
 
         var hud = LevelHud.Build(gp, cars, ui);
         // The controls take the player's layout every time they show.
-        hud.KartCanvas.AddComponent<buttonsetGamePlay>().btn = hud.Controls;
+        var layout = hud.KartCanvas.AddComponent<buttonsetGamePlay>();
+        layout.btn = hud.Controls;
+        var fade = hud.KartCanvas.AddComponent<OnScreenFade>();
+        fade.layout = layout;
+        fade.faded = ControlIndex.Driving;
+        hud.Readout.car = player.Car.GetComponent<CarController>();
+        hud.Readout.player = player.Events;
+        hud.Checkpoints.checkpoints = [.. chosen.Transform.SelfAndDescendants().Where(g => g.Tag == Tags.Checkpoint)
+            .OrderBy(g => chosen.Trail.Nearest(g.Transform.Position).s)];
         gp.Nozzz = hud.Nozzz;
         cars.ControlCanvas = hud.KartCanvas;
         selection.KartCanvas = hud.KartCanvas;
@@ -99,7 +108,7 @@ public static class LevelScene
         music.Loop = true;
         music.Volume = 0.35f;
         music.PlayOnAwake = true;
-        LevelPanels.Build(panels, top, gp, cars, ui, music);
+        LevelPanels.Build(panels, top, gp, cars, player.Events, ui, music);
         player.Checkpoints.msg = WidgetKit.Message(panels, "CheckpointMessage", "CHECKPOINT!", new Vector2(0, 200), Palette.Go);
         cars.counting = Countdown(panels);
         selection.Map = RaceMap(panels);

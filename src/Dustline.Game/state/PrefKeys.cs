@@ -56,6 +56,10 @@ public static class PrefKeys
     public const string Sound = "Sound";               // float
     public const string MusicSaved = "Music00";        // float marker
     public const string SoundSaved = "Sound00";        // float marker
+    /// <summary>int: 0 (default) the on-screen controls fade while the player drives by keyboard or gamepad, 1 always shown.</summary>
+    public const string OnScreenControls = "OnScreenControls";
+    /// <summary>int: 1 once the player has been shown the driving keys in a level.</summary>
+    public const string KeyHintsSeen = "KeyHintsSeen";
 
     // Touch-control layout (float), per control n = 0..12
     public static string ButtonX(int n) => "ButtonX" + n;

@@ -156,4 +156,21 @@ public class SettingsTests
         Assert.Equal(packageType, Dustline.Vehicles.Controls.ControlType.Current);
         Assert.True(host.Find(button + "Selected").ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(null, "AUTOMATIC", "ALWAYS SHOWN", 1)]
+    [InlineData(1, "ALWAYS SHOWN", "AUTOMATIC", 0)]
+    [InlineData(7, "AUTOMATIC", "ALWAYS SHOWN", 1)]   // a value the game never writes reads as the default
+    public void TheOnScreenControlsChoiceOpensOnTheStoredOneAndStoresTheNext(int? stored, string shown, string next, int storedNext)
+    {
+        using var host = Menu.Boot(s => { if (stored is { } v) s.SetInt("OnScreenControls", v); });
+        host.Click("SettingsButton");
+        host.Click("TabCONTROLS");
+        var selector = host.Find("OnScreenSelector");
+        var label = selector.Transform.Find("Value")!.GameObject.GetComponent<Text>()!;
+        Assert.Equal(shown, label.Value);
+        host.Click(selector.Transform.Find("Next")!.GameObject);
+        Assert.Equal(next, label.Value);
+        Assert.Equal(storedNext, Prefs.GetInt("OnScreenControls"));
+    }
 }

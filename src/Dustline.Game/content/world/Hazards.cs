@@ -4,6 +4,7 @@ using Dustline.Game.Content.Levels.Items;
 using Dustline.Game.State;
 using Dustline.Game.World;
 using Dustline.Game.Content.Meshes;
+using Dustline.Game.Play;
 
 namespace Dustline.Game.Content.World;
 
@@ -15,6 +16,7 @@ public static class Hazards
         var (parent, trail, mats) = (level.Parent, level.Trail, level.Materials);
         var p = trail.PointAt(item.At, item.Offset);
         var go = Shapes.At(parent, "Fire", p + Vector3.UnitY * 1.5f, Shapes.Yaw(trail.HeadingAt(item.At)), Tags.Fire);
+        FailReason.Mark(go, FailReason.Fire);
         Solids.Box(go, new Vector3(2.6f, 3f, 2.6f), trigger: true);
         Shapes.Show(go.Transform, "Drum", GameplayProps.Drum(Shapes.C("#3a3430")), mats.Props, new Vector3(0, -1.5f, 0));
         for (var i = 0; i < 3; i++)
@@ -31,6 +33,7 @@ public static class Hazards
         var (parent, trail, mats) = (level.Parent, level.Trail, level.Materials);
         var p = trail.PointAt(item.At, item.Offset);
         var go = Shapes.At(parent, "Obstacle", p + Vector3.UnitY * 0.8f, Shapes.Yaw(trail.HeadingAt(item.At) + 10f), Tags.Fail);
+        FailReason.Mark(go, FailReason.Crate);
         Solids.Box(go, new Vector3(1.6f, 1.6f, 1.6f));
         Shapes.Show(go.Transform, "Crate", GameplayProps.Box(new Vector3(1.6f), Shapes.C("#c8402f")), mats.Props, Vector3.Zero);
         var label = mats.Sign("TNT", Shapes.C("#c8402f"), Shapes.C("#ffe9a8"));
@@ -45,6 +48,7 @@ public static class Hazards
         var mid = (item.At + item.End) / 2;
         var p = trail.PositionAt(mid);
         var go = Shapes.At(parent, "GapFall", p - Vector3.UnitY * (item.Height - 1.2f), Shapes.Yaw(trail.HeadingAt(mid)), Tags.Fail);
+        FailReason.Mark(go, FailReason.Gap);
         Solids.Box(go, new Vector3(trail.Width + 14, 2.4f, item.End - item.At + 2), trigger: true);
     }
 
@@ -58,10 +62,12 @@ public static class Hazards
             for (var z = 0f; z <= t.Size[1]; z += 16)
                 low = MathF.Min(low, layout.Ground.HeightAt(x, z));
         var fall = Shapes.At(parent, "FallZone", centre + Vector3.UnitY * (low - 30), Quaternion.Identity, Tags.Fail);
+        FailReason.Mark(fall, FailReason.Edge);
         Solids.Box(fall, size, trigger: true);
         if (t.Water is { } w)
         {
             var water = Shapes.At(parent, "WaterFail", centre + Vector3.UnitY * (w - 3.6f), Quaternion.Identity, Tags.Fail);
+            FailReason.Mark(water, FailReason.Water);
             Solids.Box(water, new Vector3(t.Size[0], 5f, t.Size[1]), trigger: true);
         }
     }

@@ -13,8 +13,9 @@ using Dustline.Vehicles.Controls;
 namespace Dustline.Game.Scenes.Level;
 
 /// <summary>
-/// The driving screen: coin counter, level label, nitro bar, the top buttons and the on-screen driving controls
-/// of both schemes. <see cref="Controls"/> lists the 13 controls in the order of <see cref="ControlIndex"/>.
+/// The driving screen: coin counter, level label, nitro bar, checkpoints passed, clock, speedometer, the key hints
+/// of a first drive, the top buttons and the on-screen driving controls of both schemes. <see cref="Controls"/>
+/// lists the 13 controls in the order of <see cref="ControlIndex"/>.
 /// </summary>
 internal sealed class LevelHud
 {
@@ -28,6 +29,8 @@ internal sealed class LevelHud
     public Text LevelLabel { get; private init; } = null!;
     public healthbar NitroBar { get; private init; } = null!;
     public MobileButtonManager Manager { get; private init; } = null!;
+    public HudReadout Readout { get; private init; } = null!;
+    public CheckpointCounter Checkpoints { get; private init; } = null!;
     public Button PauseButton => Controls[ControlIndex.Pause].GetComponent<Button>()!;
     public Button CameraButton => Controls[ControlIndex.CameraChange].GetComponent<Button>()!;
 
@@ -67,7 +70,9 @@ internal sealed class LevelHud
         {
             KartCanvas = canvas, LevelMode = levelMode, RaceMode = raceMode, Noz = noz,
             CoinLabel = coinLabel, LevelLabel = levelLabel, NitroBar = bar, Manager = manager,
+            Checkpoints = CheckpointBadge(levelMode.Transform), Readout = Readouts(t),
         };
+        KeyHintsPanel(t);
 
         var controls = DrivingControls.Build(t);
         // Scheme groups: element 0 with the steering wheel, element 1 with the buttons.
@@ -97,5 +102,53 @@ internal sealed class LevelHud
         gp.nos1 = c[ControlIndex.ThrottleButtons].GetComponent<TouchButton>();
         gp.nos2 = c[ControlIndex.ThrottleWheel].GetComponent<TouchButton>();
         return hud;
+    }
+
+    /// <summary>Checkpoints passed of all the level's, under the nitro bar (levels only: races count laps).</summary>
+    private static CheckpointCounter CheckpointBadge(Transform parent)
+    {
+        var badge = UIFactory.Panel(parent, "CheckpointBadge", new Vector2(-510, 214), new Vector2(230, 40), Palette.Panel, 20);
+        badge.RaycastTarget = false;
+        WidgetKit.Caption(badge.Transform, "Caption", "CHECKPOINTS", new Vector2(-30, 0), 150, 17, Palette.TextDim, TextAnchor.MiddleLeft);
+        var value = UIFactory.Label(badge.Transform, "CheckpointsPassed", "0/0", new Vector2(75, 0), new Vector2(70, 36), 24, Palette.Gold, TextAnchor.MiddleRight, bold: true);
+        value.Shadow = true;
+        var counter = badge.GameObject.AddComponent<CheckpointCounter>();
+        counter.label = value;
+        return counter;
+    }
+
+    /// <summary>The clock under the level badge and the speedometer at the bottom, between the two sets of controls.</summary>
+    private static HudReadout Readouts(Transform canvas)
+    {
+        var clock = UIFactory.Panel(canvas, "ClockBadge", new Vector2(0, 262), new Vector2(150, 38), Palette.Panel, 19);
+        clock.RaycastTarget = false;
+        var time = UIFactory.Label(clock.Transform, "Clock", "0:00.0", Vector2.Zero, new Vector2(140, 34), 24, Palette.Text, bold: true);
+        time.Shadow = true;
+
+        var meter = UIFactory.Panel(canvas, "Speedometer", new Vector2(-40, -305), new Vector2(200, 74), Palette.Panel, 24);
+        meter.RaycastTarget = false;
+        var speed = UIFactory.Label(meter.Transform, "Speed", "0", new Vector2(-20, 0), new Vector2(110, 66), 44, Palette.Text, TextAnchor.MiddleRight, bold: true);
+        speed.Shadow = true;
+        WidgetKit.Caption(meter.Transform, "Unit", "km/h", new Vector2(72, -8), 60, 20, Palette.TextDim, TextAnchor.MiddleLeft);
+
+        var readout = canvas.GameObject.AddComponent<HudReadout>();
+        readout.speed = speed;
+        readout.clock = time;
+        return readout;
+    }
+
+    /// <summary>The driving keys, over the road ahead, for a player's first drive.</summary>
+    private static void KeyHintsPanel(Transform canvas)
+    {
+        var panel = UIFactory.Panel(canvas, "KeyHints", new Vector2(0, 168), new Vector2(740, 100), Palette.Panel, 22);
+        panel.RaycastTarget = false;
+        string[] lines =
+        [
+            "W / ↑  accelerate     S / ↓  brake, reverse     A D / ← →  steer",
+            "Space  handbrake     Shift  nitro     C  camera     V  pull back     Esc  pause",
+        ];
+        for (var i = 0; i < lines.Length; i++)
+            WidgetKit.Caption(panel.Transform, "Keys" + i, lines[i], new Vector2(0, 21 - i * 42), 720, 20, Palette.Text);
+        panel.GameObject.AddComponent<KeyHints>();
     }
 }

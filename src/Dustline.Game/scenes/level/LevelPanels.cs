@@ -5,6 +5,7 @@ using Dustline.Engine.Rendering;
 using Dustline.Engine.UI;
 using Dustline.Game.Content.Sprites;
 using Dustline.Game.Content;
+using Dustline.Game.Driving;
 using Dustline.Game.Frontend;
 using Dustline.Game.Play;
 using Dustline.Game.Scenes.Widgets;
@@ -17,12 +18,12 @@ internal static class LevelPanels
 {
     private static readonly Vector2 ButtonSize = new(300, 70);
 
-    public static void Build(Transform canvas, Transform topCanvas, GamePlay gp, CarSelection cars, WidgetKit ui, AudioSource music)
+    public static void Build(Transform canvas, Transform topCanvas, GamePlay gp, CarSelection cars, PlayerScript player, WidgetKit ui, AudioSource music)
     {
         gp.pausePanel = Pause(canvas, gp, cars, ui);
-        gp.levelFailPanel = Fail(canvas, gp, ui);
+        gp.levelFailPanel = Fail(canvas, gp, player, ui);
         gp.levelCompletePanel = Complete(canvas, gp, ui, "LevelCompletePanel", "LEVEL COMPLETE", race: false);
-        gp.levelFailPanelRace = RaceFail(canvas, gp, ui);
+        gp.levelFailPanelRace = RaceFail(canvas, gp, player, ui);
         gp.levelCompletePanelRace = Complete(canvas, gp, ui, "RaceCompletePanel", "RACE WON", race: true);
         cars.GameplayCanvasPanel = Settings(canvas, gp, cars, ui, music);
         gp.loading = Loading(topCanvas);
@@ -41,30 +42,52 @@ internal static class LevelPanels
         return root;
     }
 
-    private static GameObject Fail(Transform canvas, GamePlay gp, WidgetKit ui)
+    private static GameObject Fail(Transform canvas, GamePlay gp, PlayerScript player, WidgetKit ui)
     {
-        var (root, card) = ui.Modal(canvas, "LevelFailPanel", "LEVEL FAILED", new Vector2(620, 500), titleColor: Palette.Danger);
-        WidgetKit.Caption(card, "ContinueHint", "Carry on from your last checkpoint", new Vector2(0, 130), 560, 22, Palette.Text);
-        var cont = ui.BigButton(card, "Continue", "CONTINUE", MenuIcons.Play, new Vector2(0, 60), new Vector2(420, 80), Palette.Go, gp.SetPositionsOfPlayer, 30);
-        WidgetKit.CoinAmount(cont.Transform, "Price", GamePlay.ContinuePrice.ToString(), new Vector2(150, 0), 24);
+        var (root, card) = ui.Modal(canvas, "LevelFailPanel", "LEVEL FAILED", new Vector2(620, 520), titleColor: Palette.Danger);
+        Reason(root, card, player, new Vector2(0, 150), "");
+
+        // The label keeps to the left of the button and the price to the right, so neither covers the other.
+        var cont = ui.BigButton(card, "Continue", "CONTINUE", MenuIcons.Play, new Vector2(0, 62), new Vector2(460, 84), Palette.Go, gp.SetPositionsOfPlayer, 30);
+        var label = cont.Transform.Find("Text")!;
+        label.LocalPosition = new Vector3(-40, 0, 0);
+        label.GameObject.GetComponent<RectTransform>()!.Size = new Vector2(220, 84);
+        WidgetKit.CoinAmount(cont.Transform, "Price", GamePlay.ContinuePrice.ToString(), new Vector2(175, 0), 26);
+        var offer = root.AddComponent<ContinueOffer>();
+        offer.caption = WidgetKit.Caption(card, "ContinueHint", ContinueOffer.Ready, new Vector2(0, -6), 560, 20, Palette.TextDim);
+        offer.button = cont;
+        offer.ready = Palette.Go;
+        offer.unavailable = WidgetKit.Quiet;
+
         Row(card, ui, [
             ("Restart", "RESTART", HudIcons.Swap, Palette.Accent, gp.Restart),
             ("Menu", "MENU", MenuIcons.Back, WidgetKit.Quiet, gp.Menu),
-        ], -60);
-        gp.myMsg = WidgetKit.Message(card, "NotEnoughCoins", "Not enough coins", new Vector2(0, -170), Palette.Danger);
-        gp.msg2 = WidgetKit.Message(card, "NoCheckpoint", "No checkpoint reached yet", new Vector2(0, -170), Palette.AccentDark);
+        ], -88);
+        gp.myMsg = WidgetKit.Message(card, "NotEnoughCoins", "Not enough coins", new Vector2(0, -190), Palette.Danger);
+        gp.msg2 = WidgetKit.Message(card, "NoCheckpoint", "No checkpoint reached yet", new Vector2(0, -190), Palette.AccentDark);
         return root;
     }
 
-    private static GameObject RaceFail(Transform canvas, GamePlay gp, WidgetKit ui)
+    private static GameObject RaceFail(Transform canvas, GamePlay gp, PlayerScript player, WidgetKit ui)
     {
         var (root, card) = ui.Modal(canvas, "RaceFailPanel", "RACE LOST", new Vector2(620, 400), titleColor: Palette.Danger);
-        WidgetKit.Caption(card, "Why", "Better luck next time!", new Vector2(0, 80), 560, 24, Palette.Text);
+        Reason(root, card, player, new Vector2(0, 80), "An opponent finished first");
         Row(card, ui, [
             ("Restart", "RESTART", HudIcons.Swap, Palette.Accent, gp.Restart),
             ("Menu", "MENU", MenuIcons.Back, WidgetKit.Quiet, gp.Menu),
         ], -40);
         return root;
+    }
+
+    /// <summary>The line that says what ended the run, filled whenever the panel shows.</summary>
+    private static void Reason(GameObject panel, Transform card, PlayerScript player, Vector2 at, string otherwise)
+    {
+        var why = UIFactory.Label(card, "Why", otherwise, at, new Vector2(560, 50), 32, Palette.Text, bold: true);
+        why.Shadow = true;
+        var reason = panel.AddComponent<FailReasonText>();
+        reason.label = why;
+        reason.player = player;
+        reason.otherwise = otherwise;
     }
 
     private static GameObject Complete(Transform canvas, GamePlay gp, WidgetKit ui, string name, string title, bool race)

@@ -80,18 +80,29 @@ internal static class SettingsPanelBuilder
         for (var i = 0; i < choices.Length; i++)
         {
             var c = choices[i];
-            marks[i] = UIFactory.Panel(t, c.name + "Selected", new Vector2(c.x, 30), new Vector2(330, 250), Palette.Gold, 26).GameObject;
-            var button = UIFactory.Button(t, c.name, "", new Vector2(c.x, 30), new Vector2(318, 238), WidgetKit.Tile, c.press);
+            marks[i] = UIFactory.Panel(t, c.name + "Selected", new Vector2(c.x, 45), new Vector2(330, 230), Palette.Gold, 26).GameObject;
+            var button = UIFactory.Button(t, c.name, "", new Vector2(c.x, 45), new Vector2(318, 218), WidgetKit.Tile, c.press);
             button.CornerRadius = 22;
-            UIFactory.Picture(button.Transform, "Icon", new Vector2(0, 30), new Vector2(120, 120), c.icon);
-            UIFactory.Label(button.Transform, "Text", c.label, new Vector2(0, -80), new Vector2(300, 40), 26, Palette.Text, bold: true);
+            UIFactory.Picture(button.Transform, "Icon", new Vector2(0, 26), new Vector2(110, 110), c.icon);
+            UIFactory.Label(button.Transform, "Text", c.label, new Vector2(0, -72), new Vector2(300, 40), 26, Palette.Text, bold: true);
         }
         var highlight = page.AddComponent<ChoiceHighlight>();
         highlight.marks = marks;
         highlight.current = () => ControlScheme.FromLevelValue(Prefs.GetInt(PrefKeys.LevelControl)) == ControlScheme.SteeringWheel ? 1 : 0;
-        b.UI.BigButton(t, "ControlsLayout", "Controls layout", MenuIcons.Pedals, new Vector2(0, -130), new Vector2(360, 56), Palette.Accent, b.UI.Clicked(LayoutEditorTrip.Open), 24);
-        WidgetKit.Caption(t, "ControlsHint", "On-screen controls in every level. Keyboard and gamepad always work.", new Vector2(0, -180), 760, 17);
+        b.UI.BigButton(t, "ControlsLayout", "Controls layout", MenuIcons.Pedals, new Vector2(-215, -135), new Vector2(330, 60), Palette.Accent, b.UI.Clicked(LayoutEditorTrip.Open), 24);
+        OnScreenChoice(b, t, new Vector2(205, -135));
+        WidgetKit.Caption(t, "ControlsHint", "Keyboard and gamepad always work; with \u201cautomatic\u201d the on-screen controls fade while you use them.", new Vector2(0, -192), 800, 16);
         return page;
+    }
+
+    /// <summary>Whether the on-screen controls fade while the player drives by keyboard or gamepad, or are always shown.</summary>
+    private static void OnScreenChoice(MenuBuild b, Transform page, Vector2 at)
+    {
+        WidgetKit.Caption(page, "OnScreenTitle", "ON-SCREEN CONTROLS", at + new Vector2(0, 46), 340, 17, Palette.TextDim);
+        var stored = Prefs.GetInt(PrefKeys.OnScreenControls) == OnScreenFade.AlwaysShown ? OnScreenFade.AlwaysShown : OnScreenFade.Automatic;
+        Text? label = null;
+        label = b.UI.Stepper(page, "OnScreenSelector", OnScreenFade.Choices, OnScreenFade.Choices[stored], at, 400, wrap: true,
+            () => Prefs.SetInt(PrefKeys.OnScreenControls, Math.Max(0, Array.IndexOf(OnScreenFade.Choices, label!.Value))));
     }
 
     private static GameObject Sound(MenuBuild b, Transform card, AudioSource music)
