@@ -16,6 +16,8 @@ namespace Dustline.Vehicles;
 public sealed class VehicleInput : Behaviour
 {
     private CarController? car;
+    /// <summary>The keyboard steering furthest from centre since the last physics step, so that no tap goes unseen.</summary>
+    private float stepSteer;
 
     public CarController Car
     {
@@ -29,10 +31,10 @@ public sealed class VehicleInput : Behaviour
     /// <summary>Stick travel ignored around the centre.</summary>
     public float DeadZone { get; set; } = 0.12f;
 
-    /// <summary>Keyboard steering gained per second of game time while a steering key is held: full lock in 0.4 s.</summary>
-    public float KeySteerRise { get; set; } = 2.5f;
+    /// <summary>Keyboard steering gained per second of game time while a steering key is held: full lock in a quarter second.</summary>
+    public float KeySteerRise { get; set; } = 4f;
     /// <summary>Keyboard steering lost per second once the key is let go (or the other one is pressed), back to centre.</summary>
-    public float KeySteerFall { get; set; } = 5f;
+    public float KeySteerFall { get; set; } = 6f;
     /// <summary>Where the steering keys have turned the wheel, -1 (full left) to 1 (full right).</summary>
     public float KeyboardSteer { get; private set; }
 
@@ -53,7 +55,8 @@ public sealed class VehicleInput : Behaviour
         {
             if (Held(Key.W, Key.Up)) throttle = 1f;
             if (Held(Key.S, Key.Down)) brake = 1f;
-            steer += KeyboardSteer;
+            steer += stepSteer;
+            stepSteer = KeyboardSteer;
             handbrake |= EngineInput.GetKey(Key.Space);
             nitro |= Held(Key.LeftShift, Key.RightShift);
         }
@@ -100,9 +103,10 @@ public sealed class VehicleInput : Behaviour
         KeyboardSteer = want != 0f && (current == 0f || MathF.Sign(want) == MathF.Sign(current))
             ? MathUtil.MoveTowards(current, want, KeySteerRise * dt)
             : MathUtil.MoveTowards(current, 0f, KeySteerFall * dt);
+        if (MathF.Abs(KeyboardSteer) > MathF.Abs(stepSteer)) stepSteer = KeyboardSteer;
     }
 
-    protected override void OnDisable() => KeyboardSteer = 0f;
+    protected override void OnDisable() => KeyboardSteer = stepSteer = 0f;
 
     private static bool Held(Key a, Key b) => EngineInput.GetKey(a) || EngineInput.GetKey(b);
 

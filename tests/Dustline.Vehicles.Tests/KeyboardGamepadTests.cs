@@ -36,25 +36,25 @@ public class KeyboardGamepadTests
         var input = g.Car.GetComponent<VehicleInput>()!;
         g.Host.KeyDown(key);
         g.Host.Step(Ground.Step);
-        Assert.Equal(side * 0.05f, input.KeyboardSteer, 1e-4f);
+        Assert.Equal(side * 0.08f, input.KeyboardSteer, 1e-4f);
         g.Host.Step(Ground.Step);
         // The car takes the wheel at its next physics step.
-        Assert.Equal(side * 0.05f, g.Car.Steer, 1e-4f);
-        g.Host.StepSeconds(0.5f, Ground.Step);
+        Assert.Equal(side * 0.08f, g.Car.Steer, 1e-4f);
+        g.Host.StepSeconds(0.3f, Ground.Step);
         Assert.Equal(side, g.Car.Steer);
         g.Host.KeyUp(key);
         g.Host.StepSeconds(0.1f, Ground.Step);
-        Assert.Equal(side * 0.5f, input.KeyboardSteer, 1e-3f);
-        g.Host.StepSeconds(0.2f, Ground.Step);
+        Assert.Equal(side * 0.4f, input.KeyboardSteer, 1e-3f);
+        g.Host.StepSeconds(0.15f, Ground.Step);
         Assert.Equal(0f, g.Car.Steer);
     }
 
     /// <summary>The wheel follows the steering keys by time, whatever the frame rate.</summary>
     /// <remarks>Times are sixths of a second, whole frames at both rates.</remarks>
     [Theory]
-    [InlineData(1, 0.41667f)]   // a tap
-    [InlineData(2, 0.83333f)]
-    [InlineData(4, 1f)]         // full lock after 0.4 s
+    [InlineData(1, 0.66667f)]   // a tap
+    [InlineData(2, 1f)]         // full lock after a quarter second
+    [InlineData(4, 1f)]
     public void SteeringKeysTurnTheWheelAsFarAtThirtyAndAtAHundredAndFortyFourFramesASecond(int sixths, float steer)
     {
         var at = new List<(float wheel, float released)>();
@@ -73,7 +73,7 @@ public class KeyboardGamepadTests
         }
         Assert.Equal(at[0].released, at[1].released, 1e-3f);
         // The wheels take the steering at their physics steps, so the slower rate's wheels may lag it by a frame.
-        var oneSlowFrame = 2.5f / 30f * 34f;
+        var oneSlowFrame = 4f / 30f * 34f;
         Assert.InRange(at[0].wheel - at[1].wheel, -oneSlowFrame, oneSlowFrame);
         Assert.True(at[0].wheel > 0f, $"the wheels did not turn right: {at[0].wheel:F1}°");
     }
@@ -87,6 +87,10 @@ public class KeyboardGamepadTests
         g.Host.Input.QueueKey(Key.A, false);
         g.Host.Step(1f / 144f);
         Assert.True(input.KeyboardSteer < 0f && input.KeyboardSteer > -0.05f, $"{input.KeyboardSteer}");
+        // Back at centre before the next physics step, yet that step still turns the wheels a little.
+        g.Host.StepFrames(4, 1f / 144f);
+        Assert.Equal(0f, input.KeyboardSteer);
+        Assert.True(g.Car.Steer < 0f, "the tap was lost");
     }
 
     [Theory]
