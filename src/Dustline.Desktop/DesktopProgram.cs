@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
+using Dustline.Desktop.Developer;
 using Dustline.Desktop.Diagnostics;
 using Dustline.Desktop.Window;
 using Dustline.Engine.Diagnostics;
 using Dustline.Engine.Hosting;
 using Dustline.Game;
+using Dustline.Game.Scenes;
 
 namespace Dustline.Desktop;
 
@@ -46,7 +48,7 @@ public static class DesktopProgram
         };
         try
         {
-            using var host = new DesktopHost(game, settings, options.SceneIndex);
+            using var host = new DesktopHost(game, settings, options.Level != null ? SceneList.Level : options.SceneIndex);
             if (options.Quality is { } q) host.Runtime.Render.QualityLevel = q;
             if (options.ScreenshotPath != null) return Screenshot(host, options);
             if (options.MeasureSeconds is { } s) return Measure(host, options.FramesOrDefault, s);
@@ -64,7 +66,8 @@ public static class DesktopProgram
     private static IGame CreateGame(DesktopOptions o)
     {
         if (o.SceneDefinition != null) return DeveloperScenes.Create(o.SceneDefinition);
-        return o.ScreenshotPath != null || o.MeasureSeconds != null ? new DustlineGame() : DustlineGame.WithSaveFile();
+        IGame game = o.ScreenshotPath != null || o.MeasureSeconds != null ? new DustlineGame() : DustlineGame.WithSaveFile();
+        return o.Level is { } level ? new LevelStartGame(game, level) : game;
     }
 
     private static int Screenshot(DesktopHost host, DesktopOptions o)
