@@ -51,7 +51,7 @@ public sealed class DesktopHost : IDisposable
         this.ownsWindow = ownsWindow;
         try
         {
-            renderer = new SceneRenderer();
+            renderer = new SceneRenderer(Stages);
             painter = new UiPainter(renderer.Textures);
             audio = new AudioMixer(audioBackend ?? new RaylibAudioBackend());
             Runtime = new EngineRuntime { Application = Services };
@@ -75,6 +75,8 @@ public sealed class DesktopHost : IDisposable
     public UiPainter Painter => painter;
     public AudioMixer Audio => audio;
     public int FramesDrawn { get; private set; }
+    /// <summary>Per-stage timings of the frame, for measurements.</summary>
+    public FrameStages Stages { get; } = new();
 
     /// <summary>False once the window was closed or the game asked to quit.</summary>
     public bool IsRunning => !disposed && !Services.QuitRequested && !window.CloseRequested;
@@ -99,13 +101,16 @@ public sealed class DesktopHost : IDisposable
 
         Raylib.BeginDrawing();
         Guard(() => renderer.Draw(Runtime, screen.Aspect), "drawing the world");
+        Stages.Mark("ui");
         Guard(() => painter.Paint(Runtime.Events, screen, now), "painting the UI");
         if (CaptureNextFrame)
         {
             LastCapture = Screenshot.FromScreen();
             CaptureNextFrame = false;
         }
+        Stages.Mark("present");
         Raylib.EndDrawing();
+        Stages.Stop();
         FramesDrawn++;
     }
 

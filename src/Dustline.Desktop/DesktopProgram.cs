@@ -80,6 +80,20 @@ public static class DesktopProgram
         return 0;
     }
 
+    /// <summary>
+    /// After the measured frames, a few more with each stage waited for, so the stage times add up to a frame;
+    /// printed as stage_NAME=milliseconds.
+    /// </summary>
+    private static string StageTimes(DesktopHost host)
+    {
+        host.Stages.Recording = true;
+        for (var i = 0; i < StageFrames && host.IsRunning; i++) host.RunFrame();
+        host.Stages.Recording = false;
+        return string.Concat(host.Stages.Medians().Select(s => string.Create(CultureInfo.InvariantCulture, $" stage_{s.Stage}_ms={s.Milliseconds:F2}")));
+    }
+
+    private const int StageFrames = 40;
+
     /// <summary>Runs flat out and prints the frame rate, the slow tail, the first frame's time and the memory in use.</summary>
     private static int Measure(DesktopHost host, int warmupFrames, double seconds)
     {
@@ -99,7 +113,7 @@ public static class DesktopProgram
         }
         var rss = Environment.WorkingSet / (1024.0 * 1024.0);
         FormattableString line = $"{MeasurePrefix} frames={stats.Count} median_fps={stats.MedianFps:F1} p99_ms={stats.P99Milliseconds:F2} first_frame_ms={firstFrame.TotalMilliseconds:F0} rss_mb={rss:F1} seconds={watch.Elapsed.TotalSeconds:F1} draws={host.Renderer.MeshDrawCalls} triangles={host.Renderer.TrianglesDrawn} widgets={host.Painter.WidgetCount} uploads={host.Renderer.MeshUploads + host.Renderer.Textures.Uploads - uploadsBefore}";
-        Console.WriteLine(line.ToString(CultureInfo.InvariantCulture));
+        Console.WriteLine(line.ToString(CultureInfo.InvariantCulture) + StageTimes(host));
         return 0;
     }
 }

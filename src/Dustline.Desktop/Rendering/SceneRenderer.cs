@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Dustline.Desktop.Diagnostics;
 using Dustline.Engine.Loop;
 using Dustline.Engine.Rendering;
 
@@ -23,8 +24,11 @@ public sealed class SceneRenderer : IDisposable
     private readonly SkyPass skyPass;
     private readonly BillboardPass billboards;
 
-    public SceneRenderer()
+    private readonly FrameStages stages;
+
+    public SceneRenderer(FrameStages stages)
     {
+        this.stages = stages;
         Textures = new GpuTextureCache();
         meshPass = new MeshPass(lit, meshes, Textures);
         nearShadows = new ShadowMap(depth);
@@ -50,18 +54,24 @@ public sealed class SceneRenderer : IDisposable
             EndFrame();
             return;
         }
+        stages.Mark("collect");
         SceneCollector.Collect(runtime.Scenes, list);
         var settings = runtime.Render;
         var look = SceneLook.From(settings, camera, list);
         var frame = new CameraFrame(camera, aspect, settings.Fog ? look.FogRange.Y : float.PositiveInfinity);
+        stages.Mark("shadows");
         var shadow = RenderShadows(frame, look, settings.QualityLevel);
 
         Raylib.ClearBackground(ColorConvert.ToRaylib(new Engine.Rendering.Color(look.SkyHorizon.X, look.SkyHorizon.Y, look.SkyHorizon.Z)));
         Begin3D(frame);
         // The sky goes after the opaque world so only the pixels left uncovered are shaded.
+        stages.Mark("opaque");
         meshPass.DrawOpaque(list, frame, look, shadow);
+        stages.Mark("sky");
         skyPass.Draw(frame, look);
+        stages.Mark("transparent");
         meshPass.DrawTransparent();
+        stages.Mark("billboards");
         billboards.Draw(list, frame, look);
         End3D();
         EndFrame();

@@ -1,0 +1,122 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Dustline.Desktop.Rendering;
+
+/// <summary>
+/// The few OpenGL calls raylib does not wrap (multisampled targets, blits, depth compare, the renderer's name,
+/// waiting for the GPU). Raylib loads OpenGL through glad and exports glad's function pointers, so they are
+/// read from there: the same functions raylib itself calls, on every platform raylib runs on.
+/// Call only on the thread that owns the window, after it has opened.
+/// </summary>
+internal static unsafe class Gl
+{
+    public const int Renderer = 0x1F01;
+    public const int Texture2D = 0x0DE1;
+    public const int TextureCompareMode = 0x884C;
+    public const int TextureCompareFunc = 0x884D;
+    public const int CompareRefToTexture = 0x884E;
+    public const int Lequal = 0x0203;
+    public const int Less = 0x0201;
+    public const int Framebuffer = 0x8D40;
+    public const int ReadFramebuffer = 0x8CA8;
+    public const int DrawFramebuffer = 0x8CA9;
+    public const int Renderbuffer = 0x8D41;
+    public const int ColorAttachment0 = 0x8CE0;
+    public const int DepthAttachment = 0x8D00;
+    public const int FramebufferComplete = 0x8CD5;
+    public const int Rgba8 = 0x8058;
+    public const int DepthComponent24 = 0x81A6;
+    public const int ColorBufferBit = 0x4000;
+    public const int DepthBufferBit = 0x0100;
+    public const int Nearest = 0x2600;
+    public const int Linear = 0x2601;
+    public const int Multisample = 0x809D;
+
+    private static readonly nint Library = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, DllImportSearchPath.SafeDirectories | DllImportSearchPath.AssemblyDirectory);
+
+    // Looked up on first use: the pointers are filled in once the window has made its OpenGL context.
+    private static nint glBindFramebuffer;
+    private static nint glBindRenderbuffer;
+    private static nint glBindTexture;
+    private static nint glBlitFramebuffer;
+    private static nint glCheckFramebufferStatus;
+    private static nint glDeleteFramebuffers;
+    private static nint glDeleteRenderbuffers;
+    private static nint glDepthFunc;
+    private static nint glDisable;
+    private static nint glFinish;
+    private static nint glFramebufferRenderbuffer;
+    private static nint glGenFramebuffers;
+    private static nint glGenRenderbuffers;
+    private static nint glGetString;
+    private static nint glRenderbufferStorageMultisample;
+    private static nint glTexParameteri;
+
+    private static nint Fn(ref nint cached, string name) => cached != 0 ? cached : cached = Function(name);
+
+    private static nint Function(string name)
+    {
+        // glad keeps each entry point in an exported variable; the variable holds the function's address.
+        var slot = NativeLibrary.GetExport(Library, "glad_" + name);
+        var address = *(nint*)slot;
+        if (address == 0) throw new InvalidOperationException($"OpenGL has no {name} (is the window open?).");
+        return address;
+    }
+
+    public static string GetString(int name)
+    {
+        var p = ((delegate* unmanaged<int, byte*>)Fn(ref glGetString, "glGetString"))(name);
+        return p == null ? "" : Marshal.PtrToStringUTF8((nint)p) ?? "";
+    }
+
+    public static void Finish() => ((delegate* unmanaged<void>)Fn(ref glFinish, "glFinish"))();
+
+    public static void TexParameter(int target, int name, int value) =>
+        ((delegate* unmanaged<int, int, int, void>)Fn(ref glTexParameteri, "glTexParameteri"))(target, name, value);
+
+    public static void BindTexture(int target, uint texture) =>
+        ((delegate* unmanaged<int, uint, void>)Fn(ref glBindTexture, "glBindTexture"))(target, texture);
+
+    public static void DepthFunc(int func) => ((delegate* unmanaged<int, void>)Fn(ref glDepthFunc, "glDepthFunc"))(func);
+
+    public static void Disable(int capability) => ((delegate* unmanaged<int, void>)Fn(ref glDisable, "glDisable"))(capability);
+
+    public static uint GenFramebuffer()
+    {
+        uint id;
+        ((delegate* unmanaged<int, uint*, void>)Fn(ref glGenFramebuffers, "glGenFramebuffers"))(1, &id);
+        return id;
+    }
+
+    public static void DeleteFramebuffer(uint id) => ((delegate* unmanaged<int, uint*, void>)Fn(ref glDeleteFramebuffers, "glDeleteFramebuffers"))(1, &id);
+
+    public static void BindFramebuffer(int target, uint id) =>
+        ((delegate* unmanaged<int, uint, void>)Fn(ref glBindFramebuffer, "glBindFramebuffer"))(target, id);
+
+    public static int CheckFramebufferStatus(int target) =>
+        ((delegate* unmanaged<int, int>)Fn(ref glCheckFramebufferStatus, "glCheckFramebufferStatus"))(target);
+
+    public static uint GenRenderbuffer()
+    {
+        uint id;
+        ((delegate* unmanaged<int, uint*, void>)Fn(ref glGenRenderbuffers, "glGenRenderbuffers"))(1, &id);
+        return id;
+    }
+
+    public static void DeleteRenderbuffer(uint id) => ((delegate* unmanaged<int, uint*, void>)Fn(ref glDeleteRenderbuffers, "glDeleteRenderbuffers"))(1, &id);
+
+    public static void BindRenderbuffer(uint id) =>
+        ((delegate* unmanaged<int, uint, void>)Fn(ref glBindRenderbuffer, "glBindRenderbuffer"))(Renderbuffer, id);
+
+    public static void RenderbufferStorageMultisample(int samples, int format, int width, int height) =>
+        ((delegate* unmanaged<int, int, int, int, int, void>)Fn(ref glRenderbufferStorageMultisample, "glRenderbufferStorageMultisample"))(Renderbuffer, samples, format, width, height);
+
+    public static void FramebufferRenderbuffer(int attachment, uint renderbuffer) =>
+        ((delegate* unmanaged<int, int, int, uint, void>)Fn(ref glFramebufferRenderbuffer, "glFramebufferRenderbuffer"))(Framebuffer, attachment, Renderbuffer, renderbuffer);
+
+    public static void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask, int filter) =>
+        ((delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)Fn(ref glBlitFramebuffer, "glBlitFramebuffer"))(
+            srcX0, srcY0, srcX1, srcY1, dstX0, dstY0, dstX1, dstY1, mask, filter);
+}
