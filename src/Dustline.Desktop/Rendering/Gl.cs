@@ -33,6 +33,12 @@ internal static unsafe class Gl
     public const int Nearest = 0x2600;
     public const int Linear = 0x2601;
     public const int Multisample = 0x809D;
+    public const int TextureMinFilter = 0x2801;
+    public const int TextureMagFilter = 0x2800;
+    public const int TextureWrapS = 0x2802;
+    public const int TextureWrapT = 0x2803;
+    public const int ClampToBorder = 0x812D;
+    public const int TextureBorderColor = 0x1004;
 
     private static readonly nint Library = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, DllImportSearchPath.SafeDirectories | DllImportSearchPath.AssemblyDirectory);
 
@@ -53,6 +59,7 @@ internal static unsafe class Gl
     private static nint glGetString;
     private static nint glRenderbufferStorageMultisample;
     private static nint glTexParameteri;
+    private static nint glTexParameterfv;
 
     private static nint Fn(ref nint cached, string name) => cached != 0 ? cached : cached = Function(name);
 
@@ -78,6 +85,23 @@ internal static unsafe class Gl
 
     public static void BindTexture(int target, uint texture) =>
         ((delegate* unmanaged<int, uint, void>)Fn(ref glBindTexture, "glBindTexture"))(target, texture);
+
+    /// <summary>
+    /// Makes a depth texture answer lookups with "lit or not" blended over four texels, and everything off the map lit.
+    /// </summary>
+    public static void UseAsShadowMap(uint texture)
+    {
+        BindTexture(Texture2D, texture);
+        TexParameter(Texture2D, TextureCompareMode, CompareRefToTexture);
+        TexParameter(Texture2D, TextureCompareFunc, Lequal);
+        TexParameter(Texture2D, TextureMinFilter, Linear);
+        TexParameter(Texture2D, TextureMagFilter, Linear);
+        TexParameter(Texture2D, TextureWrapS, ClampToBorder);
+        TexParameter(Texture2D, TextureWrapT, ClampToBorder);
+        var white = stackalloc float[] { 1f, 1f, 1f, 1f };
+        ((delegate* unmanaged<int, int, float*, void>)Fn(ref glTexParameterfv, "glTexParameterfv"))(Texture2D, TextureBorderColor, white);
+        BindTexture(Texture2D, 0);
+    }
 
     public static void DepthFunc(int func) => ((delegate* unmanaged<int, void>)Fn(ref glDepthFunc, "glDepthFunc"))(func);
 

@@ -21,7 +21,8 @@ internal sealed unsafe class GpuMeshCache : GpuCache<EngineMesh, GpuMesh>
     protected override GpuMesh Create(EngineMesh mesh)
     {
         var parts = MeshSplitter.Split(mesh.Vertices, mesh.Triangles, MaxPartVertices, TileTriangles);
-        return new GpuMesh(parts.Select(p => new GpuMeshPart(Upload(mesh, p.Vertices, p.Triangles), p.Center, p.Radius)).ToArray());
+        var colored = mesh.Colors is { } c && c.Length == mesh.Vertices.Length;
+        return new GpuMesh(parts.Select(p => new GpuMeshPart(Upload(mesh, p.Vertices, p.Triangles), p.Center, p.Radius, colored)).ToArray());
     }
 
     /// <summary>One part: <paramref name="vertices"/> lists the engine vertex of each part vertex; triangles index the part.</summary>

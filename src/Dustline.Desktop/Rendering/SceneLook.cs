@@ -37,17 +37,46 @@ internal readonly record struct SceneLook(
             ? ColorConvert.Rgb(m.HasColor("_Tint") ? m.Color * m.GetColor("_Tint") * new Color(2f, 2f, 2f) : m.Color)
             : ColorConvert.Rgb(camera.ClearColor);
 
-    public void ApplyGrade(ShaderProgram p)
+    /// <summary>
+    /// The grade (tint, then saturation, then contrast about mid grey) is linear: graded = clamp(rows · c + offset).
+    /// Shaders get the rows; the offset travels with the fog, which is added after the grade's matrix.
+    /// </summary>
+    public (Vector3 Red, Vector3 Green, Vector3 Blue) GradeRows
     {
-        p.Set("gradeTint", Grade);
-        p.Set("gradeSaturation", Saturation);
-        p.Set("gradeContrast", Contrast);
+        get
+        {
+            var w = new Vector3(0.299f, 0.587f, 0.114f);
+            var (s, tint, contrast) = (Saturation, Grade, Contrast);
+            Vector3 Row(Vector3 unit) => (w * (1f - s) + unit * s) * tint * contrast;
+            return (Row(Vector3.UnitX), Row(Vector3.UnitY), Row(Vector3.UnitZ));
+        }
     }
 
+    public Vector3 GradeOffset => new(0.5f * (1f - Contrast));
+
+    /// <summary>A colour through the grade, as the shaders grade it.</summary>
+    public Vector3 Graded(Vector3 c)
+    {
+        var (r, g, b) = GradeRows;
+        return Vector3.Clamp(new Vector3(Vector3.Dot(r, c), Vector3.Dot(g, c), Vector3.Dot(b, c)) + GradeOffset, Vector3.Zero, Vector3.One);
+    }
+
+    public void ApplyGrade(ShaderProgram p)
+    {
+        var (r, g, b) = GradeRows;
+        p.Set("gradeRed", r);
+        p.Set("gradeGreen", g);
+        p.Set("gradeBlue", b);
+        p.Set("gradeOffset", GradeOffset);
+    }
+
+    /// <summary>The fog for programs that fog per vertex: the fog colour already graded.</summary>
     public void ApplyFog(ShaderProgram p, Vector3 cameraPosition)
     {
+        var (r, g, b) = GradeRows;
         p.Set("cameraPosition", cameraPosition);
         p.Set("fogColor", FogColor);
+        p.Set("fogGraded", new Vector3(Vector3.Dot(r, FogColor), Vector3.Dot(g, FogColor), Vector3.Dot(b, FogColor)));
         p.Set("fogRange", FogRange);
     }
 }

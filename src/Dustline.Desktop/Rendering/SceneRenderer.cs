@@ -7,33 +7,39 @@ using Dustline.Engine.Rendering;
 namespace Dustline.Desktop.Rendering;
 
 /// <summary>
-/// Draws the engine's 3D world through its current camera: shadows, sky, meshes, then sprites and particles.
-/// Quality level 0 uses blob shadows, 1 one shadow map, 2 a sharp near map inside a wider one.
+/// Draws the engine's 3D world through its current camera: shadows, the world nearest first, the sky in what is
+/// left, see-through surfaces, then sprites and particles. Quality level 0 uses blob shadows, 1 one shadow map,
+/// 2 a sharp near map inside a wider one.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private readonly ShaderProgram lit = new("lit", ShaderSources.LitVertex, ShaderSources.LitFragment);
-    private readonly ShaderProgram depth = new("depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
-    private readonly ShaderProgram sky = new("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
-    private readonly ShaderProgram billboard = new("billboard", ShaderSources.BillboardVertex, ShaderSources.BillboardFragment);
+    private readonly ShaderProgram depth = new("depth.vert", "depth.frag");
+    private readonly ShaderProgram billboard = new("billboard.vert", "billboard.frag");
+    private readonly InstanceAttributes depthAttributes;
     private readonly GpuMeshCache meshes = new();
     private readonly DrawList list = new();
+    private readonly InstanceBuffer instances = new();
+    private readonly Batcher batcher = new();
     private readonly MeshPass meshPass;
-    private readonly ShadowMap nearShadows;
-    private readonly ShadowMap farShadows;
-    private readonly SkyPass skyPass;
+    private readonly ShadowMap nearShadows = new();
+    private readonly ShadowMap farShadows = new();
+    private readonly SkyPass skyPass = new();
     private readonly BillboardPass billboards;
-
     private readonly FrameStages stages;
+    private readonly List<DrawItem> opaqueItems = new();
+    private readonly List<DrawItem> transparentItems = new();
+    private readonly List<DrawItem> casterItems = new();
+    private readonly List<DrawBatch> opaque = new();
+    private readonly List<DrawBatch> transparent = new();
+    private readonly List<DrawBatch> nearCasters = new();
+    private readonly List<DrawBatch> farCasters = new();
 
     public SceneRenderer(FrameStages stages)
     {
         this.stages = stages;
         Textures = new GpuTextureCache();
-        meshPass = new MeshPass(lit, meshes, Textures);
-        nearShadows = new ShadowMap(depth);
-        farShadows = new ShadowMap(depth);
-        skyPass = new SkyPass(sky);
+        depthAttributes = InstanceAttributes.Of(depth);
+        meshPass = new MeshPass(Textures);
         billboards = new BillboardPass(billboard, Textures);
     }
 
@@ -59,18 +65,23 @@ public sealed class SceneRenderer : IDisposable
         var settings = runtime.Render;
         var look = SceneLook.From(settings, camera, list);
         var frame = new CameraFrame(camera, aspect, settings.Fog ? look.FogRange.Y : float.PositiveInfinity);
+        var shadow = PlaceShadows(frame, look, settings.QualityLevel);
+        Gather(frame, shadow);
+
         stages.Mark("shadows");
-        var shadow = RenderShadows(frame, look, settings.QualityLevel);
+        if (shadow.Mode >= ShadowSetup.Map) nearShadows.Draw(nearCasters, instances, depth, depthAttributes);
+        if (shadow.Mode == ShadowSetup.Cascades) farShadows.Draw(farCasters, instances, depth, depthAttributes);
 
         Raylib.ClearBackground(ColorConvert.ToRaylib(new Engine.Rendering.Color(look.SkyHorizon.X, look.SkyHorizon.Y, look.SkyHorizon.Z)));
         Begin3D(frame);
-        // The sky goes after the opaque world so only the pixels left uncovered are shaded.
         stages.Mark("opaque");
-        meshPass.DrawOpaque(list, frame, look, shadow);
+        meshPass.BeginFrame(frame, look, shadow, list);
+        meshPass.DrawOpaque(opaque, instances);
+        // The sky goes after the opaque world so only the pixels left uncovered are shaded.
         stages.Mark("sky");
         skyPass.Draw(frame, look);
         stages.Mark("transparent");
-        meshPass.DrawTransparent();
+        meshPass.DrawTransparent(transparent, instances);
         stages.Mark("billboards");
         billboards.Draw(list, frame, look);
         End3D();
@@ -81,15 +92,60 @@ public sealed class SceneRenderer : IDisposable
     /// Low quality: blobs. Medium: one 1024 map over 60 m. High: a sharp 2048 map over the 24 m in front of
     /// the camera (where the car is) inside a 1024 map over 100 m.
     /// </summary>
-    private ShadowSetup RenderShadows(CameraFrame frame, SceneLook look, int quality)
+    private ShadowSetup PlaceShadows(CameraFrame frame, SceneLook look, int quality)
     {
         if (list.Sun == null) return ShadowSetup.Without(ShadowSetup.None);
         if (quality <= 0) return ShadowSetup.Without(list.Blobs.Count > 0 ? ShadowSetup.Blobs : ShadowSetup.None);
         if (quality == 1)
-            return new ShadowSetup(ShadowSetup.Map, nearShadows.Render(list.Meshes, meshes, Ahead(frame, 18f), look.SunDirection, 1024, 30f), default);
-        var near = nearShadows.Render(list.Meshes, meshes, Ahead(frame, 8f), look.SunDirection, 2048, 12f);
-        var far = farShadows.Render(list.Meshes, meshes, Ahead(frame, 32f), look.SunDirection, 1024, 50f);
-        return new ShadowSetup(ShadowSetup.Cascades, near, far);
+        {
+            nearShadows.Place(Ahead(frame, 18f), look.SunDirection, 1024, 30f);
+            return new ShadowSetup(ShadowSetup.Map, nearShadows.Cascade, default);
+        }
+        nearShadows.Place(Ahead(frame, 8f), look.SunDirection, 2048, 12f);
+        farShadows.Place(Ahead(frame, 32f), look.SunDirection, 1024, 50f);
+        return new ShadowSetup(ShadowSetup.Cascades, nearShadows.Cascade, farShadows.Cascade);
+    }
+
+    /// <summary>Everything to draw this frame, culled, sorted and batched, with every copy's data sent at once.</summary>
+    private void Gather(CameraFrame frame, ShadowSetup shadow)
+    {
+        opaqueItems.Clear();
+        transparentItems.Clear();
+        opaque.Clear();
+        transparent.Clear();
+        nearCasters.Clear();
+        farCasters.Clear();
+        instances.Clear();
+        foreach (var d in list.Meshes)
+        {
+            var gpu = meshes.Get(d.Mesh);
+            foreach (var part in gpu.Parts)
+            {
+                if (!part.IsVisible(d.World, frame.Frustum)) continue;
+                var item = new DrawItem(part, d.Material, d.World, Engine.Rendering.Color.White, Vector3.Distance(frame.Position, Vector3.Transform(part.Center, d.World)));
+                if (d.Material.Shader == ShaderKind.Transparent || d.Material.Color.A < 0.999f) transparentItems.Add(item);
+                else opaqueItems.Add(item);
+            }
+        }
+        Batcher.SortNearFirst(opaqueItems);
+        Batcher.SortFarFirst(transparentItems);
+        batcher.Build(opaqueItems, instances, opaque);
+        batcher.Build(transparentItems, instances, transparent, merge: false);
+        if (shadow.Mode >= ShadowSetup.Map) Casters(nearShadows.Frustum, nearCasters);
+        if (shadow.Mode == ShadowSetup.Cascades) Casters(farShadows.Frustum, farCasters);
+        instances.Upload();
+    }
+
+    private void Casters(Frustum light, List<DrawBatch> into)
+    {
+        casterItems.Clear();
+        foreach (var d in list.Meshes)
+        {
+            if (!d.CastShadows || d.Material.Shader is ShaderKind.Transparent or ShaderKind.Sky) continue;
+            foreach (var part in meshes.Get(d.Mesh).Parts)
+                if (part.IsVisible(d.World, light)) casterItems.Add(new DrawItem(part, d.Material, d.World, Engine.Rendering.Color.White, 0f));
+        }
+        batcher.Build(casterItems, instances, into);
     }
 
     private static Vector3 Ahead(CameraFrame frame, float metres) => frame.Position + frame.Forward * metres;
@@ -127,12 +183,12 @@ public sealed class SceneRenderer : IDisposable
         billboards.Dispose();
         nearShadows.Dispose();
         farShadows.Dispose();
+        skyPass.Dispose();
         meshPass.Dispose();
+        instances.Dispose();
         meshes.Dispose();
         Textures.Dispose();
-        lit.Dispose();
         depth.Dispose();
-        sky.Dispose();
         billboard.Dispose();
     }
 }

@@ -16,7 +16,7 @@ namespace Dustline.Desktop.UI;
 /// </summary>
 public sealed class UiPainter : IDisposable
 {
-    private readonly ShaderProgram shapeProgram = new("ui shape", ShaderSources.ShapeVertex, ShaderSources.ShapeFragment);
+    private readonly ShaderProgram shapeProgram = new("ui.vert", "shape.frag");
     private readonly ShaderProgram? textProgram;
     private readonly FontSet fonts;
     private readonly ShapeBrush brush;
@@ -29,7 +29,7 @@ public sealed class UiPainter : IDisposable
         textures = textureCache;
         brush = new ShapeBrush(shapeProgram);
         fonts = FontSet.Load();
-        if (fonts.IsDistanceField) textProgram = new ShaderProgram("ui text", ShaderSources.ShapeVertex, ShaderSources.SdfTextFragment);
+        if (fonts.IsDistanceField) textProgram = new ShaderProgram("ui.vert", "text.frag");
     }
 
     /// <summary>Widgets painted in the last frame.</summary>

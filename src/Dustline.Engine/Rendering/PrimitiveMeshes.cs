@@ -95,14 +95,28 @@ public static class PrimitiveMeshes
     }
 
     /// <summary>A flat square in the XZ plane facing up.</summary>
+    /// <summary>Longest side of a plane's squares: light and fog are worked out at the corners, so a big plane is cut up.</summary>
+    public const float PlaneCell = 20f;
+
     public static Mesh Plane(float width, float depth, float uvRepeat = 1f, string name = "plane")
     {
-        float w = width / 2, d = depth / 2;
-        return Finish(name,
-            [new(-w, 0, -d), new(w, 0, -d), new(w, 0, d), new(-w, 0, d)],
-            [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
-            [new(0, 0), new(uvRepeat, 0), new(uvRepeat, uvRepeat), new(0, uvRepeat)],
-            [0, 2, 1, 0, 3, 2]);
+        int nx = Math.Max(1, (int)MathF.Ceiling(width / PlaneCell)), nz = Math.Max(1, (int)MathF.Ceiling(depth / PlaneCell));
+        var v = new List<Vector3>(); var n = new List<Vector3>(); var uv = new List<Vector2>(); var t = new List<int>();
+        for (var z = 0; z <= nz; z++)
+            for (var x = 0; x <= nx; x++)
+            {
+                float fx = x / (float)nx, fz = z / (float)nz;
+                v.Add(new Vector3((fx - 0.5f) * width, 0, (fz - 0.5f) * depth));
+                n.Add(Vector3.UnitY);
+                uv.Add(new Vector2(fx, fz) * uvRepeat);
+            }
+        for (var z = 0; z < nz; z++)
+            for (var x = 0; x < nx; x++)
+            {
+                int a = z * (nx + 1) + x, b = a + 1, c = a + nx + 1, d = c + 1;
+                t.AddRange([a, d, b, a, c, d]);
+            }
+        return Finish(name, v, n, uv, t);
     }
 
     private static Mesh Finish(string name, List<Vector3> v, List<Vector3> n, List<Vector2> uv, List<int> t)
