@@ -100,7 +100,7 @@ public sealed class DesktopHost : IDisposable
         audio.Sync(Runtime.Audio);
 
         Raylib.BeginDrawing();
-        Guard(() => renderer.Draw(Runtime, screen.Aspect), "drawing the world");
+        Guard(() => renderer.Draw(Runtime, screen.WindowWidth, screen.WindowHeight), "drawing the world");
         Stages.Mark("ui");
         Guard(() => painter.Paint(Runtime.Events, screen, now), "painting the UI");
         if (CaptureNextFrame)

@@ -1,3 +1,5 @@
+using Dustline.Engine.Rendering;
+
 namespace Dustline.Desktop.Rendering;
 
 /// <summary>
@@ -42,8 +44,15 @@ internal sealed class Batcher
         }
     }
 
-    /// <summary>Items nearest first: what is drawn first hides what lies behind it, and hidden pixels are not shaded.</summary>
-    public static void SortNearFirst(List<DrawItem> items) => items.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+    /// <summary>
+    /// Items nearest first: what is drawn first hides what lies behind it, and hidden pixels are not shaded. Overlays
+    /// lie on the ground and hide it, so they go before everything.
+    /// </summary>
+    public static void SortNearFirst(List<DrawItem> items) => items.Sort(static (a, b) =>
+    {
+        var overlay = (b.Material.Shader == ShaderKind.Overlay).CompareTo(a.Material.Shader == ShaderKind.Overlay);
+        return overlay != 0 ? overlay : a.Distance.CompareTo(b.Distance);
+    });
 
     /// <summary>Items farthest first, for see-through surfaces that blend over what is behind them.</summary>
     public static void SortFarFirst(List<DrawItem> items) => items.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));

@@ -13,12 +13,8 @@ internal sealed class GpuMeshPart(Raylib_cs.Mesh mesh, Vector3 center, float rad
     public int Triangles => Mesh.TriangleCount;
 
     /// <summary>The part's bounding sphere under <paramref name="world"/>.</summary>
-    public (Vector3 Center, float Radius) Bounds(in Matrix4x4 world)
-    {
-        var scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        return (Vector3.Transform(Center, world), Radius * scale);
-    }
+    public (Vector3 Center, float Radius) Bounds(in Matrix4x4 world) =>
+        (Vector3.Transform(Center, world), Radius * ViewMatrices.LargestScale(world));
 
     public bool IsVisible(in Matrix4x4 world, Frustum frustum)
     {

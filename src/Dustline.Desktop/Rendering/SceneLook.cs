@@ -13,18 +13,19 @@ internal readonly record struct SceneLook(
     Vector3 FogColor, Vector3 FogRange,
     Vector3 Grade, float Saturation, float Contrast)
 {
-    public static SceneLook From(RenderSettingsState settings, Camera camera, DrawList draws)
+    /// <param name="viewDistance">Multiplies the fog's distances (the quality's view distance).</param>
+    public static SceneLook From(RenderSettingsState settings, Camera camera, DrawList draws, float viewDistance = 1f)
     {
         var sky = SkyColor(settings, camera);
         var fog = ColorConvert.Rgb(settings.FogColor);
         var top = Vector3.Lerp(sky, sky * new Vector3(0.72f, 0.82f, 0.98f), 0.5f);
         var horizon = Vector3.Lerp(Vector3.Lerp(sky, Vector3.One, 0.35f), fog, 0.55f);
         var sun = draws.Sun is { } l ? ColorConvert.Rgb(l.Color) * l.Intensity : Vector3.Zero;
-        var fogEnd = MathF.Min(settings.FogEnd, camera.FarClip);
+        var fogEnd = MathF.Min(settings.FogEnd * viewDistance, camera.FarClip);
         return new SceneLook(
             draws.SunDirection, sun, ColorConvert.Rgb(settings.AmbientLight),
             top, horizon, horizon * 0.85f,
-            horizon, new Vector3(MathF.Min(settings.FogStart, fogEnd - 1f), fogEnd, settings.Fog ? 1f : 0f),
+            horizon, new Vector3(MathF.Min(settings.FogStart * viewDistance, fogEnd - 1f), fogEnd, settings.Fog ? 1f : 0f),
             ColorConvert.Rgb(settings.ColorGrade), settings.Saturation, settings.Contrast);
     }
 

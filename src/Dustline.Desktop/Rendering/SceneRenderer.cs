@@ -29,6 +29,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> opaqueItems = new();
     private readonly List<DrawItem> transparentItems = new();
     private readonly List<DrawItem> casterItems = new();
+    private readonly DrawGatherer gatherer;
     private readonly List<DrawBatch> opaque = new();
     private readonly List<DrawBatch> transparent = new();
     private readonly List<DrawBatch> nearCasters = new();
@@ -40,6 +41,7 @@ public sealed class SceneRenderer : IDisposable
         Textures = new GpuTextureCache();
         depthAttributes = InstanceAttributes.Of(depth);
         meshPass = new MeshPass(Textures);
+        gatherer = new DrawGatherer(meshes);
         billboards = new BillboardPass(billboard, Textures);
     }
 
@@ -50,8 +52,8 @@ public sealed class SceneRenderer : IDisposable
     public int TrianglesDrawn => meshPass.TrianglesDrawn;
     public long MeshUploads => meshes.Uploads;
 
-    /// <summary>Draws the world; with no live camera it clears to black and the UI draws alone.</summary>
-    public void Draw(EngineRuntime runtime, float aspect)
+    /// <summary>Draws the world into a view of <paramref name="width"/> × <paramref name="height"/> pixels; with no live camera it clears to black and the UI draws alone.</summary>
+    public void Draw(EngineRuntime runtime, int width, int height)
     {
         var camera = Camera.Current;
         if (camera == null)
@@ -63,10 +65,11 @@ public sealed class SceneRenderer : IDisposable
         stages.Mark("collect");
         SceneCollector.Collect(runtime.Scenes, list);
         var settings = runtime.Render;
-        var look = SceneLook.From(settings, camera, list);
-        var frame = new CameraFrame(camera, aspect, settings.Fog ? look.FogRange.Y : float.PositiveInfinity);
-        var shadow = PlaceShadows(frame, look, settings.QualityLevel);
-        Gather(frame, shadow);
+        var quality = RenderQuality.For(settings.QualityLevel);
+        var look = SceneLook.From(settings, camera, list, quality.ViewDistance);
+        var frame = new CameraFrame(camera, width / (float)Math.Max(1, height), height, look.FogRange, settings.Fog ? look.FogRange.Y : float.PositiveInfinity);
+        var shadow = PlaceShadows(frame, look, quality);
+        Gather(frame, shadow, quality);
 
         stages.Mark("shadows");
         if (shadow.Mode >= ShadowSetup.Map) nearShadows.Draw(nearCasters, instances, depth, depthAttributes);
@@ -88,26 +91,19 @@ public sealed class SceneRenderer : IDisposable
         EndFrame();
     }
 
-    /// <summary>
-    /// Low quality: blobs. Medium: one 1024 map over 60 m. High: a sharp 2048 map over the 24 m in front of
-    /// the camera (where the car is) inside a 1024 map over 100 m.
-    /// </summary>
-    private ShadowSetup PlaceShadows(CameraFrame frame, SceneLook look, int quality)
+    /// <summary>Where the shadow maps lie this frame: Low none (blobs), Medium one map ahead of the camera, High a sharp near one inside a wide one.</summary>
+    private ShadowSetup PlaceShadows(CameraFrame frame, SceneLook look, RenderQuality q)
     {
         if (list.Sun == null) return ShadowSetup.Without(ShadowSetup.None);
-        if (quality <= 0) return ShadowSetup.Without(list.Blobs.Count > 0 ? ShadowSetup.Blobs : ShadowSetup.None);
-        if (quality == 1)
-        {
-            nearShadows.Place(Ahead(frame, 18f), look.SunDirection, 1024, 30f);
-            return new ShadowSetup(ShadowSetup.Map, nearShadows.Cascade, default);
-        }
-        nearShadows.Place(Ahead(frame, 8f), look.SunDirection, 2048, 12f);
-        farShadows.Place(Ahead(frame, 32f), look.SunDirection, 1024, 50f);
+        if (q.Shadows == ShadowSetup.Blobs) return ShadowSetup.Without(list.Blobs.Count > 0 ? ShadowSetup.Blobs : ShadowSetup.None);
+        nearShadows.Place(Ahead(frame, q.NearAhead), look.SunDirection, q.NearMapSize, q.NearHalfExtent);
+        if (q.Shadows == ShadowSetup.Map) return new ShadowSetup(ShadowSetup.Map, nearShadows.Cascade, default);
+        farShadows.Place(Ahead(frame, q.FarAhead), look.SunDirection, q.FarMapSize, q.FarHalfExtent);
         return new ShadowSetup(ShadowSetup.Cascades, nearShadows.Cascade, farShadows.Cascade);
     }
 
     /// <summary>Everything to draw this frame, culled, sorted and batched, with every copy's data sent at once.</summary>
-    private void Gather(CameraFrame frame, ShadowSetup shadow)
+    private void Gather(CameraFrame frame, ShadowSetup shadow, RenderQuality quality)
     {
         opaqueItems.Clear();
         transparentItems.Clear();
@@ -116,35 +112,20 @@ public sealed class SceneRenderer : IDisposable
         nearCasters.Clear();
         farCasters.Clear();
         instances.Clear();
-        foreach (var d in list.Meshes)
-        {
-            var gpu = meshes.Get(d.Mesh);
-            foreach (var part in gpu.Parts)
-            {
-                if (!part.IsVisible(d.World, frame.Frustum)) continue;
-                var item = new DrawItem(part, d.Material, d.World, Engine.Rendering.Color.White, Vector3.Distance(frame.Position, Vector3.Transform(part.Center, d.World)));
-                if (d.Material.Shader == ShaderKind.Transparent || d.Material.Color.A < 0.999f) transparentItems.Add(item);
-                else opaqueItems.Add(item);
-            }
-        }
+        gatherer.Gather(list, frame, quality, frame.Frustum, opaqueItems, transparentItems);
         Batcher.SortNearFirst(opaqueItems);
         Batcher.SortFarFirst(transparentItems);
         batcher.Build(opaqueItems, instances, opaque);
         batcher.Build(transparentItems, instances, transparent, merge: false);
-        if (shadow.Mode >= ShadowSetup.Map) Casters(nearShadows.Frustum, nearCasters);
-        if (shadow.Mode == ShadowSetup.Cascades) Casters(farShadows.Frustum, farCasters);
+        if (shadow.Mode >= ShadowSetup.Map) Casters(frame, quality, nearShadows.Frustum, nearCasters);
+        if (shadow.Mode == ShadowSetup.Cascades) Casters(frame, quality, farShadows.Frustum, farCasters);
         instances.Upload();
     }
 
-    private void Casters(Frustum light, List<DrawBatch> into)
+    private void Casters(CameraFrame frame, RenderQuality quality, Frustum light, List<DrawBatch> into)
     {
         casterItems.Clear();
-        foreach (var d in list.Meshes)
-        {
-            if (!d.CastShadows || d.Material.Shader is ShaderKind.Transparent or ShaderKind.Sky) continue;
-            foreach (var part in meshes.Get(d.Mesh).Parts)
-                if (part.IsVisible(d.World, light)) casterItems.Add(new DrawItem(part, d.Material, d.World, Engine.Rendering.Color.White, 0f));
-        }
+        gatherer.Gather(list, frame, quality, light, casterItems, null);
         batcher.Build(casterItems, instances, into);
     }
 
