@@ -1,3 +1,4 @@
+using Dustline.Engine.Platform;
 using System.Numerics;
 using Dustline.Engine.Loop;
 using Dustline.Engine.Objects;
@@ -159,7 +160,7 @@ public sealed class AdService : Behaviour
     /// <summary>A full-screen dimmed overlay holding one advertisement card with its kind and headline.</summary>
     private static (GameObject root, Transform card) Overlay(Transform canvas, string name, string kind, string title)
     {
-        var root = UIFactory.Panel(canvas, name, Vector2.Zero, new Vector2(1280, 720), Dim, 0).GameObject;
+        var root = UIFactory.Panel(canvas, name, Vector2.Zero, Screen.Size, Dim, 0).GameObject;
         var card = UIFactory.Panel(root.Transform, "Card", Vector2.Zero, new Vector2(780, 460), Card, 24).Transform;
         UIFactory.Label(card, "Sponsor", kind, new Vector2(0, 195), new Vector2(700, 30), 18, Soft.WithAlpha(0.6f));
         UIFactory.Label(card, "Title", title, new Vector2(0, 120), new Vector2(700, 70), 52, Accent, bold: true);

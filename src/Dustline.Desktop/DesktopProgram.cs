@@ -2,9 +2,11 @@ using System.Diagnostics;
 using System.Globalization;
 using Dustline.Desktop.Developer;
 using Dustline.Desktop.Diagnostics;
+using Dustline.Desktop.Platform;
 using Dustline.Desktop.Window;
 using Dustline.Engine.Diagnostics;
 using Dustline.Engine.Hosting;
+using Dustline.Engine.Storage;
 using Dustline.Game;
 using Dustline.Game.Scenes;
 
@@ -35,6 +37,7 @@ public static class DesktopProgram
             Console.Error.WriteLine($"dustline: {e.Message}");
             return 2;
         }
+        catch (PreferenceStoreInUseException) { return AlreadyRunning.Tell(); }
 
         var developerRun = options.ScreenshotPath != null || options.MeasureSeconds != null;
         var settings = new WindowSettings

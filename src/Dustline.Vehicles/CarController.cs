@@ -30,7 +30,7 @@ public sealed class CarController : Behaviour
     private float throttle, brake, steer;
     private float steerApplied;
 
-    // ---- tunables: the garage's upgrades scale these ----
+    // ---- tunables: how this vehicle handles (the garage's upgrade levels are progress records and change none of them) ----
 
     /// <summary>Top speed on the flat, km/h.</summary>
     public float MaxSpeedKmh { get; set; } = 150f;
@@ -60,6 +60,11 @@ public sealed class CarController : Behaviour
     public float Steer { get => steer; set => steer = Sanitize(value, -1f, 1f); }
     public bool Handbrake { get; set; }
     public bool Nitro { get; set; }
+    /// <summary>
+    /// Brakes whichever way the car rolls and keeps it standing, however the pedals are held: a held brake on a
+    /// stopped car otherwise means reverse (the game forces this at a finish).
+    /// </summary>
+    public bool HoldStill { get; set; }
 
     // ---- what it is doing ----
 
@@ -183,6 +188,14 @@ public sealed class CarController : Behaviour
     /// <summary>Engine force for the tyres and the brake pedal actually applied.</summary>
     private (float drive, float braking) Drive(float dt)
     {
+        if (HoldStill)
+        {
+            IsBraking = true;
+            IsNitroActive = false;
+            EngineLoad = 0f;
+            drivetrain.Update(ForwardSpeed, 0f, false, IsGrounded, EnginePower, MaxSpeedKmh / KmhPerMs, wheels.Count > 0 ? wheels[0].Radius : 0.35f, dt);
+            return (0f, 1f);
+        }
         var rollingBack = ForwardSpeed < -1f;
         var rollingOn = ForwardSpeed > 1f;
         var reversing = throttle < 0f || (brake > 0.05f && throttle <= 0.05f && !rollingOn);

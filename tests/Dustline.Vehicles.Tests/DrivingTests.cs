@@ -86,6 +86,24 @@ public class DrivingTests
         Assert.True(g.Car.ForwardSpeed > 5f, "throttle brakes the reverse, then drives forward");
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(70f)]
+    [InlineData(-20f)]
+    public void AHeldStillBrakeStopsTheCarWhicheverWayItRollsAndNeverReverses(float kmh)
+    {
+        using var g = OnTheStraight();
+        g.Car.Body.Velocity = g.Car.Transform.Forward * (kmh / 3.6f);
+        g.Car.HoldStill = true;
+        g.Drive(brake: 1f);
+        g.Run(6f);
+        Assert.True(MathF.Abs(g.Car.ForwardSpeed) < 0.3f, $"still rolling at {g.Car.ForwardSpeed * 3.6f:F1} km/h");
+        var at = g.Position;
+        g.Run(3f);
+        Assert.True(Vector3.Distance(at, g.Position) < 0.3f, "it stays put with the brake held");
+        Assert.NotEqual(-1, g.Car.Gear);
+    }
+
     [Fact]
     public void ClimbsTheTwentyFiveDegreeSlope()
     {

@@ -27,21 +27,24 @@ public sealed class EngineSoundTests : IDisposable
     }
 
     [Fact]
-    public void AClosedGateLeavesTheSoundAsItIs()
+    public void AClosedGateSilencesARunningEngineAndOpeningItAgainResumesIt()
     {
         using var g = new Ground(TestGroundLayout.StraightStart, 90f);
         var source = Engine(g);
-        var gateOpen = false;
+        var gateOpen = true;
         EngineSound.Gate = () => gateOpen;
-        var pitch = source.Pitch;
-        var volume = source.Volume;
         g.Drive(throttle: 1f);
-        g.Run(2f);
+        g.Run(1f);
+        Assert.True(source.Volume > 0.2f);
+        gateOpen = false;
+        var pitch = source.Pitch;
+        g.Run(1f);
+        Assert.Equal(0f, source.Volume);
         Assert.Equal(pitch, source.Pitch);
-        Assert.Equal(volume, source.Volume);
         gateOpen = true;
         g.Run(0.5f);
-        Assert.True(source.Pitch > pitch);
+        Assert.True(source.IsPlaying);
+        Assert.True(source.Volume > 0.2f, $"volume {source.Volume:F2} after the gate opened again");
     }
 
     [Fact]

@@ -7,6 +7,7 @@ using Dustline.Engine.Storage;
 using Dustline.Game;
 using Dustline.Game.Content.Levels;
 using Dustline.Game.Scenes;
+using Dustline.Game.State;
 
 namespace Dustline.Autopilot;
 
@@ -55,7 +56,7 @@ public static class AutopilotProgram
             return 0;
         }
         var numbers = level == "all"
-            ? LevelLibrary.All.Where(l => l.Number <= LevelScene.LevelSlots && !l.Loop).Select(l => l.Number).ToList()
+            ? LevelLibrary.All.Where(l => new LevelNumber(l.Number).IsLevel).Select(l => l.Number).ToList()
             : [int.Parse(level, CultureInfo.InvariantCulture)];
         var allFinished = true;
         foreach (var n in numbers)

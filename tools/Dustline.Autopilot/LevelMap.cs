@@ -1,3 +1,4 @@
+using Dustline.Game.Content.Levels.Items;
 using System.Numerics;
 using Dustline.Engine.Rendering;
 using Dustline.Game.Content.Levels;
@@ -42,14 +43,14 @@ public static class LevelMap
         for (var s = 0f; s < trail.Length; s += 50) Dot(trail.PositionAt(s), 1.2f, Color.White);
         foreach (var i in data.Items)
         {
-            var colour = i.Kind switch
+            var colour = i switch
             {
-                "coins" => Color.FromHex("#ffd23f"), "nitro" => Color.FromHex("#49b6ff"), "checkpoint" => Color.FromHex("#3fb55a"),
-                "fire" => Color.FromHex("#ff5a1a"), "obstacle" => Color.FromHex("#d9453b"), "ramp" => Color.FromHex("#ffffff"),
-                "finish" => Color.FromHex("#000000"), "gap" => Color.FromHex("#5a2a8a"), "slow" => Color.FromHex("#ff66cc"),
+                CoinsItem => Color.FromHex("#ffd23f"), NitroItem => Color.FromHex("#49b6ff"), CheckpointItem => Color.FromHex("#3fb55a"),
+                FireItem => Color.FromHex("#ff5a1a"), ObstacleItem => Color.FromHex("#d9453b"), RampItem => Color.FromHex("#ffffff"),
+                FinishItem => Color.FromHex("#000000"), GapItem => Color.FromHex("#5a2a8a"), SlowItem => Color.FromHex("#ff66cc"),
                 _ => Color.FromHex("#888888"),
             };
-            Dot(trail.PointAt(i.At, i.Offset), i.Kind is "finish" or "checkpoint" ? 4 : 2.5f, colour);
+            Dot(trail.PointAt(i.At, i.Offset), i is FinishItem or CheckpointItem ? 4 : 2.5f, colour);
         }
         Dot(trail.PositionAt(LevelLayout.StartAt), 4, Color.FromHex("#2f6fb5"));
         using var f = File.Create(path);

@@ -31,7 +31,7 @@ public sealed class Playthrough(IPlayHost host, float dt = 0.02f)
 
     public LevelResult Play(int level)
     {
-        var before = Prefs.GetInt(PrefKeys.Coins);
+        var before = Wallet.Balance;
         var menu = GameObject.FindObjectOfType<MainMenu>();
         if (menu == null) return Fail(level, "the menu is not open", 0, 0, before);
         menu.LevelFunction(level);
@@ -65,13 +65,13 @@ public sealed class Playthrough(IPlayHost host, float dt = 0.02f)
                     for (var t = 0f; t < 3.5f; t += dt) { host.Step(dt); CloseAdvertisement(); }
                     OnResults();
                 }
-                return new LevelResult(level, true, driving, picked, fails, Prefs.GetInt(PrefKeys.Coins) - before);
+                return new LevelResult(level, true, driving, picked, fails, Wallet.Balance - before);
             }
             if (gp.levelFailPanel is { ActiveSelf: true })
             {
                 fails++;
                 Note?.Invoke($"fail at {bot?.Progress ?? 0:0} m, {bot?.Offset ?? 0:0.0} m off the centre, after {driving:0.0} s");
-                var canContinue = CheckpointController.isCheckpoint && Prefs.GetInt(PrefKeys.Coins) >= GamePlay.ContinuePrice;
+                var canContinue = CheckpointController.isCheckpoint && Wallet.Balance >= GamePlay.ContinuePrice;
                 host.Press(Button(gp.levelFailPanel, canContinue ? "Continue" : "Restart"));
                 continue;
             }
@@ -103,7 +103,7 @@ public sealed class Playthrough(IPlayHost host, float dt = 0.02f)
     }
 
     private static LevelResult Fail(int level, string why, float seconds, int fails, int before) =>
-        new(level, false, seconds, PlayerScript.tempcoins, fails, Prefs.GetInt(PrefKeys.Coins) - before, why);
+        new(level, false, seconds, PlayerScript.tempcoins, fails, Wallet.Balance - before, why);
 
     private void CloseAdvertisement()
     {

@@ -1,3 +1,4 @@
+using Dustline.Game.Content.Levels.Items;
 using System.Numerics;
 using Dustline.Engine.Loop;
 using Dustline.Engine.Objects;
@@ -39,7 +40,7 @@ public sealed class TrailBot : Behaviour
         layout = level;
         s = level.Trail.Nearest(vehicle.Transform.Position).s;
         lines = Lines(level.Data).ToArray();
-        jumps = level.Data.Items.Where(i => i.Kind == "ramp")
+        jumps = level.Data.Items.OfType<RampItem>()
             .Select(i => (i.At, i.Height >= 1.6f ? 21f : 18f)).ToArray();
     }
 
@@ -159,11 +160,11 @@ public sealed class TrailBot : Behaviour
     private static IEnumerable<(float, float, float, float)> Lines(LevelData data)
     {
         var half = data.Trail.Width / 2;
-        foreach (var i in data.Items.Where(i => i.Kind == "coins"))
-            yield return (i.At, i.At + (i.Count - 1) * i.Spacing, i.Offset, 12f);
+        foreach (var i in data.Items.OfType<CoinsItem>())
+            yield return (i.At, i.End, i.Offset, 12f);
         // Hazards come last so they win over a coin line that runs past them.
         // Hazards near the edge leave the middle free; only those in the way need a line round them.
-        foreach (var i in data.Items.Where(i => i.Kind is "fire" or "obstacle" && MathF.Abs(i.Offset) < half - 1.6f))
+        foreach (var i in data.Items.Where(i => i is FireItem or ObstacleItem && MathF.Abs(i.Offset) < half - 1.6f))
         {
             var side = i.Offset >= 0 ? -1 : 1;
             var clear = MathF.Abs(i.Offset) < 0.5f ? 3.2f : MathF.Max(0, 3.4f - MathF.Abs(i.Offset));

@@ -6,7 +6,8 @@ namespace Dustline.Desktop.Audio;
 /// <summary>
 /// Makes the engine's audio sources heard: each source's main voice follows its play state, clip, loop,
 /// volume (× master, silent when muted) and pitch; one-shots start as their own voices; the global pause
-/// holds every voice. Without a sound device the game runs silently after one notice.
+/// holds every voice but those of sources that ignore it. A one-off sound plays to its end even when its
+/// source goes away (a click that changes the scene). Without a sound device the game runs silently after one notice.
 /// </summary>
 public sealed class AudioMixer : IDisposable
 {
@@ -15,7 +16,7 @@ public sealed class AudioMixer : IDisposable
 
     private readonly IAudioBackend backend;
     private readonly Dictionary<AudioSource, MainVoice> mains = new(ReferenceEqualityComparer.Instance);
-    private readonly List<IVoice> oneShots = new();
+    private readonly List<OneShot> oneShots = new();
     private readonly List<AudioSource> gone = new();
     private bool paused;
 
@@ -40,15 +41,15 @@ public sealed class AudioMixer : IDisposable
         {
             SyncMain(source, state.MasterVolume);
             foreach (var (clip, scale) in source.TakeOneShots())
-                if (!paused) StartOneShot(clip, Volume(source, state.MasterVolume) * scale, source.Pitch);
+                if (!paused || source.IgnoreListenerPause) StartOneShot(clip, Volume(source, state.MasterVolume) * scale, source.Pitch, source.IgnoreListenerPause);
         }
 
         gone.Clear();
         foreach (var source in mains.Keys)
             if (!state.Sources.Contains(source)) gone.Add(source);
-        foreach (var source in gone) StopMain(source);
+        foreach (var source in gone) LetFinishOrStop(source);
 
-        if (!paused) ReapFinishedOneShots();
+        ReapFinishedOneShots();
         backend.Update();
     }
 
@@ -67,8 +68,8 @@ public sealed class AudioMixer : IDisposable
         {
             main?.Voice.Stop();
             var voice = backend.Start(source.Clip, source.Loop, volume, source.Pitch);
-            if (paused) voice.Pause();
-            mains[source] = new MainVoice(voice, source.Clip, source.Loop, source.PlayVersion);
+            if (paused && !source.IgnoreListenerPause) voice.Pause();
+            mains[source] = new MainVoice(voice, source.Clip, source.Loop, source.PlayVersion, source.IgnoreListenerPause);
             return;
         }
         main.Voice.SetVolume(volume);
@@ -81,40 +82,57 @@ public sealed class AudioMixer : IDisposable
         mains.Remove(source);
     }
 
+    /// <summary>A source that went away (its scene unloaded) leaves a one-off sound playing to its end; a loop stops.</summary>
+    private void LetFinishOrStop(AudioSource source)
+    {
+        var main = mains[source];
+        mains.Remove(source);
+        if (main.Loop || oneShots.Count >= MaxOneShots) main.Voice.Stop();
+        else oneShots.Add(new OneShot(main.Voice, main.IgnorePause));
+    }
+
     private void ReapFinishedOneShots()
     {
         for (var i = oneShots.Count - 1; i >= 0; i--)
         {
-            if (oneShots[i].IsPlaying) continue;
-            oneShots[i].Stop();
+            var v = oneShots[i].Voice;
+            if (v.IsPlaying || (paused && !oneShots[i].IgnorePause)) continue;
+            v.Stop();
             oneShots.RemoveAt(i);
         }
     }
 
-    private void StartOneShot(AudioClip clip, float volume, float pitch)
+    private void StartOneShot(AudioClip clip, float volume, float pitch, bool ignorePause)
     {
         ReapFinishedOneShots();
         if (oneShots.Count >= MaxOneShots) return;
-        oneShots.Add(backend.Start(clip, false, volume, pitch));
+        oneShots.Add(new OneShot(backend.Start(clip, false, volume, pitch), ignorePause));
     }
 
     private void SetPaused(bool value)
     {
         paused = value;
         foreach (var m in mains.Values)
-            if (value) m.Voice.Pause(); else m.Voice.Resume();
-        foreach (var v in oneShots)
-            if (value) v.Pause(); else v.Resume();
+            if (!m.IgnorePause) Hold(m.Voice, value);
+        foreach (var o in oneShots)
+            if (!o.IgnorePause) Hold(o.Voice, value);
+    }
+
+    private static void Hold(IVoice voice, bool held)
+    {
+        if (held) voice.Pause(); else voice.Resume();
     }
 
     public void Dispose()
     {
         foreach (var m in mains.Values) m.Voice.Stop();
-        foreach (var v in oneShots) v.Stop();
+        foreach (var o in oneShots) o.Voice.Stop();
         mains.Clear();
         oneShots.Clear();
         backend.Dispose();
     }
 
-    private sealed record MainVoice(IVoice Voice, AudioClip Clip, bool Loop, int PlayVersion);
+    private sealed record MainVoice(IVoice Voice, AudioClip Clip, bool Loop, int PlayVersion, bool IgnorePause);
+
+    private readonly record struct OneShot(IVoice Voice, bool IgnorePause);
 }

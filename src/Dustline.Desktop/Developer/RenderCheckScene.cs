@@ -29,7 +29,7 @@ public static class RenderCheckScene
         sky.SetColor("_Tint", new Color(0.5f, 0.5f, 0.5f, 0.5f));
         settings.Skybox = sky;
 
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var cam = new GameObject("Main Camera") { Tag = Camera.MainTag };
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         cam.AddComponent<OrbitCamera>();

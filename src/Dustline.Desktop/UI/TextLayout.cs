@@ -41,6 +41,21 @@ public static class TextLayout
         return placed;
     }
 
+    /// <summary>
+    /// The largest size up to <paramref name="fontSize"/> at which <paramref name="text"/> fits <paramref name="width"/> on one
+    /// line; text is never drawn below a quarter of its size (it would not be read anyway).
+    /// </summary>
+    public static float FitSize(string text, float fontSize, float width, Func<float, float> measureAt)
+    {
+        if (text.Length == 0 || width <= 0) return fontSize;
+        var wide = measureAt(fontSize);
+        if (wide <= width) return fontSize;
+        // Glyph widths grow in proportion to the size, so one step lands close; the loop takes off what rounding left.
+        var size = MathF.Max(fontSize * 0.25f, fontSize * width / wide);
+        while (size > fontSize * 0.25f && measureAt(size) > width) size *= 0.95f;
+        return MathF.Max(size, fontSize * 0.25f);
+    }
+
     private static void Wrap(string paragraph, float width, Func<string, float> measure, List<string> into)
     {
         if (width <= 0 || measure(paragraph) <= width)

@@ -66,7 +66,7 @@ public sealed class UiPainter : IDisposable
                 case Button button: PaintButton(button, frame); break;
                 case Slider slider: PaintSlider(slider, frame); break;
                 case InputField field: PaintField(field, frame); break;
-                case Text text: PaintText(text.Value, text.FontSize, text.Bold, text.Alignment, text.Color, text.Shadow, frame.Size); break;
+                case Text text: PaintText(text.Value, FontSizeOf(text, frame.Size.X), text.Bold, text.Alignment, text.Color, text.Shadow, frame.Size); break;
             }
             brush.End();
             WidgetCount++;
@@ -181,6 +181,9 @@ public sealed class UiPainter : IDisposable
         }
         if (textProgram != null) Raylib.EndShaderMode();
     }
+
+    private float FontSizeOf(Text text, float width) =>
+        text.ShrinkToFit ? TextLayout.FitSize(text.Value, text.FontSize, width, size => Measure(text.Value, size, text.Bold)) : text.FontSize;
 
     private float Measure(string s, float fontSize, bool bold) =>
         s.Length == 0 ? 0 : Raylib.MeasureTextEx(fonts.For(bold), s, fontSize, Spacing(fontSize)).X;

@@ -15,9 +15,7 @@ public sealed class GameWindow : IDisposable
 
     public GameWindow(WindowSettings settings)
     {
-        // Raylib crashes instead of failing when there is no display to open a window on.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!HasDisplay)
             throw new InvalidOperationException("There is no display to open the window on (DISPLAY is not set); on a server, run under xvfb-run.");
         HeapTuning.KeepLargeBlocks();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -34,6 +32,11 @@ public sealed class GameWindow : IDisposable
         Raylib.SetTargetFPS(settings.Uncapped ? 0 : RefreshRate);
         if (settings.Fullscreen) ToggleFullscreen();
     }
+
+    /// <summary>Whether a window can be opened at all: raylib crashes instead of failing when there is no display.</summary>
+    public static bool HasDisplay => !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     public int RefreshRate { get; }
     public bool IsFullscreen { get; private set; }

@@ -16,6 +16,11 @@ public sealed class AudioSource : Behaviour
     public bool Loop { get; set; }
     public bool PlayOnAwake { get; set; }
     public bool Mute { get; set; }
+    /// <summary>
+    /// Plays on through the global pause: button clicks, whose press often opens a screen that silences the game
+    /// in the same frame.
+    /// </summary>
+    public bool IgnoreListenerPause { get; set; }
     public bool IsPlaying { get; private set; }
     /// <summary>Seconds into the clip of the main voice.</summary>
     public float PlaybackTime { get; private set; }
@@ -23,6 +28,9 @@ public sealed class AudioSource : Behaviour
     public int PlayVersion { get; private set; }
     public int PlayCount { get; private set; }
     public int OneShotCount { get; private set; }
+
+    /// <summary>Whether the main voice can be heard now: playing, not muted, and not held by the global pause.</summary>
+    public bool IsAudible => IsPlaying && !Mute && Volume > 0f && (IgnoreListenerPause || !EngineRuntime.Current.Audio.Paused);
 
     protected internal override void OnEnable()
     {

@@ -15,7 +15,7 @@ public sealed class AudioState
 
     internal void Advance(float realDt)
     {
-        if (Paused) return;
-        foreach (var s in sources) s.Advance(realDt);
+        foreach (var s in sources)
+            if (!Paused || s.IgnoreListenerPause) s.Advance(realDt);
     }
 }

@@ -55,7 +55,7 @@ public sealed class EngineRuntime
     /// <summary>The window's width over height, set by the host; cameras created later start with it.</summary>
     public float DisplayAspect { get; set; } = 16f / 9f;
 
-    /// <summary>The physics world, stepped after every FixedUpdate pass; the physics layer installs it.</summary>
+    /// <summary>The physics world, stepped after every FixedUpdate pass; made by the runtime itself.</summary>
     public IPhysicsSimulation? Physics { get; set; }
 
     public int RoutineCount => Routines.Count;

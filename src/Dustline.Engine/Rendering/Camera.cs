@@ -6,6 +6,9 @@ namespace Dustline.Engine.Rendering;
 /// <summary>A view into the world. The host draws through the highest-depth enabled camera on an active object.</summary>
 public sealed class Camera : Behaviour
 {
+    /// <summary>The tag of the camera that <see cref="Main"/> prefers.</summary>
+    public const string MainTag = "MainCamera";
+
     private float aspect = Platform.Screen.Aspect;
 
     /// <summary>Vertical field of view in degrees.</summary>
@@ -22,7 +25,7 @@ public sealed class Camera : Behaviour
 
     /// <summary>The camera tagged "MainCamera" if one is live, else the one being drawn.</summary>
     public static Camera? Main =>
-        GameObject.FindObjectsOfType<Camera>().Where(c => c.IsActiveAndEnabled && c.CompareTag("MainCamera")).MaxBy(c => c.Depth)
+        GameObject.FindObjectsOfType<Camera>().Where(c => c.IsActiveAndEnabled && c.CompareTag(MainTag)).MaxBy(c => c.Depth)
         ?? Current;
 
     /// <summary>The camera the host draws through.</summary>

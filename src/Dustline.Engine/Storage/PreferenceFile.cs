@@ -7,9 +7,12 @@ namespace Dustline.Engine.Storage;
 /// <summary>
 /// The on-disk format, which other tools read too, so it is fixed:
 /// <c>{"int":{"coins":1000},"float":{"quality":3},"string":{"OwnerName":"Ana"}}</c>.
-/// Reading is strict about what it keeps (a file we cannot fully trust is rejected as a
-/// whole) and the limits below apply to writing as well, so we never write a file that we
-/// would refuse to read back.
+/// Reading is strict about what it keeps. The file as a whole must be JSON of this shape, at most
+/// <see cref="MaxFileBytes"/> and <see cref="MaxKeys"/> keys, or it is rejected. Each value must
+/// fit its map, or only its key is left out: under "int" a whole number from -2^31 to 2^31 - 1,
+/// under "float" a number that is finite as a 32-bit float, under "string" valid Unicode text of
+/// at most <see cref="MaxTextLength"/> chars (keys too). The limits apply to writing as well, so
+/// we never write a file that we would refuse to read back.
 /// </summary>
 internal static class PreferenceFile
 {
@@ -35,8 +38,13 @@ internal static class PreferenceFile
     // Our own files are three levels deep; anything much deeper is not ours.
     private static readonly JsonDocumentOptions ReaderOptions = new() { MaxDepth = 8 };
 
-    /// <summary>Parses a whole file. Throws <see cref="PreferenceFileException"/> with the reason.</summary>
-    public static Dictionary<string, StoredValue> Parse(ReadOnlyMemory<byte> utf8)
+    /// <summary>
+    /// Parses a whole file. Throws <see cref="PreferenceFileException"/> with the reason when the
+    /// file as a whole is not ours to trust (not JSON, not the expected shape, beyond the size
+    /// limits). A single value we cannot use (wrong type, out of range, text too long or not valid
+    /// Unicode) only costs its own key: it is left out and described in <paramref name="dropped"/>.
+    /// </summary>
+    public static Dictionary<string, StoredValue> Parse(ReadOnlyMemory<byte> utf8, List<string> dropped)
     {
         if (utf8.Length > MaxFileBytes)
         {
@@ -52,20 +60,15 @@ internal static class PreferenceFile
         try
         {
             using var document = JsonDocument.Parse(utf8, ReaderOptions);
-            return Read(document.RootElement);
+            return Read(document.RootElement, dropped);
         }
         catch (JsonException ex)
         {
             throw new PreferenceFileException("it is not valid JSON (" + ex.Message + ")");
         }
-        catch (InvalidOperationException)
-        {
-            // GetString() on invalid UTF-8 or on a lone surrogate escape such as "\ud800".
-            throw new PreferenceFileException("it holds text that is not valid Unicode");
-        }
     }
 
-    private static Dictionary<string, StoredValue> Read(JsonElement root)
+    private static Dictionary<string, StoredValue> Read(JsonElement root, List<string> dropped)
     {
         if (root.ValueKind != JsonValueKind.Object)
         {
@@ -98,56 +101,87 @@ internal static class PreferenceFile
                     throw new PreferenceFileException($"it has more than {MaxKeys} keys");
                 }
 
-                string key = entry.Name;
-                if (key.Length > MaxTextLength)
+                string key;
+                try
                 {
-                    throw new PreferenceFileException($"a key in \"{member.Name}\" is longer than {MaxTextLength} characters");
+                    key = entry.Name;
+                }
+                catch (InvalidOperationException)
+                {
+                    // Invalid UTF-8 or a lone surrogate escape such as "\ud800" in the name.
+                    dropped.Add($"a key in \"{member.Name}\" that is not valid Unicode");
+                    continue;
                 }
 
-                // Duplicates (ours never has any) resolve to the last one, whichever map it is in,
-                // so a key still holds one value of one type.
-                values[key] = ReadValue(kind, member.Name, key, entry.Value);
+                StoredValue value = default;
+                string? problem = key.Length > MaxTextLength
+                    ? $"is a key longer than {MaxTextLength} characters"
+                    : ReadValue(kind, entry.Value, out value);
+                if (problem is null)
+                {
+                    // Duplicates (ours never has any) resolve to the last one, whichever map it
+                    // is in, so a key still holds one value of one type.
+                    values[key] = value;
+                }
+                else
+                {
+                    values.Remove(key);
+                    dropped.Add($"{Quote(key)} in \"{member.Name}\" {problem}");
+                }
             }
         }
 
         return values;
     }
 
-    private static StoredValue ReadValue(StoredKind kind, string member, string key, JsonElement value)
+    /// <summary>Null when <paramref name="value"/> is usable as <paramref name="kind"/>, else what is wrong with it.</summary>
+    private static string? ReadValue(StoredKind kind, JsonElement value, out StoredValue stored)
     {
+        stored = default;
         switch (kind)
         {
             case StoredKind.Int:
                 if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i))
                 {
-                    return StoredValue.FromInt(i);
+                    stored = StoredValue.FromInt(i);
+                    return null;
                 }
 
-                throw WrongValue(member, key, value, "a 32-bit integer");
+                return WrongValue(value, "a 32-bit integer");
 
             case StoredKind.Float:
                 // TryGetSingle turns 1e300 into Infinity; that is not a 32-bit float value.
                 if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float f) && float.IsFinite(f))
                 {
-                    return StoredValue.FromFloat(f);
+                    stored = StoredValue.FromFloat(f);
+                    return null;
                 }
 
-                throw WrongValue(member, key, value, "a finite 32-bit float");
+                return WrongValue(value, "a finite 32-bit float");
 
             default:
                 if (value.ValueKind != JsonValueKind.String)
                 {
-                    throw WrongValue(member, key, value, "a string");
+                    return WrongValue(value, "a string");
                 }
 
-                string text = value.GetString()!;
+                string text;
+                try
+                {
+                    text = value.GetString()!;
+                }
+                catch (InvalidOperationException)
+                {
+                    return "holds text that is not valid Unicode";
+                }
+
                 if (text.Length > MaxTextLength)
                 {
-                    throw new PreferenceFileException(
-                        $"\"{member}\" value of key {Quote(key)} is longer than {MaxTextLength} characters");
+                    return $"is a string longer than {MaxTextLength} characters";
                 }
 
-                return StoredValue.FromString(text);
+                stored = StoredValue.FromString(text);
+                return null;
         }
     }
 
@@ -213,8 +247,7 @@ internal static class PreferenceFile
         return byKind != 0 ? byKind : string.CompareOrdinal(a.Key, b.Key);
     }
 
-    private static PreferenceFileException WrongValue(string member, string key, JsonElement value, string expected) =>
-        new($"\"{member}\" value of key {Quote(key)} is {Describe(value)}, not {expected}");
+    private static string WrongValue(JsonElement value, string expected) => $"is {Describe(value)}, not {expected}";
 
     private static string Describe(JsonElement value) => value.ValueKind switch
     {

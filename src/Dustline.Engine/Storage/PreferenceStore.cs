@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Diagnostics;
-using System.Globalization;
 using System.Runtime.InteropServices;
 
 namespace Dustline.Engine.Storage;
@@ -17,12 +16,17 @@ namespace Dustline.Engine.Storage;
 /// write without waiting for it, <see cref="Flush"/> waits until the file is current.
 /// </para>
 /// <para>
-/// Writes are atomic: a complete <c>prefs.json.tmp</c> is flushed to disk and then renamed over
-/// the file, so a crash or a kill leaves either the old or the new file, never a torn one.
-/// Stores on the same file take turns through <c>prefs.json.lock</c> (the last save wins).
-/// A file we cannot read is moved aside to <c>prefs.json.broken-&lt;UTC time&gt;</c> and the store
-/// starts empty; a folder we cannot write to keeps the values in memory. Both are reported on
-/// stderr once, and neither throws.
+/// Writes are atomic: a complete temporary file (a new <c>prefs.json.tmp-&lt;random&gt;</c>, never
+/// a path that was already there) is flushed to disk and then renamed over the file, so a crash
+/// or a kill leaves either the old or the new file, never a torn one. Stores on the same file
+/// take turns through <c>prefs.json.lock</c> (the last save wins); the game's own store also
+/// claims the file for its whole life (<see cref="OpenFile(string)"/>), so a second copy of the
+/// game cannot overwrite the first one's progress.
+/// </para>
+/// <para>
+/// A damaged file is set aside (see <see cref="PreferenceFileLoader"/>) and every usable key kept;
+/// a folder we cannot write to keeps the values in memory and <see cref="SavesFailing"/> says so
+/// until a save succeeds again. Both are reported on stderr once, and neither throws.
 /// </para>
 /// <para>
 /// Disposing flushes and stops the writer. A disposed store still holds its values;
@@ -35,11 +39,14 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>How long a burst of changes gathers before it is written: at most ~4 saves a second.</summary>
     internal static readonly TimeSpan DefaultCoalesceDelay = TimeSpan.FromMilliseconds(250);
 
+    private const string NotSetAside = "the damaged save file could not be set aside";
+
     private readonly object _gate = new();
     private readonly Dictionary<string, StoredValue> _values;
     private readonly string? _path;
-    private readonly string? _tempPath;
+    private readonly string? _tempPrefix;
     private readonly string? _lockPath;
+    private readonly FileStream? _instanceClaim;
     private readonly long _delayTicks;
     private readonly Action<string> _warn;
     private readonly Thread? _writer;
@@ -58,22 +65,31 @@ public sealed class PreferenceStore : IDisposable
     private int _completedSaves;
     private int _failedSaves;
 
+    // Why the latest save failed, for the player; null while saves work. Written by whoever
+    // writes, polled by the game every frame, so it is read without the lock.
+    private volatile string? _saveFailure;
+
     // Used by whoever writes: the writer thread, or the caller once the writer has stopped.
     private readonly object _writeLock = new();
     private readonly ArrayBufferWriter<byte> _buffer = new(16 * 1024);
     private KeyValuePair<string, StoredValue>[] _snapshot = [];
     private bool _writeWarned;
+    private bool _staleTemporaryFilesRemoved;
 
     private PreferenceStore(
         Dictionary<string, StoredValue> values,
         string? path,
         TimeSpan coalesceDelay,
-        Action<string>? warn)
+        Action<string>? warn,
+        FileStream? instanceClaim = null,
+        string? saveFailure = null)
     {
         _values = values;
         _path = path;
-        _tempPath = path is null ? null : path + ".tmp";
+        _tempPrefix = path is null ? null : path + ".tmp";
         _lockPath = path is null ? null : path + ".lock";
+        _instanceClaim = instanceClaim;
+        _saveFailure = saveFailure;
         _delayTicks = (long)(coalesceDelay.TotalSeconds * Stopwatch.Frequency);
         _warn = warn ?? WriteWarningToStderr;
         if (path is not null)
@@ -93,20 +109,45 @@ public sealed class PreferenceStore : IDisposable
     public static PreferenceStore InMemory() => new(new Dictionary<string, StoredValue>(StringComparer.Ordinal), null, TimeSpan.Zero, null);
 
     /// <summary>
-    /// Opens the store backed by <paramref name="path"/>. A missing file gives an empty store;
-    /// an unreadable one is moved aside with a warning. Never throws because of the file.
+    /// Opens the store backed by <paramref name="path"/> for this copy of the game alone: until it
+    /// is disposed (or the process ends, however it ends), opening the same file again fails.
+    /// A missing file gives an empty store; a damaged one is set aside with a warning, keeping the
+    /// keys it still holds. Never throws because of the file's content.
     /// </summary>
-    public static PreferenceStore OpenFile(string path) => OpenFile(path, DefaultCoalesceDelay, null);
+    /// <exception cref="PreferenceStoreInUseException">
+    /// Another live store holds the file (the game is already running); the file was left alone.
+    /// </exception>
+    public static PreferenceStore OpenFile(string path) => OpenFile(path, DefaultCoalesceDelay, null, exclusive: true);
 
-    internal static PreferenceStore OpenFile(string path, TimeSpan coalesceDelay, Action<string>? warn)
+    /// <param name="exclusive">Claim the file as <see cref="OpenFile(string)"/> does; tests also open shared stores.</param>
+    internal static PreferenceStore OpenFile(string path, TimeSpan coalesceDelay, Action<string>? warn, bool exclusive = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         warn ??= WriteWarningToStderr;
         string fullPath = Path.GetFullPath(path);
-        var values = Load(fullPath, warn, out bool mayWrite);
 
-        // We could not move an unreadable file aside: keep it intact rather than save over it.
-        return new PreferenceStore(values, mayWrite ? fullPath : null, coalesceDelay, warn);
+        // Before the file is read: a second copy must not even move a damaged file aside.
+        FileStream? claim = exclusive ? InstanceClaim.Take(fullPath) : null;
+        try
+        {
+            var loaded = PreferenceFileLoader.Load(fullPath, warn);
+
+            // A damaged file we could not set aside stays intact: nothing is saved over it.
+            var store = loaded.MayWrite
+                ? new PreferenceStore(loaded.Values, fullPath, coalesceDelay, warn, claim)
+                : new PreferenceStore(loaded.Values, null, coalesceDelay, warn, claim, NotSetAside);
+            if (loaded.Rewrite)
+            {
+                store.SaveWithoutTheLeftOutValues();
+            }
+
+            return store;
+        }
+        catch
+        {
+            claim?.Dispose();
+            throw;
+        }
     }
 
     /// <summary><c>$XDG_DATA_HOME/dustline/prefs.json</c>, else <c>~/.local/share/dustline/prefs.json</c>.</summary>
@@ -131,6 +172,16 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>Writes that failed (folder missing and not creatable, read-only, full, too large).</summary>
     internal int FailedSaves { get { lock (_gate) { return _failedSaves; } } }
+
+    /// <summary>
+    /// True while the player's progress is not reaching the disk: the latest save failed (a
+    /// read-only folder, a full disk) or nothing can be saved this session. It turns false again
+    /// as soon as a save succeeds. Safe to poll from any thread, every frame.
+    /// </summary>
+    public bool SavesFailing => _saveFailure is not null;
+
+    /// <summary>Why saves fail, in a few words for the player ("the disk is full"); empty while they work.</summary>
+    public string SaveFailureReason => _saveFailure ?? "";
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -301,24 +352,35 @@ public sealed class PreferenceStore : IDisposable
         WriteOnCallingThread();
     }
 
-    /// <summary>Flushes and stops the writer thread.</summary>
+    /// <summary>Flushes, stops the writer thread and lets go of the file's claim.</summary>
     public void Dispose()
     {
-        if (_writer is null)
+        if (_writer is not null)
         {
-            return;
+            lock (_gate)
+            {
+                // Like Flush: also retries a write that failed earlier.
+                _stopping = true;
+                _promptRequested = true;
+                Monitor.PulseAll(_gate);
+            }
+
+            AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
+            _writer.Join();
         }
 
+        _instanceClaim?.Dispose();
+    }
+
+    // The file still holds the values the loader left out; replace it with the good ones soon.
+    private void SaveWithoutTheLeftOutValues()
+    {
         lock (_gate)
         {
-            // Like Flush: also retries a write that failed earlier.
-            _stopping = true;
-            _promptRequested = true;
-            Monitor.PulseAll(_gate);
+            MarkDirty();
         }
 
-        AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
-        _writer.Join();
+        Save();
     }
 
     private void OnProcessExit(object? sender, EventArgs e) => Flush();
@@ -460,13 +522,14 @@ public sealed class PreferenceStore : IDisposable
             attempt = ++_attemptsStarted;
         }
 
-        bool saved = TryWrite(_snapshot.AsSpan(0, count));
+        string? failure = TryWrite(_snapshot.AsSpan(0, count));
         Array.Clear(_snapshot, 0, count); // don't keep deleted strings alive
 
         lock (_gate)
         {
             _attemptsCompleted = attempt;
-            if (saved)
+            _saveFailure = failure;
+            if (failure is null)
             {
                 _savedVersion = Math.Max(_savedVersion, version);
                 _completedSaves++;
@@ -480,10 +543,11 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    private bool TryWrite(Span<KeyValuePair<string, StoredValue>> entries)
+    /// <summary>Null once the file is on disk, else why it is not (for <see cref="SaveFailureReason"/>).</summary>
+    private string? TryWrite(Span<KeyValuePair<string, StoredValue>> entries)
     {
         string path = _path!;
-        string tempPath = _tempPath!;
+        string? tempPath = null;
         FileStream? writeLock = null;
         try
         {
@@ -495,7 +559,7 @@ public sealed class PreferenceStore : IDisposable
                 WarnWriteFailed(
                     $"not saving preferences to '{path}': they would take {_buffer.WrittenCount} bytes, " +
                     $"more than the {PreferenceFile.MaxFileBytes / (1024 * 1024)} MiB limit; values are kept in memory");
-                return false;
+                return "the save has grown too large";
             }
 
             string? folder = Path.GetDirectoryName(path);
@@ -505,30 +569,40 @@ public sealed class PreferenceStore : IDisposable
             }
 
             writeLock = AcquireWriteLock();
-            using (var file = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            if (!_staleTemporaryFilesRemoved)
             {
+                SaveFolder.RemoveStaleTemporaryFiles(_tempPrefix!);
+                _staleTemporaryFilesRemoved = true;
+            }
+
+            // CreateNew fails on any existing path, a planted or dangling link included, so the
+            // bytes only ever go into a file this save made.
+            string fresh = SaveFolder.NewTemporaryPath(_tempPrefix!);
+            using (var file = new FileStream(fresh, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+                tempPath = fresh;
                 file.Write(_buffer.WrittenSpan);
                 file.Flush(flushToDisk: true);
             }
 
             File.Move(tempPath, path, overwrite: true);
+            tempPath = null;
             _writeWarned = false;
-            return true;
+            return null;
         }
         catch (Exception ex)
         {
             // IOException / UnauthorizedAccessException in practice (read-only folder, full disk,
             // a file where the folder should be); anything else must not kill the writer either.
-            // The temporary file is only ours to delete while we hold the lock.
-            if (writeLock is not null)
+            if (tempPath is not null)
             {
-                TryDelete(tempPath);
+                SaveFolder.TryDelete(tempPath);
             }
 
             WarnWriteFailed(
                 $"could not save preferences to '{path}' ({ex.GetType().Name}: {ex.Message}); " +
                 "values are kept in memory and later saves will try again");
-            return false;
+            return DescribeFailure(ex);
         }
         finally
         {
@@ -536,31 +610,40 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
+    private static string DescribeFailure(Exception ex) => ex switch
+    {
+        UnauthorizedAccessException => "the save folder may not be written to",
+        IOException io when IsDiskFull(io) => "the disk is full",
+        IOException { HResult: 30 } when !OperatingSystem.IsWindows() => "the disk is read-only", // EROFS
+        _ => "the save folder cannot be written",
+    };
+
+    private static bool IsDiskFull(IOException ex) => OperatingSystem.IsWindows()
+        ? (ex.HResult & 0xFFFF) is 39 or 112 // ERROR_HANDLE_DISK_FULL, ERROR_DISK_FULL
+        : ex.HResult is 28 or 122;           // ENOSPC, EDQUOT
+
     /// <summary>
-    /// Another store on the same file (the game started twice, a tool) shares the name
-    /// <c>prefs.json.tmp</c>; unguarded, one could rename the other's half-written copy into
-    /// place. Writers take turns on <c>prefs.json.lock</c>, a file that is never renamed or
-    /// deleted. The lock is the OS's own (flock on Unix), so it dies with a killed process.
+    /// Another store on the same file (a tool beside the game, a test) writes the same file; unguarded, one
+    /// could replace the file while the other's rename is in flight, or take the other's temporary
+    /// file for stale. Writers take turns on <c>prefs.json.lock</c>, a file that is never renamed or deleted.
     /// </summary>
     private FileStream AcquireWriteLock()
     {
         for (int attempt = 0; ; attempt++)
         {
-            try
+            if (FileLock.TryTake(_lockPath!) is { } taken)
             {
-                return new FileStream(_lockPath!, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None, bufferSize: 1);
+                return taken;
             }
-            catch (IOException ex) when (IsHeldElsewhere(ex) && attempt < 400)
+
+            if (attempt >= 400)
             {
-                Thread.Sleep(5); // a save takes about a millisecond; give up after two seconds
+                throw new IOException($"'{_lockPath}' stayed locked by another store for two seconds");
             }
+
+            Thread.Sleep(5); // a save takes about a millisecond
         }
     }
-
-    private static bool IsHeldElsewhere(IOException ex) =>
-        ex.GetType() == typeof(IOException) && (OperatingSystem.IsWindows()
-            ? (ex.HResult & 0xFFFF) is 32 or 33 // ERROR_SHARING_VIOLATION, ERROR_LOCK_VIOLATION
-            : ex.HResult is 11 or 35);           // EWOULDBLOCK from flock (Linux, macOS)
 
     // One warning per run of failures, not one per attempt.
     private void WarnWriteFailed(string message)
@@ -569,98 +652,6 @@ public sealed class PreferenceStore : IDisposable
         {
             _writeWarned = true;
             _warn(message);
-        }
-    }
-
-    private static Dictionary<string, StoredValue> Load(string path, Action<string> warn, out bool mayWrite)
-    {
-        mayWrite = true;
-        string reason;
-        try
-        {
-            byte[] bytes;
-            using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0))
-            {
-                long length = file.Length;
-                if (length > PreferenceFile.MaxFileBytes)
-                {
-                    throw new PreferenceFileException($"it is larger than {PreferenceFile.MaxFileBytes / (1024 * 1024)} MiB");
-                }
-
-                bytes = new byte[length];
-                file.ReadExactly(bytes);
-            }
-
-            return PreferenceFile.Parse(bytes);
-        }
-        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return new Dictionary<string, StoredValue>(StringComparer.Ordinal);
-        }
-        catch (PreferenceFileException ex)
-        {
-            reason = ex.Message;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            reason = "it could not be read (" + ex.Message + ")";
-        }
-
-        string? brokenPath = MoveAside(path);
-        if (brokenPath is not null)
-        {
-            warn($"preference file '{path}' was not loaded because {reason}; " +
-                 $"moved it to '{brokenPath}' and started with empty preferences");
-        }
-        else
-        {
-            mayWrite = false;
-            warn($"preference file '{path}' was not loaded because {reason}, and it could not be moved aside; " +
-                 "started with empty preferences that will not be saved this session, so the file stays as it is");
-        }
-
-        return new Dictionary<string, StoredValue>(StringComparer.Ordinal);
-    }
-
-    /// <summary>Renames the file to a <c>.broken-&lt;UTC time&gt;</c> name no earlier copy has.</summary>
-    private static string? MoveAside(string path)
-    {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        for (int n = 0; n < 1000; n++)
-        {
-            string target = path + ".broken-" + stamp + (n == 0 ? "" : "-" + n.ToString(CultureInfo.InvariantCulture));
-            if (File.Exists(target) || Directory.Exists(target))
-            {
-                continue;
-            }
-
-            try
-            {
-                File.Move(path, target, overwrite: false);
-                return target;
-            }
-            catch (IOException) when (File.Exists(target))
-            {
-                // Someone took that name between the check and the move: try the next one.
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                return null;
-            }
-        }
-
-        return null;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // The next write truncates it anyway.
         }
     }
 

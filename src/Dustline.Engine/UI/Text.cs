@@ -11,6 +11,11 @@ public sealed class Text : Graphic
     public bool Bold { get; set; }
     /// <summary>Draws a soft dark shadow behind the letters for readability over the 3D view.</summary>
     public bool Shadow { get; set; }
+    /// <summary>
+    /// Keeps the text on one line inside the label's width by drawing it smaller when it is too long (names,
+    /// balances); without it a long text wraps between words.
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
 
     public override string ToString() => Value;
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Dustline.Engine.Objects;
 
 namespace Dustline.Game.Controls;

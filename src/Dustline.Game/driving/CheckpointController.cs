@@ -5,6 +5,7 @@ using Dustline.Engine.Loop;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Physics;
 using Dustline.Game.Play;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Driving;
 
@@ -46,7 +47,7 @@ public class CheckpointController : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.Tag != "checkpoint") return;
+        if (other.GameObject.Tag != Tags.Checkpoint) return;
         isCheckpoint = true;
         tempPos = other.GameObject;
         checkpointSound?.Play();

@@ -4,11 +4,11 @@ using Dustline.Engine.Audio;
 using Dustline.Engine.Loop;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Physics;
-using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
 using Dustline.Game.Frontend;
 using Dustline.Game.Play;
 using Dustline.Game.State;
+using Dustline.Vehicles;
 using Dustline.Vehicles.Controls;
 
 namespace Dustline.Game.Driving;
@@ -37,6 +37,8 @@ public class PlayerScript : Behaviour
     public GameObject? helicopter;
 
     private int lapcount;
+    /// <summary>The finish has been crossed in this scene; it pays once, however often the vehicle rolls back into it.</summary>
+    private bool finished;
 
     /// <summary>Lap lines passed in this scene.</summary>
     public int LapCount => lapcount;
@@ -54,12 +56,12 @@ public class PlayerScript : Behaviour
 
     protected override void Update()
     {
-        if (Coins != null) Coins.Value = Prefs.GetInt(PrefKeys.Coins).ToString();
+        if (Coins != null) Coins.Value = Wallet.Balance.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.GameObject.Tag == "fail") GamePlay.Instance?.LevelFail();
+        if (collision.GameObject.Tag == Tags.Fail) GamePlay.Instance?.LevelFail();
     }
 
     protected override void OnTriggerEnter(Collider other) => StartRoutine(Entered(other.GameObject));
@@ -68,7 +70,9 @@ public class PlayerScript : Behaviour
     {
         switch (other.Tag)
         {
-            case "complete":
+            case Tags.Complete:
+                if (finished) break;
+                finished = true;
                 HoldBrake();
                 Time.TimeScale = 0.5f;
                 Fireworks();
@@ -79,15 +83,15 @@ public class PlayerScript : Behaviour
                 yield return new WaitForSeconds(1f);
                 FireSound?.GetComponent<AudioSource>()?.Play();
                 yield return new WaitForSeconds(2.5f);
-                AddCoins(FinishBonus(failcount));
+                Wallet.Credit(FinishBonus(failcount));
                 GamePlay.Instance?.LevelComplete();
                 break;
-            case "fail":
-                if (MainMenu.levelNo >= 16) GamePlay.Instance?.LevelFailRace();
+            case Tags.Fail:
+                if (LevelNumber.Current.IsRace) GamePlay.Instance?.LevelFailRace();
                 else GamePlay.Instance?.LevelFail();
                 failcount++;
                 break;
-            case "fire":
+            case Tags.Fire:
                 explosionSound?.Play();
                 myExplosion?.SetActive(true);
                 yield return new WaitForSeconds(1f);
@@ -95,25 +99,25 @@ public class PlayerScript : Behaviour
                 yield return new WaitForSeconds(2f);
                 GamePlay.Instance?.LevelFail();
                 break;
-            case "coin":
+            case Tags.Coin:
                 other.SetActive(false);
                 coinSound?.Play();
-                AddCoins(CoinValue);
+                Wallet.Credit(CoinValue);
                 tempcoins += CoinValue;
                 break;
-            case "helicopSound":
+            case Tags.HelicopSound:
                 var rotorSound = helicopter?.GetComponent<AudioSource>();
                 if (rotorSound != null) rotorSound.Enabled = false;
                 break;
-            case "AnimChildOn":
+            case Tags.AnimChildOn:
                 if (other.Transform.ChildCount > 0 && other.Transform.GetChild(0).GameObject.GetComponent<Animator>() is { } anim)
                     anim.Enabled = true;
                 break;
-            case "noz":
+            case Tags.Noz:
                 GameObject.Destroy(other);
                 healthbar.health = 100f;
                 break;
-            case "Lap":
+            case Tags.Lap:
                 if (other.Transform.ChildCount > 0) other.Transform.GetChild(0).GameObject.SetActive(false);
                 lapcount++;
                 if (LvlText != null) LvlText.Value = lapcount + "/" + MainMenu.LapNo;
@@ -138,7 +142,7 @@ public class PlayerScript : Behaviour
             FireSound?.GetComponent<AudioSource>()?.Play();
             yield return new WaitForSeconds(2.5f);
             GamePlay.Instance?.LevelCompleteRace();
-            AddCoins(FinishBonus(failcount));
+            Wallet.Credit(FinishBonus(failcount));
         }
         else
         {
@@ -149,11 +153,9 @@ public class PlayerScript : Behaviour
         }
     }
 
-    private static void AddCoins(int amount) => Prefs.SetInt(PrefKeys.Coins, Prefs.GetInt(PrefKeys.Coins) + amount);
-
     private static void Fireworks()
     {
-        var fireworks = GameObject.FindWithTag("fireworks");
+        var fireworks = GameObject.FindWithTag(Tags.Fireworks);
         if (fireworks == null) return;
         for (var i = 0; i < 4 && i < fireworks.Transform.ChildCount; i++) fireworks.Transform.GetChild(i).GameObject.SetActive(true);
     }
@@ -164,8 +166,10 @@ public class PlayerScript : Behaviour
         if (body != null) body.IsKinematic = true;
     }
 
+    /// <summary>The brake is held until the scene changes, and holds the vehicle still rather than backing it up.</summary>
     private void HoldBrake()
     {
         if (BreakBtn != null) BreakBtn.Pressed = true;
+        if (GetComponent<CarController>() is { } car) car.HoldStill = true;
     }
 }

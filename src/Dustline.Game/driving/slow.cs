@@ -2,6 +2,7 @@ using System.Collections;
 using Dustline.Engine.Loop;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Physics;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Driving;
 
@@ -12,7 +13,7 @@ public class slow : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.Tag != "Player") return;
+        if (other.GameObject.Tag != Tags.Player) return;
         var body = player?.GetComponent<Rigidbody>();
         if (body != null) body.Constraints = RigidbodyConstraints.FreezeRotationX;
         StartRoutine(speed());

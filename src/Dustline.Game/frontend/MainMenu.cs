@@ -33,7 +33,6 @@ public class MainMenu : Behaviour
     /// <summary>The mode button last pressed in the menu.</summary>
     public static int mode;
 
-    public const int LastLevel = 15;
     public const int GiftCoins = 1000;
     public const int LinkCoins = 1000;
     public const int CoinGiftCoins = 70000;
@@ -110,10 +109,10 @@ public class MainMenu : Behaviour
 
     protected override void Update()
     {
-        if (totalCoins != null) totalCoins.Value = Prefs.GetInt(PrefKeys.Coins).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (totalCoins != null) totalCoins.Value = Wallet.Balance.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (!showad) return;
-        if (RewardNo == 1) AddCoins(1000);
-        else if (RewardNo == 2) AddCoins(1500);
+        if (RewardNo == 1) Wallet.Credit(1000);
+        else if (RewardNo == 2) Wallet.Credit(1500);
         RewardNo = 0;
         showad = false;
     }
@@ -139,38 +138,38 @@ public class MainMenu : Behaviour
         PlayButtonSound();
         switch (str)
         {
-            case "selectCar":
+            case MenuCommands.SelectCar:
                 Cam?.SetBool("Menu", true);
                 Invoke(StoreCam, 1.1f);
                 break;
-            case "BackCar":
+            case MenuCommands.BackCar:
                 backStore = true;
                 Invoke(BackStore, 1f);
                 storepanel?.SetActive(true);
                 break;
-            case "yes":
+            case MenuCommands.Yes:
                 Application.Quit();
                 break;
-            case "play":
+            case MenuCommands.Play:
                 // Straight after launch no level was chosen yet: carry on with the player's next level.
                 if (levelNo == 0) levelNo = NextLevel();
                 Loading?.SetActive(true);
                 StartRoutine(LaodingCall());
                 break;
-            case "policy":
+            case MenuCommands.Policy:
                 Open_URL(ExternalPages.PrivacyPolicy);
                 break;
-            case "more":
+            case MenuCommands.More:
                 Open_URL(ExternalPages.DeveloperStorePage);
                 break;
-            case "rateus":
+            case MenuCommands.RateUs:
                 Open_URL(ExternalPages.GameStorePage);
                 break;
         }
     }
 
     /// <summary>The highest unlocked level, kept within 1 to the last level.</summary>
-    public static int NextLevel() => Math.Clamp(Prefs.GetInt(PrefKeys.Levels), 1, LastLevel);
+    public static int NextLevel() => Math.Clamp(Prefs.GetInt(PrefKeys.Levels), LevelNumber.FirstLevel, LevelNumber.LastLevel);
 
     public void LevelFunction(int LevelName)
     {
@@ -190,7 +189,7 @@ public class MainMenu : Behaviour
     public void claim()
     {
         RewardGift?.SetActive(false);
-        AddCoins(GiftCoins);
+        Wallet.Credit(GiftCoins);
     }
 
     public void Open_URL(string link) => Application.OpenURL(link);
@@ -215,7 +214,7 @@ public class MainMenu : Behaviour
         PlayButtonSound();
         if (money is >= 0 and <= 2)
         {
-            AddCoins(LinkCoins);
+            Wallet.Credit(LinkCoins);
             Prefs.SetInt(LinkKeys[money], 1);
             Element(FreeMoneyButtons, money)?.SetActive(false);
             Open_URL(ExternalPages.LinkPage(money)!);
@@ -223,7 +222,7 @@ public class MainMenu : Behaviour
         }
         else if (money == 3)
         {
-            AddCoins(CoinGiftCoins);
+            Wallet.Credit(CoinGiftCoins);
             Money?.SetActive(true);
         }
     }
@@ -237,9 +236,7 @@ public class MainMenu : Behaviour
         PlayButtonSound();
         if (hire < 0 || hire >= DriverPrices.Length) return;
         var price = DriverPrices[hire];
-        var coins = Prefs.GetInt(PrefKeys.Coins);
-        if (coins < price) return;
-        Prefs.SetInt(PrefKeys.Coins, coins - price);
+        if (!Wallet.TrySpend(price)) return;
         Prefs.SetInt(PrefKeys.Driver(hire + 1), 1);
         ShowHired(hire);
     }
@@ -303,10 +300,6 @@ public class MainMenu : Behaviour
     // ---- helpers ----
 
     private void PlayButtonSound() => ButtonSound?.GetComponent<AudioSource>()?.Play();
-
-    /// <summary>Credits saturate instead of wrapping round to a negative balance.</summary>
-    private static void AddCoins(int amount) =>
-        Prefs.SetInt(PrefKeys.Coins, (int)Math.Min(int.MaxValue, (long)Prefs.GetInt(PrefKeys.Coins) + amount));
 
     private static GameObject? Element(GameObject?[] array, int index) =>
         index >= 0 && index < array.Length ? array[index] : null;

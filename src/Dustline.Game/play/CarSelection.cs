@@ -35,7 +35,7 @@ public class CarSelection : Behaviour
         PointCamera();
         carsoundMode2 = false;
         if (MainMenu.levelNo == 1 && GetComponent<Animator>() is { } intro) intro.Enabled = true;
-        if (MainMenu.levelNo >= 16)
+        if (LevelNumber.Current.IsRace)
         {
             var opponents = MainMenu.RaceNo is >= 1 and <= 3 ? MainMenu.RaceNo : 0;
             for (var i = 0; i < opponents && i < AICar.Length; i++) AICar[i]?.SetActive(true);

@@ -1,7 +1,6 @@
 using System.Collections;
 using Dustline.Engine.Loop;
 using Dustline.Engine.Objects;
-using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
 using Dustline.Game.Driving;
 using Dustline.Game.State;
@@ -24,7 +23,7 @@ public class CompleteStars : Behaviour
     protected override void Start()
     {
         StartRoutine(loadStars());
-        SetLabel(Coins, Prefs.GetInt(PrefKeys.Coins).ToString());
+        SetLabel(Coins, Wallet.Balance.ToString(System.Globalization.CultureInfo.InvariantCulture));
         SetLabel(CoinsTemp, PlayerScript.tempcoins.ToString());
         SetLabel(timer, PlayerScript.FinishBonus(PlayerScript.failcount).ToString());
         PlayerScript.failcount = 0;

@@ -85,12 +85,13 @@ public class GamePlay : Behaviour
     public void Next()
     {
         ButtonSound();
-        if (MainMenu.levelNo >= 1 && MainMenu.levelNo <= 14)
+        var current = LevelNumber.Current;
+        if (current.HasNextLevel)
         {
             MainMenu.levelNo++;
             ReloadLevel();
         }
-        else if (MainMenu.levelNo == 15)
+        else if (current.IsLastLevel)
         {
             selectmatch = true;
             LeaveToStartup();
@@ -150,11 +151,11 @@ public class GamePlay : Behaviour
     /// <summary>The paid continue from the last checkpoint.</summary>
     public void SetPositionsOfPlayer()
     {
-        if (Prefs.GetInt(PrefKeys.Coins) >= ContinuePrice)
+        if (Wallet.CanAfford(ContinuePrice))
         {
             if (CheckpointController.isCheckpoint)
             {
-                Prefs.SetInt(PrefKeys.Coins, Prefs.GetInt(PrefKeys.Coins) - ContinuePrice);
+                Wallet.TrySpend(ContinuePrice);
                 levelFailPanel?.SetActive(false);
                 Time.TimeScale = 1f;
                 isCheck = true;

@@ -1,6 +1,8 @@
 using Dustline.Engine.Objects;
 using Dustline.Engine.UI;
+using Dustline.Game.Driving;
 using Dustline.Game.Frontend;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Play;
 
@@ -17,6 +19,8 @@ public class LevelSeletion : Behaviour
     public GameObject? helicopter;
     public GameObject? Map;
     public GameObject? Noz;
+    /// <summary>The player's driving input, off while the level-1 intro plays (the intro's end turns it on).</summary>
+    public Behaviour? Driving;
 
     /// <summary>
     /// The level whose ground the scene opens: a number with no level behind it (one not made yet) opens level 1's
@@ -35,7 +39,7 @@ public class LevelSeletion : Behaviour
     protected override void Start()
     {
         selectLevel();
-        if (MainMenu.levelNo <= 15)
+        if (!LevelNumber.Current.IsRace)
         {
             Mode[0]?.SetActive(true);
             Mode[1]?.SetActive(false);
@@ -44,6 +48,7 @@ public class LevelSeletion : Behaviour
             {
                 Cam?.SetActive(true);
                 KartCanvas?.SetActive(false);
+                if (Driving != null) Driving.Enabled = false;
             }
             else
             {
@@ -58,6 +63,8 @@ public class LevelSeletion : Behaviour
             Mode[1]?.SetActive(true);
             Mode[0]?.SetActive(false);
             Noz?.SetActive(false);
+            // The hidden bar never starts up to empty itself, and nothing may carry over from the last level.
+            healthbar.health = 0f;
             KartCanvas?.SetActive(false);
             Map?.SetActive(true);
             if (_levelNo != null) _levelNo.Value = "0/" + MainMenu.LapNo;

@@ -11,6 +11,8 @@ public class ObjectsOnDisable : Behaviour
     public GameObject? Cam;
     public GameObject? KartCanvas;
     public GameObject? KartCamera;
+    /// <summary>The player's driving input, handed back with the controls.</summary>
+    public Behaviour? Driving;
 
     protected override void Awake() => carKinematic = false;
 
@@ -19,6 +21,7 @@ public class ObjectsOnDisable : Behaviour
         Cam?.SetActive(false);
         KartCanvas?.SetActive(true);
         KartCamera?.SetActive(true);
+        if (Driving != null) Driving.Enabled = true;
         AudioSystem.carsound = true;
         carKinematic = true;
     }

@@ -5,16 +5,19 @@ using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.Scenes;
 using Dustline.Engine.UI;
-using Dustline.Game.Content;
 using Dustline.Game.Content.Audio;
 using Dustline.Game.Content.Levels;
+using Dustline.Game.Content.Sprites;
 using Dustline.Game.Content.World;
+using Dustline.Game.Content;
+using Dustline.Game.Controls;
 using Dustline.Game.Driving;
 using Dustline.Game.Frontend;
 using Dustline.Game.Play;
-using Dustline.Game.Play.Scene;
-using Dustline.Game.Scenes.Menu;
+using Dustline.Game.Scenes.Level;
+using Dustline.Game.Scenes.Widgets;
 using Dustline.Game.Sound;
+using Dustline.Game.State;
 using Dustline.Vehicles.Controls;
 using Dustline.Vehicles.Sound;
 
@@ -26,9 +29,6 @@ namespace Dustline.Game.Scenes;
 /// </summary>
 public static class LevelScene
 {
-    /// <summary>Level numbers 1 to 15 are levels; the race tracks follow from 16.</summary>
-    public const int LevelSlots = 15;
-
     public static void Build(Scene scene)
     {
         var sky = new Material("Sky", Palette.Sky, ShaderKind.Sky);
@@ -40,8 +40,10 @@ public static class LevelScene
         var gp = gpObject.AddComponent<GamePlay>();
         var click = gpObject.AddComponent<AudioSource>();
         click.Clip = GameSounds.Click;
+        // A click is heard to its end even when the button opens a screen that silences the game.
+        click.IgnoreListenerPause = true;
         gp.dLight = sun;
-        var ui = new MenuWidgets(click);
+        var ui = new WidgetKit(click);
 
         var carsObject = new GameObject("CarSelection");
         var cars = carsObject.AddComponent<CarSelection>();
@@ -61,8 +63,8 @@ public static class LevelScene
         cars.Cams_1 = player.Views;
         cars.rims = RimPictures.All;
         cars.rimRenderer = player.Rims;
-        var track = levels.Skip(LevelSlots).FirstOrDefault(l => l != null && l == levels[LevelSeletion.Playable(MainMenu.levelNo, levels) - 1])
-            ?? levels.Skip(LevelSlots).FirstOrDefault(l => l != null);
+        var tracks = levels.Skip(LevelNumber.LastLevel).ToList();
+        var track = tracks.FirstOrDefault(l => l != null && l == chosen.GameObject) ?? tracks.FirstOrDefault(l => l != null);
         cars.AICar = OpponentRig.Build(track?.GetComponent<LevelLayout>());
 
         var hud = LevelHud.Build(gp, cars, ui);
@@ -73,7 +75,7 @@ public static class LevelScene
         selection._levelNo = hud.LevelLabel;
         selection.Noz = hud.Noz;
         player.Events.Coins = hud.CoinLabel;
-        player.Events.BreakBtn = hud.Controls[5].GetComponent<TouchButton>();
+        player.Events.BreakBtn = hud.Controls[ControlIndex.Brake].GetComponent<TouchButton>();
         player.Input.OnScreen = hud.Manager;
         // Nitro burns only while the bar has some; every way of holding it drains the bar.
         player.Input.NitroGate = () => healthbar.health > 0f;
@@ -84,17 +86,20 @@ public static class LevelScene
 
         var panels = UIFactory.Canvas("PanelCanvas", sortOrder: 10).Transform;
         var top = UIFactory.Canvas("LoadingCanvas", sortOrder: 50).Transform;
+        SaveNoticeBuilder.Build(new Vector2(0, 196));
         var music = new GameObject("Music").AddComponent<AudioSource>();
         music.Clip = GameSounds.MenuMusic;
         music.Loop = true;
         music.Volume = 0.35f;
         music.PlayOnAwake = true;
         LevelPanels.Build(panels, top, gp, cars, ui, music);
-        player.Checkpoints.msg = LevelUi.Message(panels, "CheckpointMessage", "CHECKPOINT!", new Vector2(0, 200), Palette.Go);
+        player.Checkpoints.msg = WidgetKit.Message(panels, "CheckpointMessage", "CHECKPOINT!", new Vector2(0, 200), Palette.Go);
         cars.counting = Countdown(panels);
         selection.Map = RaceMap(panels);
 
         var intro = IntroRig(levels[0], carsObject, hud.KartCanvas, player.KartCamera, panels);
+        intro.camera.GetComponent<ObjectsOnDisable>()!.Driving = player.Input;
+        selection.Driving = player.Input;
         selection.Cam = intro.camera;
         selection.helicopter = intro.helicopter;
         player.Events.helicopter = intro.helicopter;
@@ -114,11 +119,11 @@ public static class LevelScene
 
     private static GameObject?[] BuildLevels(Material sky)
     {
-        var tracks = LevelLibrary.All.Where(l => l.Number > LevelSlots).ToList();
-        var levels = new GameObject?[LevelSlots + tracks.Count];
+        // Element k is number k + 1: the fifteen levels, then the race tracks from 16.
+        var levels = new GameObject?[Math.Max(LevelNumber.LastLevel, LevelLibrary.All.Max(l => l.Number))];
         foreach (var data in LevelLibrary.All)
         {
-            var index = data.Number <= LevelSlots ? data.Number - 1 : LevelSlots + tracks.IndexOf(data);
+            var index = data.Number - 1;
             var root = LevelBuilder.Build(data);
             var air = root.AddComponent<LevelAtmosphere>();
             air.Theme = WorldTheme.Named(data.Theme);
@@ -148,7 +153,7 @@ public static class LevelScene
     {
         var map = UIFactory.Panel(canvas, "Map", new Vector2(-500, 170), new Vector2(240, 240), Palette.Panel, 18);
         map.RaycastTarget = false;
-        MenuWidgets.Caption(map.Transform, "Title", "RACE MAP", new Vector2(0, 100), 220, 18, Palette.TextDim);
+        WidgetKit.Caption(map.Transform, "Title", "RACE MAP", new Vector2(0, 100), 220, 18, Palette.TextDim);
         map.GameObject.SetActive(false);
         return map.GameObject;
     }
@@ -164,7 +169,7 @@ public static class LevelScene
         handover.Cam = camera;
         handover.KartCanvas = kartCanvas;
         handover.KartCamera = kartCamera;
-        var hint = MenuWidgets.Caption(canvas, "IntroHint", "Click or press Space to skip", new Vector2(0, -320), 600, 20, Palette.Text);
+        var hint = WidgetKit.Caption(canvas, "IntroHint", "Click or press Space to skip", new Vector2(0, -320), 600, 20, Palette.Text);
         hint.Shadow = true;
         hint.GameObject.SetActive(false);
         camera.AddComponent<ActivationMirror>().target = hint.GameObject;

@@ -27,6 +27,8 @@ public static class MenuScene
         var menuObject = new GameObject("MainMenu");
         var click = menuObject.AddComponent<AudioSource>();
         click.Clip = GameSounds.Click;
+        // A click is heard to its end even when the button opens a screen that silences the game.
+        click.IgnoreListenerPause = true;
         var menu = menuObject.AddComponent<MainMenu>();
         menu.ButtonSound = menuObject;
         menu.StartCamera = startCamera;
@@ -37,6 +39,7 @@ public static class MenuScene
         var popups = UIFactory.Canvas("PopupCanvas", sortOrder: 20).Transform;
         var nav = menuObject.AddComponent<MenuNavigator>();
         var b = new MenuBuild(menu, nav, click, main, top, popups);
+        SaveNoticeBuilder.Build(new System.Numerics.Vector2(0, 254));
 
         var exit = PopupsBuilder.ExitQuestion(b);
         var home = StartPanelBuilder.Build(b, exit, nav.HideAll);
@@ -62,7 +65,7 @@ public static class MenuScene
         nav.panels = [levels, race, settings, shop, reward];
         nav.popups = [menu.Money, exit];
         nav.exitQuestion = exit;
-        nav.levelSelection = MenuBuild.LevelsPanel;
+        nav.levelSelection = MenuPanels.Levels;
 
         var set = new GameObject("AudioSystemSet").AddComponent<AudioSystemSet>();
         set.MusicClip = music;

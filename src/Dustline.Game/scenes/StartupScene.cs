@@ -1,3 +1,4 @@
+using Dustline.Engine.Platform;
 using System.Numerics;
 using Dustline.Engine.Audio;
 using Dustline.Engine.Objects;
@@ -16,11 +17,11 @@ public static class StartupScene
 {
     public static void Build(Scene scene)
     {
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var cam = new GameObject("Main Camera") { Tag = Camera.MainTag };
         cam.AddComponent<Camera>().ClearColor = Palette.Night;
 
         var canvas = UIFactory.Canvas("Canvas").Transform;
-        UIFactory.Panel(canvas, "Background", Vector2.Zero, new Vector2(1280, 720), Palette.Night, 0).RaycastTarget = false;
+        UIFactory.Panel(canvas, "Background", Vector2.Zero, Screen.Size, Palette.Night, 0).RaycastTarget = false;
         UIFactory.Label(canvas, "Title", "DUSTLINE", new Vector2(0, 90), new Vector2(900, 120), 96, Palette.Accent, bold: true);
         UIFactory.Label(canvas, "Subtitle", "off-road driving", new Vector2(0, 10), new Vector2(900, 40), 28, Palette.TextDim);
 

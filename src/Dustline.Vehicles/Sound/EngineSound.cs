@@ -5,9 +5,9 @@ using Dustline.Engine.Objects;
 namespace Dustline.Vehicles.Sound;
 
 /// <summary>
-/// Plays a car's engine note, its pitch following the revs and its volume the revs and the throttle. Each
-/// physics step it updates only while <see cref="Gate"/> says so; otherwise it leaves the sound as it is.
-/// The note starts at the first update, so an engine is silent until the gate first opens.
+/// Plays a car's engine note, its pitch following the revs and its volume the revs and the throttle, while
+/// <see cref="Gate"/> says so. While the gate is shut the engine is silent (the note stays where it was and
+/// picks up again when the gate opens). The note starts at the first open step, so an engine is silent until then.
 /// </summary>
 public sealed class EngineSound : Behaviour
 {
@@ -47,8 +47,12 @@ public sealed class EngineSound : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (!Gate()) return;
         var s = Source;
+        if (!Gate())
+        {
+            s.Volume = 0f;
+            return;
+        }
         if (!s.IsPlaying) s.Play();
         var revs = Math.Clamp((Car.Rpm - Drivetrain.IdleRpm) / (Drivetrain.RedlineRpm - Drivetrain.IdleRpm), 0f, 1f);
         var pitch = MathUtil.Lerp(IdlePitch, RedlinePitch, revs);

@@ -40,7 +40,7 @@ public static class TestGroundScene
         player.GameObject.AddComponent<VehicleInput>().OnScreen = TouchControls.Create();
         player.GameObject.AddComponent<EngineSound>();
 
-        var camera = new GameObject("KartCamera") { Tag = "MainCamera" };
+        var camera = new GameObject("KartCamera") { Tag = Camera.MainTag };
         camera.AddComponent<Camera>().FieldOfView = 62f;
         camera.AddComponent<ChaseCamera>().Target = player;
 

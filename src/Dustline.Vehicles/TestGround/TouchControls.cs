@@ -1,3 +1,4 @@
+using Dustline.Engine.Platform;
 using System.Numerics;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
@@ -22,12 +23,12 @@ public static class TouchControls
         var canvas = UIFactory.Canvas(name, sortOrder: 5);
         var manager = canvas.AddComponent<MobileButtonManager>();
 
-        var buttons = UIFactory.Group(canvas.Transform, "Buttons", Vector2.Zero, new Vector2(1280, 720));
+        var buttons = UIFactory.Group(canvas.Transform, "Buttons", Vector2.Zero, Screen.Size);
         Button(buttons, "Left", "<", new Vector2(-540, -250), 120, Pad, TouchButtonRole.Left);
         Button(buttons, "Right", ">", new Vector2(-390, -250), 120, Pad, TouchButtonRole.Right);
         Pedals(buttons, out var gas1);
 
-        var wheelLayout = UIFactory.Group(canvas.Transform, "Steering", Vector2.Zero, new Vector2(1280, 720));
+        var wheelLayout = UIFactory.Group(canvas.Transform, "Steering", Vector2.Zero, Screen.Size);
         var wheel = UIFactory.Panel(wheelLayout.Transform, "Wheel", new Vector2(-460, -200), new Vector2(250, 250), Pad, 125f);
         UIFactory.Label(wheel.Transform, "Mark", "^", new Vector2(0, 95), new Vector2(60, 40), 30);
         manager.Wheel = wheel.GameObject.AddComponent<SteeringWheel>();

@@ -135,6 +135,43 @@ public sealed class AudioMixerTests : IDisposable
     }
 
     [Fact]
+    public void AOneOffSoundWhoseSourceGoesAwayPlaysToItsEnd()
+    {
+        var backend = new FakeBackend(true);
+        var mixer = new AudioMixer(backend);
+        Speaker.Clip = click;
+        Speaker.Play();
+        mixer.Sync(host.Runtime.Audio);
+
+        Speaker.GameObject.SetActive(false);
+        mixer.Sync(host.Runtime.Audio);
+        var voice = Assert.Single(backend.Started);
+        Assert.False(voice.Stopped);
+
+        voice.Finished = true;
+        mixer.Sync(host.Runtime.Audio);
+        Assert.True(voice.Stopped);
+        Assert.Equal(0, mixer.ActiveVoices);
+    }
+
+    [Fact]
+    public void ASourceThatIgnoresTheGlobalPauseIsHeardThroughIt()
+    {
+        var backend = new FakeBackend(true);
+        var mixer = new AudioMixer(backend);
+        Speaker.IgnoreListenerPause = true;
+        Speaker.Clip = click;
+        host.Runtime.Audio.Paused = true;
+        Speaker.Play();
+        Speaker.PlayOneShot(click);
+        mixer.Sync(host.Runtime.Audio);
+
+        Assert.Equal(2, backend.Started.Count);
+        Assert.All(backend.Started, v => Assert.True(v.IsPlaying));
+        Assert.True(Speaker.IsAudible);
+    }
+
+    [Fact]
     public void OneShotsPlayOnceEachAtTheirScaledVolume()
     {
         var backend = new FakeBackend(true);

@@ -43,4 +43,24 @@ public sealed class TextLayoutTests
 
         Assert.Equal(new Vector2(x, y), line.Position);
     }
+
+    // Glyphs half as wide as the size, plus a pixel of rounding per character.
+    private static Func<float, float> WidthOf(string s) => size => s.Length * (size * 0.5f + 1f);
+
+    [Theory]
+    [InlineData("2147483647", 30, 150, false)]
+    [InlineData("1000", 30, 150, true)]
+    [InlineData("", 30, 150, true)]
+    [InlineData("a name far too long for any label at all", 30, 20, false)]
+    public void AShrinkingLabelFitsItsWidthOrKeepsItsSize(string text, float size, float width, bool keepsSize)
+    {
+        var fitted = TextLayout.FitSize(text, size, width, WidthOf(text));
+        if (keepsSize) Assert.Equal(size, fitted);
+        else
+        {
+            Assert.True(fitted < size);
+            Assert.True(WidthOf(text)(fitted) <= width || fitted <= size * 0.25f + 0.001f, $"{fitted} still too wide");
+            Assert.True(fitted >= size * 0.25f - 0.001f);
+        }
+    }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
 using Dustline.Engine.Storage;
@@ -109,8 +108,7 @@ public partial class CorruptFileTests
         DateTime now = DateTime.UtcNow;
         for (int s = 0; s < 5; s++)
         {
-            string stamp = now.AddSeconds(s).ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-            File.WriteAllText(folder.PrefsPath + ".broken-" + stamp, "earlier copy");
+            File.WriteAllText(TempFolder.BrokenNameAt(folder.PrefsPath, now.AddSeconds(s), 0), "earlier copy");
         }
 
         File.WriteAllText(folder.PrefsPath, "not json");
@@ -130,9 +128,9 @@ public partial class CorruptFileTests
     {
         using var folder = new TempFolder();
 
-        // A folder where the file should be: unreadable as a file, and File.Move cannot move it.
-        Directory.CreateDirectory(folder.PrefsPath);
-        File.WriteAllText(Path.Combine(folder.PrefsPath, "inside"), "keep me");
+        folder.TakeEveryBrokenName();
+        File.WriteAllText(folder.PrefsPath, "keep me");
+        int taken = folder.BrokenFiles(folder.PrefsPath).Length;
 
         using (var store = StoreTestKit.Open(folder.PrefsPath, out var warnings))
         {
@@ -142,10 +140,40 @@ public partial class CorruptFileTests
             store.Flush();
             Assert.Equal(5, store.GetInt("coins"));
             Assert.Single(warnings);
+
+            // The game must not claim that this session's progress is saved.
+            Assert.True(store.SavesFailing);
+            Assert.Contains("could not be set aside", store.SaveFailureReason);
         }
 
-        Assert.Equal("keep me", File.ReadAllText(Path.Combine(folder.PrefsPath, "inside")));
-        Assert.Empty(folder.BrokenFiles(folder.PrefsPath));
+        Assert.Equal("keep me", File.ReadAllText(folder.PrefsPath));
+        Assert.Equal(taken, folder.BrokenFiles(folder.PrefsPath).Length);
+    }
+
+    [Fact]
+    public void AFolderInPlaceOfTheFileIsSetAsideLikeAnyUnreadableFile()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.PrefsPath);
+        File.WriteAllText(Path.Combine(folder.PrefsPath, "inside"), "keep me");
+
+        using (var store = StoreTestKit.Open(folder.PrefsPath, out var warnings))
+        {
+            string warning = Assert.Single(warnings);
+            Assert.Contains("is a folder, not a file", warning);
+            Assert.DoesNotContain("denied", warning, StringComparison.OrdinalIgnoreCase);
+            string broken = Assert.Single(folder.BrokenFiles(folder.PrefsPath).Concat(BrokenFolders(folder.PrefsPath)));
+            Assert.Contains(broken, warning);
+            Assert.Equal("keep me", File.ReadAllText(Path.Combine(broken, "inside")));
+
+            store.SetInt("coins", 5);
+            store.Flush();
+            Assert.False(store.SavesFailing);
+        }
+
+        using var reopened = StoreTestKit.Open(folder.PrefsPath, out var later);
+        Assert.Empty(later);
+        Assert.Equal(5, reopened.GetInt("coins"));
     }
 
     [Fact]
@@ -192,6 +220,9 @@ public partial class CorruptFileTests
     }
 
     private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
+
+    private static string[] BrokenFolders(string prefsPath) =>
+        Directory.GetDirectories(Path.GetDirectoryName(prefsPath)!, Path.GetFileName(prefsPath) + ".broken-*");
 
     [GeneratedRegex(@"^prefs\.json\.broken-\d{8}T\d{6}Z(-\d+)?$")]
     private static partial Regex BrokenName();

@@ -37,7 +37,7 @@ public class DurabilityTests(ITestOutputHelper output)
             Thread.Sleep(random.Next(0, 250));
             child.Kill();
 
-            if (File.Exists(folder.PrefsPath + ".tmp"))
+            if (Directory.EnumerateFiles(folder.FullPath, "prefs.json.tmp-*").Any())
             {
                 tornWrites++; // killed before the rename: the half-written copy must not matter
             }

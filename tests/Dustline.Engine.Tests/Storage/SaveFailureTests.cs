@@ -37,47 +37,46 @@ public class SaveFailureTests
     [Fact]
     public void SavingResumesWhenTheFolderBecomesWritableAndAFreshFailureWarnsAgain()
     {
-        using var folder = new TempFolder();
-        string blocker = folder.Combine("data");
-        string path = Path.Combine(blocker, "prefs.json");
-        File.WriteAllText(blocker, "in the way");
+        using var place = new UnwritableSaveFolder();
+        string path = place.PrefsPath;
 
         using var store = StoreTestKit.Open(path, out var warnings);
+        Assert.False(store.SavesFailing); // nothing has been tried yet
         store.SetInt("coins", 1);
         store.Flush();
         store.SetInt("coins", 2);
         store.Flush();
         Assert.Single(warnings);
+        Assert.True(store.SavesFailing);
+        Assert.Equal("the save folder cannot be written", store.SaveFailureReason);
 
         // The player frees the folder; the next save writes everything kept in memory.
-        File.Delete(blocker);
+        place.Free();
         store.Flush(); // retries even though nothing changed since the failure
         Assert.Equal(1, store.CompletedSaves);
+        Assert.False(store.SavesFailing);
+        Assert.Equal("", store.SaveFailureReason);
         using (var check = StoreTestKit.Open(path))
         {
             Assert.Equal(2, check.GetInt("coins"));
         }
 
         // It breaks again: that is news, so one more warning.
-        Directory.Delete(blocker, recursive: true);
-        File.WriteAllText(blocker, "in the way again");
+        place.BlockAgain();
         store.SetInt("coins", 3);
         store.Flush();
         store.SetInt("coins", 4);
         store.Flush();
         Assert.Equal(2, warnings.Count);
+        Assert.True(store.SavesFailing);
         Assert.Equal(4, store.GetInt("coins"));
     }
 
     [Fact]
     public void BackgroundSavesAlsoRetryOnLaterChanges()
     {
-        using var folder = new TempFolder();
-        string blocker = folder.Combine("data");
-        string path = Path.Combine(blocker, "prefs.json");
-        File.WriteAllText(blocker, "in the way");
-
-        using var store = StoreTestKit.Open(path, out var warnings, TimeSpan.FromMilliseconds(20));
+        using var place = new UnwritableSaveFolder();
+        using var store = StoreTestKit.Open(place.PrefsPath, out var warnings, TimeSpan.FromMilliseconds(20));
         store.SetInt("coins", 1);
         Assert.True(StoreTestKit.Eventually(() => store.FailedSaves == 1));
 
@@ -85,10 +84,13 @@ public class SaveFailureTests
         Thread.Sleep(200);
         Assert.Equal(1, store.FailedSaves);
 
-        File.Delete(blocker);
+        Assert.True(store.SavesFailing);
+
+        place.Free();
         store.SetInt("coins", 2);
         Assert.True(StoreTestKit.Eventually(() => store.CompletedSaves == 1));
         Assert.Single(warnings);
+        Assert.False(store.SavesFailing);
     }
 
     // The writer never writes a file the reader would refuse as too large.
@@ -110,6 +112,7 @@ public class SaveFailureTests
         store.Flush();
         Assert.Equal(before, File.ReadAllText(folder.PrefsPath));
         Assert.Contains("16 MiB", Assert.Single(warnings));
+        Assert.Equal("the save has grown too large", store.SaveFailureReason);
         Assert.Equal(big, store.GetString("big299"));
 
         for (int i = 0; i < 290; i++)
@@ -118,6 +121,7 @@ public class SaveFailureTests
         }
 
         store.Flush();
+        Assert.False(store.SavesFailing);
         using var reopened = StoreTestKit.Open(folder.PrefsPath, out var later);
         Assert.Empty(later);
         Assert.Equal(11, reopened.Keys.Count);
@@ -126,11 +130,8 @@ public class SaveFailureTests
     [Fact]
     public void DisposeOnAnUnwritableFolderNeitherThrowsNorHangs()
     {
-        using var folder = new TempFolder();
-        string blocker = folder.Combine("data");
-        File.WriteAllText(blocker, "in the way");
-
-        var store = StoreTestKit.Open(Path.Combine(blocker, "prefs.json"), out var warnings);
+        using var place = new UnwritableSaveFolder();
+        var store = StoreTestKit.Open(place.PrefsPath, out var warnings);
         store.SetInt("coins", 1);
         store.Dispose();
 

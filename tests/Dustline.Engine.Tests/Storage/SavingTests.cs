@@ -231,7 +231,8 @@ public class SavingTests
         Assert.Equal(["prefs.json", "prefs.json.lock"], Directory.GetFiles(folder.FullPath).Select(Path.GetFileName).Order());
     }
 
-    // The game started twice: both save all the time, and no save may use the other's half-written
+    // Two stores on one file (a tool beside the game; the game's own store claims its file, so two
+    // games never get here): both save all the time, and no save may use the other's half-written
     // temporary file. The last save wins, whole.
     [Fact]
     public void TwoStoresOnOneFileTakeTurns()

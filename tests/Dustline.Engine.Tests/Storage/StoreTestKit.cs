@@ -15,6 +15,14 @@ internal static class StoreTestKit
 
     public static PreferenceStore Open(string path) => Open(path, out _);
 
+    /// <summary>Opens the file as the game does, claiming it for this store alone.</summary>
+    public static PreferenceStore OpenClaimed(string path, out ConcurrentQueue<string> warnings)
+    {
+        var queue = new ConcurrentQueue<string>();
+        warnings = queue;
+        return PreferenceStore.OpenFile(path, PreferenceStore.DefaultCoalesceDelay, queue.Enqueue, exclusive: true);
+    }
+
     /// <summary>Waits for a condition the writer thread makes true on its own.</summary>
     public static bool Eventually(Func<bool> condition, int timeoutMs = 10_000)
     {

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Dustline.Engine.Input;
-using Dustline.Engine.Loop;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Game.Driving;

@@ -1,3 +1,5 @@
+using Dustline.Vehicles;
+using Dustline.Engine.Input;
 using Dustline.Engine.UI;
 using Dustline.Game.Driving;
 using Dustline.Game.Tests.Levels;
@@ -61,5 +63,42 @@ public class NitroBarTests
         host.Step();
         host.PressKey(Dustline.Engine.Input.Key.Space); // level 1's intro: the bar starts with the driving screen
         Assert.Equal(0f, healthbar.health);
+    }
+
+    [Fact]
+    public void ARaceStartsWithAnEmptyBarWhateverTheLastLevelLeftAndNitroDoesNotBurn()
+    {
+        using var host = LevelHost.Open(16, 1);
+        healthbar.health = 80f;
+        host.Get<Dustline.Game.Play.GamePlay>().Restart();
+        host.StepFrames(2);
+        Assert.Equal(0f, healthbar.health);
+        host.StepSeconds(4.2f, 0.02f); // the countdown
+        host.KeyDown(Key.W);
+        host.KeyDown(Key.LeftShift);
+        host.StepSeconds(0.5f, 0.02f);
+        Assert.False(host.Car().GetComponent<CarController>()!.IsNitroActive);
+    }
+
+    [Fact]
+    public void LettingGoOfOneOfTwoHeldNitroControlsKeepsTheBarDraining()
+    {
+        using var host = LevelHost.Driving(2);
+        var nitroButton = host.Find("NitroButtons");
+        healthbar.health = 100f;
+        host.Step();
+        host.KeyDown(Key.LeftShift);
+        host.PointerDown(nitroButton.GetComponent<RectTransform>()!.Center);
+        host.StepFrames(10);
+        host.PointerUp();
+        host.Step();
+        var left = healthbar.health;
+        host.StepFrames(10);
+        Assert.Equal(left - 10 * healthbar.DrainPerFrame, healthbar.health);
+        host.KeyUp(Key.LeftShift);
+        host.StepFrames(2);
+        left = healthbar.health;
+        host.StepFrames(10);
+        Assert.Equal(left, healthbar.health);
     }
 }

@@ -7,7 +7,6 @@ using Dustline.Engine.Objects;
 using Dustline.Engine.Physics;
 using Dustline.Engine.Storage;
 using Dustline.Game.Driving;
-using Dustline.Game.Frontend;
 using Dustline.Game.Play;
 using Dustline.Game.Tests.Levels;
 
@@ -258,5 +257,28 @@ public class PlayerScriptTests
         host.Enter(lap);
         Assert.Equal("3/3", player.LvlText!.Value);
         Assert.Equal(0.5f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void ALevelPaysItsFinishOnceAndTheHeldBrakeKeepsTheCarStillAfterTheSettingsAreClosed()
+    {
+        using var host = LevelHost.Driving(2, store: Coins(100));
+        var car = host.Car();
+        var finish = host.Tagged("complete");
+        host.Enter(finish);
+        host.StepSeconds(1.1f, 0.02f);
+        host.Click("SettingsButton");
+        host.Click("SettingsBack");
+        Assert.False(car.GetComponent<Rigidbody>()!.IsKinematic);
+        host.StepSeconds(1.5f, 0.02f); // the test put the car down in the middle of the volume, above the trail: it lands
+        var at = car.Transform.Position;
+        host.StepSeconds(3f, 0.02f);
+        var moved = System.Numerics.Vector3.Distance(at, car.Transform.Position);
+        Assert.True(moved < 0.3f, $"the forced brake moved the car {moved:F2} m");
+        host.Leave();
+        host.Enter(finish);
+        host.StepSeconds(9f, 0.02f);
+        Assert.True(host.Get<GamePlay>().levelCompletePanel!.ActiveSelf);
+        Assert.Equal(100 + PlayerScript.FinishBonus(0), Prefs.GetInt("coins"));
     }
 }

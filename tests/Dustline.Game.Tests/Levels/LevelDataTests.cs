@@ -1,3 +1,4 @@
+using Dustline.Game.Content.Levels.Items;
 using Dustline.Engine.Objects;
 using Dustline.Game.Content.Levels;
 using Dustline.Game.Content.World;
@@ -51,6 +52,48 @@ public class LevelDataTests
         Assert.Contains(problem, e.Message);
     }
 
+    /// <summary>A sound level with one more item; the item alone decides whether the file is refused.</summary>
+    private static string WithItem(string item) => $$"""
+        { "number": 3, "name": "T", "terrain": { "size": [300, 300] },
+          "trail": { "points": [[150, 20], [150, 280]] },
+          "items": [ { "kind": "checkpoint", "at": 80 }, { "kind": "checkpoint", "at": 160 }, { "kind": "finish", "at": 240 }, {{item}} ] }
+        """;
+
+    [Theory]
+    [InlineData("""{ "kind": "coins", "at": 10, "count": 0 }""", "coins at 10 needs at least one coin")]
+    [InlineData("""{ "kind": "coins", "at": 200, "count": 20, "spacing": 5 }""", "coins at 200 lies beyond the trail")]
+    [InlineData("""{ "kind": "ramp", "at": 50, "length": 0 }""", "ramp at 50 needs a length and a height")]
+    [InlineData("""{ "kind": "gap", "at": 50, "height": 3 }""", "gap at 50 needs an end")]
+    [InlineData("""{ "kind": "bridge", "at": 50 }""", "bridge at 50 needs an end")]
+    [InlineData("""{ "kind": "fence", "at": 60, "to": 40 }""", "fence at 60 ends before it starts")]
+    [InlineData("""{ "kind": "anim", "at": 50, "prop": "windmill" }""", "moves an unknown prop \"windmill\"")]
+    [InlineData("""{ "kind": "sign", "at": 50 }""", "sign at 50 has no words")]
+    [InlineData("""{ "at": 50 }""", "an item without one")]
+    public void EachItemKindRefusesItsOwnMistakes(string item, string problem)
+    {
+        var e = Assert.Throws<InvalidDataException>(() => LevelLibrary.Parse(WithItem(item), "test.json"));
+        Assert.Contains(problem, e.Message);
+    }
+
+    [Fact]
+    public void AnItemIsReadByItsKindWhereverTheFileNamesIt()
+    {
+        var data = LevelLibrary.Parse(WithItem("""{ "at": 50, "to": 70, "height": 4, "kind": "gap" }"""), "test.json");
+        var gap = Assert.IsType<GapItem>(data.Items[^1]);
+        Assert.Equal((50f, 70f, 4f), (gap.At, gap.End, gap.Height));
+        Assert.Equal((47f, 92f), gap.EvenStretch);
+    }
+
+    [Theory]
+    [InlineData(16, false)]
+    [InlineData(5, true)]
+    public void OnlyRaceNumbersAreLoops(int number, bool loop)
+    {
+        var json = Good.Replace("\"number\": 3", $"\"number\": {number}, \"loop\": {(loop ? "true" : "false")}");
+        var e = Assert.Throws<InvalidDataException>(() => LevelLibrary.Parse(json, "test.json"));
+        Assert.Contains("race tracks (numbers from 16) and only they are loops", e.Message);
+    }
+
     [Fact]
     public void ASoundFileIsAccepted() => Assert.Equal(3, LevelLibrary.Parse(Good, "good.json").Number);
 
@@ -93,7 +136,7 @@ public class LevelDataTests
         var data = LevelLibrary.Find(level)!;
         var grid = LevelGeometry.For(data).Grid;
         var trail = LevelLayout.Shape(data).trail;
-        foreach (var gap in data.Items.Where(i => i.Kind == "gap"))
+        foreach (var gap in data.Items.OfType<GapItem>())
         {
             float Ground(float s) => grid.HeightAt(trail.PositionAt(s).X, trail.PositionAt(s).Z) - trail.PositionAt(s).Y;
             Assert.InRange(Ground(gap.At - 3), -0.2f, 0.2f);

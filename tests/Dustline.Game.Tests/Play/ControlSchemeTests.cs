@@ -1,4 +1,3 @@
-using System.Numerics;
 using Dustline.Engine.Input;
 using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
@@ -6,9 +5,9 @@ using Dustline.Game.Driving;
 using Dustline.Game.Play;
 using Dustline.Game.Sound;
 using Dustline.Game.Tests.Levels;
-using Dustline.Vehicles;
 using Dustline.Vehicles.Controls;
 using Dustline.Vehicles.Sound;
+using Dustline.Vehicles;
 
 namespace Dustline.Game.Tests.Play;
 
@@ -53,7 +52,7 @@ public class ControlSchemeTests
             "NitroButtons", "NitroWheel", "Handbrake", "CameraChange", "CameraDistance", "Pause", "ControlSwitch",
         ];
         var gp = host.Get<GamePlay>();
-        Assert.Equal(order, Dustline.Game.Play.Scene.ControlOrder.Names);
+        Assert.Equal(order, Dustline.Game.Controls.ControlIndex.Names);
         foreach (var name in order) Assert.NotNull(host.TryFind(name));
         // The scheme groups hold the scheme's own controls; the rest are shared.
         Assert.All(new[] { "SteerLeft", "SteerRight", "nos1", "NitroButtons" }, n => Assert.Same(gp.Nozzz[1].Transform, host.Find(n).Transform.Parent));

@@ -1,6 +1,5 @@
 using Dustline.Engine.Input;
 using Dustline.Engine.Loop;
-using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.Storage;
 using Dustline.Game.Driving;

@@ -1,6 +1,4 @@
-using Dustline.Engine.Objects;
 using Dustline.Engine.Physics;
-using Dustline.Engine.UI;
 using Dustline.Game.Frontend;
 using Dustline.Game.Play;
 using Dustline.Game.Tests.Levels;
@@ -160,5 +158,23 @@ public class LevelStartTests
         var cars = host.Get<CarSelection>();
         Assert.NotEmpty(cars.rimRenderer);
         Assert.All(cars.rimRenderer, r => Assert.Same(cars.rims[shown], r!.Sprite));
+    }
+
+    [Fact]
+    public void NoDrivingInputReachesTheCarDuringTheLevelOneIntro()
+    {
+        using var host = LevelHost.Open(1);
+        var car = host.Car();
+        var start = car.Transform.Position;
+        host.KeyDown(Dustline.Engine.Input.Key.W);
+        host.Gamepad(Dustline.Engine.Input.GamepadAxis.RightTrigger, 1f);
+        host.StepSeconds(2f, 0.02f);
+        Assert.True(host.Get<LevelSeletion>().Cam!.ActiveSelf, "the intro is still playing");
+        Assert.True(System.Numerics.Vector3.Distance(start, car.Transform.Position) < 0.5f, "the car moved during the intro");
+        host.KeyUp(Dustline.Engine.Input.Key.W);
+        host.PressKey(Dustline.Engine.Input.Key.Space);
+        host.KeyDown(Dustline.Engine.Input.Key.W);
+        host.StepSeconds(2f, 0.02f);
+        Assert.True(System.Numerics.Vector3.Distance(start, car.Transform.Position) > 3f, "the car drives once the intro hands over");
     }
 }

@@ -3,7 +3,6 @@ using Dustline.Engine.Loop;
 using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
 using Dustline.Game.Driving;
-using Dustline.Game.Frontend;
 using Dustline.Game.Play;
 using Dustline.Game.Tests.Levels;
 

@@ -1,9 +1,9 @@
+using Dustline.Game.Tests.Levels;
 using Dustline.Ads;
 using Dustline.Engine.Audio;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
-using Dustline.Game.Frontend;
 using Dustline.Game.Sound;
 using Dustline.Game.Tests.Frontend;
 
@@ -159,5 +159,43 @@ public class SoundSettingsTests
         Assert.True(AudioListener.Pause);
         loading.SetActive(false);
         Assert.False(AudioListener.Pause);
+    }
+
+    [Theory]
+    [InlineData("Play")]
+    [InlineData("Level2")]
+    public void AButtonsClickIsHeardThroughTheSilenceOfTheScreenItOpens(string button)
+    {
+        using var host = Menu.Boot(s => s.SetInt("levels", 2));
+        if (button != "Play") host.Click("Levels");
+        var click = Menu.Of(host).ButtonSound!.GetComponent<AudioSource>()!;
+        var before = click.PlayCount;
+        host.Click(button);
+        Assert.True(AudioListener.Pause);
+        Assert.Equal(before + 1, click.PlayCount);
+        Assert.True(click.IsAudible);
+    }
+
+    [Fact]
+    public void WithTheEngineSoundOffTheEngineIsSilentAndSwitchingItOnResumesIt()
+    {
+        using var host = LevelHost.Driving(2);
+        var engine = host.Car().GetComponent<Dustline.Vehicles.Sound.EngineSound>()!.Source;
+        void Toggle()
+        {
+            host.Click("SettingsButton");
+            host.Click("EngineSound");
+            host.Click("SettingsBack");
+        }
+        host.KeyDown(Dustline.Engine.Input.Key.W);
+        host.StepSeconds(1f);
+        Assert.True(engine.Volume > 0.2f);
+        Toggle();
+        host.StepSeconds(1f);
+        Assert.False(AudioSystem.carsound);
+        Assert.Equal(0f, engine.Volume);
+        Toggle();
+        host.StepSeconds(1f);
+        Assert.True(engine.Volume > 0.2f, $"volume {engine.Volume:F2} after switching the engine sound on again");
     }
 }

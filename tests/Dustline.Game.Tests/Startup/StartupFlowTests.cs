@@ -2,7 +2,6 @@ using Dustline.Ads;
 using Dustline.Engine.Loop;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Scenes;
-using Dustline.Engine.UI;
 using Dustline.Game.Driving;
 using Dustline.Game.Frontend;
 using Dustline.Game.Scenes;

@@ -1,4 +1,4 @@
-using System.Text.Json.Serialization;
+using Dustline.Game.Content.Levels.Items;
 
 namespace Dustline.Game.Content.Levels;
 
@@ -81,31 +81,6 @@ public sealed class TrailData
     /// <summary>Ground blended from the trail's height to the natural height over this many metres beside it.</summary>
     public float Shoulder { get; set; } = 10f;
     public float[][] Points { get; set; } = [];
-}
-
-/// <summary>
-/// Something placed along the trail. Kinds: "coins" (a row of <see cref="Count"/>), "nitro", "checkpoint",
-/// "slow" (slow-motion zone), "ramp", "fire", "obstacle" (solid, fails the level), "anim" (scenery that
-/// moves when the player comes by), "helicopSound", "sign", "fence" and "bridge" (from <see cref="At"/> to <see cref="To"/>),
-/// "gap" (a fall zone across the trail), "finish".
-/// </summary>
-public sealed class LevelItem
-{
-    public string Kind { get; set; } = "";
-    public float At { get; set; }
-    public float? To { get; set; }
-    public float Offset { get; set; }
-    public int Count { get; set; } = 1;
-    public float Spacing { get; set; } = 5f;
-    public float Length { get; set; } = 10f;
-    public float Height { get; set; } = 2f;
-    /// <summary>Fences and signs: -1 left of the trail, 1 right, 0 both sides (fences).</summary>
-    public int Side { get; set; } = 1;
-    public string Text { get; set; } = "";
-    /// <summary>For "anim": which scenery ("barrier", "windmill", "birds", "crane").</summary>
-    public string Prop { get; set; } = "";
-
-    [JsonIgnore] public float End => To ?? At;
 }
 
 /// <summary>Trees or rocks strewn over the map, kept <see cref="Clear"/> metres off the trail.</summary>

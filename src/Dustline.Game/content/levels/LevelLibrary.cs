@@ -1,6 +1,7 @@
-using System.Reflection;
 using System.Text.Json;
+using Dustline.Game.Content.Levels.Items;
 using Dustline.Game.Content.World;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Content.Levels;
 
@@ -19,6 +20,8 @@ public static class LevelLibrary
         PropertyNameCaseInsensitive = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        // Items name their kind first by habit, but a file that lists it later is just as good.
+        AllowOutOfOrderMetadataProperties = true,
     };
 
     /// <summary>Every built-in level and track, by number.</summary>
@@ -60,7 +63,9 @@ public static class LevelLibrary
         {
             return JsonSerializer.Deserialize<LevelData>(json, Options) ?? throw new InvalidDataException($"{name}: empty file");
         }
-        catch (JsonException e) { throw new InvalidDataException($"{name}: {e.Message}", e); }
+        catch (JsonException e) { throw new InvalidDataException($"{name}: {ItemKindMessage(e.Message)}", e); }
+        // An item with no kind at all asks the reader to make the abstract item itself.
+        catch (NotSupportedException e) { throw new InvalidDataException($"{name}: an item without one of the item kinds ({e.Message})", e); }
     }
 
     /// <summary>What keeps a level from being played as described; empty when it is sound.</summary>
@@ -79,23 +84,27 @@ public static class LevelLibrary
         if (data.Trail.Points.Any(p => p[0] < 0 || p[1] < 0 || p[0] > t.Size[0] || p[1] > t.Size[1]))
             problems.Add("every trail point must lie on the terrain");
         var trail = LevelLayout.Shape(data).trail;
-        var known = new HashSet<string> { "coins", "nitro", "checkpoint", "slow", "ramp", "fire", "obstacle", "anim", "helicopSound", "sign", "fence", "bridge", "gap", "finish" };
-        foreach (var item in data.Items)
-        {
-            if (!known.Contains(item.Kind)) { problems.Add($"unknown item kind \"{item.Kind}\""); continue; }
-            var end = item.Kind == "coins" ? item.At + (item.Count - 1) * item.Spacing : item.End;
-            if (item.At < 0 || end > trail.Length) problems.Add($"{item.Kind} at {item.At} lies beyond the trail (length {trail.Length:0})");
-            if (item.End < item.At) problems.Add($"{item.Kind} at {item.At} ends before it starts");
-            if (Math.Abs(item.Offset) > data.Trail.Width / 2 + 20) problems.Add($"{item.Kind} at {item.At} is too far off the trail");
-        }
+        if (data.Items.Any(i => i == null)) { problems.Add("an item is empty"); return problems; }
+        foreach (var item in data.Items) problems.AddRange(item.Problems(data, trail.Length));
+        if (data.Loop != new LevelNumber(data.Number).IsRace) problems.Add("race tracks (numbers from 16) and only they are loops");
         if (!data.Loop)
         {
-            if (data.Items.Count(i => i.Kind == "checkpoint") < 2) problems.Add("a level needs at least two checkpoints");
-            if (data.Items.Count(i => i.Kind == "finish") != 1) problems.Add("a level needs exactly one finish");
+            if (data.Items.OfType<CheckpointItem>().Count() < 2) problems.Add("a level needs at least two checkpoints");
+            if (data.Items.OfType<FinishItem>().Count() != 1) problems.Add("a level needs exactly one finish");
         }
-        else if (data.Items.Any(i => i.Kind == "finish")) problems.Add("a race track's lap line lies behind its start; it takes no finish");
+        else
+        {
+            if (data.Items.OfType<FinishItem>().Any()) problems.Add("a race track's lap line lies behind its start; it takes no finish");
+            if (data.Items.OfType<NitroItem>().Any()) problems.Add("a race track has no nitro refills: races show no nitro bar");
+        }
         return problems;
     }
+
+    /// <summary>The reader's words for an item without a kind or of a kind no type reads, said as a level maker would.</summary>
+    private static string ItemKindMessage(string message) =>
+        message.Contains("type discriminator", StringComparison.Ordinal)
+            ? $"unknown item kind ({message})"
+            : message;
 
     private static List<LevelData> LoadAll()
     {

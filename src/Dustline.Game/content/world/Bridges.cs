@@ -1,15 +1,16 @@
 using System.Numerics;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
-using Dustline.Game.Content.Levels;
+using Dustline.Game.Content.Levels.Items;
 
 namespace Dustline.Game.Content.World;
 
 /// <summary>Wooden bridges: a solid deck with low curbs, rails and piers.</summary>
 public static class Bridges
 {
-    public static void Bridge(Transform parent, Trail trail, LevelItem item, WorldMaterials mats)
+    public static void Bridge(LevelBuildContext level, BridgeItem item)
     {
+        var (parent, trail, mats) = (level.Parent, level.Trail, level.Materials);
         var bridge = new GameObject("Bridge", parent);
         var width = trail.Width - 1.5f;
         var b = new MeshBuilder("bridge");

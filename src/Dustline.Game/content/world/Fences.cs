@@ -2,6 +2,7 @@ using System.Numerics;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Game.Content.Levels;
+using Dustline.Game.Content.Levels.Items;
 
 namespace Dustline.Game.Content.World;
 
@@ -22,7 +23,7 @@ public static class Fences
         var rails = new List<Rail>();
         var signs = new List<Sign>();
         var wood = Wood;
-        foreach (var f in data.Items.Where(i => i.Kind == "fence"))
+        foreach (var f in data.Items.OfType<FenceItem>())
         {
             var sides = f.Side == 0 ? new[] { -1, 1 } : new[] { f.Side };
             foreach (var side in sides)
@@ -44,7 +45,7 @@ public static class Fences
                 }
             }
         }
-        foreach (var sign in data.Items.Where(i => i.Kind == "sign"))
+        foreach (var sign in data.Items.OfType<SignItem>())
         {
             var side = sign.Side == 0 ? 1 : sign.Side;
             var p = Ground(grid, trail.PointAt(sign.At, side * (trail.Width / 2 + 2.5f)));

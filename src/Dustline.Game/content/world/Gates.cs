@@ -1,13 +1,28 @@
 using System.Numerics;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
+using Dustline.Game.Content.Levels.Items;
 using Dustline.Game.Driving;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Content.World;
 
 /// <summary>The gates over the trail: posts, banners with words, blinking lamps and the chequered line.</summary>
 public static class Gates
 {
+    /// <summary>A checkpoint: its gate, and a volume just past it that records the pose the vehicle is put back at.</summary>
+    public static void Checkpoint(LevelBuildContext level, CheckpointItem item)
+    {
+        var (parent, trail, mats) = (level.Parent, level.Trail, level.Materials);
+        var s = item.At;
+        var go = Shapes.At(parent, "Checkpoint " + level.NextCheckpointNumber(), trail.PositionAt(s) + Vector3.UnitY * LevelBuilder.PoseHeight, Shapes.Along(trail.SlopeDirectionAt(s)), Tags.Checkpoint);
+        // The volume sits just past the gate, so a vehicle put back at the gate's pose is not inside it.
+        Solids.Box(go, new Vector3(trail.Width + 6, 8, 3), trigger: true).Center = new Vector3(0, 0, 4.5f);
+        Posts(parent, trail, s, 5.2f, mats);
+        BannerOn(go.Transform, trail, s, "CHECKPOINT", Shapes.C("#f99e26"), Shapes.C("#10131a"), mats, 4.2f - LevelBuilder.PoseHeight);
+        Lamps(go, trail, s, 5.4f - LevelBuilder.PoseHeight);
+    }
+
     public static void Posts(Transform parent, Trail trail, float s, float height, WorldMaterials mats)
     {
         var half = trail.Width / 2 + 1f;

@@ -1,16 +1,18 @@
 using System.Numerics;
 using Dustline.Engine.Objects;
-using Dustline.Game.Content.Levels;
+using Dustline.Game.Content.Levels.Items;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Content.World;
 
 /// <summary>What fails the level: burning barrels, explosive crates, pits, water and the fall below the map.</summary>
 public static class Hazards
 {
-    public static void Fire(Transform parent, Trail trail, LevelItem item, WorldMaterials mats)
+    public static void Fire(LevelBuildContext level, FireItem item)
     {
+        var (parent, trail, mats) = (level.Parent, level.Trail, level.Materials);
         var p = trail.PointAt(item.At, item.Offset);
-        var go = Shapes.At(parent, "Fire", p + Vector3.UnitY * 1.5f, Shapes.Yaw(trail.HeadingAt(item.At)), "fire");
+        var go = Shapes.At(parent, "Fire", p + Vector3.UnitY * 1.5f, Shapes.Yaw(trail.HeadingAt(item.At)), Tags.Fire);
         Solids.Box(go, new Vector3(2.6f, 3f, 2.6f), trigger: true);
         Shapes.Show(go.Transform, "Drum", GameplayProps.Drum(Shapes.C("#3a3430")), mats.Props, new Vector3(0, -1.5f, 0));
         for (var i = 0; i < 3; i++)
@@ -22,10 +24,11 @@ public static class Hazards
         }
     }
 
-    public static void Obstacle(Transform parent, Trail trail, LevelItem item, WorldMaterials mats)
+    public static void Obstacle(LevelBuildContext level, ObstacleItem item)
     {
+        var (parent, trail, mats) = (level.Parent, level.Trail, level.Materials);
         var p = trail.PointAt(item.At, item.Offset);
-        var go = Shapes.At(parent, "Obstacle", p + Vector3.UnitY * 0.8f, Shapes.Yaw(trail.HeadingAt(item.At) + 10f), "fail");
+        var go = Shapes.At(parent, "Obstacle", p + Vector3.UnitY * 0.8f, Shapes.Yaw(trail.HeadingAt(item.At) + 10f), Tags.Fail);
         Solids.Box(go, new Vector3(1.6f, 1.6f, 1.6f));
         Shapes.Show(go.Transform, "Crate", GameplayProps.Box(new Vector3(1.6f), Shapes.C("#c8402f")), mats.Props, Vector3.Zero);
         var label = mats.Sign("TNT", Shapes.C("#c8402f"), Shapes.C("#ffe9a8"));
@@ -34,11 +37,12 @@ public static class Hazards
         Shapes.Show(go.Transform, "Label", board, label, new Vector3(0, -0.35f, 0.81f), Shapes.Yaw(180));
     }
 
-    public static void Gap(Transform parent, Trail trail, LevelItem item)
+    public static void Gap(LevelBuildContext level, GapItem item)
     {
+        var (parent, trail) = (level.Parent, level.Trail);
         var mid = (item.At + item.End) / 2;
         var p = trail.PositionAt(mid);
-        var go = Shapes.At(parent, "GapFall", p - Vector3.UnitY * (item.Height - 1.2f), Shapes.Yaw(trail.HeadingAt(mid)), "fail");
+        var go = Shapes.At(parent, "GapFall", p - Vector3.UnitY * (item.Height - 1.2f), Shapes.Yaw(trail.HeadingAt(mid)), Tags.Fail);
         Solids.Box(go, new Vector3(trail.Width + 14, 2.4f, item.End - item.At + 2), trigger: true);
     }
 
@@ -51,11 +55,11 @@ public static class Hazards
         for (var x = 0f; x <= t.Size[0]; x += 16)
             for (var z = 0f; z <= t.Size[1]; z += 16)
                 low = MathF.Min(low, layout.Ground.HeightAt(x, z));
-        var fall = Shapes.At(parent, "FallZone", centre + Vector3.UnitY * (low - 30), Quaternion.Identity, "fail");
+        var fall = Shapes.At(parent, "FallZone", centre + Vector3.UnitY * (low - 30), Quaternion.Identity, Tags.Fail);
         Solids.Box(fall, size, trigger: true);
         if (t.Water is { } w)
         {
-            var water = Shapes.At(parent, "WaterFail", centre + Vector3.UnitY * (w - 3.6f), Quaternion.Identity, "fail");
+            var water = Shapes.At(parent, "WaterFail", centre + Vector3.UnitY * (w - 3.6f), Quaternion.Identity, Tags.Fail);
             Solids.Box(water, new Vector3(t.Size[0], 5f, t.Size[1]), trigger: true);
         }
     }

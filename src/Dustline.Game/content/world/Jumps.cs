@@ -1,6 +1,6 @@
 using System.Numerics;
 using Dustline.Engine.Objects;
-using Dustline.Game.Content.Levels;
+using Dustline.Game.Content.Levels.Items;
 using Dustline.Game.Driving;
 
 namespace Dustline.Game.Content.World;
@@ -9,15 +9,17 @@ namespace Dustline.Game.Content.World;
 public static class Jumps
 {
     /// <summary>A slow-motion zone; the scene wires its <see cref="slow.player"/>.</summary>
-    public static void Slow(Transform parent, Trail trail, LevelItem item)
+    public static void Slow(LevelBuildContext level, SlowItem item)
     {
+        var (parent, trail) = (level.Parent, level.Trail);
         var go = Shapes.At(parent, "SlowZone", trail.PositionAt(item.At) + Vector3.UnitY * 2f, Shapes.Yaw(trail.HeadingAt(item.At)));
         Solids.Box(go, new Vector3(trail.Width + 6, 7, 4), trigger: true);
         go.AddComponent<slow>();
     }
 
-    public static void Ramp(Transform parent, Trail trail, LevelItem item, WorldMaterials mats)
+    public static void Ramp(LevelBuildContext level, RampItem item)
     {
+        var (parent, trail, mats) = (level.Parent, level.Trail, level.Materials);
         var p0 = trail.PositionAt(item.At) - Vector3.UnitY * 0.05f;
         var p1Ground = trail.PositionAt(item.At + item.Length);
         var p1 = p1Ground + Vector3.UnitY * item.Height;

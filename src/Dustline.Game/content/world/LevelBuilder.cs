@@ -2,6 +2,8 @@ using System.Numerics;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Game.Content.Levels;
+using Dustline.Game.Content.Levels.Items;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Content.World;
 
@@ -17,7 +19,7 @@ public static class LevelBuilder
 
     public static GameObject Build(LevelData data)
     {
-        var root = new GameObject(data.Loop ? $"Race {data.Number - 15}" : $"Level {data.Number}");
+        var root = new GameObject(new LevelNumber(data.Number).ToString());
         var layout = root.AddComponent<LevelLayout>();
         layout.Init(data);
         var mats = new WorldMaterials(WorldTheme.Named(data.Theme));
@@ -26,24 +28,8 @@ public static class LevelBuilder
 
         Shapes.At(root.Transform, "CarPos", trail.PositionAt(LevelLayout.StartAt) + Vector3.UnitY * PoseHeight, Shapes.Along(trail.SlopeDirectionAt(LevelLayout.StartAt)));
         var gameplay = new GameObject("Gameplay", root.Transform);
-        var checkpoints = 0;
-        foreach (var item in data.Items)
-        {
-            switch (item.Kind)
-            {
-                case "coins": Pickups.Coins(gameplay.Transform, trail, item, mats); break;
-                case "nitro": Pickups.Nitro(gameplay.Transform, trail, item, mats); break;
-                case "checkpoint": Checkpoint(gameplay.Transform, trail, item, mats, ++checkpoints); break;
-                case "slow": Jumps.Slow(gameplay.Transform, trail, item); break;
-                case "ramp": Jumps.Ramp(gameplay.Transform, trail, item, mats); break;
-                case "fire": Hazards.Fire(gameplay.Transform, trail, item, mats); break;
-                case "obstacle": Hazards.Obstacle(gameplay.Transform, trail, item, mats); break;
-                case "gap": Hazards.Gap(gameplay.Transform, trail, item); break;
-                case "anim": MovingScenery.Animated(gameplay.Transform, trail, item, mats); break;
-                case "helicopSound": Volume(gameplay.Transform, trail, item.At, "HelicopSound", "helicopSound", new Vector3(trail.Width + 60, 40, 6)); break;
-                case "bridge": Bridges.Bridge(gameplay.Transform, trail, item, mats); break;
-            }
-        }
+        var context = new LevelBuildContext(gameplay.Transform, trail, mats);
+        foreach (var item in data.Items) item.Build(context);
         Finish(gameplay.Transform, trail, layout.FinishAt, mats, data.Loop);
         Gates.Posts(gameplay.Transform, trail, LevelLayout.StartAt + 10f, 5.2f, mats);
         Gates.Banner(gameplay.Transform, trail, LevelLayout.StartAt + 10f, "START", Shapes.C("#2f6fb5"), Color.White, mats);
@@ -52,16 +38,9 @@ public static class LevelBuilder
         return root;
     }
 
-    private static void Checkpoint(Transform parent, Trail trail, LevelItem item, WorldMaterials mats, int n)
-    {
-        var s = item.At;
-        var go = Shapes.At(parent, "Checkpoint " + n, trail.PositionAt(s) + Vector3.UnitY * PoseHeight, Shapes.Along(trail.SlopeDirectionAt(s)), "checkpoint");
-        // The volume sits just past the gate, so a vehicle put back at the gate's pose is not inside it.
-        Solids.Box(go, new Vector3(trail.Width + 6, 8, 3), trigger: true).Center = new Vector3(0, 0, 4.5f);
-        Gates.Posts(parent, trail, s, 5.2f, mats);
-        Gates.BannerOn(go.Transform, trail, s, "CHECKPOINT", Shapes.C("#f99e26"), Shapes.C("#10131a"), mats, 4.2f - PoseHeight);
-        Gates.Lamps(go, trail, s, 5.4f - PoseHeight);
-    }
+    /// <summary>The volume past which the intro helicopter's rotor falls silent.</summary>
+    public static void HelicopterSilence(LevelBuildContext level, HelicopSoundItem item) =>
+        Volume(level.Parent, level.Trail, item.At, "HelicopSound", Tags.HelicopSound, new Vector3(level.Trail.Width + 60, 40, 6));
 
     /// <summary>A trigger volume across the trail at <paramref name="s"/>, its floor a metre below the trail.</summary>
     public static GameObject Volume(Transform parent, Trail trail, float s, string name, string tag, Vector3 size)
@@ -73,7 +52,7 @@ public static class LevelBuilder
 
     private static void Finish(Transform parent, Trail trail, float s, WorldMaterials mats, bool loop)
     {
-        var go = Volume(parent, trail, s, "Finish", loop ? "Lap" : "complete", new Vector3(trail.Width + 8, 9, 3));
+        var go = Volume(parent, trail, s, "Finish", loop ? Tags.Lap : Tags.Complete, new Vector3(trail.Width + 8, 9, 3));
         // A lap line's first child is hidden when a vehicle passes.
         if (loop) Gates.BannerOn(go.Transform, trail, s, "LAP", Shapes.C("#d9453b"), Color.White, mats, 4.6f - go.Transform.LocalPosition.Y);
         Gates.Posts(parent, trail, s, 6f, mats);
@@ -84,7 +63,7 @@ public static class LevelBuilder
         lamps.Transform.Rotation = Shapes.Yaw(trail.HeadingAt(s));
         Gates.Lamps(lamps, trail, s, 6.2f);
 
-        var fireworks = Shapes.At(parent, "Fireworks", trail.PositionAt(s + 6), Shapes.Yaw(trail.HeadingAt(s)), "fireworks");
+        var fireworks = Shapes.At(parent, "Fireworks", trail.PositionAt(s + 6), Shapes.Yaw(trail.HeadingAt(s)), Tags.Fireworks);
         var half = trail.Width / 2 + 5;
         Color[] colors = [Shapes.C("#ff4d4d"), Shapes.C("#ffd23f"), Shapes.C("#4dff88"), Shapes.C("#5ab0ff")];
         Vector3[] spots = [new(-half, 0, -4), new(half, 0, -4), new(-half - 3, 0, 8), new(half + 3, 0, 8)];

@@ -23,7 +23,7 @@ public sealed class LevelGeometry
         TerrainMesh.Paint(Grid, Field, theme, trail.Width / 2, data.Terrain.Water, data.Terrain.Noise.Seed);
         Terrain = TerrainMesh.Tiles(Grid, Field);
         GroundColors = TerrainMesh.ColorMap(Grid);
-        var skip = data.Items.Where(i => i.Kind is "bridge" or "gap").Select(i => (i.At - 1f, i.End + 1f)).ToList();
+        var skip = data.Items.Where(i => i.LeavesNoGround).Select(i => (i.At - 1f, i.End + 1f)).ToList();
         Track = TrackRibbon.Build(trail, Grid, Field, skip);
         (ScatterSets, ScatterSolids) = Scatter.Plan(data, trail, Grid, theme);
         (FenceMeshes, Rails, Signs) = Fences.Plan(data, trail, Grid);

@@ -1,5 +1,6 @@
 using Dustline.Engine.Objects;
 using Dustline.Game.Content.Levels;
+using Dustline.Game.Content.Levels.Items;
 
 namespace Dustline.Game.Content.World;
 
@@ -42,7 +43,7 @@ public class LevelLayout : Behaviour
     {
         var ground = new GroundShape(data.Terrain);
         // Bridges run straight from bank to bank; a jump's landing stays flat for a while past the pit.
-        var spans = data.Items.Where(i => i.Kind is "bridge" or "gap").Select(i => (i.At - 3f, i.End + (i.Kind == "gap" ? 22f : 3f)));
+        var spans = data.Items.Select(i => i.EvenStretch).OfType<(float, float)>();
         return (ground, new Trail(data.Trail, ground.HeightAt, data.Loop, spans));
     }
 
@@ -50,5 +51,5 @@ public class LevelLayout : Behaviour
     /// Where the finish line is, metres along the trail. On a race track the lap line lies just behind the start,
     /// so the first crossing completes a full lap.
     /// </summary>
-    public float FinishAt => Data.Items.FirstOrDefault(i => i.Kind == "finish")?.At ?? Trail.Length - (Data.Loop ? 6f : 12f);
+    public float FinishAt => Data.Items.OfType<FinishItem>().FirstOrDefault()?.At ?? Trail.Length - (Data.Loop ? 6f : 12f);
 }

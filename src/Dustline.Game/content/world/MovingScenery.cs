@@ -2,22 +2,29 @@ using System.Numerics;
 using Dustline.Engine.Animation;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
-using Dustline.Game.Content.Levels;
+using Dustline.Game.Content.Levels.Items;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Content.World;
 
 /// <summary>Scenery that moves when the player comes by: a boom barrier that lifts, a boulder that rolls down.</summary>
 public static class MovingScenery
 {
-    public static void Animated(Transform parent, Trail trail, LevelItem item, WorldMaterials mats)
+    private const string Rockfall = "rockfall";
+
+    /// <summary>The props a level file may name; an empty name is the barrier.</summary>
+    public static readonly IReadOnlyList<string> Props = ["", "barrier", Rockfall];
+
+    public static void Animated(LevelBuildContext level, AnimItem item)
     {
-        var zone = LevelBuilder.Volume(parent, trail, item.At, "AnimChildOn", "AnimChildOn", new Vector3(trail.Width + 10, 8, 4));
-        var s = item.At + Math.Max(item.Length, 18f);
+        var (parent, trail, mats) = (level.Parent, level.Trail, level.Materials);
+        var zone = LevelBuilder.Volume(parent, trail, item.At, "AnimChildOn", Tags.AnimChildOn, new Vector3(trail.Width + 10, 8, 4));
+        var s = item.At + item.Reach;
         var heading = Shapes.Yaw(trail.HeadingAt(s));
         var half = trail.Width / 2;
         switch (item.Prop)
         {
-            case "rockfall":
+            case Rockfall:
             {
                 var side = item.Side == 0 ? 1 : item.Side;
                 var from = trail.PointAt(s, side * (half + 16)) + Vector3.UnitY * 9f;

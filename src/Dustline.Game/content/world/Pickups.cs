@@ -1,19 +1,21 @@
 using System.Numerics;
 using Dustline.Engine.Objects;
-using Dustline.Game.Content.Levels;
+using Dustline.Game.Content.Levels.Items;
 using Dustline.Game.Driving;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Content.World;
 
 /// <summary>The things the player picks up on the way: rows of spinning coins and nitro bottles.</summary>
 public static class Pickups
 {
-    public static void Coins(Transform parent, Trail trail, LevelItem item, WorldMaterials mats)
+    public static void Coins(LevelBuildContext level, CoinsItem item)
     {
-        for (var k = 0; k < Math.Max(1, item.Count); k++)
+        var (parent, trail, mats) = (level.Parent, level.Trail, level.Materials);
+        for (var k = 0; k < item.Count; k++)
         {
             var s = item.At + k * item.Spacing;
-            var coin = Shapes.At(parent, "Coin", trail.PointAt(s, item.Offset) + Vector3.UnitY * 1.1f, Shapes.Yaw(trail.HeadingAt(s)), "coin");
+            var coin = Shapes.At(parent, "Coin", trail.PointAt(s, item.Offset) + Vector3.UnitY * 1.1f, Shapes.Yaw(trail.HeadingAt(s)), Tags.Coin);
             Solids.Sphere(coin, 1.3f, trigger: true);
             var spin = coin.AddComponent<Rotation>();
             spin.y = true;
@@ -22,9 +24,10 @@ public static class Pickups
         }
     }
 
-    public static void Nitro(Transform parent, Trail trail, LevelItem item, WorldMaterials mats)
+    public static void Nitro(LevelBuildContext level, NitroItem item)
     {
-        var go = Shapes.At(parent, "Nitro", trail.PointAt(item.At, item.Offset) + Vector3.UnitY * 1.3f, Quaternion.Identity, "noz");
+        var (parent, trail, mats) = (level.Parent, level.Trail, level.Materials);
+        var go = Shapes.At(parent, "Nitro", trail.PointAt(item.At, item.Offset) + Vector3.UnitY * 1.3f, Quaternion.Identity, Tags.Noz);
         Solids.Sphere(go, 1.6f, trigger: true);
         var spin = go.AddComponent<Rotation>();
         spin.y = true;

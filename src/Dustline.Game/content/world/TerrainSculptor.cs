@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dustline.Game.Content.Levels;
+using Dustline.Game.Content.Levels.Items;
 
 namespace Dustline.Game.Content.World;
 
@@ -16,8 +17,8 @@ public static class TerrainSculptor
             for (var c = 0; c < columns; c++)
                 grid[c, r] = ground.HeightAt(c * t.Cell, r * t.Cell);
 
-        var bridges = level.Items.Where(i => i.Kind == "bridge").Select(i => (i.At, i.End)).ToArray();
-        var gaps = level.Items.Where(i => i.Kind == "gap").ToArray();
+        var bridges = level.Items.OfType<BridgeItem>().Select(i => (i.At, i.End)).ToArray();
+        var gaps = level.Items.OfType<GapItem>().ToArray();
         var half = trail.Width / 2;
         var reach = half + trail.Shoulder;
         var n = columns * rows;
@@ -68,7 +69,7 @@ public static class TerrainSculptor
     }
 
     /// <summary>A steep-walled pit across the trail that the player must jump.</summary>
-    private static void Dig(HeightGrid grid, Trail trail, LevelItem gap)
+    private static void Dig(HeightGrid grid, Trail trail, GapItem gap)
     {
         var half = trail.Width / 2 + 6;
         for (var s = gap.At; s <= gap.End; s += grid.Cell * 0.5f)

@@ -50,7 +50,7 @@ internal static class MenuWorld
 
     private static GameObject MakeCamera(string name, Vector3 eye, Vector3 target)
     {
-        var go = new GameObject(name) { Tag = "MainCamera" };
+        var go = new GameObject(name) { Tag = Camera.MainTag };
         var cam = go.AddComponent<Camera>();
         cam.ClearColor = MenuBackdrop.SkyColor;
         cam.FieldOfView = 60;

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Dustline.Engine.Objects;
-using Dustline.Engine.Rendering;
 using Dustline.Engine.UI;
-using Dustline.Game.Content;
 using Dustline.Game.Content.Menu;
+using Dustline.Game.Content;
 using Dustline.Game.Frontend;
+using Dustline.Game.Scenes.Widgets;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Scenes.Menu;
 
@@ -19,8 +20,8 @@ internal static class PlayPanelsBuilder
         var (root, card) = b.UI.Modal(b.Main, "LevelsPanel", "", CardSize, b.Nav.Back);
         ModeTabsRow(b, card, 0);
         var grid = UIFactory.Group(card, "Grid", new Vector2(0, -40), new Vector2(960, 400));
-        var locked = new Button?[MainMenu.LastLevel - 1];
-        for (var n = 1; n <= MainMenu.LastLevel; n++)
+        var locked = new Button?[LevelNumber.LastLevel - 1];
+        for (var n = 1; n <= LevelNumber.LastLevel; n++)
         {
             var col = (n - 1) % 5; var row = (n - 1) / 5;
             var level = n;
@@ -29,7 +30,7 @@ internal static class PlayPanelsBuilder
             button.CornerRadius = 20;
             var number = UIFactory.Label(button.Transform, "Number", n.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0, 8), new Vector2(150, 70), 50, Palette.Text, bold: true);
             number.Shadow = true;
-            MenuWidgets.Caption(number.Transform, "Caption", "LEVEL", new Vector2(0, -42), 150, 15, Palette.Text.WithAlpha(0.8f));
+            WidgetKit.Caption(number.Transform, "Caption", "LEVEL", new Vector2(0, -42), 150, 15, Palette.Text.WithAlpha(0.8f));
             var padlock = UIFactory.Picture(button.Transform, "Padlock", Vector2.Zero, new Vector2(52, 52), MenuIcons.Padlock).GameObject;
             var look = button.GameObject.AddComponent<LevelButtonLook>();
             look.button = button;
@@ -44,7 +45,7 @@ internal static class PlayPanelsBuilder
             }
         }
         root.AddComponent<LevelLockImages>().levels = locked;
-        MenuWidgets.Caption(card, "Hint", "Win a level to unlock the next one.", new Vector2(0, -248), 600, 18);
+        WidgetKit.Caption(card, "Hint", "Win a level to unlock the next one.", new Vector2(0, -248), 600, 18);
         return root;
     }
 
@@ -54,15 +55,15 @@ internal static class PlayPanelsBuilder
         ModeTabsRow(b, card, 1);
         var menu = b.Menu;
 
-        var setup = UIFactory.Panel(card, "Setup", new Vector2(-250, -40), new Vector2(460, 400), MenuWidgets.Tile, 20).Transform;
-        MenuWidgets.Caption(setup, "OpponentsTitle", "OPPONENTS", new Vector2(0, 160), 400, 22, Palette.Text);
+        var setup = UIFactory.Panel(card, "Setup", new Vector2(-250, -40), new Vector2(460, 400), WidgetKit.Tile, 20).Transform;
+        WidgetKit.Caption(setup, "OpponentsTitle", "OPPONENTS", new Vector2(0, 160), 400, 22, Palette.Text);
         var marks = new GameObject?[3];
         for (var i = 1; i <= 3; i++)
         {
             var count = i;
             var x = -130 + (i - 1) * 130;
             marks[i - 1] = UIFactory.Panel(setup, "Selected" + i, new Vector2(x, 90), new Vector2(118, 88), Palette.Gold, 20).GameObject;
-            var btn = UIFactory.Button(setup, "Opponents" + i, i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(x, 90), new Vector2(108, 78), MenuWidgets.Quiet,
+            var btn = UIFactory.Button(setup, "Opponents" + i, i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(x, 90), new Vector2(108, 78), WidgetKit.Quiet,
                 b.UI.Clicked(() => menu.RaceFunction(count)), 40);
             btn.CornerRadius = 16;
         }
@@ -70,19 +71,19 @@ internal static class PlayPanelsBuilder
         highlight.marks = marks;
         highlight.current = () => MainMenu.RaceNo - 1;
 
-        MenuWidgets.Caption(setup, "LapsTitle", "LAPS", new Vector2(0, -10), 400, 22, Palette.Text);
+        WidgetKit.Caption(setup, "LapsTitle", "LAPS", new Vector2(0, -10), 400, 22, Palette.Text);
         menu.LapText = b.UI.Stepper(setup, "LapSelector", MainMenu.LapTexts, MainMenu.LapTexts[0], new Vector2(0, -80), 380, wrap: false, menu.LapFunction);
-        MenuWidgets.Caption(setup, "RaceHint", "Beat every rival to the line.", new Vector2(0, -160), 400, 17);
+        WidgetKit.Caption(setup, "RaceHint", "Beat every rival to the line.", new Vector2(0, -160), 400, 17);
 
         var tracks = UIFactory.Group(card, "Tracks", new Vector2(250, -40), new Vector2(460, 400)).Transform;
-        MenuWidgets.Caption(tracks, "TracksTitle", "TRACK", new Vector2(0, 160), 400, 22, Palette.Text);
+        WidgetKit.Caption(tracks, "TracksTitle", "TRACK", new Vector2(0, 160), 400, 22, Palette.Text);
         for (var i = 0; i < RaceTrack.All.Length; i++)
         {
             var track = RaceTrack.All[i];
-            var tile = UIFactory.Panel(tracks, "Track" + track.Number, new Vector2(0, 80 - i * 130), new Vector2(460, 120), MenuWidgets.Tile, 20).Transform;
+            var tile = UIFactory.Panel(tracks, "Track" + track.Number, new Vector2(0, 80 - i * 130), new Vector2(460, 120), WidgetKit.Tile, 20).Transform;
             UIFactory.Picture(tile, "Flag", new Vector2(-180, 0), new Vector2(64, 64), MenuIcons.Flag);
             UIFactory.Label(tile, "Name", track.Name, new Vector2(-30, 22), new Vector2(240, 40), 28, Palette.Text, TextAnchor.MiddleLeft, bold: true);
-            MenuWidgets.Caption(tile, "Blurb", track.Blurb, new Vector2(-30, -18), 240, 15, align: TextAnchor.MiddleLeft);
+            WidgetKit.Caption(tile, "Blurb", track.Blurb, new Vector2(-30, -18), 240, 15, align: TextAnchor.MiddleLeft);
             var number = track.Number;
             b.UI.BigButton(tile, "StartRace", "GO", MenuIcons.Play, new Vector2(165, 0), new Vector2(110, 70), Palette.Go, () => menu.LevelFunction(number), 28);
         }
@@ -103,7 +104,7 @@ internal static class PlayPanelsBuilder
             b.UI.Click();
             b.Menu.Modes(i);
             if (i == 1) PrepareRace(b.Menu);
-            b.Nav.Open(i == 0 ? MenuBuild.LevelsPanel : MenuBuild.RacePanel);
+            b.Nav.Open(i == 0 ? MenuPanels.Levels : MenuPanels.Race);
         });
         for (var i = 0; i < glows.Length; i++) glows[i].SetActive(i == current);
     }

@@ -1,3 +1,4 @@
+using Dustline.Engine.Platform;
 using System.Globalization;
 using System.Numerics;
 using Dustline.Engine.Objects;
@@ -7,6 +8,8 @@ using Dustline.Game.Content;
 using Dustline.Game.Content.Menu;
 using Dustline.Game.Frontend;
 using Dustline.Game.Sound;
+
+using Dustline.Game.Scenes.Widgets;
 
 namespace Dustline.Game.Scenes.Menu;
 
@@ -19,8 +22,8 @@ internal static class PopupsBuilder
     {
         var (root, card) = Notice(b, "RewardGift", "WELCOME GIFT", new Vector2(560, 400));
         UIFactory.Picture(card, "GiftIcon", new Vector2(0, 50), new Vector2(110, 110), MenuIcons.Gift, Palette.Gold);
-        MenuWidgets.Caption(card, "Text", "A little something to start your garage.", new Vector2(0, -30), 500, 20, Palette.Text);
-        MenuWidgets.CoinAmount(card, "Amount", "+1,000", new Vector2(30, -76), 32);
+        WidgetKit.Caption(card, "Text", "A little something to start your garage.", new Vector2(0, -30), 500, 20, Palette.Text);
+        WidgetKit.CoinAmount(card, "Amount", "+1,000", new Vector2(30, -76), 32);
         b.UI.BigButton(card, "Claim", "CLAIM", MenuIcons.Check, new Vector2(0, -150), new Vector2(260, 70), Palette.Go, b.UI.Clicked(b.Menu.claim), 32);
         return root;
     }
@@ -29,7 +32,7 @@ internal static class PopupsBuilder
     {
         var (root, card) = Notice(b, "Money", "COINS ADDED!", new Vector2(500, 320));
         UIFactory.Picture(card, "CoinIcon", new Vector2(0, 30), new Vector2(100, 100), MenuIcons.Coin);
-        MenuWidgets.Caption(card, "Text", "Your balance has been topped up.", new Vector2(0, -42), 460, 20, Palette.Text);
+        WidgetKit.Caption(card, "Text", "Your balance has been topped up.", new Vector2(0, -42), 460, 20, Palette.Text);
         b.UI.BigButton(card, "OK", "OK", null, new Vector2(0, -110), new Vector2(200, 62), Palette.Go, b.UI.Clicked(() => root.SetActive(false)), 30);
         var chime = root.AddComponent<PlayOnShow>();
         chime.source = b.Menu.ButtonSound!.GetComponent<Engine.Audio.AudioSource>();
@@ -40,8 +43,10 @@ internal static class PopupsBuilder
     public static GameObject ExitQuestion(MenuBuild b)
     {
         var (root, card) = Notice(b, "ExitQuestion", "LEAVE DUSTLINE?", new Vector2(520, 300));
-        MenuWidgets.Caption(card, "Text", "Your progress is saved.", new Vector2(0, 10), 460, 22, Palette.Text);
-        b.UI.BigButton(card, "Yes", "YES", null, new Vector2(-110, -90), new Vector2(190, 64), Palette.Danger, () => b.Menu.MenuSelection("yes"), 30);
+        var text = WidgetKit.Caption(card, "Text", "Your progress is saved.", new Vector2(0, 10), 480, 22, Palette.Text);
+        var truth = text.GameObject.AddComponent<SaveFailureNotice>();
+        (truth.message, truth.savedText, truth.failingText) = (text, text.Value, "Your progress could not be saved: {0}.");
+        b.UI.BigButton(card, "Yes", "YES", null, new Vector2(-110, -90), new Vector2(190, 64), Palette.Danger, () => b.Menu.MenuSelection(MenuCommands.Yes), 30);
         b.UI.BigButton(card, "No", "NO", null, new Vector2(110, -90), new Vector2(190, 64), Palette.Go, b.UI.Clicked(() => root.SetActive(false)), 30);
         return root;
     }
@@ -49,10 +54,9 @@ internal static class PopupsBuilder
     /// <summary>A full-screen cover with the title and a caption, for the moments the scene changes under it.</summary>
     public static GameObject Cover(MenuBuild b, string name, string caption)
     {
-        var root = UIFactory.Panel(b.Popups, name, Vector2.Zero, MenuWidgets.Screen, Palette.Night, 0).GameObject;
+        var root = WidgetKit.FullScreenPanel(b.Popups, name, Palette.Night);
         UIFactory.Label(root.Transform, "Title", "DUSTLINE", new Vector2(0, 40), new Vector2(900, 110), 88, Palette.Accent, bold: true);
-        MenuWidgets.Caption(root.Transform, "Caption", caption, new Vector2(0, -40), 700, 24);
-        root.SetActive(false);
+        WidgetKit.Caption(root.Transform, "Caption", caption, new Vector2(0, -40), 700, 24);
         return root;
     }
 
@@ -60,7 +64,7 @@ internal static class PopupsBuilder
     {
         var root = Cover(b, "Loading", "Loading the trail…");
         LoadingBarBuilder.Build(root.Transform, new Vector2(0, -140));
-        MenuWidgets.Caption(root.Transform, "Tip", "Tip: hold nitro on the straights, brake before the crests.", new Vector2(0, -250), 900, 20);
+        WidgetKit.Caption(root.Transform, "Tip", "Tip: hold nitro on the straights, brake before the crests.", new Vector2(0, -250), 900, 20);
         root.AddComponent<SoundController>();
         return root;
     }
@@ -71,36 +75,29 @@ internal static class PopupsBuilder
         var (root, card) = b.UI.Modal(b.Main, "DailyRewardPanel", "DAILY REWARD", new Vector2(1000, 440), b.Nav.Back);
         for (var d = 0; d < DailyCoins.Length; d++)
         {
-            var tile = UIFactory.Panel(card, "Day" + (d + 1), new Vector2(-408 + d * 136, 10), new Vector2(124, 170), MenuWidgets.Tile, 18).Transform;
+            var tile = UIFactory.Panel(card, "Day" + (d + 1), new Vector2(-408 + d * 136, 10), new Vector2(124, 170), WidgetKit.Tile, 18).Transform;
             UIFactory.Label(tile, "Day", "DAY " + (d + 1), new Vector2(0, 60), new Vector2(120, 30), 20, Palette.Text, bold: true);
             UIFactory.Picture(tile, "Coin", new Vector2(0, 6), new Vector2(56, 56), MenuIcons.Coin);
             UIFactory.Label(tile, "Amount", DailyCoins[d].ToString("N0", CultureInfo.InvariantCulture), new Vector2(0, -52), new Vector2(120, 30), 22, Palette.Gold, bold: true);
         }
-        MenuWidgets.Caption(card, "Hint", "Come back every day: the reward grows for seven days.", new Vector2(0, -140), 800, 20);
+        WidgetKit.Caption(card, "Hint", "Come back every day: the reward grows for seven days.", new Vector2(0, -140), 800, 20);
         return root;
     }
 
     /// <summary>The garage screen, shown while the garage camera is live.</summary>
     public static GameObject Garage(MenuBuild b)
     {
-        var root = UIFactory.Group(b.Main, "GaragePanel", Vector2.Zero, MenuWidgets.Screen);
-        var head = UIFactory.Panel(root.Transform, "Header", new Vector2(0, 322), new Vector2(1280, 76), Color.FromHex("#0c0f15c8"), 0).Transform;
+        var root = UIFactory.Group(b.Main, "GaragePanel", Vector2.Zero, WidgetKit.Screen);
+        var head = UIFactory.Panel(root.Transform, "Header", new Vector2(0, 322), new Vector2(Screen.Width, 76), Color.FromHex("#0c0f15c8"), 0).Transform;
         UIFactory.Label(head, "Title", "GARAGE", new Vector2(0, 0), new Vector2(400, 60), 40, Palette.Accent, bold: true).Shadow = true;
-        b.UI.BigButton(head, "BackCar", "BACK", MenuIcons.Back, new Vector2(-540, 0), new Vector2(170, 56), Palette.PanelLight, () => b.Menu.MenuSelection("BackCar"), 26);
+        b.UI.BigButton(head, "BackCar", "BACK", MenuIcons.Back, new Vector2(-540, 0), new Vector2(170, 56), Palette.PanelLight, () => b.Menu.MenuSelection(MenuCommands.BackCar), 26);
         var plate = UIFactory.Panel(root.Transform, "NamePlate", new Vector2(0, -300), new Vector2(420, 70), Color.FromHex("#10131ab0"), 35).Transform;
         UIFactory.Label(plate, "Name", "DUNE RUNNER", new Vector2(0, 8), new Vector2(400, 40), 30, Palette.Text, bold: true);
-        MenuWidgets.Caption(plate, "Caption", "4×4 pickup  •  your ride", new Vector2(0, -20), 400, 16);
+        WidgetKit.Caption(plate, "Caption", "4×4 pickup  •  your ride", new Vector2(0, -20), 400, 16);
         root.SetActive(false);
         return root;
     }
 
-    private static (GameObject root, Transform card) Notice(MenuBuild b, string name, string title, Vector2 size)
-    {
-        var root = UIFactory.Panel(b.Popups, name, Vector2.Zero, MenuWidgets.Screen, MenuWidgets.Dim, 0).GameObject;
-        var card = UIFactory.Panel(root.Transform, "Card", Vector2.Zero, size, MenuWidgets.Card, 26);
-        card.Outline = Palette.Accent.WithAlpha(0.6f);
-        UIFactory.Label(card.Transform, "Title", title, new Vector2(0, size.Y / 2 - 44), new Vector2(size.X - 40, 56), 38, Palette.Accent, bold: true);
-        root.SetActive(false);
-        return (root, card.Transform);
-    }
+    private static (GameObject root, Transform card) Notice(MenuBuild b, string name, string title, Vector2 size) =>
+        b.UI.Modal(b.Popups, name, title, size, offset: Vector2.Zero, outline: Palette.Accent.WithAlpha(0.6f));
 }

@@ -6,6 +6,7 @@ using Dustline.Engine.UI;
 using Dustline.Game.Content;
 using Dustline.Game.Content.Menu;
 using Dustline.Game.Frontend;
+using Dustline.Game.Scenes.Widgets;
 
 namespace Dustline.Game.Scenes.Menu;
 
@@ -29,7 +30,7 @@ internal static class ShopPanelBuilder
             else menu.Driver();
         }
         menu.TopButtonGlow = b.UI.Tabs(card, ["FREE COINS", "DRIVERS"], new Vector2(0, CardSize.Y / 2 - 42), new Vector2(230, 54), Open);
-        return (root, tab => { b.Nav.Open(MenuBuild.ShopPanel); Open(tab); });
+        return (root, tab => { b.Nav.Open(MenuPanels.Shop); Open(tab); });
     }
 
     private static GameObject FreeCoins(MenuBuild b, Transform card)
@@ -48,7 +49,7 @@ internal static class ShopPanelBuilder
         }
         var gift = Tile(t, "CoinGift", new Vector2(260, 118), MenuIcons.Gift, "COIN GIFT", "+70,000");
         b.UI.BigButton(gift, "Collect", "COLLECT", null, new Vector2(0, -72), new Vector2(200, 50), Palette.Go, () => menu.FreeMoney(3), 22);
-        MenuWidgets.Caption(t, "VideoHint", "Watch a video to the end to earn its reward.", new Vector2(0, 4), 600, 16);
+        WidgetKit.Caption(t, "VideoHint", "Watch a video to the end to earn its reward.", new Vector2(0, 4), 600, 16);
 
         (string name, Sprite icon, string label)[] links =
         [
@@ -66,16 +67,16 @@ internal static class ShopPanelBuilder
             buttons[i] = tile.GameObject;
         }
         menu.FreeMoneyButtons = buttons;
-        MenuWidgets.Caption(t, "LinkHint", "Follow us once on each page for a thank-you.", new Vector2(0, -218), 600, 16);
+        WidgetKit.Caption(t, "LinkHint", "Follow us once on each page for a thank-you.", new Vector2(0, -218), 600, 16);
         return page;
     }
 
     private static Transform Tile(Transform parent, string name, Vector2 pos, Sprite icon, string title, string reward)
     {
-        var tile = UIFactory.Panel(parent, name, pos, new Vector2(240, 200), MenuWidgets.Tile, 20).Transform;
+        var tile = UIFactory.Panel(parent, name, pos, new Vector2(240, 200), WidgetKit.Tile, 20).Transform;
         UIFactory.Picture(tile, "Icon", new Vector2(-70, 52), new Vector2(56, 56), icon);
         UIFactory.Label(tile, "Title", title, new Vector2(44, 62), new Vector2(150, 30), 17, Palette.Text, TextAnchor.MiddleLeft, bold: true);
-        MenuWidgets.CoinAmount(tile, "Reward", reward, new Vector2(54, 18), 22);
+        WidgetKit.CoinAmount(tile, "Reward", reward, new Vector2(54, 18), 22);
         return tile;
     }
 
@@ -90,7 +91,7 @@ internal static class ShopPanelBuilder
         {
             var index = i;
             var col = i % 5; var row = i / 5;
-            var c = UIFactory.Panel(t, "Driver" + (i + 1), new Vector2(-420 + col * 210, 112 - row * 228), new Vector2(196, 218), MenuWidgets.Tile, 18).Transform;
+            var c = UIFactory.Panel(t, "Driver" + (i + 1), new Vector2(-420 + col * 210, 112 - row * 228), new Vector2(196, 218), WidgetKit.Tile, 18).Transform;
             UIFactory.Picture(c, "Portrait", new Vector2(0, 52), new Vector2(104, 104), DriverPortraits.Portrait(i));
             UIFactory.Label(c, "Name", DriverPortraits.Names[i], new Vector2(0, -18), new Vector2(186, 28), 19, Palette.Text, bold: true);
             var hireButton = UIFactory.Button(c, "Hire", "", new Vector2(0, -72), new Vector2(176, 52), Palette.Go, () => menu.DiverHiring(index));

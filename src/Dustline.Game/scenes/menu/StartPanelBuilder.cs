@@ -5,6 +5,8 @@ using Dustline.Engine.UI;
 using Dustline.Game.Content;
 using Dustline.Game.Content.Menu;
 using Dustline.Game.Frontend;
+using Dustline.Game.State;
+using Dustline.Game.Scenes.Widgets;
 
 namespace Dustline.Game.Scenes.Menu;
 
@@ -13,7 +15,7 @@ internal static class StartPanelBuilder
 {
     public static GameObject Build(MenuBuild b, GameObject exitQuestion, Action enterGarage)
     {
-        var root = UIFactory.Group(b.Main, "StartPanel", Vector2.Zero, MenuWidgets.Screen);
+        var root = UIFactory.Group(b.Main, "StartPanel", Vector2.Zero, WidgetKit.Screen);
         var t = root.Transform;
         var menu = b.Menu;
 
@@ -21,32 +23,32 @@ internal static class StartPanelBuilder
         col.RaycastTarget = false;
         var ct = col.Transform;
         UIFactory.Label(ct, "Title", "DUSTLINE", new Vector2(0, 226), new Vector2(380, 70), 58, Palette.Accent, bold: true).Shadow = true;
-        MenuWidgets.Caption(ct, "Subtitle", "OFF-ROAD  •  15 LEVELS  •  RACES", new Vector2(0, 184), 380, 17);
+        WidgetKit.Caption(ct, "Subtitle", "OFF-ROAD  •  15 LEVELS  •  RACES", new Vector2(0, 184), 380, 17);
 
-        var play = b.UI.BigButton(ct, "Play", "PLAY", MenuIcons.Play, new Vector2(0, 104), new Vector2(340, 96), Palette.Go, () => menu.MenuSelection("play"), 42);
-        MenuWidgets.Caption(play.Transform, "Next", NextLabel(), new Vector2(30, -32), 200, 16, Palette.Text.WithAlpha(0.85f));
+        var play = b.UI.BigButton(ct, "Play", "PLAY", MenuIcons.Play, new Vector2(0, 104), new Vector2(340, 96), Palette.Go, () => menu.MenuSelection(MenuCommands.Play), 42);
+        WidgetKit.Caption(play.Transform, "Next", NextLabel(), new Vector2(30, -32), 200, 16, Palette.Text.WithAlpha(0.85f));
         b.UI.BigButton(ct, "Levels", "LEVELS", MenuIcons.Star, new Vector2(0, 4), new Vector2(340, 72), Palette.Accent,
-            b.UI.Clicked(() => { menu.Modes(0); b.Nav.Open(MenuBuild.LevelsPanel); }));
+            b.UI.Clicked(() => { menu.Modes(0); b.Nav.Open(MenuPanels.Levels); }));
         b.UI.BigButton(ct, "Race", "RACE", MenuIcons.Flag, new Vector2(0, -80), new Vector2(340, 72), Palette.Accent,
-            b.UI.Clicked(() => { menu.Modes(1); PlayPanelsBuilder.PrepareRace(menu); b.Nav.Open(MenuBuild.RacePanel); }));
+            b.UI.Clicked(() => { menu.Modes(1); PlayPanelsBuilder.PrepareRace(menu); b.Nav.Open(MenuPanels.Race); }));
         b.UI.BigButton(ct, "Garage", "GARAGE", MenuIcons.Garage, new Vector2(0, -164), new Vector2(340, 72), Palette.PanelLight, () =>
         {
-            menu.MenuSelection("selectCar");
+            menu.MenuSelection(MenuCommands.SelectCar);
             enterGarage();
         });
         b.UI.BigButton(ct, "Exit", "EXIT", MenuIcons.Exit, new Vector2(0, -240), new Vector2(340, 56), Palette.Danger,
             b.UI.Clicked(() => exitQuestion.SetActive(true)), 26);
 
         var links = UIFactory.Group(t, "Links", new Vector2(380, -318), new Vector2(500, 60));
-        b.UI.BigButton(links.Transform, "PrivacyPolicy", "Privacy", MenuIcons.Shield, new Vector2(-170, 0), new Vector2(150, 48), MenuWidgets.Quiet, () => menu.MenuSelection("policy"), 18);
-        b.UI.BigButton(links.Transform, "MoreGames", "More games", MenuIcons.Globe, new Vector2(0, 0), new Vector2(170, 48), MenuWidgets.Quiet, () => menu.MenuSelection("more"), 18);
-        b.UI.BigButton(links.Transform, "RateUs", "Rate us", MenuIcons.Star, new Vector2(170, 0), new Vector2(150, 48), MenuWidgets.Quiet, () => menu.MenuSelection("rateus"), 18);
+        b.UI.BigButton(links.Transform, "PrivacyPolicy", "Privacy", MenuIcons.Shield, new Vector2(-170, 0), new Vector2(150, 48), WidgetKit.Quiet, () => menu.MenuSelection(MenuCommands.Policy), 18);
+        b.UI.BigButton(links.Transform, "MoreGames", "More games", MenuIcons.Globe, new Vector2(0, 0), new Vector2(170, 48), WidgetKit.Quiet, () => menu.MenuSelection(MenuCommands.More), 18);
+        b.UI.BigButton(links.Transform, "RateUs", "Rate us", MenuIcons.Star, new Vector2(170, 0), new Vector2(150, 48), WidgetKit.Quiet, () => menu.MenuSelection(MenuCommands.RateUs), 18);
         return root;
     }
 
     private static string NextLabel()
     {
         var n = MainMenu.levelNo == 0 ? MainMenu.NextLevel() : MainMenu.levelNo;
-        return n > MainMenu.LastLevel ? "RACE TRACK " + n : "LEVEL " + n;
+        return new LevelNumber(n).IsRace ? "RACE TRACK " + n : "LEVEL " + n;
     }
 }

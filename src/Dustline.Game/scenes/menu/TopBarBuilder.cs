@@ -1,9 +1,12 @@
+using Dustline.Engine.Platform;
 using System.Numerics;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.UI;
 using Dustline.Game.Content;
 using Dustline.Game.Content.Menu;
+
+using Dustline.Game.Frontend;
 
 namespace Dustline.Game.Scenes.Menu;
 
@@ -12,7 +15,7 @@ internal static class TopBarBuilder
 {
     public static GameObject Build(MenuBuild b, Action openFreeCoins, Action openDrivers)
     {
-        var bar = UIFactory.Panel(b.Top, "TopBar", new Vector2(0, 322), new Vector2(1280, 76), Color.FromHex("#0c0f15c8"), 0);
+        var bar = UIFactory.Panel(b.Top, "TopBar", new Vector2(0, 322), new Vector2(Screen.Width, 76), Color.FromHex("#0c0f15c8"), 0);
         var t = bar.Transform;
 
         // The profile box: the profile feature fills in the name, company and pictures.
@@ -25,14 +28,15 @@ internal static class TopBarBuilder
         var coins = UIFactory.Panel(t, "CoinBox", new Vector2(170, 0), new Vector2(250, 54), Color.FromHex("#00000066"), 27);
         UIFactory.Picture(coins.Transform, "CoinIcon", new Vector2(-98, 0), new Vector2(42, 42), MenuIcons.Coin);
         b.Menu.totalCoins = UIFactory.Label(coins.Transform, "totalCoins", "0", new Vector2(2, 0), new Vector2(150, 44), 30, Palette.Gold, TextAnchor.MiddleLeft, bold: true);
+        b.Menu.totalCoins.ShrinkToFit = true;
         var plus = b.UI.IconButton(coins.Transform, "MoreCoins", MenuIcons.Gift, new Vector2(100, 0), 44, Palette.Go, openFreeCoins);
         plus.CornerRadius = 22;
 
         var x = 350f;
-        b.UI.IconButton(t, "DailyRewardButton", MenuIcons.Calendar, new Vector2(x, 0), 58, Palette.PanelLight, b.UI.Clicked(() => b.Nav.Open(MenuBuild.RewardPanel)));
+        b.UI.IconButton(t, "DailyRewardButton", MenuIcons.Calendar, new Vector2(x, 0), 58, Palette.PanelLight, b.UI.Clicked(() => b.Nav.Open(MenuPanels.Reward)));
         b.UI.IconButton(t, "DriversButton", MenuIcons.Person, new Vector2(x + 72, 0), 58, Palette.PanelLight, openDrivers);
         b.UI.IconButton(t, "FreeCoinsButton", MenuIcons.Video, new Vector2(x + 144, 0), 58, Palette.PanelLight, openFreeCoins);
-        b.UI.IconButton(t, "SettingsButton", MenuIcons.Gear, new Vector2(x + 216, 0), 58, Palette.PanelLight, b.UI.Clicked(() => b.Nav.Open(MenuBuild.SettingsPanel)));
+        b.UI.IconButton(t, "SettingsButton", MenuIcons.Gear, new Vector2(x + 216, 0), 58, Palette.PanelLight, b.UI.Clicked(() => b.Nav.Open(MenuPanels.Settings)));
         return bar.GameObject;
     }
 }

@@ -4,12 +4,16 @@ using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Game.Content.Audio;
 using Dustline.Game.Content.World;
+using Dustline.Game.Controls;
 using Dustline.Game.Driving;
-using Dustline.Vehicles;
+using Dustline.Game.Frontend;
+using Dustline.Game.Play;
+using Dustline.Game.State;
 using Dustline.Vehicles.Sound;
 using Dustline.Vehicles.TestGround;
+using Dustline.Vehicles;
 
-namespace Dustline.Game.Play.Scene;
+namespace Dustline.Game.Scenes.Level;
 
 /// <summary>The player's vehicle with its driving components, its cameras, its effects and its sounds.</summary>
 internal sealed class PlayerRig
@@ -30,7 +34,7 @@ internal sealed class PlayerRig
     {
         var controller = TestCar.Create("PlayerCar", position, 0f, Color.FromHex("#f99e26"));
         var car = controller.GameObject;
-        car.Tag = "Player";
+        car.Tag = Tags.Player;
         car.Transform.Rotation = rotation;
 
         var input = car.AddComponent<VehicleInput>();
@@ -39,7 +43,7 @@ internal sealed class PlayerRig
         var checkpoints = car.AddComponent<CheckpointController>();
         car.AddComponent<StartCarPos>();
 
-        var kart = new GameObject("KartCamera") { Tag = "MainCamera" };
+        var kart = new GameObject("KartCamera") { Tag = Camera.MainTag };
         kart.AddComponent<Camera>().FieldOfView = 62f;
         var chase = kart.AddComponent<ChaseCamera>();
         var zoom = kart.AddComponent<playerscript1>();

@@ -2,7 +2,7 @@ using System.Numerics;
 using Dustline.Engine.Rendering;
 using Dustline.Game.Content.Menu;
 
-namespace Dustline.Game.Play.Scene;
+namespace Dustline.Game.Content.Sprites;
 
 /// <summary>The driving screen's icons (64 × 64, white unless they have colours of their own), painted once per run.</summary>
 public static class HudIcons

@@ -2,7 +2,7 @@ using System.Numerics;
 using Dustline.Engine.Rendering;
 using Dustline.Game.Content.Menu;
 
-namespace Dustline.Game.Play.Scene;
+namespace Dustline.Game.Content.Sprites;
 
 /// <summary>The seven rim pictures a vehicle can show (index 0 is the standard rim), painted once per run.</summary>
 public static class RimPictures

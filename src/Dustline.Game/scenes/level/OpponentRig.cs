@@ -2,11 +2,14 @@ using System.Numerics;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Game.Content.World;
+using Dustline.Game.Controls;
 using Dustline.Game.Driving;
-using Dustline.Vehicles;
+using Dustline.Game.Frontend;
+using Dustline.Game.Play;
 using Dustline.Vehicles.TestGround;
+using Dustline.Vehicles;
 
-namespace Dustline.Game.Play.Scene;
+namespace Dustline.Game.Scenes.Level;
 
 /// <summary>The three race opponents: held (kinematic) and hidden until a race releases them, each driving the track's line.</summary>
 internal static class OpponentRig
@@ -30,7 +33,7 @@ internal static class OpponentRig
             driver.Path = line;
             driver.Closed = true;
             driver.SpeedScale = 0.88f + 0.05f * i;
-            // Lap counting sits on a child of the vehicle, which receives the vehicle's trigger entries.
+            // The opponent's lap counter. As a child without a collider it receives none of the vehicle's trigger entries yet.
             new GameObject("Laps", car.Transform).AddComponent<PlayerScriptAI>();
             car.GameObject.SetActive(false);
             cars[i] = car.GameObject;

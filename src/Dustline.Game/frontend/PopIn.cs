@@ -2,7 +2,7 @@ using System.Numerics;
 using Dustline.Engine.Loop;
 using Dustline.Engine.Objects;
 
-namespace Dustline.Game.Play.Scene;
+namespace Dustline.Game.Frontend;
 
 /// <summary>Grows its object from nothing with a small overshoot each time it is shown (stars, banners).</summary>
 public class PopIn : Behaviour

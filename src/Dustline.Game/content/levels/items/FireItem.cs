@@ -1,0 +1,12 @@
+using Dustline.Game.Content.World;
+
+namespace Dustline.Game.Content.Levels.Items;
+
+/// <summary>A burning drum: driving into it blows the vehicle up and fails the level.</summary>
+public sealed class FireItem : LevelItem
+{
+    public const string Name = "fire";
+    public override string Kind => Name;
+
+    public override void Build(LevelBuildContext level) => Hazards.Fire(level, this);
+}

@@ -1,0 +1,12 @@
+using Dustline.Game.Content.World;
+
+namespace Dustline.Game.Content.Levels.Items;
+
+/// <summary>The volume past which the intro helicopter falls silent.</summary>
+public sealed class HelicopSoundItem : LevelItem
+{
+    public const string Name = "helicopSound";
+    public override string Kind => Name;
+
+    public override void Build(LevelBuildContext level) => LevelBuilder.HelicopterSilence(level, this);
+}

@@ -1,0 +1,12 @@
+using Dustline.Game.Content.World;
+
+namespace Dustline.Game.Content.Levels.Items;
+
+/// <summary>A nitro refill.</summary>
+public sealed class NitroItem : LevelItem
+{
+    public const string Name = "nitro";
+    public override string Kind => Name;
+
+    public override void Build(LevelBuildContext level) => Pickups.Nitro(level, this);
+}

@@ -1,0 +1,67 @@
+namespace Dustline.Desktop.Tests.Window;
+
+/// <summary>
+/// Two copies of the real game on one data folder: the first holds the save, a second one says that Dustline is
+/// already running and leaves the file exactly as it was, and once the first is killed the next one starts normally.
+/// </summary>
+public sealed class SecondCopyTests : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private readonly string dataHome = Directory.CreateTempSubdirectory("dustline-copies").FullName;
+
+    public SecondCopyTests() => SharedWindow.RequireDisplay();
+
+    public void Dispose() => Directory.Delete(dataHome, recursive: true);
+
+    private string SavePath => Path.Combine(dataHome, "dustline", "prefs.json");
+
+    private string ClaimPath => SavePath + ".instance";
+
+    private string[] Listing() => [.. Directory.GetFiles(Path.GetDirectoryName(SavePath)!).Order(StringComparer.Ordinal)];
+
+    [Fact]
+    public void ASecondCopyLeavesTheSaveAloneAndTheNextStartsOnceTheFirstIsKilled()
+    {
+        // Progress the first copy has no reason to rewrite while it sits in the menu.
+        Directory.CreateDirectory(Path.GetDirectoryName(SavePath)!);
+        File.WriteAllText(SavePath, """{"int":{"Gift":1,"coins":70000},"float":{},"string":{}}""");
+
+        using var first = RunningGame.Start(dataHome);
+        Assert.True(RunningGame.WaitUntil(() => first.HoldsLockOn(ClaimPath), Patience), "the first copy never held its save\n" + first.Errors);
+        var before = File.ReadAllBytes(SavePath);
+        var files = Listing();
+
+        // Without a display for its notice, the second copy says so on stderr and exits.
+        var (code, _, error) = DesktopProcess.Run([], new Dictionary<string, string?>
+        {
+            ["XDG_DATA_HOME"] = dataHome, ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null,
+        });
+        Assert.Equal(3, code);
+        Assert.Contains("Dustline is already running.", error);
+
+        // With one, it shows the notice until the player closes it, and still leaves the save alone.
+        using (var windowed = RunningGame.Start(dataHome))
+        {
+            Assert.True(RunningGame.WaitUntil(() => windowed.Errors.Contains("already running", StringComparison.Ordinal), Patience), windowed.Errors);
+            Thread.Sleep(500);
+            Assert.False(windowed.HasExited);
+            Assert.False(windowed.HoldsLockOn(ClaimPath));
+        }
+
+        // Developer runs keep an empty store of their own, so they work beside the game.
+        var shot = Path.Combine(dataHome, "shot.png");
+        var (shotCode, _, shotError) = DesktopProcess.Run(["--screenshot", shot, "--frames", "5", "--no-aa"],
+            new Dictionary<string, string?> { ["XDG_DATA_HOME"] = dataHome });
+        Assert.True(shotCode == 0, shotError);
+
+        Assert.Equal(before, File.ReadAllBytes(SavePath));
+        Assert.Equal(files, Listing());
+        Assert.False(first.HasExited);
+
+        first.Kill();
+        using var next = RunningGame.Start(dataHome);
+        Assert.True(RunningGame.WaitUntil(() => next.HoldsLockOn(ClaimPath) || next.HasExited, Patience), next.Errors);
+        Assert.False(next.HasExited, next.Errors);
+        Assert.DoesNotContain("already running", next.Errors);
+    }
+}
