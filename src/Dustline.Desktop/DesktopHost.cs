@@ -51,7 +51,7 @@ public sealed class DesktopHost : IDisposable
         this.ownsWindow = ownsWindow;
         try
         {
-            renderer = new SceneRenderer(Stages);
+            renderer = new SceneRenderer(Stages) { Smoothing = window.Antialias ? EdgeSmoothing.Auto : EdgeSmoothing.Off };
             painter = new UiPainter(renderer.Textures);
             audio = new AudioMixer(audioBackend ?? new RaylibAudioBackend());
             Runtime = new EngineRuntime { Application = Services };
@@ -75,6 +75,9 @@ public sealed class DesktopHost : IDisposable
     public UiPainter Painter => painter;
     public AudioMixer Audio => audio;
     public int FramesDrawn { get; private set; }
+    /// <summary>Shows the 3D view's size in the corner (developer option).</summary>
+    public bool ShowViewScale { get; set; }
+
     /// <summary>Per-stage timings of the frame, for measurements.</summary>
     public FrameStages Stages { get; } = new();
 
@@ -100,9 +103,10 @@ public sealed class DesktopHost : IDisposable
         audio.Sync(Runtime.Audio);
 
         Raylib.BeginDrawing();
-        Guard(() => renderer.Draw(Runtime, screen.WindowWidth, screen.WindowHeight), "drawing the world");
+        Guard(() => renderer.Draw(Runtime, screen.WindowWidth, screen.WindowHeight, adaptive: fixedDelta == null), "drawing the world");
         Stages.Mark("ui");
         Guard(() => painter.Paint(Runtime.Events, screen, now), "painting the UI");
+        if (ShowViewScale) Raylib.DrawText($"3D view {renderer.ViewScale * 100:F0}%", 10, screen.WindowHeight - 30, 20, Raylib_cs.Color.Yellow);
         if (CaptureNextFrame)
         {
             LastCapture = Screenshot.FromScreen();

@@ -21,7 +21,10 @@ public sealed record DesktopOptions
           --quality N         render quality 0 (low) to 2 (high) for this run
           --size WxH          window size (default 1280x720)
           --no-vsync          do not wait for the display (measurements)
-          --no-aa             no multisampling (faster on software renderers)
+          --no-aa             no smoothing of edges (software renderers never multisample anyway)
+          --msaa              multisample the 3D view even on a software renderer (to see what it costs)
+          --view-scale S      draw the 3D view at S (0.25 to 1) of the window's size instead of as the frame rate needs
+          --show-scale        show the 3D view's current size in the corner
           --fullscreen        start in fullscreen
         """;
 
@@ -38,6 +41,9 @@ public sealed record DesktopOptions
     public int Height { get; init; } = 720;
     public bool VSync { get; init; } = true;
     public bool Antialias { get; init; } = true;
+    public bool Multisample { get; init; }
+    public float? ViewScale { get; init; }
+    public bool ShowScale { get; init; }
     public bool Fullscreen { get; init; }
     public bool Help { get; init; }
 
@@ -66,6 +72,9 @@ public sealed record DesktopOptions
                 "--size" => Size(o, Next()),
                 "--no-vsync" => o with { VSync = false },
                 "--no-aa" => o with { Antialias = false },
+                "--msaa" => o with { Multisample = true },
+                "--view-scale" => o with { ViewScale = Fraction(a, Next()) },
+                "--show-scale" => o with { ShowScale = true },
                 "--fullscreen" => o with { Fullscreen = true },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new FormatException($"Unknown option '{a}'."),
@@ -73,6 +82,7 @@ public sealed record DesktopOptions
         }
         if ((o.SceneIndex != null ? 1 : 0) + (o.SceneDefinition != null ? 1 : 0) + (o.Level != null ? 1 : 0) > 1)
             throw new FormatException("Use one of --scene, --scene-def and --level.");
+        if (o.Multisample && !o.Antialias) throw new FormatException("Use either --msaa or --no-aa, not both.");
         if (o.ScreenshotPath != null && o.MeasureSeconds != null) throw new FormatException("Use either --screenshot or --measure, not both.");
         return o;
     }
@@ -86,6 +96,11 @@ public sealed record DesktopOptions
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 && v <= 3600
             ? v
             : throw new FormatException($"{option} takes seconds (more than 0, at most 3600), not '{value}'.");
+
+    private static float Fraction(string option, string value) =>
+        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0.25f && v <= 1f
+            ? v
+            : throw new FormatException($"{option} takes a share of the window from 0.25 to 1, not '{value}'.");
 
     private static DesktopOptions Size(DesktopOptions o, string value)
     {

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Dustline.Desktop.Developer;
 using Dustline.Desktop.Diagnostics;
+using Dustline.Desktop.Rendering;
 using Dustline.Desktop.Platform;
 using Dustline.Desktop.Window;
 using Dustline.Engine.Diagnostics;
@@ -53,6 +54,9 @@ public static class DesktopProgram
         {
             using var host = new DesktopHost(game, settings, options.Level != null ? SceneList.Level : options.SceneIndex);
             if (options.Quality is { } q) host.Runtime.Render.QualityLevel = q;
+            host.Renderer.FixedViewScale = options.ViewScale;
+            if (options.Multisample) host.Renderer.Smoothing = EdgeSmoothing.Multisample;
+            host.ShowViewScale = options.ShowScale;
             if (options.ScreenshotPath != null) return Screenshot(host, options);
             if (options.MeasureSeconds is { } s) return Measure(host, options.FramesOrDefault, s);
             host.Run();

@@ -30,6 +30,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> transparentItems = new();
     private readonly List<DrawItem> casterItems = new();
     private readonly DrawGatherer gatherer;
+    private readonly ViewTarget view = new();
+    private readonly System.Diagnostics.Stopwatch sinceLastFrame = new();
     private readonly List<DrawBatch> opaque = new();
     private readonly List<DrawBatch> transparent = new();
     private readonly List<DrawBatch> nearCasters = new();
@@ -48,13 +50,32 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Shared with the UI painter, so a sprite is uploaded once for both.</summary>
     internal GpuTextureCache Textures { get; }
 
+    /// <summary>Smooth edges where the renderer can afford them: by default multisampling on graphics cards, never on software renderers.</summary>
+    public EdgeSmoothing Smoothing { get; set; } = EdgeSmoothing.Auto;
+
+    /// <summary>Shrinks the 3D view when the frame rate falls under the floor (see <see cref="ResolutionGovernor"/>).</summary>
+    public ResolutionGovernor Governor { get; } = new();
+
+    /// <summary>A 3D view size to keep, as a share of the window's (developer option); null lets the governor choose.</summary>
+    public float? FixedViewScale { get; set; }
+
+    /// <summary>The 3D view's size over the window's in the last frame.</summary>
+    public float ViewScale { get; private set; } = 1f;
+
     public int MeshDrawCalls => meshPass.DrawCalls;
     public int TrianglesDrawn => meshPass.TrianglesDrawn;
     public long MeshUploads => meshes.Uploads;
 
-    /// <summary>Draws the world into a view of <paramref name="width"/> × <paramref name="height"/> pixels; with no live camera it clears to black and the UI draws alone.</summary>
-    public void Draw(EngineRuntime runtime, int width, int height)
+    /// <summary>
+    /// Draws the world into a window of <paramref name="width"/> × <paramref name="height"/> pixels; with no live camera
+    /// it clears to black and the UI draws alone. With <paramref name="adaptive"/>, the time between calls is taken as
+    /// the frame time and the 3D view shrinks when frames are slow; without it (fixed-step runs) it is always full size.
+    /// </summary>
+    public void Draw(EngineRuntime runtime, int width, int height, bool adaptive = false)
     {
+        if (adaptive && sinceLastFrame.IsRunning) Governor.Frame(sinceLastFrame.Elapsed.TotalSeconds);
+        sinceLastFrame.Restart();
+        ViewScale = FixedViewScale ?? (adaptive ? Governor.Scale : 1f);
         var camera = Camera.Current;
         if (camera == null)
         {
@@ -67,7 +88,9 @@ public sealed class SceneRenderer : IDisposable
         var settings = runtime.Render;
         var quality = RenderQuality.For(settings.QualityLevel);
         var look = SceneLook.From(settings, camera, list, quality.ViewDistance);
-        var frame = new CameraFrame(camera, width / (float)Math.Max(1, height), height, look.FogRange, settings.Fog ? look.FogRange.Y : float.PositiveInfinity);
+        var multisample = Smoothing == EdgeSmoothing.Multisample
+            || Smoothing == EdgeSmoothing.Auto && quality.Smoothing && !GpuInfo.IsSoftware(GpuInfo.Renderer);
+        var frame = new CameraFrame(camera, width / (float)Math.Max(1, height), height * ViewScale, look.FogRange, settings.Fog ? look.FogRange.Y : float.PositiveInfinity);
         var shadow = PlaceShadows(frame, look, quality);
         Gather(frame, shadow, quality);
 
@@ -75,6 +98,7 @@ public sealed class SceneRenderer : IDisposable
         if (shadow.Mode >= ShadowSetup.Map) nearShadows.Draw(nearCasters, instances, depth, depthAttributes);
         if (shadow.Mode == ShadowSetup.Cascades) farShadows.Draw(farCasters, instances, depth, depthAttributes);
 
+        view.Begin(width, height, ViewScale, multisample);
         Raylib.ClearBackground(ColorConvert.ToRaylib(new Engine.Rendering.Color(look.SkyHorizon.X, look.SkyHorizon.Y, look.SkyHorizon.Z)));
         Begin3D(frame);
         stages.Mark("opaque");
@@ -88,6 +112,8 @@ public sealed class SceneRenderer : IDisposable
         stages.Mark("billboards");
         billboards.Draw(list, frame, look);
         End3D();
+        stages.Mark("view");
+        view.End();
         EndFrame();
     }
 
@@ -161,6 +187,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        view.Dispose();
         billboards.Dispose();
         nearShadows.Dispose();
         farShadows.Dispose();

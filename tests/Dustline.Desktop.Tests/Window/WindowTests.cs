@@ -67,6 +67,41 @@ public sealed class WindowTests
         Assert.True(box.R > box.B + 0.1f, $"the orange box should be in the middle, was {box}");
     }
 
+    [Theory]
+    [InlineData(0.5f, EdgeSmoothing.Off)]
+    [InlineData(1f, EdgeSmoothing.Multisample)]
+    [InlineData(0.7f, EdgeSmoothing.Multisample)]
+    public void ASmallerOrMultisampledViewStillFillsTheWindowAndTheUiStaysSharp(float scale, EdgeSmoothing smoothing)
+    {
+        var label = WindowRect("Greeting");
+        var sharp = CountNear(Capture(), label, DemoGame.LabelColor, 0.08f);
+        Screenshot shot;
+        try
+        {
+            shot = window.Run(h =>
+            {
+                h.Renderer.FixedViewScale = scale;
+                h.Renderer.Smoothing = smoothing;
+                h.CaptureNextFrame = true;
+                h.RunFrame(1f / 60f);
+                return h.LastCapture!;
+            });
+        }
+        finally
+        {
+            window.Run(h => { h.Renderer.FixedViewScale = null; h.Renderer.Smoothing = EdgeSmoothing.Off; });
+        }
+
+        var sky = shot.GetPixel(640, 120);
+        var ground = shot.GetPixel(80, 600);
+        var box = shot.GetPixel(640, 420);
+        Assert.True(sky.B > sky.R && sky.B > 0.5f, $"the sky at the top should be blue, was {sky}");
+        Assert.True(ground.G > ground.B, $"the ground at the bottom should be green, was {ground}");
+        Assert.True(box.R > box.B + 0.1f, $"the orange box should be in the middle, was {box}");
+        var text = CountNear(shot, label, DemoGame.LabelColor, 0.08f);
+        Assert.InRange(text, sharp * 0.9, sharp * 1.1);
+    }
+
     [Fact]
     public void LabelTextIsPaintedInsideItsRectangleInItsColour()
     {
