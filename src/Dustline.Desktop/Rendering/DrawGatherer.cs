@@ -9,41 +9,64 @@ namespace Dustline.Desktop.Rendering;
 /// needs, each copy of a mesh set with its near or far mesh, everything else as it is; whatever is outside the view,
 /// too small to see from the camera, or an overlay past its fade is left out.
 /// </summary>
-internal sealed class DrawGatherer(GpuMeshCache meshes)
+internal sealed class DrawGatherer(GpuMeshCache meshes, MotionTracker motion)
 {
     private readonly List<TerrainTile> tiles = new();
     private Frustum frustum;
     private CameraFrame camera = null!;
+    private Vector3 eye;
     private RenderQuality quality = RenderQuality.High;
     private List<DrawItem> opaque = null!;
     private List<DrawItem>? transparent;
 
-    /// <summary>
-    /// Adds what <paramref name="view"/> sees to <paramref name="opaqueInto"/> and <paramref name="transparentInto"/>;
-    /// without a list for see-through things, it gathers shadow casters instead. Detail always follows the camera.
-    /// </summary>
-    public void Gather(DrawList list, CameraFrame cameraFrame, RenderQuality q, Frustum view, List<DrawItem> opaqueInto, List<DrawItem>? transparentInto)
+    /// <summary>Adds what the camera sees to <paramref name="opaqueInto"/> and <paramref name="transparentInto"/>.</summary>
+    public void Gather(DrawList list, CameraFrame cameraFrame, RenderQuality q, List<DrawItem> opaqueInto, List<DrawItem> transparentInto)
     {
-        (camera, quality, frustum, opaque, transparent) = (cameraFrame, q, view, opaqueInto, transparentInto);
-        var casters = transparentInto == null;
+        (camera, eye, quality, frustum, opaque, transparent) = (cameraFrame, cameraFrame.Position, q, cameraFrame.Frustum, opaqueInto, transparentInto);
+        foreach (var d in list.Meshes)
+            foreach (var part in meshes.Get(d.Mesh).Parts) Add(part, d.Material, d.World, EngineColor.White);
+        foreach (var (t, world) in list.Terrains) Terrain(t, world);
+        foreach (var (m, world) in list.Copies) Copies(m, world);
+    }
+
+    /// <summary>
+    /// Adds the shadow casters inside a shadow map's <paramref name="light"/> box: what has stood still to
+    /// <paramref name="stillInto"/>, what moves to <paramref name="movingInto"/>. Detail is chosen as seen from
+    /// <paramref name="detailEye"/> (the map's own centre, so it stays the same while the map stays put).
+    /// </summary>
+    public void GatherCasters(DrawList list, CameraFrame cameraFrame, RenderQuality q, Frustum light, Vector3 detailEye,
+        List<DrawItem> stillInto, List<DrawItem> movingInto)
+    {
+        (camera, eye, quality, frustum, transparent) = (cameraFrame, detailEye, q, light, null);
         foreach (var d in list.Meshes)
         {
-            if (casters && (!d.CastShadows || d.Material.Shader is ShaderKind.Transparent or ShaderKind.Sky)) continue;
+            if (!d.CastShadows || d.Material.Shader is ShaderKind.Transparent or ShaderKind.Sky) continue;
+            Route(motion.IsStill(d.Renderer, d.World), stillInto, movingInto);
             foreach (var part in meshes.Get(d.Mesh).Parts) Add(part, d.Material, d.World, EngineColor.White);
         }
         foreach (var (t, world) in list.Terrains)
-            if (!casters || t.CastShadows) Terrain(t, world);
+            if (t.CastShadows)
+            {
+                Route(motion.IsStill(t, world), stillInto, movingInto);
+                Terrain(t, world);
+            }
         foreach (var (m, world) in list.Copies)
-            if (!casters || m.CastShadows) Copies(m, world);
+            if (m.CastShadows)
+            {
+                Route(motion.IsStill(m, world), stillInto, movingInto);
+                Copies(m, world);
+            }
     }
+
+    private void Route(bool isStill, List<DrawItem> stillInto, List<DrawItem> movingInto) => opaque = isStill ? stillInto : movingInto;
 
     private void Terrain(TerrainRenderer t, Matrix4x4 world)
     {
         if (!Matrix4x4.Invert(world, out var toLocal)) return;
-        var eye = Vector3.Transform(camera.Position, toLocal);
+        var local = Vector3.Transform(eye, toLocal);
         var scale = ViewMatrices.LargestScale(world);
         tiles.Clear();
-        TerrainSelector.Select(t.Root!, eye, t.FinestDistance * quality.TerrainDetail, t.PixelError / quality.TerrainDetail, camera.PixelsPerRadian,
+        TerrainSelector.Select(t.Root!, local, t.FinestDistance * quality.TerrainDetail, t.PixelError / quality.TerrainDetail, camera.PixelsPerRadian,
             (c, r) => frustum.IntersectsSphere(Vector3.Transform(c, world), r * scale), d => 1f - camera.FogAmount(d * scale), tiles);
         foreach (var tile in tiles)
         {
@@ -59,7 +82,7 @@ internal sealed class DrawGatherer(GpuMeshCache meshes)
         foreach (var copy in m.Instances)
         {
             var w = copy.Transform * world;
-            var gpu = far != near && Vector3.DistanceSquared(camera.Position, w.Translation) > m.FarDistance * m.FarDistance ? far : near;
+            var gpu = far != near && Vector3.DistanceSquared(eye, w.Translation) > m.FarDistance * m.FarDistance ? far : near;
             foreach (var part in gpu.Parts) Add(part, m.Material!, w, copy.Tint);
         }
     }
@@ -68,7 +91,7 @@ internal sealed class DrawGatherer(GpuMeshCache meshes)
     {
         var (center, radius) = part.Bounds(world);
         if (!frustum.IntersectsSphere(center, radius)) return;
-        var distance = Vector3.Distance(camera.Position, center);
+        var distance = Vector3.Distance(eye, center);
         var gap = MathF.Max(distance - radius, 0.001f);
         if (radius * camera.PixelsPerRadian < quality.MinPixels * gap) return;
         if (material.Shader == ShaderKind.Overlay && gap > material.OverlayFade.Y) return;

@@ -59,6 +59,7 @@ internal static unsafe class Gl
     private static nint glGetString;
     private static nint glRenderbufferStorageMultisample;
     private static nint glTexParameteri;
+    private static nint glClear;
     private static nint glTexParameterfv;
 
     private static nint Fn(ref nint cached, string name) => cached != 0 ? cached : cached = Function(name);
@@ -102,6 +103,8 @@ internal static unsafe class Gl
         ((delegate* unmanaged<int, int, float*, void>)Fn(ref glTexParameterfv, "glTexParameterfv"))(Texture2D, TextureBorderColor, white);
         BindTexture(Texture2D, 0);
     }
+
+    public static void Clear(int mask) => ((delegate* unmanaged<int, void>)Fn(ref glClear, "glClear"))(mask);
 
     public static void DepthFunc(int func) => ((delegate* unmanaged<int, void>)Fn(ref glDepthFunc, "glDepthFunc"))(func);
 

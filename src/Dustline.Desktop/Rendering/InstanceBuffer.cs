@@ -52,6 +52,18 @@ internal sealed unsafe class InstanceBuffer : IDisposable
         return Matrix4x4.Invert(m, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
     }
 
+    /// <summary>A fingerprint of where copies <paramref name="first"/> to <paramref name="first"/> + <paramref name="count"/> − 1 stand.</summary>
+    public long Fingerprint(int first, int count)
+    {
+        long h = 17;
+        for (var i = first; i < first + count; i++)
+        {
+            var o = i * Floats;
+            h = unchecked(h * 31 + HashCode.Combine(data[o + 12], data[o + 13], data[o + 14], data[o]));
+        }
+        return h;
+    }
+
     /// <summary>Sends this frame's copies to the GPU; call after the last <see cref="Add"/> and before the first draw.</summary>
     public void Upload()
     {

@@ -132,6 +132,7 @@ internal sealed unsafe class MeshPass : IDisposable
         {
             p.Set("lightViewProjection", shadow.Near.WorldToMap);
             p.Set("shadowBias", shadow.Near.Bias);
+            p.Set("nearShadowTexel", 1f / shadow.Near.Depth.Width);
         }
         if (shadow.Mode == ShadowSetup.Cascades)
         {

@@ -14,7 +14,7 @@ internal sealed record RenderQuality(
 {
     public static readonly RenderQuality Low = new(ShadowSetup.Blobs, 0, 0, 0, 0, 0, 0, 0.6f, 2.5f, 0.75f, false);
     public static readonly RenderQuality Medium = new(ShadowSetup.Map, 1024, 30f, 18f, 0, 0, 0, 0.8f, 1.5f, 0.9f, true);
-    public static readonly RenderQuality High = new(ShadowSetup.Cascades, 2048, 12f, 8f, 1024, 50f, 32f, 1f, 1f, 1f, true);
+    public static readonly RenderQuality High = new(ShadowSetup.Cascades, 1024, 10f, 7f, 1024, 50f, 32f, 1f, 1f, 1f, true);
 
     public static RenderQuality For(int level) => level <= 0 ? Low : level == 1 ? Medium : High;
 }

@@ -33,7 +33,7 @@ internal static class SceneCollector
             switch (c)
             {
                 case MeshRenderer { IsActiveAndEnabled: true, Mesh: { } mesh, Material: { } material } r:
-                    into.Meshes.Add(new MeshDraw(mesh, material, world, r.CastShadows));
+                    into.Meshes.Add(new MeshDraw(r, mesh, material, world, r.CastShadows));
                     break;
                 case TerrainRenderer { IsActiveAndEnabled: true, Root: not null, Material: not null } t:
                     into.Terrains.Add((t, world));

@@ -34,8 +34,12 @@ public sealed class SceneRenderer : IDisposable
     private readonly System.Diagnostics.Stopwatch sinceLastFrame = new();
     private readonly List<DrawBatch> opaque = new();
     private readonly List<DrawBatch> transparent = new();
-    private readonly List<DrawBatch> nearCasters = new();
-    private readonly List<DrawBatch> farCasters = new();
+    private readonly List<DrawItem> movingItems = new();
+    private readonly List<DrawBatch> nearStill = new();
+    private readonly List<DrawBatch> nearMoving = new();
+    private readonly List<DrawBatch> farStill = new();
+    private readonly List<DrawBatch> farMoving = new();
+    private readonly MotionTracker motion = new();
 
     public SceneRenderer(FrameStages stages)
     {
@@ -43,7 +47,7 @@ public sealed class SceneRenderer : IDisposable
         Textures = new GpuTextureCache();
         depthAttributes = InstanceAttributes.Of(depth);
         meshPass = new MeshPass(Textures);
-        gatherer = new DrawGatherer(meshes);
+        gatherer = new DrawGatherer(meshes, motion);
         billboards = new BillboardPass(billboard, Textures);
     }
 
@@ -95,11 +99,16 @@ public sealed class SceneRenderer : IDisposable
         Gather(frame, shadow, quality);
 
         stages.Mark("shadows");
-        if (shadow.Mode >= ShadowSetup.Map) nearShadows.Draw(nearCasters, instances, depth, depthAttributes);
-        if (shadow.Mode == ShadowSetup.Cascades) farShadows.Draw(farCasters, instances, depth, depthAttributes);
+        // The near map of two is small and moves in small steps: drawn afresh it costs about what a copy of a kept picture would.
+        if (shadow.Mode >= ShadowSetup.Map) nearShadows.Draw(nearStill, nearMoving, instances, depth, depthAttributes, keepStill: shadow.Mode == ShadowSetup.Map);
+        if (shadow.Mode == ShadowSetup.Cascades) farShadows.Draw(farStill, farMoving, instances, depth, depthAttributes);
+        // The maps may have been drawn from their kept pictures: the shader reads whichever is current.
+        shadow = shadow with { Near = nearShadows.Cascade, Far = shadow.Mode == ShadowSetup.Cascades ? farShadows.Cascade : default };
 
         view.Begin(width, height, ViewScale, multisample);
-        Raylib.ClearBackground(ColorConvert.ToRaylib(new Engine.Rendering.Color(look.SkyHorizon.X, look.SkyHorizon.Y, look.SkyHorizon.Z)));
+        // Only depth is cleared: the sky fills every pixel the world leaves.
+        Rlgl.DrawRenderBatchActive();
+        Gl.Clear(Gl.DepthBufferBit);
         Begin3D(frame);
         stages.Mark("opaque");
         meshPass.BeginFrame(frame, look, shadow, list);
@@ -135,24 +144,35 @@ public sealed class SceneRenderer : IDisposable
         transparentItems.Clear();
         opaque.Clear();
         transparent.Clear();
-        nearCasters.Clear();
-        farCasters.Clear();
+        nearStill.Clear();
+        nearMoving.Clear();
+        farStill.Clear();
+        farMoving.Clear();
         instances.Clear();
-        gatherer.Gather(list, frame, quality, frame.Frustum, opaqueItems, transparentItems);
+        motion.NextFrame();
+        gatherer.Gather(list, frame, quality, opaqueItems, transparentItems);
         Batcher.SortNearFirst(opaqueItems);
         Batcher.SortFarFirst(transparentItems);
         batcher.Build(opaqueItems, instances, opaque);
         batcher.Build(transparentItems, instances, transparent, merge: false);
-        if (shadow.Mode >= ShadowSetup.Map) Casters(frame, quality, nearShadows.Frustum, nearCasters);
-        if (shadow.Mode == ShadowSetup.Cascades) Casters(frame, quality, farShadows.Frustum, farCasters);
+        if (shadow.Mode >= ShadowSetup.Map) Casters(frame, quality, nearShadows, nearStill, nearMoving);
+        if (shadow.Mode == ShadowSetup.Cascades) Casters(frame, quality, farShadows, farStill, farMoving, insideNear: true);
         instances.Upload();
     }
 
-    private void Casters(CameraFrame frame, RenderQuality quality, Frustum light, List<DrawBatch> into)
+    /// <param name="insideNear">
+    /// Leave out moving things whose shadow falls wholly where the near map is read, so the far map does not draw
+    /// them for nothing (a directional light's shadow lies within its caster's outline on the map). Still things
+    /// stay, so the far map's kept picture does not change with every step of the near one.
+    /// </param>
+    private void Casters(CameraFrame frame, RenderQuality quality, ShadowMap map, List<DrawBatch> still, List<DrawBatch> moving, bool insideNear = false)
     {
         casterItems.Clear();
-        gatherer.Gather(list, frame, quality, light, casterItems, null);
-        batcher.Build(casterItems, instances, into);
+        movingItems.Clear();
+        gatherer.GatherCasters(list, frame, quality, map.Frustum, map.Focus, casterItems, movingItems);
+        if (insideNear) movingItems.RemoveAll(i => nearShadows.Covers(i.Part.Bounds(i.World)));
+        batcher.Build(casterItems, instances, still);
+        batcher.Build(movingItems, instances, moving);
     }
 
     private static Vector3 Ahead(CameraFrame frame, float metres) => frame.Position + frame.Forward * metres;

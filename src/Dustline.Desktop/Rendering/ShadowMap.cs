@@ -1,52 +1,123 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Dustline.Desktop.Rendering;
 
 /// <summary>
-/// The sun's depth picture of an area, for the lit shader's shadow test. <see cref="Place"/> chooses the area
-/// (following its focus in whole texels, so shadow edges do not crawl as the camera moves); the caller then
-/// picks the casters inside <see cref="Frustum"/> and <see cref="Draw"/>s them. The map compares depths as it
-/// is read, so the shader gets four texels' worth of smooth edge from one lookup.
+/// The sun's depth picture of an area, for the lit shader's shadow test. The area moves in steps of a quarter of
+/// its size, and what stands still in it is drawn into a kept picture only when the area or the still things
+/// change; each frame starts from a copy of that and adds only what moves. The map compares depths as it is read,
+/// so the shader gets four texels' worth of smooth edge from one lookup.
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
     private const float DepthRange = 400f;
+    /// <summary>The area is this much larger than asked for, so that stepping it still covers what was asked.</summary>
+    private const float Margin = 1.2f;
     private static readonly Matrix4x4 ToTextureSpace = Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0.5f);
-    private RenderTexture2D target;
-    private Matrix4x4 view;
-    private Matrix4x4 projection;
+    private Target live;
+    private Target kept;
+    private Matrix4x4 viewProjection;
+    private (Vector3 Focus, Vector3 Sun, int Size, float Half, long Content) keptFor;
+    private bool keptValid;
 
     public int Size { get; private set; }
     public ShadowCascade Cascade { get; private set; }
     public Frustum Frustum { get; private set; }
+    /// <summary>The centre of the area after stepping, in world space.</summary>
+    public Vector3 Focus { get; private set; }
+    /// <summary>How often the still casters were drawn again (measurements).</summary>
+    public long StillRedraws { get; private set; }
 
-    /// <summary>Sets the map to <paramref name="size"/> texels covering <paramref name="halfExtent"/> metres each way round <paramref name="focus"/>.</summary>
+    /// <summary>Sets the map to <paramref name="size"/> texels covering at least <paramref name="halfExtent"/> metres each way round <paramref name="focus"/>.</summary>
     public void Place(Vector3 focus, Vector3 sunDirection, int size, float halfExtent)
     {
         EnsureSize(size);
+        var half = halfExtent * Margin;
         var rotation = ViewMatrices.LookAlong(sunDirection);
-        var right = Vector3.Transform(Vector3.UnitX, rotation);
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
-        var texel = 2f * halfExtent / size;
-        var snapped = focus - right * Remainder(Vector3.Dot(focus, right), texel) - up * Remainder(Vector3.Dot(focus, up), texel);
-        var eye = snapped - Vector3.Normalize(sunDirection) * (DepthRange / 2f);
-        view = ViewMatrices.View(eye, rotation);
-        projection = ViewMatrices.Orthographic(halfExtent, 1f, DepthRange);
-        var lightViewProjection = view * projection;
-        Frustum = new Frustum(lightViewProjection);
-        Cascade = new ShadowCascade(target.Depth, lightViewProjection * ToTextureSpace, texel / DepthRange);
+        var step = halfExtent / 4f;
+        // Steps in the light's own axes, along its direction too, so the kept depths stay valid between steps.
+        var local = Vector3.Transform(focus, Quaternion.Inverse(rotation));
+        local = new Vector3(MathF.Round(local.X / step), MathF.Round(local.Y / step), MathF.Round(local.Z / step)) * step;
+        Focus = Vector3.Transform(local, rotation);
+        var eye = Focus - Vector3.Normalize(sunDirection) * (DepthRange / 2f);
+        viewProjection = ViewMatrices.View(eye, rotation) * ViewMatrices.Orthographic(half, 1f, DepthRange);
+        Frustum = new Frustum(viewProjection);
+        var texel = 2f * half / size;
+        Cascade = new ShadowCascade(live.Depth, viewProjection * ToTextureSpace, texel / DepthRange);
+        if (keptFor.Focus != Focus || keptFor.Sun != sunDirection || keptFor.Size != size || keptFor.Half != half) keptValid = false;
+        keptFor = keptFor with { Focus = Focus, Sun = sunDirection, Size = size, Half = half };
     }
 
-    /// <summary>Renders the casters' depth with <paramref name="depth"/>; their copies must be in <paramref name="instances"/>, already sent.</summary>
-    public void Draw(List<DrawBatch> casters, InstanceBuffer instances, ShaderProgram depth, InstanceAttributes attributes)
+    /// <summary>Share of the map, from its centre, where the shader reads it (NEAR_INSIDE in lit.frag).</summary>
+    public const float ReadInside = 0.46f;
+
+    /// <summary>Whether a sphere's shadow falls wholly inside the part of the map the shader reads.</summary>
+    public bool Covers((Vector3 Center, float Radius) sphere)
     {
-        Raylib.BeginTextureMode(target);
-        Rlgl.ClearScreenBuffers();
+        var p = Vector3.Transform(sphere.Center, Cascade.WorldToMap);
+        var r = sphere.Radius / (2f * keptFor.Half);
+        return MathF.Abs(p.X - 0.5f) + r < ReadInside && MathF.Abs(p.Y - 0.5f) + r < ReadInside;
+    }
+
+    /// <summary>
+    /// Draws the casters' depths: the still ones into the kept picture when they or the area changed since it was
+    /// drawn, then the moving ones over a copy of it. Every copy must be in <paramref name="instances"/>, already sent.
+    /// </summary>
+    /// <param name="keepStill">
+    /// False draws everything afresh each frame: cheaper for a small map of a few things, where copying the kept
+    /// picture would cost more than drawing them.
+    /// </param>
+    public void Draw(List<DrawBatch> still, List<DrawBatch> moving, InstanceBuffer instances, ShaderProgram depth, InstanceAttributes attributes, bool keepStill = true)
+    {
+        if (!keepStill)
+        {
+            Render(live, still, instances, depth, attributes, clear: true);
+            Render(live, moving, instances, depth, attributes, clear: false);
+            Cascade = Cascade with { Depth = live.Depth };
+            keptValid = false;
+            return;
+        }
+        var content = Content(still, instances);
+        if (!keptValid || keptFor.Content != content)
+        {
+            Render(kept, still, instances, depth, attributes, clear: true);
+            keptFor = keptFor with { Content = content };
+            keptValid = true;
+            StillRedraws++;
+        }
+        if (moving.Count == 0)
+        {
+            // Nothing moves: the kept picture is the map.
+            Cascade = Cascade with { Depth = kept.Depth };
+            return;
+        }
+        Gl.BindFramebuffer(Gl.ReadFramebuffer, kept.Fbo);
+        Gl.BindFramebuffer(Gl.DrawFramebuffer, live.Fbo);
+        Gl.BlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, Gl.DepthBufferBit, Gl.Nearest);
+        Gl.BindFramebuffer(Gl.Framebuffer, 0);
+        Render(live, moving, instances, depth, attributes, clear: false);
+        Cascade = Cascade with { Depth = live.Depth };
+    }
+
+    /// <summary>A fingerprint of the still casters: which part stands where. It changes when any of them comes, goes or changes detail.</summary>
+    private static long Content(List<DrawBatch> still, InstanceBuffer instances)
+    {
+        long sum = still.Count;
+        foreach (var b in still)
+            sum = unchecked(sum * 31 + RuntimeHelpers.GetHashCode(b.Part) + b.Count * 7919L + instances.Fingerprint(b.First, b.Count));
+        return sum;
+    }
+
+    private void Render(Target target, List<DrawBatch> casters, InstanceBuffer instances, ShaderProgram depth, InstanceAttributes attributes, bool clear)
+    {
+        Raylib.BeginTextureMode(new RenderTexture2D { Id = target.Fbo, Texture = new Texture2D { Width = Size, Height = Size } });
+        if (clear) Rlgl.ClearScreenBuffers();
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(depth.Id);
-        depth.Set("viewProjection", view * projection);
+        depth.Set("viewProjection", viewProjection);
         foreach (var b in casters)
         {
             if (!Rlgl.EnableVertexArray(b.Part.Mesh.VaoId)) continue;
@@ -60,33 +131,40 @@ internal sealed unsafe class ShadowMap : IDisposable
         Raylib.EndTextureMode();
     }
 
-    private static float Remainder(float v, float step) => v - MathF.Floor(v / step) * step;
-
     private void EnsureSize(int size)
     {
         if (size == Size) return;
         Release();
         Size = size;
-        var fbo = Rlgl.LoadFramebuffer();
-        var depthId = Rlgl.LoadTextureDepth(size, size, false);
-        Rlgl.FramebufferAttach(fbo, depthId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(fbo)) throw new InvalidOperationException("The shadow map's framebuffer is not complete.");
-        Gl.UseAsShadowMap(depthId);
-        target = new RenderTexture2D
-        {
-            Id = fbo,
-            Texture = new Texture2D { Width = size, Height = size },
-            Depth = new Texture2D { Id = depthId, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR32 },
-        };
+        live = Target.Make(size);
+        kept = Target.Make(size);
+        keptValid = false;
     }
 
     private void Release()
     {
         if (Size == 0) return;
-        // Unloading the framebuffer also deletes its depth texture.
-        Rlgl.UnloadFramebuffer(target.Id);
+        live.Release();
+        kept.Release();
         Size = 0;
     }
 
     public void Dispose() => Release();
+
+    /// <summary>One depth picture and the framebuffer that draws into it.</summary>
+    private readonly record struct Target(uint Fbo, Texture2D Depth)
+    {
+        public static Target Make(int size)
+        {
+            var fbo = Rlgl.LoadFramebuffer();
+            var depthId = Rlgl.LoadTextureDepth(size, size, false);
+            Rlgl.FramebufferAttach(fbo, depthId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+            if (!Rlgl.FramebufferComplete(fbo)) throw new InvalidOperationException("The shadow map's framebuffer is not complete.");
+            Gl.UseAsShadowMap(depthId);
+            return new Target(fbo, new Texture2D { Id = depthId, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR32 });
+        }
+
+        // Unloading the framebuffer also deletes its depth texture.
+        public void Release() => Rlgl.UnloadFramebuffer(Fbo);
+    }
 }

@@ -16,8 +16,7 @@ namespace Dustline.Desktop.UI;
 /// </summary>
 public sealed class UiPainter : IDisposable
 {
-    private readonly ShaderProgram shapeProgram = new("ui.vert", "shape.frag");
-    private readonly ShaderProgram? textProgram;
+    private readonly UiBatch batch = new();
     private readonly FontSet fonts;
     private readonly ShapeBrush brush;
     private readonly GpuTextureCache textures;
@@ -27,27 +26,24 @@ public sealed class UiPainter : IDisposable
     internal UiPainter(GpuTextureCache textureCache)
     {
         textures = textureCache;
-        brush = new ShapeBrush(shapeProgram);
+        brush = new ShapeBrush(batch);
         fonts = FontSet.Load();
-        if (fonts.IsDistanceField) textProgram = new ShaderProgram("ui.vert", "text.frag");
     }
 
     /// <summary>Widgets painted in the last frame.</summary>
     public int WidgetCount { get; private set; }
+
+    /// <summary>Draw calls the last frame's UI took.</summary>
+    public int DrawCalls => batch.DrawCalls;
 
     public void Paint(EventSystem events, LogicalScreen logicalScreen, double seconds)
     {
         screen = logicalScreen;
         time = seconds;
         WidgetCount = 0;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableBackfaceCulling();
         foreach (var canvas in events.CanvasesInDrawOrder())
             if (canvas.IsActiveAndEnabled) PaintTree(canvas.GameObject, events);
-        brush.Release();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        batch.Flush(screen.WindowWidth, screen.WindowHeight);
     }
 
     private void PaintTree(GameObject go, EventSystem events)
@@ -68,7 +64,6 @@ public sealed class UiPainter : IDisposable
                 case InputField field: PaintField(field, frame); break;
                 case Text text: PaintText(text.Value, FontSizeOf(text, frame.Size.X), text.Bold, text.Alignment, text.Color, text.Shadow, frame.Size); break;
             }
-            brush.End();
             WidgetCount++;
         }
         foreach (var child in go.Transform.Children) PaintTree(child.GameObject, events);
@@ -166,8 +161,6 @@ public sealed class UiPainter : IDisposable
     private void PaintText(string value, float fontSize, bool bold, TextAnchor alignment, EngineColor color, bool shadow, Vector2 box, Vector2 center = default)
     {
         if (string.IsNullOrEmpty(value) || color.A <= 0.002f || fontSize <= 0) return;
-        brush.Release();
-        if (textProgram != null) Raylib.BeginShaderMode(textProgram.Shader);
         var font = fonts.For(bold);
         var origin = new Vector2(center.X - box.X / 2f, -center.Y - box.Y / 2f);
         var lines = TextLayout.Lay(value, fontSize, box, alignment, s => Measure(s, fontSize, bold));
@@ -175,11 +168,33 @@ public sealed class UiPainter : IDisposable
         foreach (var (line, at) in lines)
         {
             if (shadow)
-                Raylib.DrawTextEx(font, line, origin + at + new Vector2(offset * 0.6f, offset), fontSize, Spacing(fontSize),
-                    ColorConvert.ToRaylib(UiTheme.TextShadow.WithAlpha(UiTheme.TextShadow.A * color.A)));
-            Raylib.DrawTextEx(font, line, origin + at, fontSize, Spacing(fontSize), ColorConvert.ToRaylib(color));
+                Glyphs(font, line, origin + at + new Vector2(offset * 0.6f, offset), fontSize, UiTheme.TextShadow.WithAlpha(UiTheme.TextShadow.A * color.A));
+            Glyphs(font, line, origin + at, fontSize, color);
         }
-        if (textProgram != null) Raylib.EndShaderMode();
+    }
+
+    /// <summary>One line's glyphs as quads, laid out as raylib lays out a line of text.</summary>
+    private unsafe void Glyphs(Font font, string line, Vector2 at, float fontSize, EngineColor color)
+    {
+        var scale = fontSize / font.BaseSize;
+        var spacing = Spacing(fontSize);
+        var kind = fonts.IsDistanceField ? UiBatch.Kind.Text : UiBatch.Kind.BitmapText;
+        var atlas = new Vector2(font.Texture.Width, font.Texture.Height);
+        var x = 0f;
+        foreach (var rune in line.EnumerateRunes())
+        {
+            var index = Raylib.GetGlyphIndex(font, rune.Value);
+            var glyph = font.Glyphs[index];
+            var rec = font.Recs[index];
+            if (rune.Value != ' ' && rune.Value != '\t')
+            {
+                var pad = font.GlyphPadding;
+                var topLeft = at + new Vector2(x + (glyph.OffsetX - pad) * scale, (glyph.OffsetY - pad) * scale);
+                var size = new Vector2(rec.Width + 2 * pad, rec.Height + 2 * pad);
+                brush.Glyph(topLeft, size * scale, new Vector2(rec.X - pad, rec.Y - pad) / atlas, size / atlas, color, kind, font.Texture.Id);
+            }
+            x += (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * scale + spacing;
+        }
     }
 
     private float FontSizeOf(Text text, float width) =>
@@ -199,7 +214,6 @@ public sealed class UiPainter : IDisposable
     public void Dispose()
     {
         fonts.Dispose();
-        textProgram?.Dispose();
-        shapeProgram.Dispose();
+        batch.Dispose();
     }
 }

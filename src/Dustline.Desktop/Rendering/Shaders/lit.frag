@@ -9,6 +9,7 @@ in vec3 fragRim;
 in vec3 fragSpecular;
 in vec3 fragShadowPosition;
 uniform sampler2DShadow shadowMap;
+uniform float nearShadowTexel;
 #else
 in vec3 fragHighlight;
 #endif
@@ -35,6 +36,7 @@ uniform sampler2D texture0;
 out vec4 finalColor;
 
 #if SHADOWS >= 2
+#define NEAR_INSIDE 0.46
 // The maps compare depths as they are read, four texels blended, so edges are smooth. Each fades out towards its
 // border so the border never shows; the near map hands over to the far one before its own border.
 float edgeFade(vec3 p)
@@ -45,11 +47,14 @@ float edgeFade(vec3 p)
 
 float shade()
 {
-    float near = mix(1.0, texture(shadowMap, fragShadowPosition), edgeFade(fragShadowPosition));
+    // Two lookups half a texel to either side smooth the near map's edges over about three texels.
+    vec3 nudge = vec3(nearShadowTexel * 0.5, nearShadowTexel * -0.5, 0.0);
+    float sharp = 0.5 * (texture(shadowMap, fragShadowPosition + nudge.xxz) + texture(shadowMap, fragShadowPosition + nudge.yyz));
+    float near = mix(1.0, sharp, edgeFade(fragShadowPosition));
 #if SHADOWS == 3
     vec2 e = abs(fragShadowPosition.xy - 0.5);
     float far = mix(1.0, texture(farShadowMap, fragFarShadowPosition), edgeFade(fragFarShadowPosition));
-    return max(e.x, e.y) < 0.46 ? near : far;
+    return max(e.x, e.y) < NEAR_INSIDE ? near : far;
 #else
     return near;
 #endif

@@ -14,7 +14,8 @@ public static class MenuBackdrop
     {
         var world = new GameObject("Backdrop").Transform;
         var sand = new Material("sand", Color.FromHex("#d9a86c")) { MainTexture = SandTexture(), TextureScale = 40 };
-        ModelParts.Piece(world, "Ground", PrimitiveMeshes.Plane(600, 600, 1), sand, Vector3.Zero);
+        // Nothing lies under the ground for it to shade.
+        ModelParts.Piece(world, "Ground", PrimitiveMeshes.Plane(600, 600, 1), sand, Vector3.Zero).GetComponent<MeshRenderer>()!.CastShadows = false;
 
         var metal = new Material("platform", Color.FromHex("#2b3038")) { Gloss = 0.5f };
         var accent = new Material("platform ring", Color.FromHex("#f99e26"), ShaderKind.Unlit);
