@@ -6,11 +6,11 @@ using Dustline.Engine.Objects;
 using Dustline.Engine.Scenes;
 using Dustline.Engine.Storage;
 using Dustline.Game;
-using Dustline.Game.Content.World;
 using Dustline.Game.Frontend;
 using Dustline.Game.Play;
 using Dustline.Game.Scenes;
 using Dustline.Vehicles;
+using Dustline.Game.World;
 
 namespace Dustline.Bench;
 

@@ -30,7 +30,8 @@ public sealed class DustlineGame(PreferenceStore? store = null) : IGame
         runtime.Scenes.Register(new SceneDefinition(SceneList.MenuName, MenuScene.Build));
 
         AdsGateway.Connect(AdService.Create());
-        // The ground and scenery of the level the player will most likely open are made while the menu is up.
+        // The ground and scenery of the level the player will most likely open are made while the menu is up, on a
+        // worker that makes only level geometry and assets (through the thread-safe caches) and touches no object.
         _ = LevelGeometry.PrepareInBackground(Math.Max(1, Prefs.GetInt(PrefKeys.Levels)));
     }
 

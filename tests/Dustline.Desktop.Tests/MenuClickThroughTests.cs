@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dustline.Desktop;
+using Dustline.Desktop.Diagnostics;
 using Dustline.Desktop.Tests.Window;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Scenes;
@@ -22,6 +23,7 @@ public class MenuClickThroughTests
         Assert.True(RunUntil(host, () => SceneManager.GetActiveScene().Name == "MainMenu", 300));
         RunFrames(host, 5);
 
+        ClickChild(host, "editpanel", "Close");
         Click(host, "Claim");
         Assert.False(Find("RewardGift").ActiveSelf);
         Assert.Equal(1000, Prefs.GetInt("coins"));
@@ -47,6 +49,58 @@ public class MenuClickThroughTests
         RunFrames(host, 1);
         Assert.True(host.LastCapture!.DistinctColors() > 200, "the garage view should be drawn");
     });
+
+    [Fact]
+    public void ANewcomerTypesTheirProfileInTheWindowAndTheMenuShowsIt() => SharedWindow.Run(window =>
+    {
+        using var host = new DesktopHost(new DustlineGame(PreferenceStore.InMemory()), window);
+        Assert.True(RunUntil(host, () => SceneManager.GetActiveScene().Name == "MainMenu", 300));
+        RunFrames(host, 5);
+        Assert.True(Find("editpanel").ActiveSelf);
+
+        TypeInto(host, "CompanyNameField", "Dune\r\nWorks");
+        TypeInto(host, "OwnerNameField", "Kai Moreno");
+        Assert.Equal("DuneWorks", Find("CompanyNameField").GetComponent<InputField>()!.Text);
+        Click(host, "Save");
+        Assert.Equal(("Kai Moreno", "DuneWorks"), (Prefs.GetString("OwnerName"), Prefs.GetString("CompanyName")));
+        Assert.False(Find("editpanel").ActiveSelf);
+        Click(host, "Claim");
+
+        host.CaptureNextFrame = true;
+        RunFrames(host, 1);
+        var label = Find("MenuOwnernameholder");
+        Assert.Equal("Kai Moreno", label.GetComponent<Text>()!.Value);
+        var lettering = CountNear(host, host.LastCapture!, label, Dustline.Game.Content.Palette.Text);
+        Assert.True(lettering > 150, $"only {lettering} pixels of the name's colour in the profile box");
+    });
+
+    /// <summary>Clicks a field and types into it as the keyboard does, a character a frame.</summary>
+    private static void TypeInto(DesktopHost host, string field, string text)
+    {
+        Click(host, field);
+        foreach (var ch in text)
+        {
+            host.Input.InjectText(ch.ToString());
+            RunFrames(host, 1);
+        }
+        RunFrames(host, 1);
+    }
+
+    /// <summary>Pixels close to <paramref name="color"/> inside an element's rectangle on a captured frame.</summary>
+    private static int CountNear(DesktopHost host, Screenshot shot, GameObject element, Dustline.Engine.Rendering.Color color)
+    {
+        var c = element.GetComponent<RectTransform>()!.WorldCorners;
+        var a = host.Screen.ToWindow(new Vector2(c[1].X, c[1].Y));
+        var b = host.Screen.ToWindow(new Vector2(c[3].X, c[3].Y));
+        var n = 0;
+        for (var y = Math.Max(0, (int)a.Y); y < Math.Min(shot.Height, (int)b.Y); y++)
+            for (var x = Math.Max(0, (int)a.X); x < Math.Min(shot.Width, (int)b.X); x++)
+            {
+                var p = shot.GetPixel(x, y);
+                if (MathF.Abs(p.R - color.R) + MathF.Abs(p.G - color.G) + MathF.Abs(p.B - color.B) < 0.2f) n++;
+            }
+        return n;
+    }
 
     private static GameObject Find(string name) =>
         SceneManager.GetActiveScene().AllObjects.First(g => g.Name == name && !g.IsDestroyed);

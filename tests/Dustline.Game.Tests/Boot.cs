@@ -9,10 +9,11 @@ public static class Boot
 {
     public static HeadlessHost Game(PreferenceStore? store = null) => new(new DustlineGame(store ?? PreferenceStore.InMemory()));
 
-    /// <summary>Launches and steps until the menu scene is running.</summary>
-    public static HeadlessHost ToMenu(PreferenceStore? store = null)
+    /// <summary>Launches and steps until the menu scene is running; with <paramref name="now"/>, the game's clock stands at that local time.</summary>
+    public static HeadlessHost ToMenu(PreferenceStore? store = null, DateTime? now = null)
     {
         var host = Game(store);
+        if (now is { } at) host.Runtime.WallClock.Set(at);
         if (!host.RunUntil(() => host.ActiveScene.Name == SceneList.MenuName, 5f))
             throw new InvalidOperationException("The menu did not load.");
         host.Step();

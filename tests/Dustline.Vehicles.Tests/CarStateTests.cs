@@ -79,7 +79,7 @@ public class CarStateTests
         var rear = g.Car.Wheels.First(w => w.IsRear);
         Assert.All(g.Car.Wheels, w => Assert.True(w.IsGrounded && w.Compression > 0.02f));
         Assert.Equal(front.LocalPosition, front.Visual!.LocalPosition);
-        Assert.Equal(TestCar.WheelRadius, front.Position.Y - front.ContactPoint.Y, 0.03f);
+        Assert.Equal(VehicleSpec.Standard.WheelRadius, front.Position.Y - front.ContactPoint.Y, 0.03f);
 
         g.Drive(throttle: 0.5f, steer: 1f);
         var spinBefore = rear.SpinAngle;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Dustline.Engine.Rendering;
 using Dustline.Game.Content.Levels;
 using Dustline.Game.Content.World;
+using Dustline.Game.World;
 
 namespace Dustline.Autopilot;
 

@@ -4,13 +4,13 @@ using Dustline.Engine.Objects;
 using Dustline.Engine.Scenes;
 using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
-using Dustline.Game.Content.World;
 using Dustline.Game.Driving;
 using Dustline.Game.Frontend;
 using Dustline.Game.Play;
 using Dustline.Game.Scenes;
 using Dustline.Game.State;
 using Dustline.Vehicles;
+using Dustline.Game.World;
 
 namespace Dustline.Autopilot;
 

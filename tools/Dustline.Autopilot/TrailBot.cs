@@ -5,6 +5,7 @@ using Dustline.Engine.Objects;
 using Dustline.Game.Content.Levels;
 using Dustline.Game.Content.World;
 using Dustline.Vehicles;
+using Dustline.Game.World;
 
 namespace Dustline.Autopilot;
 

@@ -55,7 +55,8 @@ internal sealed unsafe class FontSet : IDisposable
         if (regularPath == null) return BuiltIn("No DejaVu Sans or Noto Sans font found");
         var boldPath = BoldCandidates.FirstOrDefault(File.Exists) ?? regularPath;
         var codepoints = Codepoints();
-        // Making a distance field is slow work on the processor; the two faces are made side by side.
+        // Making a distance field is slow work on the processor; the two faces are made side by side, each worker
+        // reading its font file into its own atlas image, and the main thread uploads both.
         Atlas regular = default, bold = default;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);   // padded glyphs are taller than the nominal size; raylib warns of each
         try { Parallel.Invoke(() => regular = MakeAtlas(regularPath, codepoints), () => bold = MakeAtlas(boldPath, codepoints)); }

@@ -41,19 +41,35 @@ public static class TextLayout
         return placed;
     }
 
+    public const string Ellipsis = "\u2026";
+
     /// <summary>
     /// The largest size up to <paramref name="fontSize"/> at which <paramref name="text"/> fits <paramref name="width"/> on one
-    /// line; text is never drawn below a quarter of its size (it would not be read anyway).
+    /// line, never below <paramref name="minScale"/> of the size (a quarter by default: smaller would not be read anyway).
     /// </summary>
-    public static float FitSize(string text, float fontSize, float width, Func<float, float> measureAt)
+    public static float FitSize(string text, float fontSize, float width, Func<float, float> measureAt, float minScale = 0.25f)
     {
         if (text.Length == 0 || width <= 0) return fontSize;
         var wide = measureAt(fontSize);
         if (wide <= width) return fontSize;
+        var least = fontSize * Math.Clamp(minScale, 0.01f, 1f);
         // Glyph widths grow in proportion to the size, so one step lands close; the loop takes off what rounding left.
-        var size = MathF.Max(fontSize * 0.25f, fontSize * width / wide);
-        while (size > fontSize * 0.25f && measureAt(size) > width) size *= 0.95f;
-        return MathF.Max(size, fontSize * 0.25f);
+        var size = MathF.Max(least, fontSize * width / wide);
+        while (size > least && measureAt(size) > width) size *= 0.95f;
+        return MathF.Max(size, least);
+    }
+
+    /// <summary>
+    /// <paramref name="text"/> as it fits <paramref name="width"/> on one line: whole, or its longest beginning that fits
+    /// with an ellipsis after it.
+    /// </summary>
+    public static string Ellipsize(string text, float width, Func<string, float> measure)
+    {
+        if (measure(text) <= width) return text;
+        var keep = text.Length;
+        while (keep > 0 && measure(text[..keep] + Ellipsis) > width)
+            keep -= keep >= 2 && char.IsLowSurrogate(text[keep - 1]) ? 2 : 1;
+        return keep == 0 ? Ellipsis : text[..keep].TrimEnd() + Ellipsis;
     }
 
     private static void Wrap(string paragraph, float width, Func<string, float> measure, List<string> into)

@@ -62,7 +62,7 @@ public sealed class UiPainter : IDisposable
                 case Button button: PaintButton(button, frame); break;
                 case Slider slider: PaintSlider(slider, frame); break;
                 case InputField field: PaintField(field, frame); break;
-                case Text text: PaintText(text.Value, FontSizeOf(text, frame.Size.X), text.Bold, text.Alignment, text.Color, text.Shadow, frame.Size); break;
+                case Text text: PaintLabel(text, frame.Size); break;
             }
             WidgetCount++;
         }
@@ -130,6 +130,7 @@ public sealed class UiPainter : IDisposable
         brush.Draw(new Vector2(knob), new ShapeStyle(UiTheme.Knob) { CornerRadius = knob / 2f, OutlineColor = slider.FillColor, OutlineWidth = 3f, Offset = at });
     }
 
+    /// <summary>The field's box; while it has the keyboard, a blinking caret in its text label.</summary>
     private void PaintField(InputField field, WidgetFrame frame)
     {
         var focused = field.IsFocused;
@@ -139,23 +140,27 @@ public sealed class UiPainter : IDisposable
             OutlineColor = focused ? UiTheme.Accent : UiTheme.FieldBorder,
             OutlineWidth = focused ? 2.5f : 1.5f,
         });
-        var inner = frame.Size - new Vector2(UiTheme.FieldPadding * 2f, 0);
-        var empty = field.Text.Length == 0;
-        var shown = empty ? field.Hint : Tail(field.Text, field.FontSize, inner.X);
-        var color = empty ? field.TextColor.WithAlpha(field.TextColor.A * 0.45f) : field.TextColor;
-        PaintText(shown, field.FontSize, false, TextAnchor.MiddleLeft, color, false, inner);
-        var left = new Vector2(-inner.X / 2f, 0);
-        if (!focused || time * 2.0 % 2.0 > 1.3) return;
-        var width = empty ? 0 : Measure(shown, field.FontSize, false);
-        brush.Draw(new Vector2(2f, field.FontSize * 1.1f), new ShapeStyle(UiTheme.Accent) { Offset = left + new Vector2(width + 2f, 0) });
+        if (!focused || time * 2.0 % 2.0 > 1.3 || field.TextComponent is not { } label) return;
+        var at = WidgetFrame.Of(label.Rect);
+        var (shown, size) = Fitted(label, at.Size.X);
+        var line = TextLayout.Lay(shown, size, at.Size, label.Alignment, s => Measure(s, size, label.Bold))[0];
+        var before = Measure(shown[..Math.Min(field.CaretPosition, shown.Length)], size, label.Bold);
+        var x = -at.Size.X / 2f + line.Position.X + before + 1f;
+        brush.Draw(new Vector2(2f, size * 1.1f), new ShapeStyle(UiTheme.Accent) { Offset = at.Center - frame.Center + new Vector2(x, 0) });
     }
 
-    /// <summary>The end of a text too long for its box, as a field shows what is being typed.</summary>
-    private string Tail(string text, float size, float width)
+    private void PaintLabel(Text text, Vector2 box)
     {
-        var start = 0;
-        while (start < text.Length - 1 && Measure(text[start..], size, false) > width) start++;
-        return text[start..];
+        var (shown, size) = Fitted(text, box.X);
+        PaintText(shown, size, text.Bold, text.Alignment, text.Color, text.Shadow, box);
+    }
+
+    /// <summary>What a label draws in a width: its text and size, shrunk and cut short where it must stay on one line.</summary>
+    private (string Text, float Size) Fitted(Text text, float width)
+    {
+        if (!text.ShrinkToFit) return (text.Value, text.FontSize);
+        var size = TextLayout.FitSize(text.Value, text.FontSize, width, s => Measure(text.Value, s, text.Bold), text.MinFitScale);
+        return (TextLayout.Ellipsize(text.Value, width, s => Measure(s, size, text.Bold)), size);
     }
 
     private void PaintText(string value, float fontSize, bool bold, TextAnchor alignment, EngineColor color, bool shadow, Vector2 box, Vector2 center = default)
@@ -196,9 +201,6 @@ public sealed class UiPainter : IDisposable
             x += (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * scale + spacing;
         }
     }
-
-    private float FontSizeOf(Text text, float width) =>
-        text.ShrinkToFit ? TextLayout.FitSize(text.Value, text.FontSize, width, size => Measure(text.Value, size, text.Bold)) : text.FontSize;
 
     private float Measure(string s, float fontSize, bool bold) =>
         s.Length == 0 ? 0 : Raylib.MeasureTextEx(fonts.For(bold), s, fontSize, Spacing(fontSize)).X;

@@ -18,7 +18,6 @@ internal static class UiTheme
     public const float PressedDarken = 0.8f;
     public const float DisabledAlpha = 0.5f;
     public const float DisabledSaturation = 0.25f;
-    public const float FieldPadding = 14f;
     public const float FieldCorner = 10f;
 
     /// <summary>A button's face colour for its state: lighter under the pointer, darker while held, faded when off.</summary>

@@ -54,6 +54,8 @@ public sealed class EngineRuntime
     public RenderSettingsState Render { get; }
     public AudioState Audio { get; }
     public IApplicationServices Application { get; set; } = new RecordingApplicationServices();
+    /// <summary>The local date and time the game reads through <see cref="Platform.Clock.Now"/>.</summary>
+    public Clock WallClock { get; } = new();
 
     /// <summary>The window's width over height, set by the host; cameras created later start with it.</summary>
     public float DisplayAspect { get; set; } = 16f / 9f;

@@ -47,6 +47,7 @@ public sealed class GameObject
 
     public void SetActive(bool value)
     {
+        BackgroundBuild.SettingActive(this, value);
         if (activeSelf == value || IsDestroyed) return;
         var before = ActiveInHierarchy;
         activeSelf = value;
@@ -70,6 +71,7 @@ public sealed class GameObject
     private void AttachComponent(Component c)
     {
         if (c.IsAttached) throw new InvalidOperationException("A component belongs to one object only.");
+        BackgroundBuild.AddingComponent(this, c);
         c.Attach(this);
         components.Add(c);
         if (ActiveInHierarchy) Lifecycle.ComponentAddedToActiveObject(c);

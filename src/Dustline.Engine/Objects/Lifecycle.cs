@@ -1,5 +1,6 @@
 using Dustline.Engine.Diagnostics;
 using Dustline.Engine.Loop;
+using Dustline.Engine.Scenes;
 
 namespace Dustline.Engine.Objects;
 
@@ -92,9 +93,17 @@ internal static class Lifecycle
         foreach (var child in go.Transform.Children.ToArray()) DeactivateTree(child.GameObject, isRoot: false);
     }
 
-    public static void QueueDestroy(GameObject go) => EngineRuntime.Current.QueueDestroy(go);
+    public static void QueueDestroy(GameObject go)
+    {
+        BackgroundBuild.Destroying(go.Name);
+        EngineRuntime.Current.QueueDestroy(go);
+    }
 
-    public static void QueueDestroy(Component c) => EngineRuntime.Current.QueueDestroy(c);
+    public static void QueueDestroy(Component c)
+    {
+        BackgroundBuild.Destroying(c.GetType().Name);
+        EngineRuntime.Current.QueueDestroy(c);
+    }
 
     /// <summary>Tears a tree down now: OnDisable, then OnDestroy, children first removed from their scene.</summary>
     public static void DestroyNow(GameObject go, bool detach)

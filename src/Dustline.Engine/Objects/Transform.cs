@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dustline.Engine.Scenes;
 
 namespace Dustline.Engine.Objects;
 
@@ -41,6 +42,7 @@ public sealed class Transform : Component
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
         if (newParent == parent) return;
+        BackgroundBuild.Reparenting(this, newParent);
         for (var t = newParent; t != null; t = t.parent)
             if (t == this) throw new InvalidOperationException("An object cannot be its own ancestor.");
         var wasActive = GameObject.ActiveInHierarchy;

@@ -15,6 +15,8 @@ public sealed class ParticleEmitter : Behaviour
     private int count;
     private float emitDebt;
     private float burstClock;
+    private float sinceEnabled;
+    private bool delayOver;
     private int maxParticles = 512;
     private Random random = new(Random.Shared.Next());
 
@@ -24,8 +26,17 @@ public sealed class ParticleEmitter : Behaviour
     public float EmissionRate { get; set; } = 20f;
     /// <summary>Particles of each repeated burst (0 for none).</summary>
     public int BurstCount { get; set; }
-    /// <summary>Seconds between repeated bursts.</summary>
+    /// <summary>Seconds between repeated bursts (0 for none after the start burst).</summary>
     public float BurstInterval { get; set; } = 1f;
+    /// <summary>A burst goes off as soon as emission starts, before the first interval has passed.</summary>
+    public bool BurstAtStart { get; set; }
+    /// <summary>Seconds from each activation to the start of emission.</summary>
+    public float StartDelay { get; set; }
+    /// <summary>Runs in real time, so the cloud keeps its pace while the game runs slowly or is paused.</summary>
+    public bool UnscaledTime { get; set; }
+    /// <summary>Another emitter that bursts <see cref="DeathBurstCount"/> particles where each of these dies: a rocket's shell bursting into sparks.</summary>
+    public ParticleEmitter? DeathBurst { get; set; }
+    public int DeathBurstCount { get; set; }
     public int MaxParticles
     {
         get => maxParticles;
@@ -64,9 +75,10 @@ public sealed class ParticleEmitter : Behaviour
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
 
     /// <summary>Emits <paramref name="n"/> particles at once from one point within <see cref="ShapeRadius"/>.</summary>
-    public void Burst(int n)
+    public void Burst(int n) => BurstFrom(Transform.Position + RandomInSphere() * ShapeRadius, n);
+
+    private void BurstFrom(Vector3 origin, int n)
     {
-        var origin = Transform.Position + RandomInSphere() * ShapeRadius;
         var tint = RandomTint();
         for (var i = 0; i < n; i++) Spawn(origin, tint);
     }
@@ -88,9 +100,16 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>The particle's diameter in metres now.</summary>
     public float SizeOf(in Particle p) => MathUtil.Lerp(StartSize, EndSize, p.LifeFraction) * p.SizeFactor;
 
+    protected internal override void OnEnable()
+    {
+        sinceEnabled = 0;
+        burstClock = 0;
+        delayOver = false;
+    }
+
     protected internal override void OnDisable() => Clear();
 
-    protected internal override void Update() => Simulate(Time.DeltaTime);
+    protected internal override void Update() => Simulate(UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
     /// <summary>Advances the cloud by <paramref name="dt"/> seconds: ages, moves and removes particles, then emits.</summary>
     public void Simulate(float dt)
@@ -103,6 +122,7 @@ public sealed class ParticleEmitter : Behaviour
             p.Age += dt;
             if (p.Age >= p.Lifetime)
             {
+                if (DeathBurstCount > 0 && DeathBurst != null && DeathBurst != this) DeathBurst.BurstFrom(p.Position, DeathBurstCount);
                 particles[i--] = particles[--count];
                 continue;
             }
@@ -110,6 +130,14 @@ public sealed class ParticleEmitter : Behaviour
             p.Position += p.Velocity * dt;
         }
         if (!Emitting) return;
+        if (!delayOver)
+        {
+            sinceEnabled += dt;
+            if (sinceEnabled < StartDelay) return;
+            delayOver = true;
+            dt = sinceEnabled - StartDelay; // only the part of this step after the delay emits
+            if (BurstAtStart && BurstCount > 0) Burst(BurstCount);
+        }
 
         emitDebt += EmissionRate * dt;
         var n = (int)emitDebt;

@@ -63,7 +63,9 @@ public sealed class SceneDirector
             return new AsyncLoad(new SceneDefinition(name, _ => { }), -1) { Failed = true };
         }
         var load = new AsyncLoad(buildList[i], i);
-        load.Building = Task.Run(() => BuildScene(load.Definition, load.BuildIndex));
+        // The one worker of a scene load: it builds the new scene's own objects and nothing else (BackgroundBuild
+        // reports anything more); the main thread switches to the scene once it is built.
+        load.Building = Task.Run(() => BuildSceneInBackground(load.Definition, load.BuildIndex));
         backgroundLoads.Add(load);
         return load;
     }
@@ -72,6 +74,13 @@ public sealed class SceneDirector
     {
         var scene = new Scene(def.Name, index);
         scene.BuildWith(def.Build);
+        return scene;
+    }
+
+    private static Scene BuildSceneInBackground(SceneDefinition def, int index)
+    {
+        var scene = new Scene(def.Name, index);
+        BackgroundBuild.Run(scene, def.Build);
         return scene;
     }
 
@@ -129,6 +138,7 @@ public sealed class SceneDirector
 
     internal void MoveToPersistent(GameObject root)
     {
+        BackgroundBuild.TouchingShared($"keeps '{root.Name}' across loads");
         if (root.Scene == PersistentScene) return;
         root.Scene.MoveTree(root, PersistentScene);
         PersistentScene.AddRoot(root);
@@ -136,6 +146,7 @@ public sealed class SceneDirector
 
     internal IEnumerable<GameObject> AllRunningObjects()
     {
+        BackgroundBuild.TouchingShared("searches the running scenes");
         foreach (var go in ActiveScene.AllObjects.ToArray()) yield return go;
         foreach (var go in PersistentScene.AllObjects.ToArray()) yield return go;
     }

@@ -94,6 +94,7 @@ public sealed class PreferenceStore : IDisposable
         _warn = warn ?? WriteWarningToStderr;
         if (path is not null)
         {
+            // The store's one writer: it saves the snapshots handed over under the lock and touches nothing else.
             _writer = new Thread(WriterLoop)
             {
                 // A forgotten Dispose must not keep the game's process alive; ProcessExit flushes.
@@ -101,6 +102,7 @@ public sealed class PreferenceStore : IDisposable
                 Name = "Dustline preference writer",
             };
             _writer.Start();
+            // Runs on the runtime's exit thread: it only flushes this store.
             AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
         }
     }

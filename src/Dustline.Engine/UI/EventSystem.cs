@@ -15,11 +15,22 @@ public sealed class EventSystem(InputState input)
 
     private readonly List<Canvas> canvases = new();
     private readonly PointerEventData data = new();
-    private GameObject? pressTarget, clickTarget, dragTarget, hovered;
+    private GameObject? pressTarget, clickTarget, dragTarget, hovered, selected;
     private bool dragging;
 
-    /// <summary>The element with keyboard focus (a text field being typed into).</summary>
-    public GameObject? Selected { get; set; }
+    /// <summary>The element with keyboard focus (a text field being typed into); a field is told when it gains and loses it.</summary>
+    public GameObject? Selected
+    {
+        get => selected;
+        set
+        {
+            if (value == selected) return;
+            var old = selected;
+            selected = value;
+            if (old is { IsDestroyed: false }) old.GetComponent<InputField>()?.FocusLost();
+            value?.GetComponent<InputField>()?.FocusGained();
+        }
+    }
     public GameObject? Hovered => hovered;
 
     public static EventSystem Current => Loop.EngineRuntime.Current.Events;

@@ -16,6 +16,11 @@ public sealed class Text : Graphic
     /// balances); without it a long text wraps between words.
     /// </summary>
     public bool ShrinkToFit { get; set; }
+    /// <summary>
+    /// The smallest share of <see cref="FontSize"/> a shrinking label goes down to; a text still too wide at that size
+    /// is cut short with an ellipsis, so it never runs out of its label.
+    /// </summary>
+    public float MinFitScale { get; set; } = 0.25f;
 
     public override string ToString() => Value;
 }

@@ -76,11 +76,28 @@ public static class UIFactory
         return s;
     }
 
-    public static InputField TextField(Transform parent, string name, string hint, Vector2 position, Vector2 size)
+    /// <summary>Space between a text field's edge and its text.</summary>
+    public const float FieldPadding = 14f;
+
+    /// <summary>
+    /// A text field with its two labels: "Placeholder" holding the hint in grey, and "Text" for what is typed,
+    /// which shrinks a little rather than run out of the box.
+    /// </summary>
+    public static InputField TextField(Transform parent, string name, string hint, Vector2 position, Vector2 size, float fontSize = 24f)
     {
         var go = Group(parent, name, position, size);
         var f = go.AddComponent<InputField>();
-        f.Hint = hint;
+        var inner = size - new Vector2(FieldPadding * 2f, 0);
+        var ink = new Color(0.1f, 0.1f, 0.12f);
+        Text OneLine(string label, string text, Color color)
+        {
+            var t = Label(go.Transform, label, text, Vector2.Zero, inner, fontSize, color, TextAnchor.MiddleLeft);
+            t.ShrinkToFit = true;
+            t.MinFitScale = 0.5f;
+            return t;
+        }
+        f.Placeholder = OneLine("Placeholder", hint, ink.WithAlpha(0.45f));
+        f.TextComponent = OneLine("Text", "", ink);
         return f;
     }
 }

@@ -75,14 +75,7 @@ public class PlayerScript : Behaviour
                 finished = true;
                 HoldBrake();
                 Time.TimeScale = 0.5f;
-                Fireworks();
-                yield return new WaitForSeconds(0.5f);
-                StopDead();
-                Cam?.SetActive(true);
-                mainCam?.SetActive(false);
-                yield return new WaitForSeconds(1f);
-                FireSound?.GetComponent<AudioSource>()?.Play();
-                yield return new WaitForSeconds(2.5f);
+                yield return Celebration();
                 Wallet.Credit(FinishBonus(failcount));
                 GamePlay.Instance?.LevelComplete();
                 break;
@@ -133,14 +126,7 @@ public class PlayerScript : Behaviour
         Time.TimeScale = 0.5f;
         if (opponentFirst == 0)
         {
-            Fireworks();
-            yield return new WaitForSeconds(0.5f);
-            StopDead();
-            Cam?.SetActive(true);
-            mainCam?.SetActive(false);
-            yield return new WaitForSeconds(1f);
-            FireSound?.GetComponent<AudioSource>()?.Play();
-            yield return new WaitForSeconds(2.5f);
+            yield return Celebration();
             GamePlay.Instance?.LevelCompleteRace();
             Wallet.Credit(FinishBonus(failcount));
         }
@@ -151,6 +137,19 @@ public class PlayerScript : Behaviour
             yield return new WaitForSeconds(2f);
             GamePlay.Instance?.LevelFailRace();
         }
+    }
+
+    /// <summary>A won finish: fireworks, the vehicle stopped dead, the finish camera, and the fireworks' bang (4 s of game time).</summary>
+    private IEnumerator Celebration()
+    {
+        Fireworks();
+        yield return new WaitForSeconds(0.5f);
+        StopDead();
+        Cam?.SetActive(true);
+        mainCam?.SetActive(false);
+        yield return new WaitForSeconds(1f);
+        FireSound?.GetComponent<AudioSource>()?.Play();
+        yield return new WaitForSeconds(2.5f);
     }
 
     private static void Fireworks()

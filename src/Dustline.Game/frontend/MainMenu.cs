@@ -49,6 +49,8 @@ public class MainMenu : Behaviour
     /// <summary>Shown for a second when the menu comes back from the garage.</summary>
     public GameObject? startpanel;
     public GameObject? RewardGift;
+    /// <summary>While one of these is up (the profile editor at the first launch), the welcome gift waits, so one thing is asked at a time.</summary>
+    public GameObject?[] GiftWaitsFor = [];
     /// <summary>The link buttons: 0 video channel, 1 social page, 2 photo page.</summary>
     public GameObject?[] FreeMoneyButtons = new GameObject?[3];
     public GameObject?[] DriverHire = new GameObject?[10];
@@ -67,6 +69,7 @@ public class MainMenu : Behaviour
 
     private Animator? Cam;
     private int RewardNo;
+    private bool giftDue;
 
     /// <summary>Opens the level scene with whatever level number is already chosen, after two real seconds.</summary>
     public IEnumerator LaodingCall()
@@ -97,11 +100,7 @@ public class MainMenu : Behaviour
             Invoke(StartMenu, 1f);
             backStore = false;
         }
-        if (Prefs.GetInt(PrefKeys.Gift) == 0)
-        {
-            RewardGift?.SetActive(true);
-            Prefs.SetInt(PrefKeys.Gift, 1);
-        }
+        giftDue = Prefs.GetInt(PrefKeys.Gift) == 0;
         foreach (var q in Qualities) q?.SetActive(false);
         Qualities[QualityChoice.MarkerIndex(Prefs.GetFloat(PrefKeys.Quality))]?.SetActive(true);
         RefreshDrivers();
@@ -109,12 +108,27 @@ public class MainMenu : Behaviour
 
     protected override void Update()
     {
+        OfferGift();
         if (totalCoins != null) totalCoins.Value = Wallet.Balance.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (!showad) return;
         if (RewardNo == 1) Wallet.Credit(1000);
         else if (RewardNo == 2) Wallet.Credit(1500);
         RewardNo = 0;
         showad = false;
+    }
+
+    /// <summary>
+    /// The welcome gift, once per install, as soon as nothing else is asked of the player. "Gift" is written when
+    /// the gift shows, so a newcomer who quits in the profile editor still gets it at the next start.
+    /// </summary>
+    private void OfferGift()
+    {
+        if (!giftDue) return;
+        foreach (var o in GiftWaitsFor)
+            if (o is { ActiveSelf: true }) return;
+        giftDue = false;
+        RewardGift?.SetActive(true);
+        Prefs.SetInt(PrefKeys.Gift, 1);
     }
 
     // ---- garage and back ----

@@ -8,6 +8,8 @@ namespace Dustline.Game.Frontend;
 /// Which menu screen is up: the start panel or one of the panels over it. Escape closes the topmost
 /// notice or panel; on the start panel it asks whether to leave the game.
 /// </summary>
+// Ahead of the panels that answer Escape themselves, so one press is answered once.
+[ExecutionOrder(-20)]
 public class MenuNavigator : Behaviour
 {
     public GameObject? home;
@@ -18,6 +20,8 @@ public class MenuNavigator : Behaviour
     public GameObject?[] popups = [];
     /// <summary>The question asked when Escape is pressed on the start screen.</summary>
     public GameObject? exitQuestion;
+    /// <summary>Panels that answer Escape themselves (the profile editor): while one is up, the navigator leaves it alone.</summary>
+    public GameObject?[] ownEscape = [];
     /// <summary>The level selection, where the menu opens after a level sent the player back to choose.</summary>
     public int levelSelection = -1;
 
@@ -56,6 +60,8 @@ public class MenuNavigator : Behaviour
         if (!Input.GetKeyDown(Key.Escape)) return;
         foreach (var p in popups)
             if (p is { ActiveSelf: true }) { p.SetActive(false); return; }
+        foreach (var p in ownEscape)
+            if (p is { ActiveSelf: true }) return;
         if (home is { ActiveSelf: true }) exitQuestion?.SetActive(true);
         else if (topBar is { ActiveSelf: true }) Back();
     }

@@ -20,6 +20,7 @@ using Dustline.Game.Sound;
 using Dustline.Game.State;
 using Dustline.Vehicles.Controls;
 using Dustline.Vehicles.Sound;
+using Dustline.Game.World;
 
 namespace Dustline.Game.Scenes;
 

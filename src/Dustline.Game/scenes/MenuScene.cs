@@ -1,4 +1,3 @@
-using Dustline.Ads;
 using Dustline.Engine.Audio;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Scenes;
@@ -48,11 +47,12 @@ public static class MenuScene
         var race = PlayPanelsBuilder.Race(b);
         var settings = SettingsPanelBuilder.Build(b, music);
         var (shop, openShop) = ShopPanelBuilder.Build(b);
-        var reward = PopupsBuilder.DailyReward(b);
+        var (reward, timer) = DailyRewardBuilder.Build(b);
+        var profile = ProfilePanelsBuilder.Build(b, home);
         var garage = PopupsBuilder.Garage(b);
         storeCamera.AddComponent<ActivationMirror>().target = garage;
 
-        var topBar = TopBarBuilder.Build(b, () => openShop(ShopPanelBuilder.FreeCoinsTab), () => openShop(ShopPanelBuilder.DriversTab));
+        var topBar = TopBarBuilder.Build(b, () => openShop(ShopPanelBuilder.FreeCoinsTab), () => openShop(ShopPanelBuilder.DriversTab), profile, timer);
 
         menu.RewardGift = PopupsBuilder.RewardGift(b);
         menu.Money = PopupsBuilder.Money(b);
@@ -62,19 +62,19 @@ public static class MenuScene
 
         nav.home = home;
         nav.topBar = topBar;
-        nav.panels = [levels, race, settings, shop, reward];
-        nav.popups = [menu.Money, exit];
+        nav.panels = [levels, race, settings, shop, reward, profile.CompanyPanel, profile.editpanel, profile.CompanyLogoPanel, profile.AvatarLogoPanel];
+        nav.popups = [menu.Money, timer.Money, exit];
+        // The profile editor takes Escape itself, and the welcome gift waits until it is closed.
+        GameObject?[] editor = [profile.editpanel, profile.CompanyLogoPanel, profile.AvatarLogoPanel];
+        nav.ownEscape = editor;
+        menu.GiftWaitsFor = editor;
         nav.exitQuestion = exit;
         nav.levelSelection = MenuPanels.Levels;
 
         var set = new GameObject("AudioSystemSet").AddComponent<AudioSystemSet>();
         set.MusicClip = music;
         set.SoundClip = click;
-
-        if (AdService.Instance is { } ads)
-        {
-            SoundController.SilenceWhileShown(ads.InterstitialOverlay);
-            SoundController.SilenceWhileShown(ads.RewardedOverlay);
-        }
+        // The advertising overlays are persistent: they are silenced when the menu opens, not while it is built.
+        new GameObject("AdvertisementSound").AddComponent<SilenceAdvertisements>();
     }
 }

@@ -1,3 +1,4 @@
+using Dustline.Engine.Assets;
 using Dustline.Engine.Audio;
 
 namespace Dustline.Vehicles.Sound;
@@ -13,10 +14,8 @@ public static class EngineClip
     /// <summary>The firing tone at pitch 1, Hz; whole, so it loops cleanly in a one-second clip.</summary>
     public const int FiringHz = 45;
 
-    private static AudioClip? shared;
-
     /// <summary>One clip for every car; clips are read-only once made.</summary>
-    public static AudioClip Shared => shared ??= Create();
+    public static AudioClip Shared => AssetCache.Get("sound/engine", () => Create());
 
     public static AudioClip Create(float seconds = 1f, int seed = 7)
     {

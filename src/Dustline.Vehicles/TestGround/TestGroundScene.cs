@@ -3,6 +3,7 @@ using Dustline.Engine.Objects;
 using Dustline.Engine.Physics;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.Scenes;
+using Dustline.Vehicles.Models;
 using Dustline.Vehicles.Sound;
 
 namespace Dustline.Vehicles.TestGround;
@@ -35,7 +36,7 @@ public static class TestGroundScene
         AddKicker();
         AddWalls();
 
-        var player = TestCar.Create("Player", TestGroundLayout.Spawn, 0f, PlayerPaint);
+        var player = VehicleFactory.Create("Player", TestGroundLayout.Spawn, 0f, new BoxCarModel(PlayerPaint));
         player.GameObject.Tag = "Player";
         player.GameObject.AddComponent<VehicleInput>().OnScreen = TouchControls.Create();
         player.GameObject.AddComponent<EngineSound>();
@@ -49,7 +50,7 @@ public static class TestGroundScene
         {
             var start = path[(i * 7) % path.Count].Position;
             var paint = Color.Lerp(new Color(0.2f, 0.45f, 0.9f), new Color(0.95f, 0.8f, 0.15f), i / 3f);
-            var ai = TestCar.Create($"AI {i + 1}", start + new Vector3(0, 1.2f, i % 2 == 0 ? -3f : 3f), 90f, paint);
+            var ai = VehicleFactory.Create($"AI {i + 1}", start + new Vector3(0, 1.2f, i % 2 == 0 ? -3f : 3f), 90f, new BoxCarModel(paint));
             ai.GameObject.AddComponent<EngineSound>().Volume = 0.5f;
             var driver = ai.GameObject.AddComponent<AiDriver>();
             driver.Path = path;

@@ -153,10 +153,71 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, 1f, 0.4f, 0)]   // still waiting
+    [InlineData(false, 1f, 0.6f, 10)]  // the start burst, and no other
+    [InlineData(false, 1f, 3f, 10)]
+    [InlineData(false, 0.25f, 1f, 0)]  // slow motion stretches the delay
+    [InlineData(true, 0.25f, 0.6f, 10)] // unless the emitter runs in real time
+    [InlineData(true, 0f, 0.6f, 10)]    // even while the game is paused
+    public void AStartBurstWaitsForTheDelayInItsOwnTime(bool unscaled, float timeScale, float seconds, int expected)
+    {
+        var e = Run(e =>
+        {
+            e.EmissionRate = 0; e.BurstCount = 10; e.BurstAtStart = true; e.BurstInterval = 0;
+            e.StartDelay = 0.5f; e.UnscaledTime = unscaled; e.Lifetime = 10;
+        });
+        Time.TimeScale = timeScale;
+
+        host!.StepSeconds(seconds);
+
+        Assert.Equal(expected, e.Count);
+    }
+
+    [Fact]
+    public void EachActivationStartsTheDelayAgain()
+    {
+        var e = Run(e => { e.EmissionRate = 0; e.BurstCount = 5; e.BurstAtStart = true; e.StartDelay = 0.3f; e.Lifetime = 10; });
+        host!.StepSeconds(0.5f);
+        Assert.Equal(5, e.Count);
+
+        e.GameObject.SetActive(false);
+        e.GameObject.SetActive(true);
+        host.StepSeconds(0.2f);
+        Assert.Equal(0, e.Count);
+        host.StepSeconds(0.2f);
+        Assert.Equal(5, e.Count);
+    }
+
+    [Fact]
+    public void AShellBurstsIntoSparksWhereItDies()
+    {
+        ParticleEmitter? sparks = null;
+        var shell = Run(e =>
+        {
+            sparks = new GameObject("Sparks").AddComponent<ParticleEmitter>();
+            sparks.Emitting = false; sparks.StartSpeed = 0; sparks.Lifetime = 10;
+            // One shell straight up at 10 m/s for half a second: it dies 5 m up.
+            e.EmissionRate = 0; e.BurstCount = 1; e.BurstAtStart = true; e.BurstInterval = 0;
+            e.Spread = 0; e.StartSpeed = 10; e.SpeedVariance = 0; e.Drag = 0; e.Lifetime = 0.5f; e.LifetimeVariance = 0;
+            e.DeathBurst = sparks; e.DeathBurstCount = 30;
+        });
+        host!.StepSeconds(0.3f);
+        Assert.Equal(1, shell.Count);
+        Assert.Equal(0, sparks!.Count);
+
+        host.StepSeconds(0.4f);
+
+        Assert.Equal(0, shell.Count);
+        Assert.Equal(30, sparks.Count);
+        Assert.All(sparks.Particles.ToArray(), p => Assert.InRange(p.Position.Y, 4.5f, 5.2f));
+    }
+
+    [Theory]
     [InlineData("dust")]
     [InlineData("nitro")]
     [InlineData("fireworks")]
     [InlineData("explosion")]
+    [InlineData("smoke")]
     public void ReadyMadeEffectsProduceParticles(string effect)
     {
         host = new HeadlessHost(new EmitterGame(go =>
@@ -166,6 +227,7 @@ public sealed class ParticleEmitterTests : IDisposable
                 "dust" => ParticleEffects.Dust(go),
                 "nitro" => ParticleEffects.Nitro(go),
                 "fireworks" => ParticleEffects.Fireworks(go),
+                "smoke" => ParticleEffects.Smoke(go),
                 _ => ParticleEffects.Explosion(go),
             };
             e.Seed = 5;
@@ -177,5 +239,31 @@ public sealed class ParticleEmitterTests : IDisposable
 
         Assert.True(emitter.Count > 0, $"{effect} made no particles");
         Assert.All(emitter.Particles.ToArray(), p => Assert.True(float.IsFinite(p.Position.X) && emitter.SizeOf(p) > 0));
+    }
+
+    [Fact]
+    public void ARocketClimbsAndBurstsIntoSparksOfItsColourAgainAndAgain()
+    {
+        var red = new Color(1f, 0.1f, 0.1f);
+        host = new HeadlessHost(new EmitterGame(go => ParticleEffects.Rocket(go, red, delay: 0.2f).Seed = 3));
+        var shell = host.Find("Emitter").GetComponent<ParticleEmitter>()!;
+        var sparks = host.Find("Sparks").GetComponent<ParticleEmitter>()!;
+        host.StepSeconds(0.15f);
+        Assert.Equal(0, shell.Count);
+
+        host.StepSeconds(0.3f);
+        Assert.Equal(1, shell.Count);
+        Assert.Equal(0, sparks.Count);
+
+        host.StepSeconds(0.4f);
+        Assert.Equal(0, shell.Count);
+        Assert.True(sparks.Count > 30, $"only {sparks.Count} sparks");
+        var high = sparks.Particles.ToArray().Average(p => p.Position.Y);
+        Assert.InRange(high, 8f, 16f);
+        Assert.True(sparks.StartColor.R > sparks.StartColor.G + 0.3f, "the sparks take the rocket's colour");
+
+        host.StepSeconds(1.6f); // the first sparks are gone and the second shell has burst
+        Assert.True(sparks.Count > 30, $"only {sparks.Count} sparks the second time");
+        Assert.All(sparks.Particles.ToArray(), p => Assert.True(p.Age < 0.3f, $"a spark of {p.Age} s is left from the first burst"));
     }
 }

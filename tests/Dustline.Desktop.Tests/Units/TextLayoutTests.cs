@@ -63,4 +63,25 @@ public sealed class TextLayoutTests
             Assert.True(fitted >= size * 0.25f - 0.001f);
         }
     }
+
+    [Theory]
+    [InlineData(0.25f)]
+    [InlineData(0.8f)]
+    public void ALabelShrinksNoFurtherThanItsSmallestScale(float minScale)
+    {
+        var text = new string('W', 24);
+        var fitted = TextLayout.FitSize(text, 20, 60, WidthOf(text), minScale);
+        Assert.Equal(20 * minScale, fitted, 3);
+    }
+
+    [Theory]
+    [InlineData("Dune Works", 200, "Dune Works")]
+    [InlineData("Sandstorm Haulage", 100, "Sandstorm\u2026")]
+    [InlineData("Sand storm", 60, "Sand\u2026")]              // no space left dangling before the ellipsis
+    [InlineData("ab\U0001F600cd", 40, "ab\u2026")]           // a pair is kept whole or not at all
+    [InlineData("Anything", 5, "\u2026")]
+    public void ATextTooLongForItsWidthEndsInAnEllipsis(string text, float width, string shown)
+    {
+        Assert.Equal(shown, TextLayout.Ellipsize(text, width, Measure));
+    }
 }

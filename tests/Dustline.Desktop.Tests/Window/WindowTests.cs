@@ -400,13 +400,16 @@ public sealed class WindowTests
             return h.Painter.WidgetCount;
         });
         var all = Painted();
+        // The field is its box and its two labels (hint and text).
+        var field = window.Run(_ => Find("Name").GetComponentsInChildren<Graphic>().Count(g => g.IsActiveAndEnabled));
 
         window.Run(_ => Find("Name").SetActive(false));
         var withoutField = Painted();
         window.Run(_ => Find("Greeting").GetComponent<Text>()!.Enabled = false);
         var withoutLabel = Painted();
 
-        Assert.Equal(all - 1, withoutField);
-        Assert.Equal(all - 2, withoutLabel);
+        Assert.Equal(3, field);
+        Assert.Equal(all - field, withoutField);
+        Assert.Equal(all - field - 1, withoutLabel);
     }
 }

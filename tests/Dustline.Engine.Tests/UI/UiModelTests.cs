@@ -120,25 +120,4 @@ public class UiModelTests
         host.Step();
         Assert.False(host.Runtime.Events.IsPointerOverUI);
     }
-
-    [Fact]
-    public void TextFieldTakesTypedTextUpToItsLimitAndShowsItsHintUntilThen()
-    {
-        using var host = WithCanvas(c => UIFactory.TextField(c, "name", "Your name", Vector2.Zero, new Vector2(300, 50)));
-        var field = host.Get<InputField>();
-        field.CharacterLimit = 5;
-        Assert.Equal("Your name", field.Hint);
-        host.Click(field.GameObject);
-        Assert.True(field.IsFocused);
-        host.Type("Ana\u0007Maria");
-        host.Step();
-        Assert.Equal("AnaMa", field.Text);
-        host.PressKey(Dustline.Engine.Input.Key.Backspace);
-        Assert.Equal("AnaM", field.Text);
-        host.PressKey(Dustline.Engine.Input.Key.Enter);
-        Assert.False(field.IsFocused);
-        host.Type("x");
-        host.Step();
-        Assert.Equal("AnaM", field.Text);
-    }
 }

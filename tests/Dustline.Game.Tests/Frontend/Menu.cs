@@ -8,13 +8,21 @@ namespace Dustline.Game.Tests.Frontend;
 /// <summary>Boots the real menu on a store prepared by the test, and reads what the menu shows.</summary>
 public static class Menu
 {
-    /// <summary>A menu past its first launch (the welcome gift already offered), on a store the test prepares.</summary>
+    /// <summary>A menu past its first launch (the profile editor and the welcome gift already offered), on a store the test prepares.</summary>
     public static HeadlessHost Boot(Action<PreferenceStore>? prepare = null)
+    {
+        var store = PastFirstLaunch();
+        prepare?.Invoke(store);
+        return Tests.Boot.ToMenu(store);
+    }
+
+    /// <summary>A store of a player who has launched the game before.</summary>
+    public static PreferenceStore PastFirstLaunch()
     {
         var store = PreferenceStore.InMemory();
         store.SetInt("Gift", 1);
-        prepare?.Invoke(store);
-        return Tests.Boot.ToMenu(store);
+        store.SetInt("EditProfile", 1);
+        return store;
     }
 
     public static MainMenu Of(HeadlessHost host) => host.Get<MainMenu>();

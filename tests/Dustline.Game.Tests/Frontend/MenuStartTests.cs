@@ -15,6 +15,7 @@ public class MenuStartTests
         {
             using (var host = Tests.Boot.ToMenu(PreferenceStore.OpenFile(path)))
             {
+                CloseTheProfileEditor(host);
                 Assert.True(host.FindActive("RewardGift").ActiveSelf);
                 Assert.Equal(1, Prefs.GetInt("Gift"));
                 Assert.Equal("0", Menu.Of(host).totalCoins!.Value);
@@ -29,6 +30,7 @@ public class MenuStartTests
     public void ClaimPaysTheGiftAndClosesThePanel()
     {
         using var host = Tests.Boot.ToMenu();
+        CloseTheProfileEditor(host);
         host.Click(host.Find("RewardGift").Transform.FindDeep("Claim")!.GameObject);
         Assert.False(host.Find("RewardGift").ActiveSelf);
         Assert.Equal(1000, Menu.Coins);
@@ -77,6 +79,13 @@ public class MenuStartTests
         var hireable = Enumerable.Range(0, 10).Where(i => menu.DriverHire[i]!.ActiveSelf).ToArray();
         Assert.Equal([2, 9], employed);
         Assert.Equal([0, 1, 3, 4, 5, 6, 7, 8], hireable);
+    }
+
+    /// <summary>A newcomer is asked for a profile first; the gift comes once the editor is closed.</summary>
+    private static void CloseTheProfileEditor(Engine.Hosting.HeadlessHost host)
+    {
+        host.Click(host.Find("editpanel").Transform.FindDeep("Close")!.GameObject);
+        host.Step();
     }
 
     private static PreferenceStore Prep(Action<PreferenceStore> prepare)

@@ -20,6 +20,7 @@ public class SaveFailureNoticeTests
         using var place = new UnwritableSaveFolder();
         var store = PreferenceStore.OpenFile(place.PrefsPath);
         store.SetInt("Gift", 1);
+        store.SetInt("EditProfile", 1);
         using var host = Boot.ToMenu(store);
         Prefs.SetInt("coins", 70000);
         Prefs.Flush();

@@ -3,6 +3,7 @@ using Dustline.Engine.Objects;
 using Dustline.Game.Content.Levels;
 using Dustline.Game.Content.World;
 using Dustline.Game.Play;
+using Dustline.Game.World;
 
 namespace Dustline.Game.Tests.Levels;
 

@@ -5,11 +5,11 @@ using Dustline.Engine.Objects;
 using Dustline.Engine.Physics;
 using Dustline.Engine.Scenes;
 using Dustline.Engine.Storage;
-using Dustline.Game.Content.World;
 using Dustline.Game.Frontend;
 using Dustline.Game.Play;
 using Dustline.Game.Scenes;
 using Dustline.Vehicles;
+using Dustline.Game.World;
 
 namespace Dustline.Game.Tests.Levels;
 

@@ -1,7 +1,9 @@
 using Dustline.Ads;
 using Dustline.Engine.Loop;
 using Dustline.Engine.Objects;
+using Dustline.Engine.Rendering;
 using Dustline.Engine.Scenes;
+using Dustline.Game.Content.Menu;
 using Dustline.Game.Driving;
 using Dustline.Game.Frontend;
 using Dustline.Game.Scenes;
@@ -21,6 +23,38 @@ public class StartupFlowTests
         Assert.True(host.RunUntil(() => host.ActiveScene.Name == SceneList.MenuName, 2f));
         Assert.Equal(SceneList.Menu, host.ActiveScene.BuildIndex);
         Assert.NotNull(host.Get<MainMenu>());
+    }
+
+    // The menu is built on a worker while the host draws the start-up screen. The build touches only the menu's own
+    // objects (the engine reports anything else, and the host fails the step); the menu's look and the advertisements'
+    // silence come when it opens.
+    [Fact]
+    public void TheMenuBuiltInTheBackgroundBringsItsLookAndTheAdvertisementsSilenceWhenItOpens()
+    {
+        using var host = Boot.Game();
+        var ads = AdService.Instance!;
+        var startupFog = RenderSettings.Current.FogColor;
+        Assert.Null(ads.InterstitialOverlay.GetComponent<SoundController>());
+
+        Assert.True(host.RunUntil(() => host.ActiveScene.Name == SceneList.MenuName, 5f));
+
+        Assert.Empty(host.Errors);
+        Assert.NotEqual(startupFog, MenuBackdrop.SkyColor);
+        Assert.Equal(MenuBackdrop.SkyColor, RenderSettings.Current.FogColor);
+        Assert.NotNull(ads.InterstitialOverlay.GetComponent<SoundController>());
+        Assert.NotNull(ads.RewardedOverlay.GetComponent<SoundController>());
+    }
+
+    [Fact]
+    public void OpeningTheMenuAgainGivesTheOverlaysOneSilencerEach()
+    {
+        using var host = Boot.ToMenu();
+        var ads = AdService.Instance!;
+        SceneManager.LoadScene(SceneList.MenuName);
+        host.Step();
+
+        Assert.Single(ads.InterstitialOverlay.GetComponents<SoundController>());
+        Assert.Single(ads.RewardedOverlay.GetComponents<SoundController>());
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Dustline.Engine.Assets;
 using Dustline.Engine.Audio;
 
 namespace Dustline.Game.Content.Audio;
@@ -5,16 +6,12 @@ namespace Dustline.Game.Content.Audio;
 /// <summary>The shared sounds of every scene, made once per run: button click, menu music loop, coin chime.</summary>
 public static class GameSounds
 {
-    private static readonly Lazy<AudioClip> click = new(MakeClick);
-    private static readonly Lazy<AudioClip> menuMusic = new(MenuMusicLoop.Make);
-    private static readonly Lazy<AudioClip> coins = new(MakeCoins);
-
     /// <summary>A short, soft tick for buttons.</summary>
-    public static AudioClip Click => click.Value;
+    public static AudioClip Click => AssetCache.Get("sound/click", MakeClick);
     /// <summary>A seamless loop of about seventeen seconds.</summary>
-    public static AudioClip MenuMusic => menuMusic.Value;
+    public static AudioClip MenuMusic => AssetCache.Get("sound/menu-music", MenuMusicLoop.Make);
     /// <summary>Two bright notes for coins received.</summary>
-    public static AudioClip Coins => coins.Value;
+    public static AudioClip Coins => AssetCache.Get("sound/coins", MakeCoins);
 
     private static AudioClip MakeClick()
     {

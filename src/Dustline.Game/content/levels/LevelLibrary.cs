@@ -1,6 +1,6 @@
 using System.Text.Json;
+using Dustline.Game.World;
 using Dustline.Game.Content.Levels.Items;
-using Dustline.Game.Content.World;
 using Dustline.Game.State;
 
 namespace Dustline.Game.Content.Levels;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Dustline.Engine.Rendering;
-using Dustline.Game.Content.Menu;
 
 namespace Dustline.Game.Content.Sprites;
 
@@ -9,9 +8,8 @@ public static class HudIcons
 {
     private const int N = 64;
     private static readonly Color W = Color.White;
-    private static readonly IconCache Cache = new(N);
 
-    private static Sprite Get(string name, Action<SpritePainter> paint) => Cache.Get(name, paint);
+    private static Sprite Get(string name, Action<SpritePainter> paint) => SpritePainter.Icon("hud-icons", name, N, paint);
 
     private static Vector2 V(float x, float y) => new(x, y);
 

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Dustline.Engine.Assets;
 using Dustline.Engine.Rendering;
-using Dustline.Game.Content.Menu;
 
 namespace Dustline.Game.Content.Sprites;
 
@@ -8,15 +8,7 @@ namespace Dustline.Game.Content.Sprites;
 public static class RimPictures
 {
     public const int Count = 7;
-    private static Sprite[]? all;
-
-    public static Sprite[] All
-    {
-        get
-        {
-            lock (typeof(RimPictures)) return all ??= Enumerable.Range(0, Count).Select(Paint).ToArray();
-        }
-    }
+    public static Sprite[] All => AssetCache.Get("rims", () => Enumerable.Range(0, Count).Select(Paint).ToArray());
 
     private static readonly Color[] Metal =
     [

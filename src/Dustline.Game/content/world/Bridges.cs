@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
+using Dustline.Game.Content.Meshes;
 using Dustline.Game.Content.Levels.Items;
 
 namespace Dustline.Game.Content.World;

@@ -3,6 +3,8 @@ using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Game.Content.Levels.Items;
 using Dustline.Game.Driving;
+using Dustline.Game.Content.Meshes;
+using Dustline.Game.World;
 using Dustline.Game.State;
 
 namespace Dustline.Game.Content.World;

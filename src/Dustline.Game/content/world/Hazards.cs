@@ -2,6 +2,8 @@ using System.Numerics;
 using Dustline.Engine.Objects;
 using Dustline.Game.Content.Levels.Items;
 using Dustline.Game.State;
+using Dustline.Game.World;
+using Dustline.Game.Content.Meshes;
 
 namespace Dustline.Game.Content.World;
 

@@ -3,6 +3,9 @@ using Dustline.Engine.Audio;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Game.Driving;
+using Dustline.Game.Content.Audio;
+using Dustline.Game.Content.Meshes;
+using Dustline.Game.World;
 
 namespace Dustline.Game.Content.World;
 

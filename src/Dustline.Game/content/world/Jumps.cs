@@ -2,6 +2,7 @@ using System.Numerics;
 using Dustline.Engine.Objects;
 using Dustline.Game.Content.Levels.Items;
 using Dustline.Game.Driving;
+using Dustline.Game.Content.Meshes;
 
 namespace Dustline.Game.Content.World;
 

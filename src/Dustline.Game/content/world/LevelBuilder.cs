@@ -4,6 +4,7 @@ using Dustline.Engine.Rendering;
 using Dustline.Game.Content.Levels;
 using Dustline.Game.Content.Levels.Items;
 using Dustline.Game.State;
+using Dustline.Game.World;
 
 namespace Dustline.Game.Content.World;
 
@@ -68,6 +69,11 @@ public static class LevelBuilder
         Color[] colors = [Shapes.C("#ff4d4d"), Shapes.C("#ffd23f"), Shapes.C("#4dff88"), Shapes.C("#5ab0ff")];
         Vector3[] spots = [new(-half, 0, -4), new(half, 0, -4), new(-half - 3, 0, 8), new(half + 3, 0, 8)];
         for (var i = 0; i < 4; i++)
-            FireworkBurst.Create(fireworks.Transform, "Firework " + (i + 1), spots[i], colors[i], i * 0.35f, i + 1);
+        {
+            var rocket = new GameObject("Firework " + (i + 1), fireworks.Transform);
+            rocket.Transform.LocalPosition = spots[i];
+            ParticleEffects.Rocket(rocket, colors[i], i * 0.35f);
+            rocket.SetActive(false);
+        }
     }
 }

@@ -1,6 +1,7 @@
 using Dustline.Engine.Physics;
 using Dustline.Engine.Rendering;
 using Dustline.Game.Content.Levels;
+using Dustline.Game.World;
 
 namespace Dustline.Game.Content.World;
 

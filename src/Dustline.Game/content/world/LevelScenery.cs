@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
+using Dustline.Game.World;
 
 namespace Dustline.Game.Content.World;
 

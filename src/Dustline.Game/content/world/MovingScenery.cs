@@ -4,6 +4,8 @@ using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Game.Content.Levels.Items;
 using Dustline.Game.State;
+using Dustline.Game.Content.Meshes;
+using Dustline.Game.Content.Textures;
 
 namespace Dustline.Game.Content.World;
 

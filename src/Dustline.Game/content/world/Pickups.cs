@@ -3,6 +3,7 @@ using Dustline.Engine.Objects;
 using Dustline.Game.Content.Levels.Items;
 using Dustline.Game.Driving;
 using Dustline.Game.State;
+using Dustline.Game.Content.Meshes;
 
 namespace Dustline.Game.Content.World;
 

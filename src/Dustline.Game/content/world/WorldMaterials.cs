@@ -1,4 +1,5 @@
 using Dustline.Engine.Rendering;
+using Dustline.Game.Content.Textures;
 
 namespace Dustline.Game.Content.World;
 

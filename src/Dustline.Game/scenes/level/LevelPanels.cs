@@ -3,7 +3,6 @@ using Dustline.Engine.Audio;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.UI;
-using Dustline.Game.Content.Menu;
 using Dustline.Game.Content.Sprites;
 using Dustline.Game.Content;
 using Dustline.Game.Frontend;

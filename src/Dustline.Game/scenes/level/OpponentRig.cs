@@ -1,12 +1,11 @@
 using System.Numerics;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
+using Dustline.Game.Content.Vehicles;
 using Dustline.Game.Content.World;
-using Dustline.Game.Controls;
 using Dustline.Game.Driving;
-using Dustline.Game.Frontend;
 using Dustline.Game.Play;
-using Dustline.Vehicles.TestGround;
+using Dustline.Game.World;
 using Dustline.Vehicles;
 
 namespace Dustline.Game.Scenes.Level;
@@ -27,7 +26,7 @@ internal static class OpponentRig
         {
             var s = LevelLayout.StartAt + Grid[i].back;
             var p = trail.PointAt(s, Grid[i].side) + Vector3.UnitY * LevelBuilder.PoseHeight;
-            var car = TestCar.Create("AICar " + (i + 1), p, trail.HeadingAt(s), Paint[i]);
+            var car = VehicleFactory.Create("AICar " + (i + 1), p, trail.HeadingAt(s), VehicleModel.Painted(Paint[i]));
             car.Body.IsKinematic = true;
             var driver = car.GameObject.AddComponent<AiDriver>();
             driver.Path = line;

@@ -3,14 +3,11 @@ using Dustline.Engine.Audio;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Game.Content.Audio;
-using Dustline.Game.Content.World;
-using Dustline.Game.Controls;
+using Dustline.Game.Content.Vehicles;
 using Dustline.Game.Driving;
-using Dustline.Game.Frontend;
 using Dustline.Game.Play;
 using Dustline.Game.State;
 using Dustline.Vehicles.Sound;
-using Dustline.Vehicles.TestGround;
 using Dustline.Vehicles;
 
 namespace Dustline.Game.Scenes.Level;
@@ -32,7 +29,7 @@ internal sealed class PlayerRig
 
     public static PlayerRig Build(Vector3 position, Quaternion rotation)
     {
-        var controller = TestCar.Create("PlayerCar", position, 0f, Color.FromHex("#f99e26"));
+        var controller = VehicleFactory.Create("PlayerCar", position, 0f, VehicleModel.Painted(Color.FromHex("#f99e26")));
         var car = controller.GameObject;
         car.Tag = Tags.Player;
         car.Transform.Rotation = rotation;
@@ -59,8 +56,8 @@ internal sealed class PlayerRig
         events.Cam = View(car, "FinishCam", new Vector3(5f, 1.8f, 10f), new Vector3(0, 3.5f, -6f), 60f, depth: 3);
         events.mainCam = kart;
 
-        events.myExplosion = Effect(car, "Explosion", new Puff { Duration = 0.9f, From = 0.5f, To = 7f, StartColor = new Color(1f, 0.75f, 0.25f), EndColor = new Color(0.9f, 0.25f, 0.05f, 0f) });
-        events.myParticals = Effect(car, "Smoke", new Puff { Duration = 2.2f, From = 1f, To = 5f, Repeat = true, StartColor = new Color(0.3f, 0.28f, 0.26f, 0.8f), EndColor = new Color(0.5f, 0.5f, 0.5f, 0f) });
+        events.myExplosion = Effect(car, "Explosion", ParticleEffects.Explosion);
+        events.myParticals = Effect(car, "Smoke", ParticleEffects.Smoke);
 
         events.coinSound = Source(car, "CoinSound", GameSounds.Coins, 0.8f);
         events.explosionSound = Source(car, "ExplosionSound", LevelSounds.Explosion, 1f);
@@ -103,15 +100,12 @@ internal sealed class PlayerRig
         return go;
     }
 
-    private static GameObject Effect(GameObject car, string name, Puff puff)
+    /// <summary>A particle effect riding on the vehicle, off until the player's script shows it.</summary>
+    private static GameObject Effect(GameObject car, string name, Func<GameObject, ParticleEmitter> effect)
     {
         var go = new GameObject(name, car.Transform);
         go.Transform.LocalPosition = new Vector3(0, 0.8f, 0);
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = PrimitiveMeshes.Sphere(0.5f, 6, 10);
-        r.Material = new Material(name, puff.StartColor, ShaderKind.Transparent);
-        r.CastShadows = false;
-        go.AddComponent(puff);
+        effect(go);
         go.SetActive(false);
         return go;
     }

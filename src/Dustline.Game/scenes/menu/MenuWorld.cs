@@ -5,6 +5,8 @@ using Dustline.Engine.Rendering;
 using Dustline.Game.Content;
 using Dustline.Game.Content.Menu;
 using Dustline.Game.Frontend;
+using Dustline.Game.World;
+using Dustline.Game.Content.Vehicles;
 
 namespace Dustline.Game.Scenes.Menu;
 
@@ -17,14 +19,13 @@ internal static class MenuWorld
 
     public static (GameObject start, GameObject store) Build()
     {
-        var rs = RenderSettings.Current;
-        rs.AmbientLight = Color.FromHex("#8c7c70");
-        rs.Fog = true;
-        rs.FogColor = MenuBackdrop.SkyColor;
-        rs.FogStart = 60;
-        rs.FogEnd = 320;
-
         var turntable = MenuBackdrop.Build();
+        // The warm evening air of the desert, set when the menu opens: the menu is built while the start-up screen shows.
+        var air = turntable.GameObject.AddComponent<Atmosphere>();
+        air.Ambient = Color.FromHex("#8c7c70");
+        air.FogColor = MenuBackdrop.SkyColor;
+        air.FogStart = 60;
+        air.FogEnd = 320;
         DisplayVehicleModel.Build(turntable, Palette.Accent);
         turntable.GameObject.AddComponent<Turntable>();
 

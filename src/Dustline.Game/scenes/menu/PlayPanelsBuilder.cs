@@ -1,10 +1,10 @@
 using System.Numerics;
 using Dustline.Engine.Objects;
 using Dustline.Engine.UI;
-using Dustline.Game.Content.Menu;
 using Dustline.Game.Content;
 using Dustline.Game.Frontend;
 using Dustline.Game.Scenes.Widgets;
+using Dustline.Game.Content.Sprites;
 using Dustline.Game.State;
 
 namespace Dustline.Game.Scenes.Menu;

@@ -1,23 +1,20 @@
 using Dustline.Engine.Platform;
-using System.Globalization;
 using System.Numerics;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.UI;
 using Dustline.Game.Content;
-using Dustline.Game.Content.Menu;
 using Dustline.Game.Frontend;
 using Dustline.Game.Sound;
 
 using Dustline.Game.Scenes.Widgets;
+using Dustline.Game.Content.Sprites;
 
 namespace Dustline.Game.Scenes.Menu;
 
-/// <summary>The notices and covers of the menu: welcome gift, coins received, exit question, loading and garage covers, the reward panel and the garage screen.</summary>
+/// <summary>The notices and covers of the menu: welcome gift, coins received, exit question, loading and garage covers, and the garage screen.</summary>
 internal static class PopupsBuilder
 {
-    private static readonly int[] DailyCoins = [2500, 3500, 4000, 5500, 6950, 7900, 10000];
-
     public static GameObject RewardGift(MenuBuild b)
     {
         var (root, card) = Notice(b, "RewardGift", "WELCOME GIFT", new Vector2(560, 400));
@@ -34,10 +31,16 @@ internal static class PopupsBuilder
         UIFactory.Picture(card, "CoinIcon", new Vector2(0, 30), new Vector2(100, 100), MenuIcons.Coin);
         WidgetKit.Caption(card, "Text", "Your balance has been topped up.", new Vector2(0, -42), 460, 20, Palette.Text);
         b.UI.BigButton(card, "OK", "OK", null, new Vector2(0, -110), new Vector2(200, 62), Palette.Go, b.UI.Clicked(() => root.SetActive(false)), 30);
-        var chime = root.AddComponent<PlayOnShow>();
+        CoinChime(b, root);
+        return root;
+    }
+
+    /// <summary>The coins sound each time <paramref name="notice"/> shows, through the button sound's source and so at its volume.</summary>
+    public static void CoinChime(MenuBuild b, GameObject notice)
+    {
+        var chime = notice.AddComponent<PlayOnShow>();
         chime.source = b.Menu.ButtonSound!.GetComponent<Engine.Audio.AudioSource>();
         chime.clip = Content.Audio.GameSounds.Coins;
-        return root;
     }
 
     public static GameObject ExitQuestion(MenuBuild b)
@@ -69,21 +72,6 @@ internal static class PopupsBuilder
         return root;
     }
 
-    /// <summary>The seven-day reward strip; the reward feature makes the days claimable.</summary>
-    public static GameObject DailyReward(MenuBuild b)
-    {
-        var (root, card) = b.UI.Modal(b.Main, "DailyRewardPanel", "DAILY REWARD", new Vector2(1000, 440), b.Nav.Back);
-        for (var d = 0; d < DailyCoins.Length; d++)
-        {
-            var tile = UIFactory.Panel(card, "Day" + (d + 1), new Vector2(-408 + d * 136, 10), new Vector2(124, 170), WidgetKit.Tile, 18).Transform;
-            UIFactory.Label(tile, "Day", "DAY " + (d + 1), new Vector2(0, 60), new Vector2(120, 30), 20, Palette.Text, bold: true);
-            UIFactory.Picture(tile, "Coin", new Vector2(0, 6), new Vector2(56, 56), MenuIcons.Coin);
-            UIFactory.Label(tile, "Amount", DailyCoins[d].ToString("N0", CultureInfo.InvariantCulture), new Vector2(0, -52), new Vector2(120, 30), 22, Palette.Gold, bold: true);
-        }
-        WidgetKit.Caption(card, "Hint", "Come back every day: the reward grows for seven days.", new Vector2(0, -140), 800, 20);
-        return root;
-    }
-
     /// <summary>The garage screen, shown while the garage camera is live.</summary>
     public static GameObject Garage(MenuBuild b)
     {
@@ -98,6 +86,6 @@ internal static class PopupsBuilder
         return root;
     }
 
-    private static (GameObject root, Transform card) Notice(MenuBuild b, string name, string title, Vector2 size) =>
+    public static (GameObject root, Transform card) Notice(MenuBuild b, string name, string title, Vector2 size) =>
         b.UI.Modal(b.Popups, name, title, size, offset: Vector2.Zero, outline: Palette.Accent.WithAlpha(0.6f));
 }

@@ -3,10 +3,10 @@ using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.UI;
 using Dustline.Game.Content;
-using Dustline.Game.Content.Menu;
 using Dustline.Game.Frontend;
 using Dustline.Game.State;
 using Dustline.Game.Scenes.Widgets;
+using Dustline.Game.Content.Sprites;
 
 namespace Dustline.Game.Scenes.Menu;
 

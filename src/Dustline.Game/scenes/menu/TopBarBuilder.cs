@@ -1,29 +1,34 @@
-using Dustline.Engine.Platform;
 using System.Numerics;
+using Dustline.Engine.Platform;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.UI;
 using Dustline.Game.Content;
-using Dustline.Game.Content.Menu;
-
 using Dustline.Game.Frontend;
+using Dustline.Game.Content.Sprites;
+using Dustline.Game.Profile;
+using Dustline.Game.Scenes.Widgets;
+using PlayerProfile = Dustline.Game.Profile.Profile;
 
 namespace Dustline.Game.Scenes.Menu;
 
-/// <summary>The bar across the top: profile box, title, coin counter and the settings, free coins, drivers and reward buttons.</summary>
+/// <summary>The bar across the top: the profile box, the coin counter and the settings, free coins, drivers and reward buttons (with a badge while a reward is due).</summary>
 internal static class TopBarBuilder
 {
-    public static GameObject Build(MenuBuild b, Action openFreeCoins, Action openDrivers)
+    public static GameObject Build(MenuBuild b, Action openFreeCoins, Action openDrivers, PlayerProfile profile, Timer24hrs reward)
     {
         var bar = UIFactory.Panel(b.Top, "TopBar", new Vector2(0, 322), new Vector2(Screen.Width, 76), Color.FromHex("#0c0f15c8"), 0);
         var t = bar.Transform;
+        profile.Top = bar.GameObject;
 
-        // The profile box: the profile feature fills in the name, company and pictures.
-        var profile = UIFactory.Panel(t, "ProfileBox", new Vector2(-520, 0), new Vector2(220, 60), Color.FromHex("#ffffff14"), 30);
-        UIFactory.Panel(profile.Transform, "Avatar", new Vector2(-80, 0), new Vector2(50, 50), Palette.AccentDark, 25).RaycastTarget = false;
-        UIFactory.Picture(profile.Transform, "AvatarIcon", new Vector2(-80, 0), new Vector2(32, 32), MenuIcons.Person);
-        UIFactory.Label(profile.Transform, "OwnerName", "Driver", new Vector2(22, 10), new Vector2(140, 26), 20, Palette.Text, TextAnchor.MiddleLeft, bold: true);
-        UIFactory.Label(profile.Transform, "CompanyName", "Dustline Racing", new Vector2(22, -12), new Vector2(140, 22), 15, Palette.TextDim, TextAnchor.MiddleLeft);
+        // The profile box opens the company panel, over whatever panel was open.
+        var box = UIFactory.Button(t, "MenuProfile", "", new Vector2(-465, 0), new Vector2(330, 62), Color.FromHex("#ffffff14"), () => { b.Nav.Back(); profile.Company(); });
+        box.CornerRadius = 31;
+        profile.MenuProfile = box.GameObject;
+        profile.MenuAvatarLogo = UIFactory.Picture(box.Transform, "MenuAvatarLogo", new Vector2(-136, 0), new Vector2(52, 52), profile.AvatarPicture[0]);
+        profile.MenuOwnernameholder = ProfilePanelsBuilder.NameLabel(box.Transform, "MenuOwnernameholder", new Vector2(-4, 11), 200, 20, Palette.Text, bold: true);
+        profile.MenuCompanynameholder = ProfilePanelsBuilder.NameLabel(box.Transform, "MenuCompanynameholder", new Vector2(-4, -12), 200, 15, Palette.TextDim, bold: false);
+        profile.MenuCompanyLogo = UIFactory.Picture(box.Transform, "MenuCompanyLogo", new Vector2(136, 0), new Vector2(46, 46), profile.CompanyPicture[0]);
 
         var coins = UIFactory.Panel(t, "CoinBox", new Vector2(170, 0), new Vector2(250, 54), Color.FromHex("#00000066"), 27);
         UIFactory.Picture(coins.Transform, "CoinIcon", new Vector2(-98, 0), new Vector2(42, 42), MenuIcons.Coin);
@@ -33,7 +38,11 @@ internal static class TopBarBuilder
         plus.CornerRadius = 22;
 
         var x = 350f;
-        b.UI.IconButton(t, "DailyRewardButton", MenuIcons.Calendar, new Vector2(x, 0), 58, Palette.PanelLight, b.UI.Clicked(() => b.Nav.Open(MenuPanels.Reward)));
+        var rewardButton = b.UI.IconButton(t, "DailyRewardButton", MenuIcons.Calendar, new Vector2(x, 0), 58, Palette.PanelLight, b.UI.Clicked(() => b.Nav.Open(MenuPanels.Reward)));
+        var badge = rewardButton.GameObject.AddComponent<RewardBadge>();
+        badge.badge = WidgetKit.Badge(rewardButton.Transform, "RewardDue", new Vector2(22, 22));
+        badge.badge.AddComponent<PopIn>();
+        badge.claimButtons = reward.ClaimButton;
         b.UI.IconButton(t, "DriversButton", MenuIcons.Person, new Vector2(x + 72, 0), 58, Palette.PanelLight, openDrivers);
         b.UI.IconButton(t, "FreeCoinsButton", MenuIcons.Video, new Vector2(x + 144, 0), 58, Palette.PanelLight, openFreeCoins);
         b.UI.IconButton(t, "SettingsButton", MenuIcons.Gear, new Vector2(x + 216, 0), 58, Palette.PanelLight, b.UI.Clicked(() => b.Nav.Open(MenuPanels.Settings)));

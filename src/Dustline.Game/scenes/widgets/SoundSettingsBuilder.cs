@@ -4,8 +4,8 @@ using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.UI;
 using Dustline.Game.Content;
-using Dustline.Game.Content.Menu;
 using Dustline.Game.Sound;
+using Dustline.Game.Content.Sprites;
 
 namespace Dustline.Game.Scenes.Widgets;
 

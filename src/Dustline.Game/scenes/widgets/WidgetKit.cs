@@ -4,8 +4,8 @@ using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.UI;
 using Dustline.Game.Content;
-using Dustline.Game.Content.Menu;
 using Dustline.Game.Frontend;
+using Dustline.Game.Content.Sprites;
 
 namespace Dustline.Game.Scenes.Widgets;
 
@@ -72,6 +72,34 @@ public sealed class WidgetKit(AudioSource click)
         var t = UIFactory.Label(b.Transform, "Text", label, new Vector2(textX, 0), new Vector2(size.X - 2 * Math.Abs(textX) - 20, size.Y), fontSize, Palette.Text, bold: true);
         t.Shadow = true;
         return b;
+    }
+
+    /// <summary>A button showing a picture (a logo, an avatar) on a tile; returns the button and the picture.</summary>
+    public (Button button, Image picture) PictureButton(Transform parent, string name, Sprite? picture, Vector2 pos, float size, Action onClick)
+    {
+        var b = UIFactory.Button(parent, name, "", pos, new Vector2(size, size), Tile, onClick);
+        b.CornerRadius = size * 0.16f;
+        return (b, UIFactory.Picture(b.Transform, "Picture", Vector2.Zero, new Vector2(size * 0.86f, size * 0.86f), picture));
+    }
+
+    /// <summary>A caption over a text field, for names; the field holds at most <paramref name="limit"/> characters.</summary>
+    public static InputField NameField(Transform parent, string name, string caption, string hint, Vector2 pos, float width, int limit)
+    {
+        Caption(parent, name + "Caption", caption, pos + new Vector2(0, 48), width, 18, Palette.TextDim, TextAnchor.MiddleLeft);
+        var field = UIFactory.TextField(parent, name, hint, pos, new Vector2(width, 60), 26);
+        field.CharacterLimit = limit;
+        return field;
+    }
+
+    /// <summary>A small round marker with an exclamation mark, for a button with something waiting behind it; hidden until shown.</summary>
+    public static GameObject Badge(Transform parent, string name, Vector2 pos)
+    {
+        var dot = UIFactory.Panel(parent, name, pos, new Vector2(26, 26), Palette.Danger, 13);
+        dot.RaycastTarget = false;
+        dot.Outline = Palette.Text;
+        UIFactory.Label(dot.Transform, "Mark", "!", new Vector2(0, 1), new Vector2(26, 26), 18, Palette.Text, bold: true);
+        dot.GameObject.SetActive(false);
+        return dot.GameObject;
     }
 
     /// <summary>A square button showing only an icon.</summary>

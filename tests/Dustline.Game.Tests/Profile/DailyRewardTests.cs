@@ -1,0 +1,227 @@
+using System.Globalization;
+using Dustline.Engine.Hosting;
+using Dustline.Engine.Loop;
+using Dustline.Engine.Storage;
+using Dustline.Game.Profile;
+using Dustline.Game.Tests.Frontend;
+
+namespace Dustline.Game.Tests.Profile;
+
+public class DailyRewardTests
+{
+    /// <summary>A time with a part of a second, as the machine's clock has.</summary>
+    private static readonly DateTime Morning = new(2026, 3, 5, 9, 30, 0, 250, DateTimeKind.Local);
+
+    private static HeadlessHost Launch(PreferenceStore store, DateTime now)
+    {
+        store.SetInt("Gift", 1);
+        store.SetInt("EditProfile", 1);
+        return Tests.Boot.ToMenu(store, now);
+    }
+
+    private static Timer24hrs Of(HeadlessHost host) => host.Get<Timer24hrs>();
+
+    /// <summary>The days whose claim buttons are up.</summary>
+    private static int[] ClaimableDays(Timer24hrs t) => Enumerable.Range(1, 7).Where(d => t.ClaimButton[d - 1]!.ActiveSelf).ToArray();
+
+    private static int[] OfferedDays(Timer24hrs t) => Enumerable.Range(1, 7).Where(d => t.buttons[d - 1]!.ActiveSelf).ToArray();
+
+    private static bool Badge(HeadlessHost host) => host.Find("RewardDue").ActiveSelf;
+
+    private static void Claim(HeadlessHost host, int day)
+    {
+        host.Click("DailyRewardButton");
+        host.Click("ClaimButton" + day);
+    }
+
+    [Fact]
+    public void AtTheFirstLaunchDayOneIsClaimedFor2500AndTheCountdownStarts()
+    {
+        using var host = Launch(PreferenceStore.InMemory(), Morning);
+        var t = Of(host);
+        Assert.Equal("Claim Your Reward!!", t.txt_timer!.Value);
+        Assert.Equal(1f, Prefs.GetFloat("Rewardscore"));
+        Assert.Equal([1], ClaimableDays(t));
+        Assert.Equal([1], OfferedDays(t));
+        Assert.True(Badge(host));
+
+        Claim(host, 1);
+        Assert.Equal(2500, Menu.Coins);
+        Assert.True(t.Money!.ActiveSelf);
+        Assert.Equal("2500", t.highscoretext!.Value);
+        Assert.Equal("No Reward Yet!!", t.txt_timer.Value);
+        Assert.Equal("23:59:59", t.txt_timer1!.Value);
+        Assert.Empty(ClaimableDays(t));
+        Assert.Empty(OfferedDays(t));
+        Assert.Equal("03/06/2026 09:30:00", Prefs.GetString("SavedDate"));
+        Assert.Equal(1f, Prefs.GetFloat("Rewardscore"));
+        host.Step();
+        Assert.False(Badge(host));
+    }
+
+    [Fact]
+    public void TheDaysButtonsAreShownOnceAndTheFlagClearedInTheSameFrame()
+    {
+        using var host = Launch(PreferenceStore.InMemory(), Morning);
+        var t = Of(host);
+        Assert.Equal(0f, Prefs.GetFloat("Rewards"));
+        Assert.Equal([1], ClaimableDays(t));
+        t.ClaimButton[0]!.SetActive(false);
+        host.StepFrames(3);
+        Assert.Empty(ClaimableDays(t));
+        Prefs.SetFloat("Rewards", 1f);
+        host.Step();
+        Assert.Equal([1], ClaimableDays(t));
+        Assert.Equal(0f, Prefs.GetFloat("Rewards"));
+    }
+
+    [Fact]
+    public void SevenDaysInARowPay40350AndTheEighthNothing()
+    {
+        using var save = new SaveFile();
+        var paid = new List<int>();
+        for (var day = 1; day <= 8; day++)
+        {
+            using var host = Launch(save.Open(), Morning.AddDays(day - 1).AddMinutes(day));
+            var before = Menu.Coins;
+            var t = Of(host);
+            Assert.Equal(day, Prefs.GetFloat("Rewardscore"));
+            if (day <= 7)
+            {
+                Assert.Equal([day], ClaimableDays(t));
+                Claim(host, day);
+            }
+            else
+            {
+                Assert.Empty(ClaimableDays(t));
+                Assert.False(Badge(host));
+                t.ClaimReward();
+                Assert.False(t.Money!.ActiveSelf);
+            }
+            paid.Add(Menu.Coins - before);
+        }
+        Assert.Equal([2500, 3500, 4000, 5500, 6950, 7900, 10000, 0], paid);
+        Assert.Equal(40350, paid.Sum());
+    }
+
+    [Fact]
+    public void EveryLoadOfTheMenuWhileTheRewardWaitsMovesTheDayOn()
+    {
+        using var save = new SaveFile();
+        save.Prepare(s => { s.SetFloat("Rewardscore", 2f); s.SetString("SavedDate", "03/01/2026 08:00:00"); });
+        for (var load = 1; load <= 3; load++)
+        {
+            using var host = Launch(save.Open(), Morning);
+            Assert.Equal([2 + load], OfferedDays(Of(host)));
+        }
+        Assert.Equal(5f, save.Read(s => s.GetFloat("Rewardscore")));
+    }
+
+    [Fact]
+    public void ReturningFromALevelCountsAsALoadToo()
+    {
+        using var host = Launch(PreferenceStore.InMemory(), Morning);
+        Dustline.Engine.Scenes.SceneManager.LoadScene(0);
+        Assert.True(host.RunUntil(() => host.ActiveScene.Name == "MainMenu" && host.TryFind("DailyReward") != null && Of(host).rewards == 2f, 5f));
+        Assert.Equal([2], ClaimableDays(Of(host)));
+    }
+
+    [Fact]
+    public void WhenTheDueTimePassesWithTheMenuOpenTheCountdownStopsAndTheRewardWaitsForTheNextLoad()
+    {
+        var store = PreferenceStore.InMemory();
+        store.SetString("SavedDate", Morning.AddSeconds(3).ToString("MM/dd/yyyy HH:mm:ss", CultureInfo.InvariantCulture));
+        using var host = Launch(store, Morning.AddMilliseconds(-250));
+        var t = Of(host);
+        var seen = new List<string> { t.txt_timer1!.Value };
+        for (var s = 0; s < 5; s++)
+        {
+            host.Runtime.WallClock.Advance(TimeSpan.FromSeconds(1));
+            // A little over a second of game time, so the countdown's one-second wait is surely over.
+            host.StepSeconds(1.05f);
+            seen.Add(t.txt_timer1.Value);
+        }
+        Assert.Equal(["0:0:3", "0:0:2", "0:0:1", "0:0:0", "0:0:0", "0:0:0"], seen);
+        Assert.Equal("No Reward Yet!!", t.txt_timer!.Value);
+        Assert.Empty(ClaimableDays(t));
+        Assert.Equal(0f, Prefs.GetFloat("Rewardscore"));
+    }
+
+    [Fact]
+    public void TheCountdownStandsStillWhileGameTimeIsStopped()
+    {
+        var store = PreferenceStore.InMemory();
+        store.SetString("SavedDate", "03/05/2026 10:00:00");
+        using var host = Launch(store, new DateTime(2026, 3, 5, 9, 0, 0));
+        var t = Of(host);
+        Assert.Equal("1:0:0", t.txt_timer1!.Value);
+        Time.TimeScale = 0f;
+        host.Runtime.WallClock.Advance(TimeSpan.FromSeconds(30));
+        host.StepSeconds(3f);
+        Assert.Equal("1:0:0", t.txt_timer1.Value);
+        Time.TimeScale = 1f;
+        host.StepSeconds(1.1f);
+        Assert.Equal("0:59:30", t.txt_timer1.Value);
+    }
+
+    public static TheoryData<TimeSpan, bool, string> DueIn => new()
+    {
+        { TimeSpan.FromHours(29) + TimeSpan.FromMinutes(5), false, "29:5:0" },   // clock set back: all the hours left
+        { TimeSpan.FromHours(48), false, "48:0:0" },
+        { new TimeSpan(5, 7, 9), false, "5:7:9" },
+        { TimeSpan.FromSeconds(30), false, "0:0:30" },
+        { TimeSpan.Zero, true, "" },
+        { TimeSpan.FromDays(-3), true, "" },   // clock set forward
+    };
+
+    [Theory]
+    [MemberData(nameof(DueIn))]
+    public void TheRewardIsClaimableOnceItsTimeHasComeAndOtherwiseCountsDown(TimeSpan dueIn, bool claimable, string countdown)
+    {
+        var now = new DateTime(2026, 7, 1, 12, 0, 0);
+        var store = PreferenceStore.InMemory();
+        store.SetString("SavedDate", (now + dueIn).ToString("MM/dd/yyyy HH:mm:ss", CultureInfo.InvariantCulture));
+        using var host = Launch(store, now);
+        var t = Of(host);
+        Assert.Equal(claimable ? "Claim Your Reward!!" : "No Reward Yet!!", t.txt_timer!.Value);
+        Assert.Equal(countdown, t.txt_timer1!.Value);
+        Assert.Equal(claimable ? [1] : [], ClaimableDays(t));
+    }
+
+    [Theory]
+    [InlineData("tomorrow")]
+    [InlineData("05.03.2026 09:00:00")]   // another culture's form
+    [InlineData("")]
+    public void AStoredDateThatCannotBeReadCountsAsNowWithOneWarning(string stored)
+    {
+        var store = PreferenceStore.InMemory();
+        store.SetString("SavedDate", stored);
+        using var host = Launch(store, Morning);
+        host.StepSeconds(2f);
+        Assert.Equal("Claim Your Reward!!", Of(host).txt_timer!.Value);
+        Assert.Equal([1], ClaimableDays(Of(host)));
+        Assert.Single(host.Warnings, w => w.Contains("SavedDate"));
+    }
+
+    [Theory]
+    [InlineData("de-DE")]
+    [InlineData("ar-SA")]
+    [InlineData("en-US")]
+    public void TheStoredDateReadsTheSameInEveryLanguage(string culture)
+    {
+        var was = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = new CultureInfo(culture);
+            using var save = new SaveFile();
+            using (var host = Launch(save.Open(), new DateTime(2026, 3, 5, 14, 7, 9, 500)))
+                Claim(host, 1);
+            Assert.Equal("03/06/2026 14:07:09", save.Read(s => s.GetString("SavedDate")));
+            using (var host = Launch(save.Open(), new DateTime(2026, 3, 6, 14, 7, 8)))
+                Assert.Equal("0:0:1", Of(host).txt_timer1!.Value);
+            using (var host = Launch(save.Open(), new DateTime(2026, 3, 6, 14, 7, 9)))
+                Assert.Equal([2], ClaimableDays(Of(host)));
+        }
+        finally { CultureInfo.CurrentCulture = was; }
+    }
+}
