@@ -18,6 +18,7 @@ public sealed record DesktopOptions
           --test-ground       the vehicle test ground (same as --scene-def test-ground)
           --list-scenes       print the developer scenes and exit
           --measure SECONDS   run flat out for SECONDS, print frame statistics, exit
+          --drive             with --level: the vehicle drives along the trail (measurements, screenshots)
           --quality N         render quality 0 (low) to 2 (high) for this run
           --size WxH          window size (default 1280x720)
           --no-vsync          do not wait for the display (measurements)
@@ -42,6 +43,7 @@ public sealed record DesktopOptions
     public bool VSync { get; init; } = true;
     public bool Antialias { get; init; } = true;
     public bool Multisample { get; init; }
+    public bool Drive { get; init; }
     public float? ViewScale { get; init; }
     public bool ShowScale { get; init; }
     public bool Fullscreen { get; init; }
@@ -73,6 +75,7 @@ public sealed record DesktopOptions
                 "--no-vsync" => o with { VSync = false },
                 "--no-aa" => o with { Antialias = false },
                 "--msaa" => o with { Multisample = true },
+                "--drive" => o with { Drive = true },
                 "--view-scale" => o with { ViewScale = Fraction(a, Next()) },
                 "--show-scale" => o with { ShowScale = true },
                 "--fullscreen" => o with { Fullscreen = true },
@@ -82,6 +85,7 @@ public sealed record DesktopOptions
         }
         if ((o.SceneIndex != null ? 1 : 0) + (o.SceneDefinition != null ? 1 : 0) + (o.Level != null ? 1 : 0) > 1)
             throw new FormatException("Use one of --scene, --scene-def and --level.");
+        if (o.Drive && o.Level == null) throw new FormatException("--drive needs --level.");
         if (o.Multisample && !o.Antialias) throw new FormatException("Use either --msaa or --no-aa, not both.");
         if (o.ScreenshotPath != null && o.MeasureSeconds != null) throw new FormatException("Use either --screenshot or --measure, not both.");
         return o;

@@ -38,6 +38,7 @@ internal static unsafe class Gl
     public const int TextureWrapS = 0x2802;
     public const int TextureWrapT = 0x2803;
     public const int ClampToBorder = 0x812D;
+    public const int ClampToEdge = 0x812F;
     public const int TextureBorderColor = 0x1004;
 
     private static readonly nint Library = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, DllImportSearchPath.SafeDirectories | DllImportSearchPath.AssemblyDirectory);

@@ -11,6 +11,7 @@ namespace Dustline.Desktop.Rendering;
 internal sealed unsafe class ViewTarget : IDisposable
 {
     private const int Samples = 4;
+    private readonly ShaderProgram upscale = new("upscale.vert", "upscale.frag");
     private uint resolveFbo;
     private uint resolveColor;
     private uint resolveDepth;
@@ -55,11 +56,36 @@ internal sealed unsafe class ViewTarget : IDisposable
             Gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, Gl.ColorBufferBit, Gl.Nearest);
         }
         Raylib.EndTextureMode();
-        Gl.BindFramebuffer(Gl.ReadFramebuffer, resolveFbo);
-        Gl.BindFramebuffer(Gl.DrawFramebuffer, 0);
-        Gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, windowWidth, windowHeight, Gl.ColorBufferBit, Width == windowWidth ? Gl.Nearest : Gl.Linear);
-        Gl.BindFramebuffer(Gl.Framebuffer, 0);
+        if (Width == windowWidth && Height == windowHeight)
+        {
+            Gl.BindFramebuffer(Gl.ReadFramebuffer, resolveFbo);
+            Gl.BindFramebuffer(Gl.DrawFramebuffer, 0);
+            Gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, windowWidth, windowHeight, Gl.ColorBufferBit, Gl.Nearest);
+            Gl.BindFramebuffer(Gl.Framebuffer, 0);
+        }
+        else Stretch();
         active = false;
+    }
+
+    /// <summary>One quad over the window that reads the view with bilinear filtering: a scaling blit costs software renderers several times more.</summary>
+    private void Stretch()
+    {
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginShaderMode(upscale.Shader);
+        Rlgl.SetTexture(resolveColor);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Vertex3f(-1, 1, 0);
+        Rlgl.Vertex3f(-1, -1, 0);
+        Rlgl.Vertex3f(1, -1, 0);
+        Rlgl.Vertex3f(1, 1, 0);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void Ensure(int w, int h, bool multisample)
@@ -69,6 +95,10 @@ internal sealed unsafe class ViewTarget : IDisposable
         (width, height, multisampled) = (w, h, multisample);
         resolveFbo = Rlgl.LoadFramebuffer();
         resolveColor = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.TextureParameters(resolveColor, Gl.TextureMinFilter, Gl.Linear);
+        Rlgl.TextureParameters(resolveColor, Gl.TextureMagFilter, Gl.Linear);
+        Rlgl.TextureParameters(resolveColor, Gl.TextureWrapS, Gl.ClampToEdge);
+        Rlgl.TextureParameters(resolveColor, Gl.TextureWrapT, Gl.ClampToEdge);
         Rlgl.FramebufferAttach(resolveFbo, resolveColor, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         if (!multisample)
         {
@@ -115,5 +145,9 @@ internal sealed unsafe class ViewTarget : IDisposable
         width = height = 0;
     }
 
-    public void Dispose() => Release();
+    public void Dispose()
+    {
+        Release();
+        upscale.Dispose();
+    }
 }

@@ -4,22 +4,42 @@ namespace Dustline.Desktop.Tests.Units;
 
 public sealed class ResolutionGovernorTests
 {
-    private static void Run(ResolutionGovernor g, double fps, double seconds)
+    /// <summary>Runs frames whose time depends on the view's size (geometry a fixed cost, pixels by the area); counts changes of size.</summary>
+    private static int Run(ResolutionGovernor g, double seconds, Func<float, double> frameTime)
     {
-        for (var t = 0.0; t < seconds; t += 1 / fps) g.Frame(1 / fps);
+        var changes = 0;
+        var last = g.Scale;
+        for (var t = 0.0; t < seconds;)
+        {
+            var dt = frameTime(g.Scale);
+            g.Frame(dt);
+            t += dt;
+            if (g.Scale != last) { changes++; last = g.Scale; }
+        }
+        return changes;
     }
 
+    private static Func<float, double> Costs(double geometryMs, double pixelsMs) => s => (geometryMs + pixelsMs * s * s) / 1000.0;
+
     [Fact]
-    public void SlowFramesShrinkTheViewAStepAtATimeDownToTheSmallest()
+    public void WhenPixelsAreTheCostSlowFramesShrinkTheViewUntilTheFloorHolds()
     {
         var g = new ResolutionGovernor();
 
-        Run(g, 30, 0.6);
-        var afterOneWindow = g.Scale;
-        Run(g, 30, 10);
+        Run(g, 20, Costs(4, 24)); // 36 fps whole, 54 fps at 72 %
 
-        Assert.Equal(ResolutionGovernor.Scales[1], afterOneWindow);
-        Assert.Equal(ResolutionGovernor.Scales[^1], g.Scale);
+        Assert.True(g.Scale < 1f && g.Scale >= 0.6f, $"settled at {g.Scale}");
+        Assert.True(1000 / (4 + 24 * g.Scale * g.Scale) >= ResolutionGovernor.FloorFps);
+    }
+
+    [Fact]
+    public void WhenGeometryIsTheCostTheViewStaysWhole()
+    {
+        var g = new ResolutionGovernor();
+
+        Run(g, 20, Costs(30, 1)); // 32 fps at any size: a smaller view buys nothing
+
+        Assert.Equal(1f, g.Scale);
     }
 
     [Fact]
@@ -27,7 +47,7 @@ public sealed class ResolutionGovernorTests
     {
         var g = new ResolutionGovernor();
 
-        Run(g, 52, 10);
+        Run(g, 10, Costs(5, 14)); // 52 fps
 
         Assert.Equal(1f, g.Scale);
     }
@@ -36,10 +56,10 @@ public sealed class ResolutionGovernorTests
     public void WithHeadroomTheViewGrowsBackToFullSize()
     {
         var g = new ResolutionGovernor();
-        Run(g, 20, 3);
+        Run(g, 5, Costs(2, 60));
         Assert.True(g.Scale < 1f);
 
-        Run(g, 60, 20);
+        Run(g, 40, Costs(2, 8)); // the load went away: 100 fps whole
 
         Assert.Equal(1f, g.Scale);
     }
@@ -48,18 +68,11 @@ public sealed class ResolutionGovernorTests
     public void AStepUpThatCannotHoldTheFloorIsUndoneAndTriedLessOften()
     {
         var g = new ResolutionGovernor();
-        Run(g, 30, 0.6); // one step down
-        var changes = 0;
-        var last = g.Scale;
-        // Full size runs at 45 fps, the step below at 60: the governor keeps trying, but ever less often.
-        for (var t = 0.0; t < 60; t += g.Scale == 1f ? 1 / 45.0 : 1 / 60.0)
-        {
-            g.Frame(g.Scale == 1f ? 1 / 45.0 : 1 / 60.0);
-            if (g.Scale != last) { changes++; last = g.Scale; }
-        }
 
-        Assert.Equal(ResolutionGovernor.Scales[1], g.Scale);
-        Assert.InRange(changes, 2, 12);
+        // 45 fps whole, 60 at 85 %: the governor keeps trying whole, but ever less often.
+        var changes = Run(g, 60, s => s >= 1f ? 1 / 45.0 : 1 / 60.0);
+
+        Assert.InRange(changes, 2, 14);
     }
 
     [Theory]

@@ -5,12 +5,13 @@ in vec4 fragBase;
 in vec3 fragAdd;
 #if SHADOWS >= 2
 in vec3 fragSunLit;
-in vec3 fragRim;
+#ifdef GLOSSY
 in vec3 fragSpecular;
+#endif
 in vec3 fragShadowPosition;
 uniform sampler2DShadow shadowMap;
 uniform float nearShadowTexel;
-#else
+#elif defined(GLOSSY)
 in vec3 fragHighlight;
 #endif
 #if SHADOWS == 3
@@ -95,9 +96,15 @@ void main()
 #endif
 #if SHADOWS >= 2
     float s = shade();
-    vec3 c = albedo * (fragBase.rgb + s * fragSunLit) + fragRim + s * fragSpecular;
+    vec3 c = albedo * (fragBase.rgb + s * fragSunLit);
+#ifdef GLOSSY
+    c += s * fragSpecular;
+#endif
 #else
-    vec3 c = albedo * fragBase.rgb + fragHighlight;
+    vec3 c = albedo * fragBase.rgb;
+#ifdef GLOSSY
+    c += fragHighlight;
+#endif
 #endif
 #if SHADOWS == 1
     c *= blobShade();

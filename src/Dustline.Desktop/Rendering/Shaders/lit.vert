@@ -2,8 +2,8 @@
 // a tint. Light, fog and the grade's offset are worked out here, per vertex: low-poly faces are flat, so that
 // costs nothing visible and leaves the fragment shader only the textures, the shadow and one matrix.
 //
-// Variants: UNLIT (no light), SHADOWS 0 none, 1 blobs, 2 one map, 3 a near and a far map; OVERLAY (the track:
-// its texture laid over the ground colour and the ground's detail texture, by the texture's alpha).
+// Variants: UNLIT (no light), GLOSSY (a highlight), SHADOWS 0 none, 1 blobs, 2 one map, 3 a near and a far map;
+// OVERLAY (the track: its texture laid over the ground colour and the ground's detail texture, by the texture's alpha).
 
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
@@ -30,16 +30,17 @@ uniform vec3 gradeOffset;
 
 out vec2 fragTexCoord;
 out vec4 fragBase;            // rgb: light on the surface in shadow (with its colour unless OVERLAY), a: alpha
-out vec3 fragAdd;             // fog and the grade's offset, already graded
+out vec3 fragAdd;             // rim light, fog and the grade's offset, already graded
 #if SHADOWS >= 2
 out vec3 fragSunLit;          // light added where the sun reaches
-out vec3 fragRim;             // sky rim light, added as it is
+#ifdef GLOSSY
 out vec3 fragSpecular;        // highlight, added where the sun reaches
+#endif
 uniform mat4 lightViewProjection;   // into the map's texture space (0..1)
 uniform float shadowBias;
 out vec3 fragShadowPosition;
-#else
-out vec3 fragHighlight;       // rim and highlight, added as they are
+#elif defined(GLOSSY)
+out vec3 fragHighlight;       // highlight, added as it is
 #endif
 #if SHADOWS == 3
 uniform mat4 farLightViewProjection;
@@ -64,14 +65,12 @@ void main()
     vec4 colour = vertexColor * instanceColor * colDiffuse;
     float distance = length(cameraPosition - world.xyz);
     float keep = 1.0 - fogAmount(distance);
-    fragAdd = (1.0 - keep) * fogGraded + gradeOffset;
 
     vec3 n = normalize(instanceNormal * vertexNormal);
 #ifdef UNLIT
     vec3 inShadow = vec3(1.0);
     vec3 sunLit = vec3(0.0);
     vec3 rim = vec3(0.0);
-    vec3 specular = vec3(0.0);
 #else
     vec3 l = -sunDirection;
     float ndl = max(dot(n, l), 0.0);
@@ -83,8 +82,9 @@ void main()
     vec3 sun = sunColor * ndl;
     vec3 inShadow = ambient * (1.0 - 0.15 * facing) + sun * 0.22;
     vec3 sunLit = ambient * (0.15 * facing) + sun * 0.78;
-    float spec = gloss > 0.0 ? pow(max(dot(n, normalize(l + v)), 0.0), mix(12.0, 90.0, gloss)) * gloss * 0.6 : 0.0;
-    vec3 specular = sunColor * spec;
+#ifdef GLOSSY
+    vec3 specular = sunColor * pow(max(dot(n, normalize(l + v)), 0.0), mix(12.0, 90.0, gloss)) * gloss * 0.6;
+#endif
     vec3 rim = skyColor * pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12 * up;
 #endif
 
@@ -96,16 +96,19 @@ void main()
     vec3 tint = colour.rgb * keep;
 #endif
     fragBase = vec4(inShadow * tint, colour.a);
+    // Rim light is added, not multiplied by the surface colour, so it goes through the grade here with the fog.
+    fragAdd = gradeLinear(rim * keep) + (1.0 - keep) * fogGraded + gradeOffset;
 #if SHADOWS >= 2
     fragSunLit = sunLit * tint;
-    fragRim = rim * keep;
+#ifdef GLOSSY
     fragSpecular = specular * keep;
+#endif
     // The bias grows where the sun grazes the surface, so slopes do not shadow themselves.
     float slope = 1.5 + 4.0 * (1.0 - ndl);
     vec4 s = lightViewProjection * world;
     fragShadowPosition = vec3(s.xy, s.z - shadowBias * slope);
-#else
-    fragHighlight = (rim + specular) * keep;
+#elif defined(GLOSSY)
+    fragHighlight = specular * keep;
 #endif
 #if SHADOWS == 3
     vec4 f = farLightViewProjection * world;
