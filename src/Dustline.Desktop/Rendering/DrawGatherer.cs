@@ -9,9 +9,12 @@ namespace Dustline.Desktop.Rendering;
 /// needs, each copy of a mesh set with its near or far mesh, everything else as it is; whatever is outside the view,
 /// too small to see from the camera, or an overlay past its fade is left out.
 /// </summary>
-internal sealed class DrawGatherer(GpuMeshCache meshes, MotionTracker motion)
+internal sealed class DrawGatherer(GpuMeshCache meshes, TerrainPackCache packs, MotionTracker motion)
 {
     private readonly List<TerrainTile> tiles = new();
+    private readonly List<TerrainDraw> pool = new();
+    private int pooled;
+    private List<TerrainDraw> terrains = null!;
     private Frustum frustum;
     private CameraFrame camera = null!;
     private Vector3 eye;
@@ -19,10 +22,13 @@ internal sealed class DrawGatherer(GpuMeshCache meshes, MotionTracker motion)
     private List<DrawItem> opaque = null!;
     private List<DrawItem>? transparent;
 
-    /// <summary>Adds what the camera sees to <paramref name="opaqueInto"/> and <paramref name="transparentInto"/>.</summary>
-    public void Gather(DrawList list, CameraFrame cameraFrame, RenderQuality q, List<DrawItem> opaqueInto, List<DrawItem> transparentInto)
+    /// <summary>Call once a frame before gathering: the frame's terrain draws are taken from a pool.</summary>
+    public void BeginFrame() => pooled = 0;
+
+    /// <summary>Adds what the camera sees to <paramref name="opaqueInto"/>, <paramref name="transparentInto"/> and <paramref name="terrainInto"/>.</summary>
+    public void Gather(DrawList list, CameraFrame cameraFrame, RenderQuality q, List<DrawItem> opaqueInto, List<DrawItem> transparentInto, List<TerrainDraw> terrainInto)
     {
-        (camera, eye, quality, frustum, opaque, transparent) = (cameraFrame, cameraFrame.Position, q, cameraFrame.Frustum, opaqueInto, transparentInto);
+        (camera, eye, quality, frustum, opaque, transparent, terrains) = (cameraFrame, cameraFrame.Position, q, cameraFrame.Frustum, opaqueInto, transparentInto, terrainInto);
         foreach (var d in list.Meshes)
             foreach (var part in meshes.Get(d.Mesh).Parts) Add(part, d.Material, d.World, EngineColor.White);
         foreach (var (t, world) in list.Terrains) Terrain(t, world);
@@ -31,13 +37,13 @@ internal sealed class DrawGatherer(GpuMeshCache meshes, MotionTracker motion)
 
     /// <summary>
     /// Adds the shadow casters inside a shadow map's <paramref name="light"/> box: what has stood still to
-    /// <paramref name="stillInto"/>, what moves to <paramref name="movingInto"/>. Detail is chosen as seen from
-    /// <paramref name="detailEye"/> (the map's own centre, so it stays the same while the map stays put).
+    /// <paramref name="stillInto"/>, what moves to <paramref name="movingInto"/>, the ground to <paramref name="terrainInto"/>.
+    /// Detail is chosen as seen from <paramref name="detailEye"/> (the map's own centre, so it stays the same while the map stays put).
     /// </summary>
     public void GatherCasters(DrawList list, CameraFrame cameraFrame, RenderQuality q, Frustum light, Vector3 detailEye,
-        List<DrawItem> stillInto, List<DrawItem> movingInto)
+        List<DrawItem> stillInto, List<DrawItem> movingInto, List<TerrainDraw> terrainInto)
     {
-        (camera, eye, quality, frustum, transparent) = (cameraFrame, detailEye, q, light, null);
+        (camera, eye, quality, frustum, transparent, terrains) = (cameraFrame, detailEye, q, light, null, terrainInto);
         foreach (var d in list.Meshes)
         {
             if (!d.CastShadows || d.Material.Shader is ShaderKind.Transparent or ShaderKind.Sky) continue;
@@ -45,11 +51,7 @@ internal sealed class DrawGatherer(GpuMeshCache meshes, MotionTracker motion)
             foreach (var part in meshes.Get(d.Mesh).Parts) Add(part, d.Material, d.World, EngineColor.White);
         }
         foreach (var (t, world) in list.Terrains)
-            if (t.CastShadows)
-            {
-                Route(motion.IsStill(t, world), stillInto, movingInto);
-                Terrain(t, world);
-            }
+            if (t.CastShadows) Terrain(t, world);
         foreach (var (m, world) in list.Copies)
             if (m.CastShadows)
             {
@@ -68,11 +70,13 @@ internal sealed class DrawGatherer(GpuMeshCache meshes, MotionTracker motion)
         tiles.Clear();
         TerrainSelector.Select(t.Root!, local, t.FinestDistance * quality.TerrainDetail, t.PixelError / quality.TerrainDetail, camera.PixelsPerRadian,
             (c, r) => frustum.IntersectsSphere(Vector3.Transform(c, world), r * scale), d => 1f - camera.FogAmount(d * scale), tiles);
-        foreach (var tile in tiles)
-        {
-            var material = tile.IsFinest ? t.Material! : t.FarMaterial ?? t.Material!;
-            foreach (var part in meshes.Get(tile.Mesh).Parts) Add(part, material, world, EngineColor.White);
-        }
+        if (tiles.Count == 0) return;
+        if (pooled == pool.Count) pool.Add(new TerrainDraw());
+        var draw = pool[pooled++].Reset(t, world, packs.Get(t.Root!));
+        // Nearest first within each call, so near ground hides what lies behind it.
+        tiles.Sort((a, b) => a.DistanceTo(local).CompareTo(b.DistanceTo(local)));
+        foreach (var tile in tiles) (tile.IsFinest ? draw.Finest : draw.Coarse).Add(tile);
+        terrains.Add(draw);
     }
 
     private void Copies(MeshInstances m, Matrix4x4 world)

@@ -61,6 +61,7 @@ internal static unsafe class Gl
     private static nint glRenderbufferStorageMultisample;
     private static nint glTexParameteri;
     private static nint glClear;
+    private static nint glMultiDrawElements;
     private static nint glTexParameterfv;
 
     private static nint Fn(ref nint cached, string name) => cached != 0 ? cached : cached = Function(name);
@@ -104,6 +105,9 @@ internal static unsafe class Gl
         ((delegate* unmanaged<int, int, float*, void>)Fn(ref glTexParameterfv, "glTexParameterfv"))(Texture2D, TextureBorderColor, white);
         BindTexture(Texture2D, 0);
     }
+
+    public static void MultiDrawElements(int mode, int* counts, int type, void** offsets, int drawCount) =>
+        ((delegate* unmanaged<int, int*, int, void**, int, void>)Fn(ref glMultiDrawElements, "glMultiDrawElements"))(mode, counts, type, offsets, drawCount);
 
     public static void Clear(int mask) => ((delegate* unmanaged<int, void>)Fn(ref glClear, "glClear"))(mask);
 

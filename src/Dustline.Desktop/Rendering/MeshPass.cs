@@ -71,6 +71,31 @@ internal sealed unsafe class MeshPass : IDisposable
         Rlgl.SetCullFace(RaylibDefaultCull);
     }
 
+    /// <summary>Draws the ground: per terrain, its finest tiles in one call and its coarser ones in another.</summary>
+    public void DrawTerrain(List<TerrainDraw> draws, InstanceBuffer instances)
+    {
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        foreach (var d in draws)
+        {
+            Tiles(d, d.Renderer.Material!, d.Finest, instances);
+            Tiles(d, d.FarMaterial, d.Coarse, instances);
+        }
+        Rlgl.SetCullFace(RaylibDefaultCull);
+    }
+
+    private void Tiles(TerrainDraw d, EngineMaterial material, List<TerrainTile> tiles, InstanceBuffer instances)
+    {
+        if (tiles.Count == 0) return;
+        var program = Use(material, mirrored: false);
+        if (!Rlgl.EnableVertexArray(d.Pack.Vao)) return;
+        instances.Bind(program.Attributes, d.Instance);
+        d.Pack.Draw(tiles);
+        Finish(program);
+        TrianglesDrawn += d.Pack.Triangles(tiles);
+    }
+
     public void DrawTransparent(List<DrawBatch> batches, InstanceBuffer instances)
     {
         if (batches.Count == 0) return;
@@ -84,12 +109,7 @@ internal sealed unsafe class MeshPass : IDisposable
 
     private void Draw(in DrawBatch b, InstanceBuffer instances)
     {
-        var m = b.Material;
-        var program = ProgramFor(LitVariant.For(m, shadow.Mode));
-        Rlgl.EnableShader(program.Shader.Id);
-        if (program.Frame != frame) SetFrame(program);
-        SetMaterial(program.Shader, m);
-        Rlgl.SetCullFace(b.Mirrored ? CullOurFront : CullOurBack);
+        var program = Use(b.Material, b.Mirrored);
         if (!Rlgl.EnableVertexArray(b.Part.Mesh.VaoId)) return;
         if (!b.Part.HasColors)
         {
@@ -98,11 +118,27 @@ internal sealed unsafe class MeshPass : IDisposable
         }
         instances.Bind(program.Attributes, b.First);
         Rlgl.DrawVertexArrayElementsInstanced(0, b.Part.Triangles * 3, null, b.Count);
+        Finish(program);
+        TrianglesDrawn += b.Part.Triangles * b.Count;
+    }
+
+    /// <summary>Makes the material's program current with the frame's and the material's values set.</summary>
+    private Program Use(EngineMaterial m, bool mirrored)
+    {
+        var program = ProgramFor(LitVariant.For(m, shadow.Mode));
+        Rlgl.EnableShader(program.Shader.Id);
+        if (program.Frame != frame) SetFrame(program);
+        SetMaterial(program.Shader, m);
+        Rlgl.SetCullFace(mirrored ? CullOurFront : CullOurBack);
+        return program;
+    }
+
+    private void Finish(Program program)
+    {
         InstanceBuffer.Unbind(program.Attributes);
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         DrawCalls++;
-        TrianglesDrawn += b.Part.Triangles * b.Count;
     }
 
     private Program ProgramFor(LitVariant variant)

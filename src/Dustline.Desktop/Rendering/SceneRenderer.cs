@@ -17,6 +17,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly ShaderProgram billboard = new("billboard.vert", "billboard.frag");
     private readonly InstanceAttributes depthAttributes;
     private readonly GpuMeshCache meshes = new();
+    private readonly TerrainPackCache packs = new();
+    private readonly List<TerrainDraw> terrain = new();
+    private readonly List<TerrainDraw> nearGround = new();
+    private readonly List<TerrainDraw> farGround = new();
     private readonly DrawList list = new();
     private readonly InstanceBuffer instances = new();
     private readonly Batcher batcher = new();
@@ -47,7 +51,7 @@ public sealed class SceneRenderer : IDisposable
         Textures = new GpuTextureCache();
         depthAttributes = InstanceAttributes.Of(depth);
         meshPass = new MeshPass(Textures);
-        gatherer = new DrawGatherer(meshes, motion);
+        gatherer = new DrawGatherer(meshes, packs, motion);
         billboards = new BillboardPass(billboard, Textures);
     }
 
@@ -100,8 +104,8 @@ public sealed class SceneRenderer : IDisposable
 
         stages.Mark("shadows");
         // The near map of two is small and moves in small steps: drawn afresh it costs about what a copy of a kept picture would.
-        if (shadow.Mode >= ShadowSetup.Map) nearShadows.Draw(nearStill, nearMoving, instances, depth, depthAttributes, keepStill: shadow.Mode == ShadowSetup.Map);
-        if (shadow.Mode == ShadowSetup.Cascades) farShadows.Draw(farStill, farMoving, instances, depth, depthAttributes);
+        if (shadow.Mode >= ShadowSetup.Map) nearShadows.Draw(nearStill, nearGround, nearMoving, instances, depth, depthAttributes, keepStill: shadow.Mode == ShadowSetup.Map);
+        if (shadow.Mode == ShadowSetup.Cascades) farShadows.Draw(farStill, farGround, farMoving, instances, depth, depthAttributes);
         // The maps may have been drawn from their kept pictures: the shader reads whichever is current.
         shadow = shadow with { Near = nearShadows.Cascade, Far = shadow.Mode == ShadowSetup.Cascades ? farShadows.Cascade : default };
 
@@ -113,6 +117,8 @@ public sealed class SceneRenderer : IDisposable
         stages.Mark("opaque");
         meshPass.BeginFrame(frame, look, shadow, list);
         meshPass.DrawOpaque(opaque, instances);
+        // The ground after what stands on it: most of what it would hide is already covered.
+        meshPass.DrawTerrain(terrain, instances);
         // The sky goes after the opaque world so only the pixels left uncovered are shaded.
         stages.Mark("sky");
         skyPass.Draw(frame, look);
@@ -149,14 +155,19 @@ public sealed class SceneRenderer : IDisposable
         farStill.Clear();
         farMoving.Clear();
         instances.Clear();
+        terrain.Clear();
+        nearGround.Clear();
+        farGround.Clear();
         motion.NextFrame();
-        gatherer.Gather(list, frame, quality, opaqueItems, transparentItems);
+        gatherer.BeginFrame();
+        gatherer.Gather(list, frame, quality, opaqueItems, transparentItems, terrain);
+        foreach (var t in terrain) t.Instance = instances.Add(t.World, Engine.Rendering.Color.White);
         Batcher.SortNearFirst(opaqueItems);
         Batcher.SortFarFirst(transparentItems);
         batcher.Build(opaqueItems, instances, opaque);
         batcher.Build(transparentItems, instances, transparent, merge: false);
-        if (shadow.Mode >= ShadowSetup.Map) Casters(frame, quality, nearShadows, nearStill, nearMoving);
-        if (shadow.Mode == ShadowSetup.Cascades) Casters(frame, quality, farShadows, farStill, farMoving, insideNear: true);
+        if (shadow.Mode >= ShadowSetup.Map) Casters(frame, quality, nearShadows, nearStill, nearGround, nearMoving);
+        if (shadow.Mode == ShadowSetup.Cascades) Casters(frame, quality, farShadows, farStill, farGround, farMoving, insideNear: true);
         instances.Upload();
     }
 
@@ -165,11 +176,13 @@ public sealed class SceneRenderer : IDisposable
     /// them for nothing (a directional light's shadow lies within its caster's outline on the map). Still things
     /// stay, so the far map's kept picture does not change with every step of the near one.
     /// </param>
-    private void Casters(CameraFrame frame, RenderQuality quality, ShadowMap map, List<DrawBatch> still, List<DrawBatch> moving, bool insideNear = false)
+    private void Casters(CameraFrame frame, RenderQuality quality, ShadowMap map, List<DrawBatch> still, List<TerrainDraw> ground, List<DrawBatch> moving,
+        bool insideNear = false)
     {
         casterItems.Clear();
         movingItems.Clear();
-        gatherer.GatherCasters(list, frame, quality, map.Frustum, map.Focus, casterItems, movingItems);
+        gatherer.GatherCasters(list, frame, quality, map.Frustum, map.Focus, casterItems, movingItems, ground);
+        foreach (var g in ground) g.Instance = instances.Add(g.World, Engine.Rendering.Color.White);
         if (insideNear) movingItems.RemoveAll(i => nearShadows.Covers(i.Part.Bounds(i.World)));
         batcher.Build(casterItems, instances, still);
         batcher.Build(movingItems, instances, moving);
@@ -202,6 +215,7 @@ public sealed class SceneRenderer : IDisposable
     private void EndFrame()
     {
         meshes.EndFrame();
+        packs.EndFrame();
         Textures.EndFrame();
     }
 
@@ -215,6 +229,7 @@ public sealed class SceneRenderer : IDisposable
         meshPass.Dispose();
         instances.Dispose();
         meshes.Dispose();
+        packs.Dispose();
         Textures.Dispose();
         depth.Dispose();
         billboard.Dispose();

@@ -69,20 +69,21 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// False draws everything afresh each frame: cheaper for a small map of a few things, where copying the kept
     /// picture would cost more than drawing them.
     /// </param>
-    public void Draw(List<DrawBatch> still, List<DrawBatch> moving, InstanceBuffer instances, ShaderProgram depth, InstanceAttributes attributes, bool keepStill = true)
+    public void Draw(List<DrawBatch> still, List<TerrainDraw> ground, List<DrawBatch> moving, InstanceBuffer instances, ShaderProgram depth,
+        InstanceAttributes attributes, bool keepStill = true)
     {
         if (!keepStill)
         {
-            Render(live, still, instances, depth, attributes, clear: true);
-            Render(live, moving, instances, depth, attributes, clear: false);
+            Render(live, still, ground, instances, depth, attributes, clear: true);
+            Render(live, moving, [], instances, depth, attributes, clear: false);
             Cascade = Cascade with { Depth = live.Depth };
             keptValid = false;
             return;
         }
-        var content = Content(still, instances);
+        var content = Content(still, ground, instances);
         if (!keptValid || keptFor.Content != content)
         {
-            Render(kept, still, instances, depth, attributes, clear: true);
+            Render(kept, still, ground, instances, depth, attributes, clear: true);
             keptFor = keptFor with { Content = content };
             keptValid = true;
             StillRedraws++;
@@ -97,20 +98,23 @@ internal sealed unsafe class ShadowMap : IDisposable
         Gl.BindFramebuffer(Gl.DrawFramebuffer, live.Fbo);
         Gl.BlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, Gl.DepthBufferBit, Gl.Nearest);
         Gl.BindFramebuffer(Gl.Framebuffer, 0);
-        Render(live, moving, instances, depth, attributes, clear: false);
+        Render(live, moving, [], instances, depth, attributes, clear: false);
         Cascade = Cascade with { Depth = live.Depth };
     }
 
-    /// <summary>A fingerprint of the still casters: which part stands where. It changes when any of them comes, goes or changes detail.</summary>
-    private static long Content(List<DrawBatch> still, InstanceBuffer instances)
+    /// <summary>A fingerprint of the still casters: which part stands where, which tiles of ground. It changes when any of them comes, goes or changes detail.</summary>
+    private static long Content(List<DrawBatch> still, List<TerrainDraw> ground, InstanceBuffer instances)
     {
         long sum = still.Count;
         foreach (var b in still)
             sum = unchecked(sum * 31 + RuntimeHelpers.GetHashCode(b.Part) + b.Count * 7919L + instances.Fingerprint(b.First, b.Count));
+        foreach (var g in ground)
+            sum = unchecked(sum * 31 + g.Fingerprint() + instances.Fingerprint(g.Instance, 1));
         return sum;
     }
 
-    private void Render(Target target, List<DrawBatch> casters, InstanceBuffer instances, ShaderProgram depth, InstanceAttributes attributes, bool clear)
+    private void Render(Target target, List<DrawBatch> casters, List<TerrainDraw> ground, InstanceBuffer instances, ShaderProgram depth,
+        InstanceAttributes attributes, bool clear)
     {
         Raylib.BeginTextureMode(new RenderTexture2D { Id = target.Fbo, Texture = new Texture2D { Width = Size, Height = Size } });
         if (clear) Rlgl.ClearScreenBuffers();
@@ -123,6 +127,15 @@ internal sealed unsafe class ShadowMap : IDisposable
             if (!Rlgl.EnableVertexArray(b.Part.Mesh.VaoId)) continue;
             instances.Bind(attributes, b.First);
             Rlgl.DrawVertexArrayElementsInstanced(0, b.Part.Triangles * 3, null, b.Count);
+            InstanceBuffer.Unbind(attributes);
+            Rlgl.DisableVertexArray();
+        }
+        foreach (var g in ground)
+        {
+            if (!Rlgl.EnableVertexArray(g.Pack.Vao)) continue;
+            instances.Bind(attributes, g.Instance);
+            g.Pack.Draw(g.Finest);
+            g.Pack.Draw(g.Coarse);
             InstanceBuffer.Unbind(attributes);
             Rlgl.DisableVertexArray();
         }
