@@ -27,6 +27,8 @@ internal static unsafe class Gl
     public const int DepthAttachment = 0x8D00;
     public const int FramebufferComplete = 0x8CD5;
     public const int Rgba8 = 0x8058;
+    public const int Rgba = 0x1908;
+    public const int UnsignedByte = 0x1401;
     public const int DepthComponent24 = 0x81A6;
     public const int ColorBufferBit = 0x4000;
     public const int DepthBufferBit = 0x0100;
@@ -61,6 +63,10 @@ internal static unsafe class Gl
     private static nint glRenderbufferStorageMultisample;
     private static nint glTexParameteri;
     private static nint glClear;
+    private static nint glGenTextures;
+    private static nint glDeleteTextures;
+    private static nint glTexImage3D;
+    private static nint glTexSubImage3D;
     private static nint glMultiDrawElements;
     private static nint glTexParameterfv;
 
@@ -108,6 +114,25 @@ internal static unsafe class Gl
 
     public static void MultiDrawElements(int mode, int* counts, int type, void** offsets, int drawCount) =>
         ((delegate* unmanaged<int, int*, int, void**, int, void>)Fn(ref glMultiDrawElements, "glMultiDrawElements"))(mode, counts, type, offsets, drawCount);
+
+    public static uint GenTexture()
+    {
+        uint id;
+        ((delegate* unmanaged<int, uint*, void>)Fn(ref glGenTextures, "glGenTextures"))(1, &id);
+        return id;
+    }
+
+    public static void DeleteTexture(uint id) => ((delegate* unmanaged<int, uint*, void>)Fn(ref glDeleteTextures, "glDeleteTextures"))(1, &id);
+
+    /// <summary>Storage for one mip level of an RGBA8 array texture of <paramref name="layers"/> layers, contents undefined.</summary>
+    public static void TexImage3D(int target, int level, int width, int height, int layers) =>
+        ((delegate* unmanaged<int, int, int, int, int, int, int, int, int, void*, void>)Fn(ref glTexImage3D, "glTexImage3D"))(
+            target, level, Rgba8, width, height, layers, 0, Rgba, UnsignedByte, null);
+
+    /// <summary>One mip level of one layer of an array texture from RGBA8 pixels.</summary>
+    public static void TexSubImage3D(int target, int level, int layer, int width, int height, void* pixels) =>
+        ((delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void*, void>)Fn(ref glTexSubImage3D, "glTexSubImage3D"))(
+            target, level, 0, 0, layer, width, height, 1, Rgba, UnsignedByte, pixels);
 
     public static void Clear(int mask) => ((delegate* unmanaged<int, void>)Fn(ref glClear, "glClear"))(mask);
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Dustline.Desktop.Window;
-using Dustline.Engine.UI;
 using EngineColor = Dustline.Engine.Rendering.Color;
 
 namespace Dustline.Desktop.UI;
@@ -38,17 +37,15 @@ internal sealed class ShapeBrush(UiBatch batch)
         float x0 = style.Offset.X - drawn.X / 2f, x1 = style.Offset.X + drawn.X / 2f;
         float y0 = -style.Offset.Y - drawn.Y / 2f, y1 = -style.Offset.Y + drawn.Y / 2f;
         corners[0] = ToWindow(x0, y0); corners[1] = ToWindow(x0, y1); corners[2] = ToWindow(x1, y1); corners[3] = ToWindow(x1, y0);
-        var kind = style.FillMethod == FillMethod.Radial360 ? UiBatch.Kind.ClockShape
-            : style.Texture != 0 ? UiBatch.Kind.TexturedShape : UiBatch.Kind.Shape;
-        batch.Quad(corners, ShapeUv, style.Color, drawn, style with { CornerRadius = MathF.Max(0, style.CornerRadius + grow) }, kind, style.Texture);
+        batch.Shape(corners, ShapeUv, drawn, style with { CornerRadius = MathF.Max(0, style.CornerRadius + grow) });
     }
 
     /// <summary>Draws one glyph: its place in the frame (top-left, size) and in its font's texture, as 0..1 coordinates.</summary>
-    public void Glyph(Vector2 topLeft, Vector2 size, Vector2 uvTopLeft, Vector2 uvSize, EngineColor color, UiBatch.Kind kind, uint texture)
+    public void Glyph(Vector2 topLeft, Vector2 size, Vector2 uvTopLeft, Vector2 uvSize, EngineColor color, bool distanceField, uint font)
     {
         float x0 = topLeft.X, y0 = topLeft.Y, x1 = x0 + size.X, y1 = y0 + size.Y;
         corners[0] = ToWindow(x0, y0); corners[1] = ToWindow(x0, y1); corners[2] = ToWindow(x1, y1); corners[3] = ToWindow(x1, y0);
         uv[0] = uvTopLeft; uv[1] = uvTopLeft + new Vector2(0, uvSize.Y); uv[2] = uvTopLeft + uvSize; uv[3] = uvTopLeft + new Vector2(uvSize.X, 0);
-        batch.Quad(corners, uv, color, size, default, kind, texture);
+        batch.Glyph(corners, uv, color, distanceField, font);
     }
 }

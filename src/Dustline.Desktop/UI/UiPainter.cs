@@ -16,16 +16,15 @@ namespace Dustline.Desktop.UI;
 /// </summary>
 public sealed class UiPainter : IDisposable
 {
-    private readonly UiBatch batch = new();
+    private readonly UiBatch batch;
     private readonly FontSet fonts;
     private readonly ShapeBrush brush;
-    private readonly GpuTextureCache textures;
     private LogicalScreen screen;
     private double time;
 
     internal UiPainter(GpuTextureCache textureCache)
     {
-        textures = textureCache;
+        batch = new UiBatch(textureCache);
         brush = new ShapeBrush(batch);
         fonts = FontSet.Load();
     }
@@ -80,13 +79,8 @@ public sealed class UiPainter : IDisposable
     private void PaintImage(Image image, WidgetFrame frame)
     {
         var size = frame.Size;
-        uint texture = 0;
-        if (image.Sprite is { } sprite)
-        {
-            var t = textures.Get(sprite.Texture);
-            texture = t.Id;
-            if (image.PreserveAspect) size = Fit(size, t.Width / (float)Math.Max(1, t.Height));
-        }
+        var picture = image.Sprite?.Texture;
+        if (picture != null && image.PreserveAspect) size = Fit(size, picture.Width / (float)Math.Max(1, picture.Height));
         brush.Draw(size, new ShapeStyle(image.Color)
         {
             CornerRadius = image.CornerRadius,
@@ -94,7 +88,7 @@ public sealed class UiPainter : IDisposable
             OutlineWidth = image.Outline.A > 0 ? 2f : 0f,
             FillMethod = image.FillMethod,
             FillAmount = image.FillMethod == FillMethod.None ? 1f : image.FillAmount,
-            Texture = texture,
+            Picture = picture,
         });
     }
 
@@ -111,10 +105,10 @@ public sealed class UiPainter : IDisposable
         brush.Draw(frame.Size, new ShapeStyle(face) { CornerRadius = button.CornerRadius, Sheen = UiTheme.ButtonSheen });
         if (button.Icon is { } icon)
         {
-            var t = textures.Get(icon.Texture);
+            var t = icon.Texture;
             var side = MathF.Min(frame.Size.X, frame.Size.Y) * 0.64f;
             var tint = EngineColor.White.WithAlpha(button.Interactable ? 1f : UiTheme.DisabledAlpha);
-            brush.Draw(Fit(new Vector2(side), t.Width / (float)Math.Max(1, t.Height)), new ShapeStyle(tint) { Texture = t.Id });
+            brush.Draw(Fit(new Vector2(side), t.Width / (float)Math.Max(1, t.Height)), new ShapeStyle(tint) { Picture = t });
         }
     }
 
@@ -183,7 +177,6 @@ public sealed class UiPainter : IDisposable
     {
         var scale = fontSize / font.BaseSize;
         var spacing = Spacing(fontSize);
-        var kind = fonts.IsDistanceField ? UiBatch.Kind.Text : UiBatch.Kind.BitmapText;
         var atlas = new Vector2(font.Texture.Width, font.Texture.Height);
         var x = 0f;
         foreach (var rune in line.EnumerateRunes())
@@ -196,7 +189,7 @@ public sealed class UiPainter : IDisposable
                 var pad = font.GlyphPadding;
                 var topLeft = at + new Vector2(x + (glyph.OffsetX - pad) * scale, (glyph.OffsetY - pad) * scale);
                 var size = new Vector2(rec.Width + 2 * pad, rec.Height + 2 * pad);
-                brush.Glyph(topLeft, size * scale, new Vector2(rec.X - pad, rec.Y - pad) / atlas, size / atlas, color, kind, font.Texture.Id);
+                brush.Glyph(topLeft, size * scale, new Vector2(rec.X - pad, rec.Y - pad) / atlas, size / atlas, color, fonts.IsDistanceField, font.Texture.Id);
             }
             x += (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * scale + spacing;
         }

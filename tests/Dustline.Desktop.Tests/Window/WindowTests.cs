@@ -103,6 +103,33 @@ public sealed class WindowTests
     }
 
     [Fact]
+    public void ARowOfIconButtonsTakesAFewDrawCallsAndStillPaintsInOrder()
+    {
+        var red = new Color(0.9f, 0.1f, 0.1f);
+        var blue = new Color(0.1f, 0.2f, 0.95f);
+        var (calls, onButton, underCover) = window.Run(h =>
+        {
+            var canvas = Find("Canvas").Transform;
+            for (var i = 0; i < 10; i++)
+                UIFactory.Button(canvas, "Icon" + i, "", new Vector2(-540 + i * 120, -40), new Vector2(100, 100)).Icon =
+                    new Sprite(DemoGame.Solid(i % 2 == 0 ? red : new Color(0.1f, 0.8f, 0.2f)), "icon" + i);
+            // A panel painted after the row covers the last button: it must still end up on top.
+            UIFactory.Panel(canvas, "Cover", new Vector2(540, -40), new Vector2(110, 110), blue, 0);
+            h.RunFrame(1f / 60f);
+            h.CaptureNextFrame = true;
+            h.RunFrame(1f / 60f);
+            var shot = h.LastCapture!;
+            Color At(string name) => shot.GetPixel((int)h.Screen.ToWindow(Find(name).GetComponent<RectTransform>()!.Center).X,
+                (int)h.Screen.ToWindow(Find(name).GetComponent<RectTransform>()!.Center).Y);
+            return (h.Painter.DrawCalls, At("Icon0"), At("Icon9"));
+        });
+
+        Assert.True(calls <= 8, $"{calls} draw calls for a canvas of a dozen widgets and ten icons");
+        Assert.True(Near(onButton, red, 0.1f), $"the first button's icon should be red, was {onButton}");
+        Assert.True(Near(underCover, blue, 0.05f), $"the panel painted last should cover the last button, was {underCover}");
+    }
+
+    [Fact]
     public void LabelTextIsPaintedInsideItsRectangleInItsColour()
     {
         var shot = Capture();

@@ -1,13 +1,19 @@
-// Variants: TEXT (a glyph from a distance-field font), BITMAP_TEXT (a glyph from a plain font); otherwise a
-// rounded rectangle found by its distance field, so edges stay smooth at any scale, with an outline, a soft edge
-// (drop shadows), a top-to-bottom sheen, a fill along X or Y, and with TEXTURED a sprite; CLOCK adds the clock sweep.
+// Variants: TEXT (a glyph from a distance-field font), BITMAP_TEXT (a glyph from a plain font), PLAIN (a flat
+// rectangle: dimming layers, bars); otherwise a rounded rectangle found by its distance field, so edges stay smooth
+// at any scale, with an outline, a soft edge (drop shadows) and a top-to-bottom sheen; FILL adds a fill along X or Y,
+// SPRITE lays a picture from the sprite array over it (with the fills and the clock sweep of CLOCK), TEXTURED one
+// from a texture of its own. Software renderers run every branch of a shader, so each variant carries only its own work.
 in vec2 fragTexCoord;
 in vec4 fragColor;
 flat in vec2 fragSize;
 flat in vec4 fragParams;
 flat in vec4 fragOutline;
 flat in vec2 fragFill;
+flat in vec3 fragSprite;
 uniform sampler2D texture0;
+#ifdef SPRITE
+uniform sampler2DArray sprites;
+#endif
 out vec4 finalColor;
 
 float roundedBox(vec2 p, vec2 halfSize, float r)
@@ -24,6 +30,8 @@ void main()
     finalColor = vec4(fragColor.rgb, fragColor.a * smoothstep(-w, w, d));
 #elif defined(BITMAP_TEXT)
     finalColor = vec4(fragColor.rgb, fragColor.a * texture(texture0, fragTexCoord).a);
+#elif defined(PLAIN)
+    finalColor = fragColor;
 #else
     vec2 uv = fragTexCoord;
     vec2 size = fragSize;
@@ -34,6 +42,7 @@ void main()
     float aa = max(fwidth(d), 0.0001) * 0.75 + softness;
     float coverage = 1.0 - smoothstep(-aa, aa, d + softness * 0.5);
 
+#if defined(FILL) || defined(SPRITE) || defined(CLOCK) || defined(TEXTURED)
     // Fill: 0 none, 1 along X, 2 along Y, 3 a clock sweep from the top.
     float method = fragFill.x;
     float amount = fragFill.y;
@@ -41,6 +50,9 @@ void main()
     float lineFill = method < 0.5 ? 1.0
         : method < 1.5 ? clamp((amount * size.x - along.x) / max(fwidth(along.x), 0.0001) + 0.5, 0.0, 1.0)
         : clamp((amount * size.y - along.y) / max(fwidth(along.y), 0.0001) + 0.5, 0.0, 1.0);
+#else
+    float lineFill = 1.0;
+#endif
 #ifdef CLOCK
     float a = atan(p.x, p.y);                   // 0 at the top, growing clockwise
     if (a < 0.0) a += 6.2831853;
@@ -51,7 +63,10 @@ void main()
 #endif
 
     vec4 c = fragColor;
-#ifdef TEXTURED
+#if defined(SPRITE)
+    vec4 picture = texture(sprites, vec3(uv * fragSprite.yz, fragSprite.x));
+    c *= fragSprite.x < 0.0 ? vec4(1.0) : picture;
+#elif defined(TEXTURED)
     c *= texture(texture0, uv);
 #endif
     c.rgb *= 1.0 + fragParams.w * (uv.y - 0.5);

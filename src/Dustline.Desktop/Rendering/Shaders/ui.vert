@@ -7,6 +7,7 @@ layout(location = 3) in vec2 shapeSize;        // logical pixels
 layout(location = 4) in vec4 shapeParams;      // corner radius, softness, outline width, sheen
 layout(location = 5) in vec4 shapeOutline;
 layout(location = 6) in vec2 shapeFill;        // fill method, fill amount
+layout(location = 7) in vec3 shapeSprite;      // the picture's layer of the sprite array (below 0: none), its share of the layer
 
 uniform mat4 mvp;
 
@@ -16,6 +17,7 @@ flat out vec2 fragSize;
 flat out vec4 fragParams;
 flat out vec4 fragOutline;
 flat out vec2 fragFill;
+flat out vec3 fragSprite;
 
 void main()
 {
@@ -25,5 +27,6 @@ void main()
     fragParams = shapeParams;
     fragOutline = shapeOutline;
     fragFill = shapeFill;
+    fragSprite = shapeSprite;
     gl_Position = mvp * vec4(vertexPosition, 0.0, 1.0);
 }
