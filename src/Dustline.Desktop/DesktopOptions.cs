@@ -27,6 +27,7 @@ public sealed record DesktopOptions
           --view-scale S      draw the 3D view at S (0.25 to 1) of the window's size instead of as the frame rate needs
           --show-scale        show the 3D view's current size in the corner
           --fullscreen        start in fullscreen
+          --click NAME        play, and click the UI element NAME once it is on screen (again for more clicks, in order)
         """;
 
     public string? ScreenshotPath { get; init; }
@@ -48,6 +49,8 @@ public sealed record DesktopOptions
     public bool ShowScale { get; init; }
     public bool Fullscreen { get; init; }
     public bool Help { get; init; }
+    /// <summary>UI elements to click, in order, as soon as each is on screen (scripted trials of the player's game).</summary>
+    public IReadOnlyList<string> Clicks { get; init; } = [];
 
     /// <summary>Frames to render first; screenshots default to two seconds of play.</summary>
     public int FramesOrDefault => Frames ?? (ScreenshotPath != null ? 120 : 0);
@@ -79,6 +82,7 @@ public sealed record DesktopOptions
                 "--view-scale" => o with { ViewScale = Fraction(a, Next()) },
                 "--show-scale" => o with { ShowScale = true },
                 "--fullscreen" => o with { Fullscreen = true },
+                "--click" => o with { Clicks = [.. o.Clicks, Next()] },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new FormatException($"Unknown option '{a}'."),
             };
@@ -88,6 +92,7 @@ public sealed record DesktopOptions
         if (o.Drive && o.Level == null) throw new FormatException("--drive needs --level.");
         if (o.Multisample && !o.Antialias) throw new FormatException("Use either --msaa or --no-aa, not both.");
         if (o.ScreenshotPath != null && o.MeasureSeconds != null) throw new FormatException("Use either --screenshot or --measure, not both.");
+        if (o.Clicks.Count > 0 && (o.ScreenshotPath != null || o.MeasureSeconds != null)) throw new FormatException("--click plays the game; it does not go with --screenshot or --measure.");
         return o;
     }
 

@@ -35,6 +35,10 @@ public sealed class DesktopOptionsTests
     public void TestGroundIsADeveloperScene() =>
         Assert.Equal(DeveloperScenes.TestGround, DesktopOptions.Parse(["--test-ground"]).SceneDefinition);
 
+    [Fact]
+    public void ClicksAreKeptInTheirOrder() =>
+        Assert.Equal(["Claim", "Levels"], DesktopOptions.Parse(["--click", "Claim", "--click", "Levels"]).Clicks);
+
     [Theory]
     [InlineData("--frames")]
     [InlineData("--frames", "0")]
@@ -52,6 +56,8 @@ public sealed class DesktopOptionsTests
     [InlineData("--view-scale", "0.1")]
     [InlineData("--view-scale", "half")]
     [InlineData("--msaa", "--no-aa")]
+    [InlineData("--click")]
+    [InlineData("--click", "Claim", "--screenshot", "a.png")]
     public void BadArgumentsAreRefusedWithAMessage(params string[] args)
     {
         var e = Assert.Throws<FormatException>(() => DesktopOptions.Parse(args));
