@@ -14,11 +14,11 @@ internal static unsafe class Gl
 {
     public const int Renderer = 0x1F01;
     public const int Texture2D = 0x0DE1;
+    public const int Texture2DArray = 0x8C1A;
     public const int TextureCompareMode = 0x884C;
     public const int TextureCompareFunc = 0x884D;
     public const int CompareRefToTexture = 0x884E;
     public const int Lequal = 0x0203;
-    public const int Less = 0x0201;
     public const int Framebuffer = 0x8D40;
     public const int ReadFramebuffer = 0x8CA8;
     public const int DrawFramebuffer = 0x8CA9;
@@ -29,12 +29,14 @@ internal static unsafe class Gl
     public const int Rgba8 = 0x8058;
     public const int Rgba = 0x1908;
     public const int UnsignedByte = 0x1401;
+    public const int UnsignedInt = 0x1405;
+    public const int Float = 0x1406;
+    public const int Triangles = 0x0004;
     public const int DepthComponent24 = 0x81A6;
     public const int ColorBufferBit = 0x4000;
     public const int DepthBufferBit = 0x0100;
     public const int Nearest = 0x2600;
     public const int Linear = 0x2601;
-    public const int Multisample = 0x809D;
     public const int TextureMinFilter = 0x2801;
     public const int TextureMagFilter = 0x2800;
     public const int TextureWrapS = 0x2802;
@@ -53,8 +55,6 @@ internal static unsafe class Gl
     private static nint glCheckFramebufferStatus;
     private static nint glDeleteFramebuffers;
     private static nint glDeleteRenderbuffers;
-    private static nint glDepthFunc;
-    private static nint glDisable;
     private static nint glFinish;
     private static nint glFramebufferRenderbuffer;
     private static nint glGenFramebuffers;
@@ -136,9 +136,6 @@ internal static unsafe class Gl
 
     public static void Clear(int mask) => ((delegate* unmanaged<int, void>)Fn(ref glClear, "glClear"))(mask);
 
-    public static void DepthFunc(int func) => ((delegate* unmanaged<int, void>)Fn(ref glDepthFunc, "glDepthFunc"))(func);
-
-    public static void Disable(int capability) => ((delegate* unmanaged<int, void>)Fn(ref glDisable, "glDisable"))(capability);
 
     public static uint GenFramebuffer()
     {

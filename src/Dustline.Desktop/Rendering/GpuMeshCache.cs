@@ -57,15 +57,13 @@ internal sealed unsafe class GpuMeshCache : GpuCache<EngineMesh, GpuMesh>
         return m;
     }
 
-    /// <summary>
-    /// Drawing needs only the GPU buffers, so the CPU arrays go, which halves the memory of big terrains.
-    /// The indices stay: raylib draws a mesh as indexed only while it still has them.
-    /// </summary>
+    /// <summary>Drawing needs only the GPU buffers (the renderer draws them itself, indexed), so the CPU arrays go.</summary>
     private static void FreeCpuCopy(ref Raylib_cs.Mesh m)
     {
         Raylib.MemFree(m.Vertices); m.Vertices = null;
         Raylib.MemFree(m.Normals); m.Normals = null;
         Raylib.MemFree(m.TexCoords); m.TexCoords = null;
+        Raylib.MemFree(m.Indices); m.Indices = null;
         if (m.Colors != null) { Raylib.MemFree(m.Colors); m.Colors = null; }
     }
 }

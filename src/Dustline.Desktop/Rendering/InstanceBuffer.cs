@@ -13,7 +13,6 @@ internal sealed unsafe class InstanceBuffer : IDisposable
 {
     private const int Floats = 16 + 9 + 4;
     private const int Stride = Floats * sizeof(float);
-    private const int FloatType = 0x1406;
     private float[] data = new float[Floats * 1024];
     private uint vbo;
 
@@ -95,7 +94,7 @@ internal sealed unsafe class InstanceBuffer : IDisposable
 
     private static void Attribute(int location, int size, int offset)
     {
-        Rlgl.SetVertexAttribute((uint)location, size, FloatType, false, Stride, offset);
+        Rlgl.SetVertexAttribute((uint)location, size, Gl.Float, false, Stride, offset);
         Rlgl.EnableVertexAttribute((uint)location);
         Rlgl.SetVertexAttributeDivisor((uint)location, 1);
     }

@@ -12,10 +12,6 @@ namespace Dustline.Desktop.Rendering;
 internal sealed unsafe class TerrainPack : IDisposable
 {
     private const int Stride = 12 + 8 + 12 + 4;
-    private const int FloatType = 0x1406;
-    private const int UnsignedByte = 0x1401;
-    private const int UnsignedInt = 0x1405;
-    private const int TrianglesMode = 0x0004;
     private readonly Dictionary<TerrainTile, (long Offset, int Count)> ranges = new(ReferenceEqualityComparer.Instance);
     private readonly uint vbo;
     private readonly uint ibo;
@@ -50,10 +46,10 @@ internal sealed unsafe class TerrainPack : IDisposable
         Rlgl.EnableVertexArray(Vao);
         fixed (byte* p = vertices) vbo = Rlgl.LoadVertexBuffer(p, vertices.Length, false);
         // Where raylib puts a mesh's position, texture coordinates, normal and colour, as the shaders expect.
-        Attribute(0, 3, FloatType, false, 0);
-        Attribute(1, 2, FloatType, false, 12);
-        Attribute(2, 3, FloatType, false, 20);
-        Attribute(3, 4, UnsignedByte, true, 32);
+        Attribute(0, 3, Gl.Float, false, 0);
+        Attribute(1, 2, Gl.Float, false, 12);
+        Attribute(2, 3, Gl.Float, false, 20);
+        Attribute(3, 4, Gl.UnsignedByte, true, 32);
         fixed (uint* p = indices) ibo = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(uint), false);
         Rlgl.DisableVertexArray();
     }
@@ -78,7 +74,7 @@ internal sealed unsafe class TerrainPack : IDisposable
         }
         fixed (int* c = counts)
         fixed (nint* o = offsets)
-            Gl.MultiDrawElements(TrianglesMode, c, UnsignedInt, (void**)o, tiles.Count);
+            Gl.MultiDrawElements(Gl.Triangles, c, Gl.UnsignedInt, (void**)o, tiles.Count);
     }
 
     private static void Attribute(uint location, int size, int type, bool normalized, int offset)

@@ -15,8 +15,6 @@ internal sealed unsafe class UiBatch : IDisposable
 {
     private const int Floats = 2 + 2 + 4 + 2 + 4 + 4 + 2 + 3;
     private const int Stride = Floats * sizeof(float);
-    private const int FloatType = 0x1406;
-    private const int TextureArray = 0x8C1A;
     private const int TextureArrayUnit = 1;
     private static readonly int[] Order = [0, 1, 2, 0, 2, 3];
 
@@ -152,7 +150,7 @@ internal sealed unsafe class UiBatch : IDisposable
         var offset = 0;
         for (var i = 0; i < sizes.Length; i++)
         {
-            Rlgl.SetVertexAttribute((uint)i, sizes[i], FloatType, false, Stride, offset);
+            Rlgl.SetVertexAttribute((uint)i, sizes[i], Gl.Float, false, Stride, offset);
             Rlgl.EnableVertexAttribute((uint)i);
             offset += sizes[i] * sizeof(float);
         }
@@ -162,7 +160,7 @@ internal sealed unsafe class UiBatch : IDisposable
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.ActiveTextureSlot(TextureArrayUnit);
-        Gl.BindTexture(TextureArray, sprites.Texture);
+        Gl.BindTexture(Gl.Texture2DArray, sprites.Texture);
         Rlgl.ActiveTextureSlot(0);
         foreach (var run in runs)
         {
@@ -177,7 +175,7 @@ internal sealed unsafe class UiBatch : IDisposable
                 DrawCalls++;
         }
         Rlgl.ActiveTextureSlot(TextureArrayUnit);
-        Gl.BindTexture(TextureArray, 0);
+        Gl.BindTexture(Gl.Texture2DArray, 0);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableShader();
         Rlgl.DisableVertexArray();

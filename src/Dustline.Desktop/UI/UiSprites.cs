@@ -13,7 +13,6 @@ namespace Dustline.Desktop.UI;
 internal sealed unsafe class UiSprites : IDisposable
 {
     public const int LayerSize = 128;
-    private const int Target = 0x8C1A; // GL_TEXTURE_2D_ARRAY
     /// <summary>Frames a layer goes unused before another picture may take it.</summary>
     private const int IdleFrames = 600;
     private readonly Dictionary<EngineTexture, (int Layer, int Version)> layers = new(ReferenceEqualityComparer.Instance);
@@ -65,13 +64,13 @@ internal sealed unsafe class UiSprites : IDisposable
         if (texture != 0) Gl.DeleteTexture(texture);
         capacity = layersWanted;
         texture = Gl.GenTexture();
-        Gl.BindTexture(Target, texture);
-        for (int level = 0, size = LayerSize; size >= 1; level++, size /= 2) Gl.TexImage3D(Target, level, size, size, capacity);
-        Gl.TexParameter(Target, Gl.TextureMinFilter, 0x2703); // trilinear, as the pictures' own textures are
-        Gl.TexParameter(Target, Gl.TextureMagFilter, Gl.Linear);
-        Gl.TexParameter(Target, Gl.TextureWrapS, Gl.ClampToEdge);
-        Gl.TexParameter(Target, Gl.TextureWrapT, Gl.ClampToEdge);
-        Gl.BindTexture(Target, 0);
+        Gl.BindTexture(Gl.Texture2DArray, texture);
+        for (int level = 0, size = LayerSize; size >= 1; level++, size /= 2) Gl.TexImage3D(Gl.Texture2DArray, level, size, size, capacity);
+        Gl.TexParameter(Gl.Texture2DArray, Gl.TextureMinFilter, 0x2703); // trilinear, as the pictures' own textures are
+        Gl.TexParameter(Gl.Texture2DArray, Gl.TextureMagFilter, Gl.Linear);
+        Gl.TexParameter(Gl.Texture2DArray, Gl.TextureWrapS, Gl.ClampToEdge);
+        Gl.TexParameter(Gl.Texture2DArray, Gl.TextureWrapT, Gl.ClampToEdge);
+        Gl.BindTexture(Gl.Texture2DArray, 0);
         for (var i = 0; i < byLayer.Count; i++) Upload(i, byLayer[i]);
     }
 
@@ -82,13 +81,13 @@ internal sealed unsafe class UiSprites : IDisposable
         for (var y = 0; y < LayerSize; y++)
             for (var x = 0; x < LayerSize; x++)
                 pixels[y * LayerSize + x] = src[Math.Min(y, t.Height - 1) * t.Width + Math.Min(x, t.Width - 1)];
-        Gl.BindTexture(Target, texture);
+        Gl.BindTexture(Gl.Texture2DArray, texture);
         for (int level = 0, size = LayerSize; size >= 1; level++, size /= 2)
         {
-            fixed (uint* p = pixels) Gl.TexSubImage3D(Target, level, layer, size, size, p);
+            fixed (uint* p = pixels) Gl.TexSubImage3D(Gl.Texture2DArray, level, layer, size, size, p);
             if (size > 1) pixels = MipChain.Next(pixels, size, size).Pixels;
         }
-        Gl.BindTexture(Target, 0);
+        Gl.BindTexture(Gl.Texture2DArray, 0);
     }
 
     public void Dispose()
