@@ -80,6 +80,7 @@ internal sealed unsafe class ShadowMap : IDisposable
             keptValid = false;
             return;
         }
+        if (kept.Fbo == 0) kept = Target.Make(Size);
         var content = Content(still, ground, instances);
         if (!keptValid || keptFor.Content != content)
         {
@@ -150,7 +151,8 @@ internal sealed unsafe class ShadowMap : IDisposable
         Release();
         Size = size;
         live = Target.Make(size);
-        kept = Target.Make(size);
+        // The kept picture is made when first needed: a map drawn afresh every frame never needs one.
+        kept = default;
         keptValid = false;
     }
 
@@ -158,7 +160,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     {
         if (Size == 0) return;
         live.Release();
-        kept.Release();
+        if (kept.Fbo != 0) kept.Release();
         Size = 0;
     }
 
