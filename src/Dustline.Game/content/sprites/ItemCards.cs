@@ -20,6 +20,19 @@ public static class ItemCards
         new(0.8f, 0.42f), new(0.95f, 0.42f), new(2.08f, 0.26f), new(2.06f, -0.3f),
     ];
 
+    /// <summary>
+    /// Paints every item's textures and card pictures on a worker thread while the game starts, so the garage's
+    /// scene need not wait for them. They are pictures in memory only; nothing else is touched.
+    /// </summary>
+    public static Task PaintAhead() => Task.Run(() =>
+    {
+        for (var i = 0; i < SkinPictures.Count; i++) (_, _, _) = (SkinPictures.Body(i), SkinPictures.Bonnet(i), Skin(i));
+        for (var i = 0; i < SeatPictures.Count; i++) (_, _) = (SeatPictures.Texture(i), Seat(i));
+        for (var i = 0; i < ShirtPictures.Count; i++) (_, _) = (ShirtPictures.Texture(i), Shirt(i));
+        for (var i = 0; i < TyrePictures.Count; i++) (_, _) = (TyrePictures.Texture(i), Tyre(i));
+        for (var i = 0; i < RimPictures.Count; i++) _ = Rim(i);
+    });
+
     public static Sprite Skin(int skin) => Card($"skin/{skin}", 168, 92, p =>
     {
         // 168 × 92 pixels show 5 m × 2.74 m of the side, from 2.5 m behind the centre and 0.85 m below it.

@@ -30,7 +30,7 @@ public static class TyrePictures
             return lug - MathF.Floor(lug) < 0.42f ? Rubber.Scaled(1.15f) : Groove;
         }, p => p.Y > 0.75f && (p.X * 14) % 1 < 0.5f ? Rubber.Scaled(1.2f) : Wall(p, Rubber, null)),
         new("White Wall", p => Brush.Band((p.Y * 4) % 1, 0.5f, 0.07f) > 0.5f ? Groove : Rubber,
-            p => Brush.Band(p.Y, 0.45f, 0.2f) > 0.5f ? Color.FromHex("#eceef0") : Wall(p, Rubber, null)),
+            p => Brush.Band(p.Y, 0.5f, 0.26f) > 0.5f ? Color.FromHex("#f4f5f6") : Wall(p, Rubber, null)),
         new("Red Line", p => Blocks(p, 12, 0.22f) ? Groove : Rubber,
             p => Brush.Band(p.Y, 0.62f, 0.06f) > 0.5f ? Color.FromHex("#d7332b") : Wall(p, Rubber, null)),
         new("Racing Slick", p => Rubber.Scaled(1.1f + 0.12f * MathF.Sin(p.Y * MathF.PI)),

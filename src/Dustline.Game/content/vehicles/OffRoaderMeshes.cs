@@ -202,7 +202,7 @@ public static class OffRoaderMeshes
     });
 
     /// <summary>The radius of the rim inside a tyre, and of the rim picture on it.</summary>
-    public static float RimRadius(float tyreRadius) => tyreRadius * 0.62f;
+    public static float RimRadius(float tyreRadius) => tyreRadius * 0.56f;
 
     /// <summary>One of the arches over a wheel: three panels round it, from behind the wheel over it to its front.</summary>
     private static void Arch(Action<Mesh, Matrix4x4> panel, float wheelZ, float side, float inner)
