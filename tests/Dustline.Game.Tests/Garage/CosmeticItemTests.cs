@@ -5,7 +5,6 @@ using Dustline.Game.Content.Textures;
 using Dustline.Game.Content.Vehicles;
 using Dustline.Game.Garage;
 using Dustline.Game.Tests.Frontend;
-using Dustline.Game.Tests.Profile;
 
 namespace Dustline.Game.Tests.Garage;
 
@@ -65,15 +64,9 @@ public class CosmeticItemTests
     [Fact]
     public void BoughtItemsStayOwnedAfterLeavingTheGarageAndAfterANewLaunch()
     {
-        using var save = new SaveFile();
-        save.Prepare(s =>
-        {
-            s.SetInt("Gift", 1);
-            s.SetInt("EditProfile", 1);
-            s.SetInt("coins", 200000);
-        });
+        using var save = GarageScreen.Save(("coins", 200000));
         (Kind kind, int item)[] bought = [(Skins, 4), (Seats, 2), (Shirts, 5), (Tyres, 1), (Rims, 3)];
-        using (var host = GarageScreen.Enter(Tests.Boot.ToMenu(save.Open())))
+        using (var host = GarageScreen.Launch(save))
         {
             var garage = GarageScreen.Of(host);
             foreach (var (kind, item) in bought) kind.BuyIt(garage, item);
@@ -83,7 +76,7 @@ public class CosmeticItemTests
             GarageScreen.Enter(host);
             foreach (var (kind, item) in bought) Assert.True(IsOwnedOnScreen(GarageScreen.Of(host), kind, item), kind + " after leaving");
         }
-        using (var host = GarageScreen.Enter(Tests.Boot.ToMenu(save.Open())))
+        using (var host = GarageScreen.Launch(save))
         {
             var garage = GarageScreen.Of(host);
             foreach (var (kind, item) in bought) Assert.True(IsOwnedOnScreen(garage, kind, item), kind + " after a new launch");
@@ -160,16 +153,9 @@ public class CosmeticItemTests
     [Fact]
     public void ABoughtRimGoesOnTheLevelVehicleWhileTheGaragesBackShowsTheRimLastSelected()
     {
-        using var save = new SaveFile();
-        save.Prepare(s =>
-        {
-            s.SetInt("Gift", 1);
-            s.SetInt("EditProfile", 1);
-            s.SetInt("coins", 10000);
-            s.SetInt("rim2", 1);
-        });
+        using var save = GarageScreen.Save(("coins", 10000), ("rim2", 1));
         var rims = Content.Sprites.RimPictures.All;
-        using (var host = GarageScreen.Enter(Tests.Boot.ToMenu(save.Open())))
+        using (var host = GarageScreen.Launch(save))
         {
             var garage = GarageScreen.Of(host);
             garage.RimTex(2);
@@ -183,7 +169,7 @@ public class CosmeticItemTests
             garage.backRim();
             Assert.All(garage.rimRenderer, r => Assert.Same(rims[2], r!.Sprite));
         }
-        using (var host = GarageScreen.Enter(Tests.Boot.ToMenu(save.Open())))
+        using (var host = GarageScreen.Launch(save))
         {
             var garage = GarageScreen.Of(host);
             // The garage opens on the stored rim; its back goes to the rim selected in this run, rim 0 so far.

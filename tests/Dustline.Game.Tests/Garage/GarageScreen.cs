@@ -6,6 +6,7 @@ using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
 using Dustline.Game.Garage;
 using Dustline.Game.Tests.Frontend;
+using Dustline.Game.Tests.Profile;
 
 namespace Dustline.Game.Tests.Garage;
 
@@ -17,6 +18,21 @@ public static class GarageScreen
 
     /// <summary>The menu on a store the test prepares, entered into the garage with the Garage button.</summary>
     public static HeadlessHost Open(Action<PreferenceStore>? prepare = null) => Enter(Menu.Boot(prepare));
+
+    /// <summary>A save file of a player past the first launch, with the test's own values, for tests that launch the game twice.</summary>
+    public static SaveFile Save(params (string key, int value)[] values)
+    {
+        var save = new SaveFile();
+        save.Prepare(s =>
+        {
+            Menu.PrepareAsPastFirstLaunch(s);
+            foreach (var (key, value) in values) s.SetInt(key, value);
+        });
+        return save;
+    }
+
+    /// <summary>The garage of a new launch of the game on <paramref name="save"/>.</summary>
+    public static HeadlessHost Launch(SaveFile save) => Enter(Tests.Boot.ToMenu(save.Open()));
 
     public static HeadlessHost Enter(HeadlessHost host)
     {

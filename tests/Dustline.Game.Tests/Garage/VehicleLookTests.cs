@@ -10,7 +10,6 @@ using Dustline.Game.Garage;
 using Dustline.Game.Play;
 using Dustline.Game.Scenes;
 using Dustline.Game.Tests.Levels;
-using Dustline.Game.Tests.Profile;
 
 namespace Dustline.Game.Tests.Garage;
 
@@ -38,14 +37,8 @@ public class VehicleLookTests
     [Fact]
     public void TheLevelVehicleWearsWhatWasSelectedForTheRestOfTheRunAndOnlyItsRimAfterANewLaunch()
     {
-        using var save = new SaveFile();
-        save.Prepare(s =>
-        {
-            s.SetInt("Gift", 1);
-            s.SetInt("EditProfile", 1);
-            foreach (var key in new[] { "skin8", "seat3", "shirt2", "tyre5", "rim6" }) s.SetInt(key, 1);
-        });
-        using (var host = GarageScreen.Enter(Tests.Boot.ToMenu(save.Open())))
+        using var save = GarageScreen.Save(("skin8", 1), ("seat3", 1), ("shirt2", 1), ("tyre5", 1), ("rim6", 1));
+        using (var host = GarageScreen.Launch(save))
         {
             var garage = GarageScreen.Of(host);
             garage.SkinTex(8);

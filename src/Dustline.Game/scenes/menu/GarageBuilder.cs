@@ -49,7 +49,7 @@ internal static class GarageBuilder
         pages.pages =
         [
             GarageUpgradesBuilder.Build(b, t, garage),
-            items.Skins(), items.Seats(), items.Shirts(), items.Tyres(), items.Rims(),
+            .. items.Pages(),
             Views(b, t, garage, world.Orbit),
         ];
         pages.leaving = [null, garage.backSkin, garage.backSeat, garage.backShirt, garage.backTyre, garage.backRim, null];

@@ -24,52 +24,33 @@ internal sealed class GarageItemsBuilder(MenuBuild b, Transform screen, VehicleS
     private static readonly Vector2 CardSize = new(120, 112), SkinPicture = new(108, 59), SquarePicture = new(58, 58);
     private static readonly Color LockedCard = Color.FromHex("#20242d");
 
-    /// <summary>One kind as its page shows it.</summary>
+    /// <summary>One kind as its page shows it; <paramref name="Wire"/> hands the garage the page's owned cards and buy buttons.</summary>
     private sealed record Kind(string Name, string Title, string Caption, int Count, int Price, Func<int, Sprite> Picture, Vector2 PictureSize,
-        Func<int, string> ItemName, Action<int> Select, Action<int> Preview, Action<int> Buy, Action Back, Func<int> Selected);
+        Func<int, string> ItemName, Action<int> Select, Action<int> Preview, Action<int> Buy, Action Back, Func<int> Selected,
+        Action<GameObject?[], GameObject?[]> Wire);
 
-    public GameObject Skins()
-    {
-        var (page, owned, buy) = Page(new Kind("Skin", "PAINT", "Twelve paint jobs, with their bonnets.", VehicleSelection.SkinCount, VehicleSelection.SkinPrice,
-            ItemCards.Skin, SkinPicture, SkinPictures.Name, garage.SkinTex, garage.SkinLockTex, garage.BuySkinMethod, garage.backSkin, () => VehicleSelection.selectskin));
-        (garage.SkinUnlockButton, garage.BuySkinButton) = (owned, buy);
-        return page;
-    }
+    /// <summary>The pages of skins, seats, shirts, tyres and rims, in that order.</summary>
+    public GameObject[] Pages() =>
+    [
+        Page(new("Skin", "PAINT", "Twelve paint jobs, with their bonnets.", VehicleSelection.SkinCount, VehicleSelection.SkinPrice,
+            ItemCards.Skin, SkinPicture, SkinPictures.Name, garage.SkinTex, garage.SkinLockTex, garage.BuySkinMethod, garage.backSkin,
+            () => VehicleSelection.selectskin, (owned, buy) => (garage.SkinUnlockButton, garage.BuySkinButton) = (owned, buy))),
+        Page(new("Seat", "SEATS", "Covers for both bucket seats.", VehicleSelection.SeatCount, VehicleSelection.SeatPrice,
+            ItemCards.Seat, SquarePicture, SeatPictures.Name, garage.SeatTex, garage.SeatLockTex, garage.BuySeatMethod, garage.backSeat,
+            () => VehicleSelection.selectseat, (owned, buy) => (garage.SeatUnlockButton, garage.BuySeatButton) = (owned, buy))),
+        Page(new("Shirt", "SHIRTS", "What your driver wears.", VehicleSelection.ShirtCount, VehicleSelection.ShirtPrice,
+            ItemCards.Shirt, SquarePicture, ShirtPictures.Name, garage.ShirtTex, garage.ShirtLockTex, garage.BuyShirtMethod, garage.backShirt,
+            () => VehicleSelection.selectshirt, (owned, buy) => (garage.ShirtUnlockButton, garage.BuyShirtButton) = (owned, buy))),
+        Page(new("Tyre", "TYRES", "Treads and sidewalls for all four.", VehicleSelection.TyreCount, VehicleSelection.TyrePrice,
+            ItemCards.Tyre, SquarePicture, TyrePictures.Name, garage.TyreTex, garage.TyreLockTex, garage.BuyTyreMethod, garage.backTyre,
+            () => VehicleSelection.selecttyre, (owned, buy) => (garage.TyreUnlockButton, garage.BuyTyreButton) = (owned, buy))),
+        // The rim marked is the one the vehicle takes into the levels.
+        Page(new("Rim", "RIMS", "A bought rim goes straight on for the road.", VehicleSelection.RimCount, VehicleSelection.RimPrice,
+            ItemCards.Rim, SquarePicture, RimPictures.Name, garage.RimTex, garage.RimLockTex, garage.BuyRimMethod, garage.backRim,
+            () => Prefs.GetInt(PrefKeys.RimSprite), (owned, buy) => (garage.RimUnlockButton, garage.BuyRimButton) = (owned, buy))),
+    ];
 
-    public GameObject Seats()
-    {
-        var (page, owned, buy) = Page(new Kind("Seat", "SEATS", "Covers for both bucket seats.", VehicleSelection.SeatCount, VehicleSelection.SeatPrice,
-            ItemCards.Seat, SquarePicture, SeatPictures.Name, garage.SeatTex, garage.SeatLockTex, garage.BuySeatMethod, garage.backSeat, () => VehicleSelection.selectseat));
-        (garage.SeatUnlockButton, garage.BuySeatButton) = (owned, buy);
-        return page;
-    }
-
-    public GameObject Shirts()
-    {
-        var (page, owned, buy) = Page(new Kind("Shirt", "SHIRTS", "What your driver wears.", VehicleSelection.ShirtCount, VehicleSelection.ShirtPrice,
-            ItemCards.Shirt, SquarePicture, ShirtPictures.Name, garage.ShirtTex, garage.ShirtLockTex, garage.BuyShirtMethod, garage.backShirt, () => VehicleSelection.selectshirt));
-        (garage.ShirtUnlockButton, garage.BuyShirtButton) = (owned, buy);
-        return page;
-    }
-
-    public GameObject Tyres()
-    {
-        var (page, owned, buy) = Page(new Kind("Tyre", "TYRES", "Treads and sidewalls for all four.", VehicleSelection.TyreCount, VehicleSelection.TyrePrice,
-            ItemCards.Tyre, SquarePicture, TyrePictures.Name, garage.TyreTex, garage.TyreLockTex, garage.BuyTyreMethod, garage.backTyre, () => VehicleSelection.selecttyre));
-        (garage.TyreUnlockButton, garage.BuyTyreButton) = (owned, buy);
-        return page;
-    }
-
-    /// <summary>Rims: the one marked is the one the vehicle takes into the levels.</summary>
-    public GameObject Rims()
-    {
-        var (page, owned, buy) = Page(new Kind("Rim", "RIMS", "A bought rim goes straight on for the road.", VehicleSelection.RimCount, VehicleSelection.RimPrice,
-            ItemCards.Rim, SquarePicture, RimPictures.Name, garage.RimTex, garage.RimLockTex, garage.BuyRimMethod, garage.backRim, () => Prefs.GetInt(PrefKeys.RimSprite)));
-        (garage.RimUnlockButton, garage.BuyRimButton) = (owned, buy);
-        return page;
-    }
-
-    private (GameObject page, GameObject?[] owned, GameObject?[] buy) Page(Kind kind)
+    private GameObject Page(Kind kind)
     {
         var page = UIFactory.Group(screen, kind.Name + "Page", GarageBuilder.PanelCentre, GarageBuilder.PanelSize);
         var p = page.Transform;
@@ -93,7 +74,8 @@ internal sealed class GarageItemsBuilder(MenuBuild b, Transform screen, VehicleS
         var highlight = page.AddComponent<ChoiceHighlight>();
         highlight.marks = marks;
         highlight.current = kind.Selected;
-        return (page, owned, buy);
+        kind.Wire(owned, buy);
+        return page;
     }
 
     /// <summary>An item's owned card and, for items that are bought, its locked card holding the buy button.</summary>
