@@ -49,7 +49,7 @@ public static class MenuScene
         var (shop, openShop) = ShopPanelBuilder.Build(b);
         var (reward, timer) = DailyRewardBuilder.Build(b);
         var profile = ProfilePanelsBuilder.Build(b, home);
-        var garage = GarageBuilder.Build(b, world);
+        var (garage, notEnough) = GarageBuilder.Build(b, world);
         world.StoreCamera.AddComponent<ActivationMirror>().target = garage;
 
         var topBar = TopBarBuilder.Build(b, () => openShop(ShopPanelBuilder.FreeCoinsTab), () => openShop(ShopPanelBuilder.DriversTab), profile, timer);
@@ -63,7 +63,7 @@ public static class MenuScene
         nav.home = home;
         nav.topBar = topBar;
         nav.panels = [levels, race, settings, shop, reward, profile.CompanyPanel, profile.editpanel, profile.CompanyLogoPanel, profile.AvatarLogoPanel];
-        nav.popups = [menu.Money, timer.Money, exit];
+        nav.popups = [menu.Money, timer.Money, exit, notEnough];
         // The profile editor takes Escape itself, and the welcome gift waits until it is closed.
         GameObject?[] editor = [profile.editpanel, profile.CompanyLogoPanel, profile.AvatarLogoPanel];
         nav.ownEscape = editor;

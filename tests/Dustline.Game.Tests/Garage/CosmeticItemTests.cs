@@ -197,7 +197,7 @@ public class CosmeticItemTests
     }
 
     [Fact]
-    public void TheNotEnoughMessageClosesWithItsButton()
+    public void TheNotEnoughMessageClosesWithItsButtonOrEscape()
     {
         using var host = GarageScreen.Open(s => s.SetInt("coins", 100));
         host.Click("TabSEATS");
@@ -207,6 +207,11 @@ public class CosmeticItemTests
         Assert.True(message.ActiveSelf);
         host.Click(message.Transform.FindDeep("OK")!.GameObject);
         Assert.False(message.ActiveSelf);
+        host.Click("BuySeat4");
+        Assert.True(message.ActiveSelf);
+        host.PressKey(Dustline.Engine.Input.Key.Escape);
+        Assert.False(message.ActiveSelf);
+        Assert.True(host.Find("GaragePanel").ActiveSelf);
         Assert.False(Prefs.HasKey("seat4"));
     }
 

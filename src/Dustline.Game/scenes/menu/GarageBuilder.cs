@@ -28,7 +28,8 @@ internal static class GarageBuilder
     public static readonly Vector2 PanelCentre = new(-430, -65), PanelSize = new(400, 560);
     public static float PanelTop => PanelCentre.Y + PanelSize.Y / 2;
 
-    public static GameObject Build(MenuBuild b, MenuWorld.Parts world)
+    /// <summary>Builds the garage screen; returns it and its not-enough-coins message, which Escape closes like the menu's notices.</summary>
+    public static (GameObject screen, GameObject notEnough) Build(MenuBuild b, MenuWorld.Parts world)
     {
         var garage = Controller(b, world);
         var root = UIFactory.Group(b.Main, "GaragePanel", Vector2.Zero, WidgetKit.Screen);
@@ -68,7 +69,7 @@ internal static class GarageBuilder
 
         garage.notEnoughMsg = NotEnough(b);
         root.SetActive(false);
-        return root;
+        return (root, garage.notEnoughMsg);
     }
 
     /// <summary>The garage's controller, on the menu's own object, whose audio source is the button sound and plays the garage's sounds.</summary>
