@@ -43,8 +43,6 @@ internal static class GarageBuilder
         var pages = root.AddComponent<TabPages>();
         Header(b, t, garage, pages);
 
-        var panel = UIFactory.Panel(t, "ShopPanel", PanelCentre, PanelSize, Palette.Panel, 22);
-        panel.Outline = Color.FromHex("#ffffff1a");
         void ToHome() => pages.Show(UpgradesTab);
         var items = new GarageItemsBuilder(b, t, garage, ToHome);
         pages.pages =
@@ -110,28 +108,38 @@ internal static class GarageBuilder
         garage.youHave = have;
     }
 
+    /// <summary>The views page: a small panel in the corner, so the vehicle seen from its side stays clear of it.</summary>
     private static GameObject Views(MenuBuild b, Transform t, VehicleSelection garage, GarageCamera orbit)
     {
-        var page = UIFactory.Group(t, "ViewsPage", PanelCentre, PanelSize);
+        var size = new Vector2(300, 400);
+        var page = Page(t, "ViewsPage", new Vector2(-480, PanelTop - size.Y / 2), size);
         var p = page.Transform;
-        PageTitle(p, "VIEWS", "Swing the camera round the vehicle.");
+        PageTitle(p, size, "VIEWS", "Swing the camera round.");
         (string name, string label, int view)[] views = [("FrontView", "FRONT", 1), ("SideView", "SIDE", 2), ("CabinView", "CABIN", 3)];
         for (var i = 0; i < views.Length; i++)
         {
             var view = views[i].view;
-            b.UI.BigButton(p, views[i].name, views[i].label, MenuIcons.Camera, new Vector2(0, 120 - i * 84), new Vector2(320, 68), Palette.Accent,
-                b.UI.Clicked(() => garage.Cameratargets(view)), 28);
+            b.UI.BigButton(p, views[i].name, views[i].label, MenuIcons.Camera, new Vector2(0, 90 - i * 72), new Vector2(260, 60), Palette.Accent,
+                b.UI.Clicked(() => garage.Cameratargets(view)), 26);
         }
-        b.UI.BigButton(p, "ShowroomView", "SHOWROOM", MenuIcons.Back, new Vector2(0, -150), new Vector2(320, 68), Palette.PanelLight, b.UI.Clicked(orbit.backTargetFun), 28);
-        WidgetKit.Caption(p, "Hint", "Drag across the vehicle to turn it yourself.", new Vector2(0, -236), 360, 16);
+        b.UI.BigButton(p, "ShowroomView", "SHOWROOM", MenuIcons.Back, new Vector2(0, -136), new Vector2(260, 60), Palette.PanelLight, b.UI.Clicked(orbit.backTargetFun), 26);
+        WidgetKit.Caption(p, "Hint", "Or drag across the vehicle.", new Vector2(0, -184), 280, 15);
         return page;
     }
 
-    /// <summary>A page's title and caption across the top of the shop panel.</summary>
-    public static void PageTitle(Transform page, string title, string caption)
+    /// <summary>A page of the garage on its own panel; the shop's pages share the panel beside the vehicle.</summary>
+    public static GameObject Page(Transform screen, string name, Vector2? centre = null, Vector2? size = null)
     {
-        UIFactory.Label(page, "Title", title, new Vector2(-60, PanelSize.Y / 2 - 30), new Vector2(260, 40), 28, Palette.Accent, TextAnchor.MiddleLeft, bold: true);
-        WidgetKit.Caption(page, "Caption", caption, new Vector2(-20, PanelSize.Y / 2 - 58), 340, 15, align: TextAnchor.MiddleLeft);
+        var panel = UIFactory.Panel(screen, name, centre ?? PanelCentre, size ?? PanelSize, Palette.Panel, 22);
+        panel.Outline = Color.FromHex("#ffffff1a");
+        return panel.GameObject;
+    }
+
+    /// <summary>A page's title and caption across the top of its panel.</summary>
+    public static void PageTitle(Transform page, Vector2 size, string title, string caption)
+    {
+        UIFactory.Label(page, "Title", title, new Vector2(-size.X / 2 + 140, size.Y / 2 - 30), new Vector2(260, 40), 28, Palette.Accent, TextAnchor.MiddleLeft, bold: true);
+        WidgetKit.Caption(page, "Caption", caption, new Vector2(-size.X / 2 + 180, size.Y / 2 - 58), 340, 15, align: TextAnchor.MiddleLeft);
     }
 
     private static GameObject NotEnough(MenuBuild b)

@@ -52,9 +52,9 @@ internal sealed class GarageItemsBuilder(MenuBuild b, Transform screen, VehicleS
 
     private GameObject Page(Kind kind)
     {
-        var page = UIFactory.Group(screen, kind.Name + "Page", GarageBuilder.PanelCentre, GarageBuilder.PanelSize);
+        var page = GarageBuilder.Page(screen, kind.Name + "Page");
         var p = page.Transform;
-        GarageBuilder.PageTitle(p, kind.Title, kind.Caption);
+        GarageBuilder.PageTitle(p, GarageBuilder.PanelSize, kind.Title, kind.Caption);
         b.UI.BigButton(p, kind.Name + "Back", "BACK", MenuIcons.Back, new Vector2(128, GarageBuilder.PanelSize.Y / 2 - 34), new Vector2(120, 44), Palette.PanelLight, () =>
         {
             kind.Back();

@@ -22,7 +22,7 @@ internal static class GarageUpgradesBuilder
 
     public static GameObject Build(MenuBuild b, Transform screen, VehicleSelection garage)
     {
-        var page = UIFactory.Group(screen, "UpgradesPage", GarageBuilder.PanelCentre, GarageBuilder.PanelSize);
+        var page = GarageBuilder.Page(screen, "UpgradesPage");
         var p = page.Transform;
         var rows = UIFactory.Group(p, "Rows", Vector2.Zero, GarageBuilder.PanelSize).Transform;
         (string name, Sprite icon, Func<int, string> levelKey, Action buy)[] stats =
@@ -33,7 +33,7 @@ internal static class GarageUpgradesBuilder
             ("SPEED", GarageIcons.Speed, PrefKeys.LvlSpeed, garage.SpeedUpgrade),
         ];
         for (var i = 0; i < stats.Length; i++) Row(b, rows, stats[i], new Vector2(0, 158 - i * 120));
-        GarageBuilder.PageTitle(p, "UPGRADES", "Each step costs 1,000 more than the last.");
+        GarageBuilder.PageTitle(p, GarageBuilder.PanelSize, "UPGRADES", "Each step costs 1,000 more than the last.");
         garage.upgradePanal = page;
         Specs(page.Transform);
         return page;
