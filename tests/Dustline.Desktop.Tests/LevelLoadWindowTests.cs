@@ -46,25 +46,26 @@ public class LevelLoadWindowTests
 
         Assert.NotNull(first);
         Assert.Equal("100%", lastPercent);
-        var sky = SkyShare(first!);
-        Assert.True(sky < 0.3f, $"{sky:P0} of the lower middle of the level's first frame is sky: its ground was not there");
+        var empty = EmptyShare(first!);
+        Assert.True(empty < 0.3f, $"{empty:P0} of the lower middle of the level's first frame is sky or black: its ground was not there, or not yet painted");
         Assert.Equal("4321", coins);
     });
 
     /// <summary>
-    /// How much of a strip along the bottom of the screen, between the driving controls and under the advertisement
-    /// the menu may have asked for, has the sky's colour (blue over green and red).
+    /// How much of two patches along the bottom of the screen, either side of the speedometer, between the driving
+    /// controls and under the advertisement the menu may have asked for, has the sky's colour (clearly blue, even under the advertisement's shade) or is black (ground drawn before its pictures were ready).
     /// </summary>
-    private static float SkyShare(Screenshot shot)
+    private static float EmptyShare(Screenshot shot)
     {
-        int skyish = 0, all = 0;
-        for (var y = shot.Height * 84 / 100; y < shot.Height * 97 / 100; y += 3)
-            for (var x = shot.Width * 3 / 10; x < shot.Width * 7 / 10; x += 4)
-            {
-                var c = shot.GetPixel(x, y);
-                if (c.B >= c.G && c.B >= c.R) skyish++;
-                all++;
-            }
-        return skyish / (float)all;
+        int empty = 0, all = 0;
+        foreach (var (from, to) in new[] { (25, 38), (56, 68) })
+            for (var y = shot.Height * 84 / 100; y < shot.Height * 97 / 100; y += 3)
+                for (var x = shot.Width * from / 100; x < shot.Width * to / 100; x += 4)
+                {
+                    var c = shot.GetPixel(x, y);
+                    if ((c.B > c.G && c.B > c.R + 0.015f) || MathF.Max(c.R, MathF.Max(c.G, c.B)) < 0.03f) empty++;
+                    all++;
+                }
+        return empty / (float)all;
     }
 }

@@ -189,10 +189,13 @@ internal sealed unsafe class MeshPass : IDisposable
         p.Set("colDiffuse", ColorConvert.Rgba(m.Color));
         p.Set("gloss", Math.Clamp(m.Gloss, 0f, 1f));
         p.Set("textureScale", m.TextureScale);
-        Bind(MainSlot, m.MainTexture);
+        // Both copies are fetched before either is bound: a first upload binds its texture on the active slot.
+        var main = Id(m.MainTexture);
+        var detail = m.Shader == ShaderKind.Overlay ? Id(m.DetailTexture) : 0;
+        BindId(MainSlot, main);
         if (m.Shader == ShaderKind.Overlay)
         {
-            Bind(DetailSlot, m.DetailTexture);
+            BindId(DetailSlot, detail);
             p.Set("detailMetres", MathF.Max(0.01f, m.DetailMetres));
             p.Set("overlayFade", m.OverlayFade);
         }
@@ -202,8 +205,7 @@ internal sealed unsafe class MeshPass : IDisposable
         Rlgl.EnableShader(p.Shader.Id);
     }
 
-    private void Bind(int slot, Engine.Rendering.Texture2D? texture) =>
-        BindId(slot, texture is { } t ? textures.Get(t).Id : Rlgl.GetTextureIdDefault());
+    private uint Id(Engine.Rendering.Texture2D? texture) => texture is { } t ? textures.Get(t).Id : Rlgl.GetTextureIdDefault();
 
     private static void BindId(int slot, uint id)
     {

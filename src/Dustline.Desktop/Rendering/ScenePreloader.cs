@@ -9,11 +9,11 @@ using EngineTexture = Dustline.Engine.Rendering.Texture2D;
 namespace Dustline.Desktop.Rendering;
 
 /// <summary>
-/// Uploads the meshes and pictures of a scene built in the background before it is shown, a few each frame
+/// Uploads the meshes, ground and pictures of a scene built in the background before it is shown, a few each frame
 /// within a time budget, so that the frame that first draws it uploads nothing. Only what will be seen when
 /// the scene opens is taken: objects active down from their root.
 /// </summary>
-internal sealed class ScenePreloader(GpuMeshCache meshes, GpuTextureCache textures)
+internal sealed class ScenePreloader(GpuMeshCache meshes, GpuTextureCache textures, TerrainPackCache terrains)
 {
     private readonly Queue<object> pending = new();
     private Scene? scene;
@@ -35,6 +35,7 @@ internal sealed class ScenePreloader(GpuMeshCache meshes, GpuTextureCache textur
             {
                 case EngineMesh m: meshes.Get(m); break;
                 case EngineTexture t: textures.Get(t); break;
+                case TerrainTile root: terrains.Get(root); break;
             }
         }
         if (pending.Count > 0) return false;
@@ -51,7 +52,17 @@ internal sealed class ScenePreloader(GpuMeshCache meshes, GpuTextureCache textur
             {
                 case MeshRenderer { Enabled: true, Mesh: { } mesh } r:
                     Add(mesh, seen);
-                    Add(r.Material?.MainTexture, seen);
+                    AddTextures(r.Material, seen);
+                    break;
+                case MeshInstances { Enabled: true, Mesh: { } copied } m:
+                    Add(copied, seen);
+                    Add(m.FarMesh, seen);
+                    AddTextures(m.Material, seen);
+                    break;
+                case TerrainRenderer { Enabled: true, Root: { } root } t:
+                    Add(root, seen);
+                    AddTextures(t.Material, seen);
+                    AddTextures(t.FarMaterial, seen);
                     break;
                 case SpriteRenderer { Enabled: true, Sprite: { } sprite }:
                     Add(sprite.Texture, seen);
@@ -65,6 +76,12 @@ internal sealed class ScenePreloader(GpuMeshCache meshes, GpuTextureCache textur
             }
         }
         foreach (var child in go.Transform.Children) Collect(child.GameObject, seen);
+    }
+
+    private void AddTextures(Material? material, HashSet<object> seen)
+    {
+        Add(material?.MainTexture, seen);
+        Add(material?.DetailTexture, seen);
     }
 
     private void Add(object? item, HashSet<object> seen)

@@ -55,7 +55,7 @@ public sealed class SceneRenderer : IDisposable
         meshPass = new MeshPass(Textures);
         gatherer = new DrawGatherer(meshes, packs, motion);
         billboards = new BillboardPass(billboard, Textures);
-        preloader = new ScenePreloader(meshes, Textures);
+        preloader = new ScenePreloader(meshes, Textures, packs);
     }
 
     /// <summary>Shared with the UI painter, so a sprite is uploaded once for both.</summary>
