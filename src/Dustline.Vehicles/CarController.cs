@@ -49,6 +49,11 @@ public sealed class CarController : Behaviour
     public float SteerSpeed { get; set; } = 3.5f;
     /// <summary>Layers the wheels stand on.</summary>
     public int GroundLayers { get; set; } = PhysicsQuery.AllLayers;
+    /// <summary>
+    /// How much of its grip a tyre keeps at a contact point (snow, mud or ice below 1); null where every surface
+    /// grips alike. Asked once per grounded wheel and physics step.
+    /// </summary>
+    public Func<Vector3, float>? SurfaceGrip { get; set; }
 
     // ---- inputs ----
 
@@ -249,7 +254,8 @@ public sealed class CarController : Behaviour
             // The most a tyre may push is what stops its own slip in one step: its share of the car's mass,
             // but never more than the mass felt at that corner, or one wheel landing alone would spin the car.
             var share = Body.Mass * w.Load / totalLoad;
-            var grip = Grip * MathF.Min(w.Load, 2.5f * staticLoad);
+            var surface = SurfaceGrip?.Invoke(w.ContactPoint) ?? 1f;
+            var grip = Grip * Math.Clamp(surface, 0f, 2f) * MathF.Min(w.Load, 2.5f * staticLoad);
             var stopLong = MathF.Abs(vNext) * MathF.Min(share, Body.EffectiveMass(w.ContactPoint, along)) / dt;
             var stopLat = MathF.Abs(vLat) * MathF.Min(share, Body.EffectiveMass(w.ContactPoint, side)) / dt;
 

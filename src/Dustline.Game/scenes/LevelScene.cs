@@ -50,7 +50,7 @@ public static class LevelScene
         var cars = carsObject.AddComponent<CarSelection>();
         var selection = new GameObject("LevelSeletion").AddComponent<LevelSeletion>();
 
-        var levels = BuildLevels(sky);
+        var levels = BuildLevels(sky, sunObject.Transform);
         selection.levels = levels;
         var chosen = levels[LevelSeletion.Playable(MainMenu.levelNo, levels) - 1]!.GetComponent<LevelLayout>()!;
         var start = chosen.Transform.Find("CarPos")!;
@@ -118,7 +118,7 @@ public static class LevelScene
         keys.cameraButton = hud.CameraButton;
     }
 
-    private static GameObject?[] BuildLevels(Material sky)
+    private static GameObject?[] BuildLevels(Material sky, Transform sun)
     {
         // Element k is number k + 1: the fifteen levels, then the race tracks from 16.
         var levels = new GameObject?[Math.Max(LevelNumber.LastLevel, LevelLibrary.All.Max(l => l.Number))];
@@ -129,6 +129,7 @@ public static class LevelScene
             var air = root.AddComponent<LevelAtmosphere>();
             air.Theme = WorldTheme.Named(data.Theme);
             air.Sky = sky;
+            air.Sun = sun;
             levels[index] = root;
         }
         return levels;

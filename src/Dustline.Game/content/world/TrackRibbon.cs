@@ -10,7 +10,14 @@ public static class TrackRibbon
     private const float Lift = 0.06f;
     private const float MetresPerRepeat = 10f;
 
-    public static List<Mesh> Build(Trail trail, HeightGrid grid, IReadOnlyList<(float from, float to)> skip)
+    public static List<Mesh> Build(Trail trail, HeightGrid grid, IReadOnlyList<(float from, float to)> skip) =>
+        Build(trail, grid, s => !skip.Any(k => s >= k.from && s <= k.to), Lift);
+
+    /// <summary>A strip over the track from <paramref name="from"/> to <paramref name="to"/>, a little above it (where its surface changes).</summary>
+    public static List<Mesh> Stretch(Trail trail, HeightGrid grid, float from, float to) =>
+        Build(trail, grid, s => s >= from && s <= to, Lift * 2);
+
+    private static List<Mesh> Build(Trail trail, HeightGrid grid, Func<float, bool> drawn, float lift)
     {
         var meshes = new List<Mesh>();
         var half = trail.Width / 2 + 0.8f;
@@ -18,13 +25,13 @@ public static class TrackRibbon
         var n = trail.Count;
         void Flush()
         {
-            if (run.Count >= 2) meshes.Add(Strip(trail, grid, run, half));
+            if (run.Count >= 2) meshes.Add(Strip(trail, grid, run, half, lift));
             run.Clear();
         }
         for (var i = 0; i < n; i++)
         {
             var s = i * Trail.Step;
-            if (skip.Any(k => s >= k.from && s <= k.to)) { Flush(); continue; }
+            if (!drawn(s)) { Flush(); continue; }
             run.Add(i);
             if (run.Count >= 160) { Flush(); run.Add(i); }
         }
@@ -32,7 +39,7 @@ public static class TrackRibbon
         return meshes;
     }
 
-    private static Mesh Strip(Trail trail, HeightGrid grid, List<int> samples, float half)
+    private static Mesh Strip(Trail trail, HeightGrid grid, List<int> samples, float half, float lift)
     {
         var vc = samples.Count * Across;
         var v = new Vector3[vc]; var uv = new Vector2[vc]; var nrm = new Vector3[vc];
@@ -46,7 +53,7 @@ public static class TrackRibbon
             {
                 var u = a / (float)(Across - 1);
                 var p = centre + right * ((u * 2 - 1) * half);
-                p.Y = grid.HeightAt(p.X, p.Z) + Lift;
+                p.Y = grid.HeightAt(p.X, p.Z) + lift;
                 v[k] = p;
                 uv[k] = new Vector2(u, s / MetresPerRepeat);
                 nrm[k] = grid.NormalAt(p.X, p.Z);

@@ -21,6 +21,11 @@ namespace Dustline.Game.Content.Levels.Items;
 [JsonDerivedType(typeof(SignItem), SignItem.Name)]
 [JsonDerivedType(typeof(FenceItem), FenceItem.Name)]
 [JsonDerivedType(typeof(BridgeItem), BridgeItem.Name)]
+[JsonDerivedType(typeof(GripItem), GripItem.Name)]
+[JsonDerivedType(typeof(WindItem), WindItem.Name)]
+[JsonDerivedType(typeof(TunnelItem), TunnelItem.Name)]
+[JsonDerivedType(typeof(LampsItem), LampsItem.Name)]
+[JsonDerivedType(typeof(BouldersItem), BouldersItem.Name)]
 [JsonDerivedType(typeof(FinishItem), FinishItem.Name)]
 public abstract class LevelItem
 {
