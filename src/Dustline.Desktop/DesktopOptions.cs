@@ -13,6 +13,7 @@ public sealed record DesktopOptions
           --screenshot FILE   render --frames frames (default 120) at a steady 60 fps, write a PNG, exit
           --frames N          frames to render before the screenshot or measurement
           --scene N           open the game's scene with build index N instead of the start-up scene
+          --level N           open the level scene on level (or race) N
           --scene-def NAME    run a developer scene instead of the game (see --list-scenes)
           --test-ground       the vehicle test ground (same as --scene-def test-ground)
           --list-scenes       print the developer scenes and exit
@@ -27,6 +28,8 @@ public sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
     public int? Frames { get; init; }
     public int? SceneIndex { get; init; }
+    /// <summary>The level the level scene opens on (it implies the level scene).</summary>
+    public int? Level { get; init; }
     public string? SceneDefinition { get; init; }
     public bool ListScenes { get; init; }
     public double? MeasureSeconds { get; init; }
@@ -54,6 +57,7 @@ public sealed record DesktopOptions
                 "--screenshot" => o with { ScreenshotPath = Next() },
                 "--frames" => o with { Frames = Int(a, Next(), 1, 1_000_000) },
                 "--scene" => o with { SceneIndex = Int(a, Next(), 0, 1000) },
+                "--level" => o with { Level = Int(a, Next(), 1, 1000), SceneIndex = 1 },
                 "--scene-def" => o with { SceneDefinition = Next() },
                 "--test-ground" => o with { SceneDefinition = DeveloperScenes.TestGround },
                 "--list-scenes" => o with { ListScenes = true },

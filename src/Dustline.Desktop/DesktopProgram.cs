@@ -49,6 +49,7 @@ public static class DesktopProgram
         };
         try
         {
+            if (options.Level is { } level) Game.Frontend.MainMenu.levelNo = level;
             using var host = new DesktopHost(game, settings, options.SceneIndex);
             if (options.Quality is { } q) host.Runtime.Render.QualityLevel = q;
             if (options.ScreenshotPath != null) return Screenshot(host, options);

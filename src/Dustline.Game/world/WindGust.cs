@@ -34,7 +34,10 @@ public class WindGust : Behaviour
         body ??= GameObject.FindWithTag(Tags.Player)?.GetComponent<Rigidbody>();
         if (body == null || body.IsKinematic) return;
         var p = body.Position;
-        s = s < 0 ? Trail.Nearest(p).s : Trail.Nearest(p, s, 30f).s;
+        // Search near the last place, and the whole trail again after a jump (a vehicle put back elsewhere).
+        var near = s < 0 ? Trail.Nearest(p) : Trail.Nearest(p, s, 30f);
+        if (MathF.Abs(near.offset) > Trail.Width * 2) near = Trail.Nearest(p);
+        s = near.s;
         var push = Push(s, Time.GameTime);
         if (push != 0f) body.AddForce(Trail.RightAt(s) * push, ForceMode.Acceleration);
     }

@@ -28,7 +28,9 @@ public sealed class LevelGeometry
         (ScatterMeshes, ScatterSolids) = Scatter.Plan(data, trail, Grid, theme);
         (FenceMeshes, Rails, Signs) = Fences.Plan(data, trail, Grid);
         var zones = data.Items.OfType<GripItem>().ToList();
-        Surfaces = new SurfaceMap(Grid.Width, Grid.Depth, trail, zones);
+        // A ford's bed is mud under the water.
+        var fords = data.Items.OfType<FordItem>().Select(f => (f.At - 4f, f.End + 4f, FordItem.Bed));
+        Surfaces = new SurfaceMap(Grid.Width, Grid.Depth, trail, zones.Select(z => (z.At, z.End, z.Surface)).Concat(fords));
         SurfaceMeshes = zones.SelectMany(z => TrackRibbon.Stretch(trail, Grid, z.At, z.End).Select(m => (m, z.Surface))).ToList();
     }
 

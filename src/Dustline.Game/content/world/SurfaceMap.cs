@@ -1,5 +1,4 @@
 using System.Numerics;
-using Dustline.Game.Content.Levels.Items;
 
 namespace Dustline.Game.Content.World;
 
@@ -13,17 +12,18 @@ public sealed class SurfaceMap
     private readonly int columns, rows;
     private readonly float[] grip;
 
-    public SurfaceMap(float width, float depth, Trail trail, IEnumerable<GripItem> zones)
+    /// <param name="zones">Stretches of trail (from, to) and the surface of each.</param>
+    public SurfaceMap(float width, float depth, Trail trail, IEnumerable<(float from, float to, string surface)> zones)
     {
         columns = (int)MathF.Ceiling(width) + 1;
         rows = (int)MathF.Ceiling(depth) + 1;
         var list = zones.ToList();
         // Cell value 0 is ordinary ground; zone k is k + 1.
-        grip = [1f, .. list.Select(z => Surfaces.Named(z.Surface)?.Grip ?? 1f)];
+        grip = [1f, .. list.Select(z => Surfaces.Named(z.surface)?.Grip ?? 1f)];
         cells = list.Count == 0 ? [] : new byte[columns * rows];
         var reach = trail.Width / 2 + 1.5f;
         for (var k = 0; k < list.Count && k < 254; k++)
-            for (var s = list[k].At; s <= list[k].End; s += 0.5f)
+            for (var s = list[k].from; s <= list[k].to; s += 0.5f)
                 Stamp(trail.PositionAt(s), reach, (byte)(k + 1));
     }
 

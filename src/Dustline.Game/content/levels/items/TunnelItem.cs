@@ -11,6 +11,8 @@ public sealed class TunnelItem : LevelItem
     public float? To { get; set; }
 
     public override float End => To ?? At;
+    /// <summary>The trail runs level through the hill rather than over it.</summary>
+    public override (float from, float to)? EvenStretch => (At - 6f, End + 6f);
 
     protected override IEnumerable<string> OwnProblems()
     {
