@@ -12,7 +12,15 @@ public class GroundGrip : Behaviour
     private CarController? car;
     private Func<System.Numerics.Vector3, float>? lookup;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Bind();
+
+    // The level may wake before the vehicle is in the scene; it is bound at the first frame then.
+    protected override void Update()
+    {
+        if (car == null) Bind();
+    }
+
+    private void Bind()
     {
         if (Map == null) return;
         car = GameObject.FindWithTag(Tags.Player)?.GetComponent<CarController>();

@@ -31,7 +31,7 @@ public class LevelFlowTests
     [Fact]
     public void AfterTheLastLevelNextReturnsToAMenuWithEveryLevelOpen()
     {
-        var store = PreferenceStore.InMemory();
+        var store = Frontend.Menu.PastFirstLaunch();
         store.SetInt("levels", 15);
         using var host = LevelHost.Driving(15, store);
         var gp = host.Get<GamePlay>();
@@ -39,8 +39,8 @@ public class LevelFlowTests
         gp.Next();
         Assert.True(host.RunUntil(() => host.ActiveScene.Name == SceneList.MenuName, 10f));
         host.Step();
-        host.Click("Levels");
-        host.Step();
+        // The menu opens on the level selection after the last level.
+        Assert.True(host.Find("LevelsPanel").ActiveInHierarchy);
         for (var n = 2; n <= 15; n++) Assert.True(host.Find("Level" + n).GetComponent<Button>()!.Interactable);
         Assert.Equal("Grand Finale", host.Find("Level15").Transform.Find("Name")!.GameObject.GetComponent<Text>()!.Value);
     }

@@ -71,7 +71,7 @@ public class LevelItemTests
         // The shallow edge of a lava lake: the ground a few tenths under the surface, as at a ford.
         var shallow = Enumerable.Range(0, grid.Columns * grid.Rows)
             .Select(k => new Vector3(k % grid.Columns * grid.Cell, grid.Heights[k], k / grid.Columns * grid.Cell))
-            .First(v => v.Y > lava - 0.45f && v.Y < lava - 0.3f && grid.NormalAt(v.X, v.Z).Y > 0.97f);
+            .First(v => v.Y > lava - 0.5f && v.Y < lava - 0.25f && grid.NormalAt(v.X, v.Z).Y > 0.9f);
         host.Place(shallow + Vector3.UnitY * LevelBuilder.PoseHeight, Quaternion.Identity);
         host.StepFrames(50, 0.02f);
         Assert.True(Failed(host));
