@@ -27,6 +27,7 @@ public static class DesktopBench
             new Scenario("3D render check", ["--scene-def", DeveloperScenes.RenderCheck], 60, Memory: true),
             new Scenario("3D render check, 4x MSAA", ["--scene-def", DeveloperScenes.RenderCheck], 10, Antialias: true),
             new Scenario("vehicle test ground", ["--test-ground"], 10),
+            new Scenario($"level {HeaviestNewLevel}, the heaviest of levels 6 to 15", ["--level", HeaviestNewLevel.ToString(CultureInfo.InvariantCulture)], 15, Memory: true),
         };
         // The software renderer shares the processors with whatever else runs; this says how busy they were.
         var rows = new List<BenchRow> { new("desktop: machine load average before the runs", LoadAverage(), "tasks", "informational") };
@@ -47,6 +48,11 @@ public static class DesktopBench
         }
         return rows;
     }
+
+    /// <summary>The later level with the most to draw: the largest ground and the most scenery.</summary>
+    private static int HeaviestNewLevel => Dustline.Game.Content.Levels.LevelLibrary.All
+        .Where(l => l.Number is >= 6 and <= 15)
+        .MaxBy(l => l.Terrain.Size[0] * l.Terrain.Size[1] / (l.Terrain.Cell * l.Terrain.Cell) + 40 * l.Scatter.Sum(s => s.Count) + 200 * l.Items.Count)!.Number;
 
     private static Dictionary<string, double>? Measure(Scenario run)
     {

@@ -6,7 +6,9 @@ using Dustline.Engine.Objects;
 using Dustline.Engine.Scenes;
 using Dustline.Engine.Storage;
 using Dustline.Game;
+using Dustline.Game.Content.Levels;
 using Dustline.Game.Frontend;
+using Dustline.Game.State;
 using Dustline.Game.Play;
 using Dustline.Game.Scenes;
 using Dustline.Vehicles;
@@ -17,16 +19,39 @@ namespace Dustline.Bench;
 /// <summary>The level scene: how long it takes to open a level, and what a frame of driving costs.</summary>
 public static class LevelBench
 {
+    /// <summary>Every level the game has, in order.</summary>
+    private static IEnumerable<int> Levels => LevelLibrary.All.Select(l => l.Number).Where(n => new LevelNumber(n).IsLevel);
+
     public static IEnumerable<BenchRow> Run()
     {
         Log.Quiet = true;
-        foreach (var level in new[] { 1, 5 })
+        foreach (var level in Levels)
         {
             var (first, median) = LoadTimes(level);
             yield return new BenchRow($"level scene: load level {level}, first in the run", first, "ms", "< 300");
             yield return new BenchRow($"level scene: load level {level}, median", median, "ms", "< 300");
         }
-        yield return new BenchRow("level scene: frame, level 2 driving, all components", DrivingFrame(2), "µs/frame", "< 1000");
+        foreach (var level in Levels)
+            yield return new BenchRow($"level scene: frame, level {level} driving, all components", DrivingFrame(level), "µs/frame", "< 1000");
+        yield return new BenchRow("level scene: resident memory after driving all fifteen levels in one process", MemoryAfterAllLevels(), "MB", "< 300");
+    }
+
+    /// <summary>One process opens every level in turn and drives a little way into each, as a player going from level 1 to 15 would.</summary>
+    private static double MemoryAfterAllLevels()
+    {
+        using var host = Menu();
+        foreach (var level in Levels)
+        {
+            MainMenu.levelNo = level;
+            SceneManager.LoadScene(SceneList.Level);
+            host.StepFrames(3);
+            var drive = Driver();
+            for (var i = 0; i < 300; i++) { drive(); host.Step(1f / 60f); }
+        }
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        using var self = Process.GetCurrentProcess();
+        return self.WorkingSet64 / (1024.0 * 1024.0);
     }
 
     private static HeadlessHost Menu()
@@ -57,6 +82,21 @@ public static class LevelBench
         return (first, samples[samples.Count / 2]);
     }
 
+    /// <summary>Just enough driving to keep on the open level's trail: aim 15 m ahead at a steady part throttle.</summary>
+    private static Action Driver()
+    {
+        var car = GameObject.FindWithTag("Player")!.GetComponent<CarController>()!;
+        var trail = GameObject.FindObjectOfType<LevelLayout>()!.Trail;
+        var s = 0f;
+        return () =>
+        {
+            s = trail.Nearest(car.Transform.Position, s, 20f).s;
+            var local = car.Transform.InverseTransformPoint(trail.PositionAt(s + 15f));
+            car.Steer = Math.Clamp(MathF.Atan2(local.X, MathF.Max(local.Z, 0.1f)) * 2f, -1f, 1f);
+            car.Throttle = car.Body.Velocity.Length() < 14f ? 0.7f : 0f;
+        };
+    }
+
     /// <summary>A 60 Hz frame while the player's vehicle drives along the trail with everything of the level running.</summary>
     private static double DrivingFrame(int level)
     {
@@ -64,22 +104,12 @@ public static class LevelBench
         MainMenu.levelNo = level;
         SceneManager.LoadScene(SceneList.Level);
         host.StepFrames(3);
-        var car = GameObject.FindWithTag("Player")!.GetComponent<CarController>()!;
-        var trail = GameObject.FindObjectOfType<LevelLayout>()!.Trail;
-        var s = 0f;
-        void Drive()
-        {
-            // Just enough driving to keep on the trail: aim 15 m ahead at a steady part throttle.
-            s = trail.Nearest(car.Transform.Position, s, 20f).s;
-            var local = car.Transform.InverseTransformPoint(trail.PositionAt(s + 15f));
-            car.Steer = Math.Clamp(MathF.Atan2(local.X, MathF.Max(local.Z, 0.1f)) * 2f, -1f, 1f);
-            car.Throttle = car.Body.Velocity.Length() < 14f ? 0.7f : 0f;
-        }
-        for (var i = 0; i < 120; i++) { Drive(); host.Step(1f / 60f); }
+        var drive = Driver();
+        for (var i = 0; i < 120; i++) { drive(); host.Step(1f / 60f); }
         var samples = new double[1500];
         for (var i = 0; i < samples.Length; i++)
         {
-            Drive();
+            drive();
             var t = Stopwatch.GetTimestamp();
             host.Step(1f / 60f);
             samples[i] = Stopwatch.GetElapsedTime(t).TotalMicroseconds;

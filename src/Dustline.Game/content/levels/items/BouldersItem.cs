@@ -6,22 +6,18 @@ namespace Dustline.Game.Content.Levels.Items;
 /// Half-buried rocks strewn over the trail from <see cref="LevelItem.At"/> to <see cref="To"/>, each standing up to
 /// <see cref="Height"/> metres proud of the ground: taken slowly they are climbed, taken fast they throw the vehicle about.
 /// </summary>
-public sealed class BouldersItem : LevelItem
+public sealed class BouldersItem : StretchItem
 {
     public const string Name = "boulders";
     public override string Kind => Name;
 
-    public float? To { get; set; }
     /// <summary>Rocks per 10 m of trail.</summary>
     public float Density { get; set; } = 4f;
     public float Height { get; set; } = 0.3f;
     public int Seed { get; set; } = 1;
 
-    public override float End => To ?? At;
-
-    protected override IEnumerable<string> OwnProblems()
+    protected override IEnumerable<string> StretchProblems()
     {
-        if (To is null) yield return "needs an end (to)";
         if (Density <= 0 || Density > 12) yield return "needs a density above 0 and up to 12 rocks per 10 m";
         if (Height <= 0 || Height > 0.5f) yield return "needs a height above 0 and up to 0.5 m (higher rocks stop a vehicle dead)";
     }

@@ -6,7 +6,7 @@ namespace Dustline.Game.Content.Levels.Items;
 /// A shallow river crossing from <see cref="LevelItem.At"/> to <see cref="To"/>: the trail dips <see cref="Depth"/> metres
 /// under the level's water and the wheels churn through it, slowly, on a muddy bed.
 /// </summary>
-public sealed class FordItem : LevelItem
+public sealed class FordItem : StretchItem
 {
     public const string Name = "ford";
     public override string Kind => Name;
@@ -14,14 +14,10 @@ public sealed class FordItem : LevelItem
     /// <summary>What the wheels find under the water.</summary>
     public const string Bed = "mud";
 
-    public float? To { get; set; }
     public float Depth { get; set; } = 0.35f;
 
-    public override float End => To ?? At;
-
-    protected override IEnumerable<string> OwnProblems()
+    protected override IEnumerable<string> StretchProblems()
     {
-        if (To is null) yield return "needs an end (to)";
         // Deeper than this, the water's fail zone would reach the vehicle's body.
         if (Depth <= 0 || Depth > 0.6f) yield return "needs a depth above 0 and up to 0.6 m";
     }

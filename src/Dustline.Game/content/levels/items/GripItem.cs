@@ -6,19 +6,15 @@ namespace Dustline.Game.Content.Levels.Items;
 /// A stretch of trail from <see cref="LevelItem.At"/> to <see cref="To"/> where the ground turns to snow, mud, ice or
 /// sand and the tyres grip less; it is drawn over the track and made with the level's ground.
 /// </summary>
-public sealed class GripItem : LevelItem
+public sealed class GripItem : StretchItem
 {
     public const string Name = "grip";
     public override string Kind => Name;
 
-    public float? To { get; set; }
     public string Surface { get; set; } = "";
 
-    public override float End => To ?? At;
-
-    protected override IEnumerable<string> OwnProblems()
+    protected override IEnumerable<string> StretchProblems()
     {
-        if (To is null) yield return "needs an end (to)";
         if (Surfaces.Named(Surface) == null) yield return $"has an unknown surface \"{Surface}\" ({string.Join(", ", Surfaces.All.Select(s => s.Name))})";
     }
 
