@@ -44,13 +44,13 @@ public sealed record WorldTheme(
 
     /// <summary>Pale cut stone, gravel roads and spoil heaps.</summary>
     public static readonly WorldTheme Quarry = new("quarry",
-        C("#b7b09e"), C("#ccc5b1"), C("#8c8981"), C("#978972"), C("#a6987e"), C("#a6987e"), C("#e6e2d8"),
+        C("#a08d6c"), C("#b29c78"), C("#8a847a"), C("#8c7c64"), C("#9a8768"), C("#9a8768"), C("#d8d0c0"),
         C("#4a8a9ac0"), C("#a8c8e6"), C("#d8dbd7"), C("#84868a"), C("#fff4e0"), 200, 150, 600, Sandy: true);
 
     /// <summary>Black rock, rivers of lava and an ash-red sky.</summary>
     public static readonly WorldTheme Volcanic = new("volcanic",
-        C("#3b3330"), C("#4a3d37"), C("#2a2422"), C("#6b5b50"), C("#4a3b34"), C("#8a3a1c"), C("#5a4a44"),
-        C("#ff6a1a"), C("#6a4038"), C("#6e4a40"), C("#80605a"), C("#ffb080"), 999, 60, 380, Sandy: true, Lava: true);
+        C("#2b2523"), C("#3a302c"), C("#1e1a19"), C("#5e5048"), C("#3a2e2a"), C("#7a2a10"), C("#4a3c36"),
+        C("#ff6a1a"), C("#5a3430"), C("#5e3c34"), C("#705450"), C("#ffb080"), 999, 70, 400, Sandy: true, Lava: true);
 
     /// <summary>Golden dunes by a blue sea.</summary>
     public static readonly WorldTheme Coast = new("coast",
