@@ -31,7 +31,11 @@ public static class DesktopProgram
         if (options.ListScenes) { foreach (var n in DeveloperScenes.Names) Console.WriteLine(n); return 0; }
 
         IGame game;
-        try { game = CreateGame(options); }
+        try
+        {
+            game = CreateGame(options);
+            if (options.Level is { } level) game = new Developer.LevelOnStart(game, level);
+        }
         catch (FormatException e)
         {
             Console.Error.WriteLine($"dustline: {e.Message}");
@@ -51,7 +55,6 @@ public static class DesktopProgram
         };
         try
         {
-            if (options.Level is { } level) Game.Frontend.MainMenu.levelNo = level;
             using var window = new GameWindow(settings);
             using var host = new DesktopHost(game, window, options.SceneIndex);
             using var stop = signals.Requested.Register(host.RequestStop);

@@ -10,9 +10,10 @@ public static class Surfaces
 
     public static readonly IReadOnlyList<Kind> All =
     [
-        new("snow", 0.72f, Color.FromHex("#f4f8fcd8")),
+        // Packed snow stays a shade greyer than the fresh snow beside it, so the trail can still be seen.
+        new("snow", 0.72f, Color.FromHex("#b8c2cc80")),
         new("mud", 0.6f, Color.FromHex("#3f2a1ae0")),
-        new("ice", 0.45f, Color.FromHex("#c4e6f7d0")),
+        new("ice", 0.45f, Color.FromHex("#7fb8e0c0")),
         new("sand", 0.78f, Color.FromHex("#ead6a0d0")),
     ];
 
