@@ -33,25 +33,55 @@ public static class LevelBench
         }
         foreach (var level in Levels)
             yield return new BenchRow($"level scene: frame, level {level} driving, all components", DrivingFrame(level), "µs/frame", "< 1000");
-        yield return new BenchRow("level scene: resident memory after driving all fifteen levels in one process", MemoryAfterAllLevels(), "MB", "< 300");
+        var (peak, last) = MemoryOfAllLevels();
+        yield return new BenchRow("level scene: resident memory, highest while driving all fifteen levels in one process", peak, "MB", "< 300");
+        yield return new BenchRow("level scene: resident memory after driving all fifteen levels in one process", last, "MB", "< 300");
+    }
+
+    /// <summary>The argument that makes the bench a child run of <see cref="PlayAllLevelsAndPrintMemory"/>.</summary>
+    public const string AllLevelsRun = "--all-levels-memory";
+    private const string MemoryPrefix = "memory: ";
+
+    /// <summary>
+    /// Runs the bench again as a fresh process that only plays the levels, so nothing measured before (the load times,
+    /// the frames) weighs on its memory; with the game's own runtime settings.
+    /// </summary>
+    private static (double peak, double last) MemoryOfAllLevels()
+    {
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Dustline.Bench.dll"), AllLevelsRun }) info.ArgumentList.Add(a);
+        using var p = Process.Start(info) ?? throw new InvalidOperationException("The bench could not start itself.");
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        var line = output.Split('\n').FirstOrDefault(l => l.StartsWith(MemoryPrefix, StringComparison.Ordinal))
+            ?? throw new InvalidOperationException($"The all-levels run printed no memory (exit {p.ExitCode}).");
+        var values = line[MemoryPrefix.Length..].Split(' ').Select(v => double.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        return (values[0], values[1]);
     }
 
     /// <summary>One process opens every level in turn and drives a little way into each, as a player going from level 1 to 15 would.</summary>
-    private static double MemoryAfterAllLevels()
+    public static void PlayAllLevelsAndPrintMemory()
     {
+        Log.Quiet = true;
         using var host = Menu();
+        var peak = 0.0;
+        using var self = Process.GetCurrentProcess();
+        double Resident() { self.Refresh(); return self.WorkingSet64 / (1024.0 * 1024.0); }
         foreach (var level in Levels)
         {
             MainMenu.levelNo = level;
             SceneManager.LoadScene(SceneList.Level);
             host.StepFrames(3);
             var drive = Driver();
-            for (var i = 0; i < 300; i++) { drive(); host.Step(1f / 60f); }
+            for (var i = 0; i < 300; i++)
+            {
+                drive();
+                host.Step(1f / 60f);
+                if (i % 60 == 0) peak = Math.Max(peak, Resident());
+            }
         }
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        using var self = Process.GetCurrentProcess();
-        return self.WorkingSet64 / (1024.0 * 1024.0);
+        var last = Resident();
+        Console.WriteLine(FormattableString.Invariant($"{MemoryPrefix}{Math.Max(peak, last):0} {last:0}"));
     }
 
     private static HeadlessHost Menu()
