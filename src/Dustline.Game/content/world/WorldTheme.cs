@@ -64,8 +64,8 @@ public sealed record WorldTheme(
 
     /// <summary>A deep red-brown gorge of bare rock.</summary>
     public static readonly WorldTheme Gorge = new("gorge",
-        C("#9a7a5a"), C("#a8886a"), C("#7a5a44"), C("#8a7058"), C("#7a6048"), C("#a08868"), C("#d0b8a0"),
-        C("#3a7a8ac8"), C("#8fbce0"), C("#d0c0b0"), C("#80706a"), C("#fff0d8"), 999, 110, 480, Sandy: true);
+        C("#8a4e32"), C("#9a5e3c"), C("#6a3422"), C("#a07a5a"), C("#7a5040"), C("#a08868"), C("#c89a78"),
+        C("#3a7a8ac8"), C("#9cc4e4"), C("#d8b89c"), C("#806a64"), C("#fff0d8"), 999, 110, 480);
 
     /// <summary>Old mine workings: dark spoil, timber and rust.</summary>
     public static readonly WorldTheme Mine = new("mine",
