@@ -114,6 +114,32 @@ public class LevelItemTests
         }
     }
 
+    public static TheoryData<string, string> MergedMeshes() => new()
+    {
+        { "Lamps", LampsItem.Name },
+        { "Tunnel", TunnelItem.Name },
+        { "Boulders", BouldersItem.Name },
+        { "Ford", FordItem.Name },
+    };
+
+    /// <summary>Items drawn as one merged mesh show it where they stand: beside or over their stretch of trail.</summary>
+    [Theory]
+    [MemberData(nameof(MergedMeshes))]
+    public void AMergedItemIsDrawnOnItsOwnStretchOfTrail(string holder, string kind)
+    {
+        var level = LevelLibrary.All.First(l => l.Items.Any(i => i.Kind == kind));
+        using var host = LevelHost.Open(level.Number);
+        var layout = host.Level();
+        var item = (StretchItem)layout.Data.Items.First(i => i.Kind == kind);
+        var renderer = GameObject.Find(holder)!.GetComponentsInChildren<Engine.Rendering.MeshRenderer>()[0];
+        foreach (var v in renderer.Mesh!.Vertices.Take(200))
+        {
+            var (s, offset) = layout.Trail.Nearest(renderer.Transform.TransformPoint(v));
+            Assert.InRange(s, item.At - 6f, item.End + 6f);
+            Assert.True(MathF.Abs(offset) < layout.Trail.Width / 2 + 20f, $"{offset:0.0} m off the trail");
+        }
+    }
+
     [Fact]
     public void ARockGardenStrewsSolidRocksNoHigherThanItSaysAcrossTheTrail()
     {

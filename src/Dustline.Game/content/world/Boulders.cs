@@ -12,7 +12,7 @@ public static class Boulders
     public static void Field(LevelBuildContext level, BouldersItem item)
     {
         var (parent, trail, mats) = (level.Parent, level.Trail, level.Materials);
-        var root = Shapes.At(parent, "Boulders", trail.PositionAt(item.At), Quaternion.Identity);
+        var root = Shapes.At(parent, "Boulders", Vector3.Zero, Quaternion.Identity);
         var b = new MeshBuilder("boulders");
         var count = (int)MathF.Ceiling((item.End - item.At) / 10f * item.Density);
         var half = trail.Width / 2 - 0.6f;

@@ -11,7 +11,7 @@ public static class Splashes
     public static void Ford(LevelBuildContext level, FordItem item)
     {
         var (parent, trail, mats) = (level.Parent, level.Trail, level.Materials);
-        var root = Shapes.At(parent, "Ford", trail.PositionAt(item.At), Quaternion.Identity);
+        var root = Shapes.At(parent, "Ford", Vector3.Zero, Quaternion.Identity);
         var b = new MeshBuilder("ford-poles");
         foreach (var s in new[] { item.At - 3f, item.End + 3f })
             foreach (var side in new[] { -1f, 1f })

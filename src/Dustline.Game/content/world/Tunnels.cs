@@ -17,7 +17,7 @@ public static class Tunnels
     public static void Tunnel(LevelBuildContext level, TunnelItem item)
     {
         var (parent, trail, mats) = (level.Parent, level.Trail, level.Materials);
-        var root = Shapes.At(parent, "Tunnel", trail.PositionAt(item.At), Quaternion.Identity);
+        var root = Shapes.At(parent, "Tunnel", Vector3.Zero, Quaternion.Identity);
         var walls = new MeshBuilder("tunnel");
         var lamps = new MeshBuilder("tunnel-lamps");
         var stone = mats.Theme.Rock;
