@@ -71,6 +71,7 @@ public class LevelDataTests
     [InlineData("""{ "number": 2, "terrain": { "size": [300, 300] }, "trail": { "points": [[150, 20], [150, 280]] }, "items": [ { "kind": "checkpoint", "at": 10 }, { "kind": "checkpoint", "at": 20 }, { "kind": "finish", "at": 700 } ] }""", "lies beyond the trail")]
     [InlineData("""{ "number": 2, "terrain": { "size": [300, 300] }, "trail": { "points": [[150, 20], [150, 280]] }, "items": [ { "kind": "checkpoint", "at": 10 }, { "kind": "checkpoint", "at": 20 }, { "kind": "finish", "at": 70 }, { "kind": "teleporter", "at": 30 } ] }""", "unknown item kind")]
     [InlineData("""{ "number": 16, "loop": true, "terrain": { "size": [300, 300] }, "trail": { "points": [[100, 100], [200, 100], [200, 200], [100, 200]] }, "items": [ { "kind": "finish", "at": 30 } ] }""", "takes no finish")]
+    [InlineData("""{ "number": 2, "terrain": { "size": [300, 300] }, "trail": { "points": [[150, 20], [150, 280]] }, "scatter": [ { "kind": "palm" } ] }""", "unknown scenery \"palm\"")]
     [InlineData("""{ "number": 2, "theme": "moon", "terrain": { "size": [300, 300] }, "trail": { "points": [[150, 20], [150, 280]] } }""", "unknown theme \"moon\"")]
     public void AFileThatIsNotAPlayableLevelIsRefusedWithItsProblems(string json, string problem)
     {
