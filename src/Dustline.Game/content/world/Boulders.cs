@@ -28,6 +28,6 @@ public static class Boulders
             Solids.Sphere(rock, radius);
             b.Add(PropMeshes.Boulder(i), MeshBuilder.Place(centre, R(5) * 360f, radius / 1.2f), Color.Lerp(mats.Theme.Rock, mats.Theme.Rock.Scaled(1.3f), R(6)));
         }
-        foreach (var m in b.Build()) Shapes.Show(root.Transform, "BoulderMeshes", m, new Material("boulders", Color.White) { MainTexture = WorldTextures.Grain }, Vector3.Zero);
+        Shapes.Merged(root.Transform, "BoulderMeshes", b, new Material("boulders", Color.White) { MainTexture = WorldTextures.Grain });
     }
 }

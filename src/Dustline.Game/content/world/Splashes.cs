@@ -11,7 +11,6 @@ public static class Splashes
     public static void Ford(LevelBuildContext level, FordItem item)
     {
         var (parent, trail, mats) = (level.Parent, level.Trail, level.Materials);
-        var root = Shapes.At(parent, "Ford", Vector3.Zero, Quaternion.Identity);
         var b = new MeshBuilder("ford-poles");
         foreach (var s in new[] { item.At - 3f, item.End + 3f })
             foreach (var side in new[] { -1f, 1f })
@@ -20,6 +19,6 @@ public static class Splashes
                 for (var k = 0; k < 5; k++)
                     b.Add(PrimitiveMeshes.Box(new Vector3(0.16f, 0.5f, 0.16f)), MeshBuilder.Place(foot + Vector3.UnitY * (0.25f + k * 0.5f)), k % 2 == 0 ? Shapes.C("#d9453b") : Color.White);
             }
-        foreach (var m in b.Build()) Shapes.Show(root.Transform, "FordPoles", m, mats.Props, Vector3.Zero);
+        Shapes.Merged(parent, "Ford", b, mats.Props);
     }
 }

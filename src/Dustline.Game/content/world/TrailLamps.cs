@@ -27,8 +27,7 @@ public static class TrailLamps
             posts.Add(PrimitiveMeshes.Box(new Vector3(0.1f, 0.1f, 1.2f)), MeshBuilder.Place(foot + Vector3.UnitY * 4.5f - right * (side * 0.55f), yaw + 90f), Iron);
             glow.Add(PrimitiveMeshes.Box(new Vector3(0.4f, 0.5f, 0.4f)), MeshBuilder.Place(foot + Vector3.UnitY * 4.1f - right * (side * 1.05f), yaw), Light);
         }
-        var root = Shapes.At(parent, "Lamps", Vector3.Zero, Quaternion.Identity);
-        foreach (var m in posts.Build()) Shapes.Show(root.Transform, "LampPosts", m, mats.Props, Vector3.Zero);
-        foreach (var m in glow.Build()) Shapes.Show(root.Transform, "LampLights", m, mats.Glow, Vector3.Zero, shadows: false);
+        var root = Shapes.Merged(parent, "Lamps", posts, mats.Props);
+        Shapes.Merged(root.Transform, "LampLights", glow, mats.Glow, shadows: false);
     }
 }

@@ -43,8 +43,8 @@ public static class Tunnels
             lamps.Add(PrimitiveMeshes.Box(new Vector3(0.35f, 0.3f, 0.35f)), MeshBuilder.Place(p + Vector3.UnitY * (Height - 0.6f), rot, Vector3.One), Lamp);
         }
         foreach (var s in new[] { item.At, item.End }) Portal(walls, trail, s, half, stone);
-        foreach (var m in walls.Build()) Shapes.Show(root.Transform, "TunnelWalls", m, mats.Props, Vector3.Zero);
-        foreach (var m in lamps.Build()) Shapes.Show(root.Transform, "TunnelLamps", m, mats.Glow, Vector3.Zero, shadows: false);
+        Shapes.Merged(root.Transform, "TunnelWalls", walls, mats.Props);
+        Shapes.Merged(root.Transform, "TunnelLamps", lamps, mats.Glow, shadows: false);
     }
 
     /// <summary>A stone face round the opening, wide and tall enough to meet the hillside it is cut into.</summary>
