@@ -1,8 +1,7 @@
 using System.Diagnostics;
-using System.Numerics;
+using Dustline.Desktop.Developer;
 using Dustline.Engine.Diagnostics;
 using Dustline.Engine.Hosting;
-using Dustline.Engine.Objects;
 using Dustline.Engine.Scenes;
 using Dustline.Engine.Storage;
 using Dustline.Game;
@@ -11,8 +10,6 @@ using Dustline.Game.Frontend;
 using Dustline.Game.State;
 using Dustline.Game.Play;
 using Dustline.Game.Scenes;
-using Dustline.Vehicles;
-using Dustline.Game.World;
 
 namespace Dustline.Bench;
 
@@ -25,7 +22,7 @@ public static class LevelBench
     public static IEnumerable<BenchRow> Run()
     {
         Log.Quiet = true;
-        foreach (var level in Levels)
+        foreach (var level in LevelLibrary.All.Select(l => l.Number))
         {
             var (first, median) = LoadTimes(level);
             yield return new BenchRow($"level scene: load level {level}, first in the run", first, "ms", "< 300");
@@ -72,10 +69,10 @@ public static class LevelBench
             MainMenu.levelNo = level;
             SceneManager.LoadScene(SceneList.Level);
             host.StepFrames(3);
-            var drive = Driver();
+            var driver = new TrailDriver();
             for (var i = 0; i < 300; i++)
             {
-                drive();
+                driver.Drive();
                 host.Step(1f / 60f);
                 if (i % 60 == 0) peak = Math.Max(peak, Resident());
             }
@@ -112,21 +109,6 @@ public static class LevelBench
         return (first, samples[samples.Count / 2]);
     }
 
-    /// <summary>Just enough driving to keep on the open level's trail: aim 15 m ahead at a steady part throttle.</summary>
-    private static Action Driver()
-    {
-        var car = GameObject.FindWithTag("Player")!.GetComponent<CarController>()!;
-        var trail = GameObject.FindObjectOfType<LevelLayout>()!.Trail;
-        var s = 0f;
-        return () =>
-        {
-            s = trail.Nearest(car.Transform.Position, s, 20f).s;
-            var local = car.Transform.InverseTransformPoint(trail.PositionAt(s + 15f));
-            car.Steer = Math.Clamp(MathF.Atan2(local.X, MathF.Max(local.Z, 0.1f)) * 2f, -1f, 1f);
-            car.Throttle = car.Body.Velocity.Length() < 14f ? 0.7f : 0f;
-        };
-    }
-
     /// <summary>A 60 Hz frame while the player's vehicle drives along the trail with everything of the level running.</summary>
     private static double DrivingFrame(int level)
     {
@@ -134,12 +116,12 @@ public static class LevelBench
         MainMenu.levelNo = level;
         SceneManager.LoadScene(SceneList.Level);
         host.StepFrames(3);
-        var drive = Driver();
-        for (var i = 0; i < 120; i++) { drive(); host.Step(1f / 60f); }
+        var driver = new TrailDriver();
+        for (var i = 0; i < 120; i++) { driver.Drive(); host.Step(1f / 60f); }
         var samples = new double[1500];
         for (var i = 0; i < samples.Length; i++)
         {
-            drive();
+            driver.Drive();
             var t = Stopwatch.GetTimestamp();
             host.Step(1f / 60f);
             samples[i] = Stopwatch.GetElapsedTime(t).TotalMicroseconds;
