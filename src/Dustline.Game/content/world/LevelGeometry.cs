@@ -33,7 +33,7 @@ public sealed class LevelGeometry
         // A ford's bed is mud under the water.
         var fords = data.Items.OfType<FordItem>().Select(f => (f.At - 4f, f.End + 4f, FordItem.Bed));
         Surfaces = new SurfaceMap(Grid.Width, Grid.Depth, trail, zones.Select(z => (z.At, z.End, z.Surface)).Concat(fords));
-        SurfaceMeshes = zones.SelectMany(z => TrackRibbon.Stretch(trail, Grid, z.At, z.End).Select(m => (m, z.Surface))).ToList();
+        SurfaceMeshes = zones.SelectMany(z => TrackRibbon.Stretch(trail, Grid, Field, z.At, z.End).Select(m => (m, z.Surface))).ToList();
     }
 
     public HeightGrid Grid { get; }
