@@ -109,24 +109,37 @@ public static class LevelBench
         return (first, samples[samples.Count / 2]);
     }
 
-    /// <summary>A 60 Hz frame while the player's vehicle drives along the trail with everything of the level running.</summary>
+    /// <summary>
+    /// A 60 Hz frame while the player's vehicle drives along the trail with everything of the level running. The simple
+    /// driver can fail where a level wants more than a steady pace; a failed level stands still, so it is started again
+    /// and only frames of play are counted.
+    /// </summary>
     private static double DrivingFrame(int level)
     {
         using var host = Menu();
+        var driver = Start(host, level);
+        var samples = new List<double>(1500);
+        while (samples.Count < 1500)
+        {
+            driver.Drive();
+            var t = Stopwatch.GetTimestamp();
+            host.Step(1f / 60f);
+            var took = Stopwatch.GetElapsedTime(t).TotalMicroseconds;
+            if (GamePlay.Instance?.levelFailPanel is { ActiveSelf: true }) driver = Start(host, level);
+            else samples.Add(took);
+        }
+        samples.Sort();
+        return samples[samples.Count / 2];
+    }
+
+    /// <summary>Opens the level and drives its first two seconds, so the frames measured after are of steady play.</summary>
+    private static TrailDriver Start(HeadlessHost host, int level)
+    {
         MainMenu.levelNo = level;
         SceneManager.LoadScene(SceneList.Level);
         host.StepFrames(3);
         var driver = new TrailDriver();
         for (var i = 0; i < 120; i++) { driver.Drive(); host.Step(1f / 60f); }
-        var samples = new double[1500];
-        for (var i = 0; i < samples.Length; i++)
-        {
-            driver.Drive();
-            var t = Stopwatch.GetTimestamp();
-            host.Step(1f / 60f);
-            samples[i] = Stopwatch.GetElapsedTime(t).TotalMicroseconds;
-        }
-        Array.Sort(samples);
-        return samples[samples.Length / 2];
+        return driver;
     }
 }
