@@ -24,12 +24,12 @@ public class LayoutEditorWindowTests
         window.Resize(1280, 720);
         using var host = new DesktopHost(new DustlineGame(store), window);
         var player = host.Driver;
-        Assert.True(player.RunUntil(() => SceneManager.GetActiveScene().Name == SceneList.MenuName, 5f));
+        Assert.True(player.RunUntil(() => SceneManager.GetActiveScene().Name == SceneList.MenuName, SceneWait.Seconds));
         player.StepFrames(5);
         player.Click("SettingsButton");
         player.Click("TabCONTROLS");
         player.Click("ControlsLayout");
-        Assert.True(player.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == SceneList.LayoutEditor, 1f));
+        Assert.True(player.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == SceneList.LayoutEditor, SceneWait.Seconds));
         player.StepSeconds(1.2f);
 
         var brake = host.FindActive(ControlIndex.Names[ControlIndex.Brake]);
@@ -46,7 +46,7 @@ public class LayoutEditorWindowTests
         Assert.Equal(from.Y + move.Y, dropped.Y, 1);
 
         player.Click("BackToSettings");
-        Assert.True(player.RunUntil(() => SceneManager.GetActiveScene().Name == SceneList.MenuName, 5f));
+        Assert.True(player.RunUntil(() => SceneManager.GetActiveScene().Name == SceneList.MenuName, SceneWait.Seconds));
         player.StepFrames(3);
         player.Click(host.Find("SettingsPanel").Transform.FindDeep("Close")!.GameObject);
         player.Click("Play");
@@ -54,7 +54,7 @@ public class LayoutEditorWindowTests
         // The first level opens with its intro; a click skips it and the driving screen shows.
         player.StepFrames(10);
         player.Click(new Vector2(640, 500));
-        Assert.True(player.RunUntil(() => GameObject.Find("KartCanvas") != null, 2f));
+        Assert.True(player.RunUntil(() => GameObject.Find("KartCanvas") != null, SceneWait.Seconds));
         player.StepFrames(5);
 
         foreach (var (w, h) in new[] { (1280, 720), (800, 600) })
