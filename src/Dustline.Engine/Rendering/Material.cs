@@ -21,6 +21,8 @@ public sealed class Material(string name, Color color, ShaderKind shader = Shade
     }
     /// <summary>How often the main texture repeats across the mesh's UVs.</summary>
     public float TextureScale { get; set; } = 1f;
+    /// <summary>Scenery that is cut away where it stands between a camera and the camera's <see cref="Camera.Subject"/>.</summary>
+    public bool CutAway { get; set; }
     public int Version { get; private set; }
 
     public void SetColor(string property, Color c)

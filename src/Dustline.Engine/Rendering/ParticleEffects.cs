@@ -4,7 +4,7 @@ using Dustline.Engine.Objects;
 namespace Dustline.Engine.Rendering;
 
 /// <summary>
-/// The game's particle looks, ready to attach: dust behind wheels, nitro flames, fireworks, explosions, smoke.
+/// The game's particle looks, ready to attach: dust behind wheels, water splashes, nitro flames, fireworks, explosions, smoke.
 /// Each look is set one aspect a line: emission, life, motion, size, colour.
 /// </summary>
 public static class ParticleEffects
@@ -18,6 +18,18 @@ public static class ParticleEffects
         e.StartSpeed = 1.2f; e.Spread = 50f; e.ShapeRadius = 0.25f; e.Gravity = new Vector3(0, 0.35f, 0); e.Drag = 1.2f;
         e.StartSize = 0.5f; e.EndSize = 2.4f;
         e.StartColor = new Color(0.72f, 0.6f, 0.45f, 0.55f); e.EndColor = new Color(0.78f, 0.7f, 0.58f, 0f);
+        return e;
+    }
+
+    /// <summary>White water thrown up and falling back: drive <see cref="ParticleEmitter.EmissionRate"/> from the speed through the water, burst it where something falls in.</summary>
+    public static ParticleEmitter Splash(GameObject on)
+    {
+        var e = on.AddComponent<ParticleEmitter>();
+        e.EmissionRate = 0f; e.MaxParticles = 240;
+        e.Lifetime = 0.9f; e.LifetimeVariance = 0.3f;
+        e.StartSpeed = 4.5f; e.SpeedVariance = 0.4f; e.Spread = 35f; e.ShapeRadius = 0.5f; e.Gravity = new Vector3(0, -9f, 0); e.Drag = 0.6f;
+        e.StartSize = 0.35f; e.EndSize = 1.2f;
+        e.StartColor = new Color(0.92f, 0.97f, 1f, 0.85f); e.EndColor = new Color(0.85f, 0.93f, 1f, 0f);
         return e;
     }
 

@@ -55,7 +55,7 @@ public static class LevelScene
         var chosen = levels[LevelSeletion.Playable(MainMenu.levelNo, levels) - 1]!.GetComponent<LevelLayout>()!;
         var start = chosen.Transform.Find("CarPos")!;
 
-        var player = PlayerRig.Build(start.Position, start.Rotation);
+        var player = PlayerRig.Build(start.Position, start.Rotation, new GroundSurface(chosen));
         player.Car.GetComponent<StartCarPos>()!.CarPos = start.GameObject;
         foreach (var zone in levels.Where(l => l != null).SelectMany(l => l!.GetComponentsInChildren<slow>(includeInactive: true)))
             zone.player = player.Car;
@@ -96,6 +96,7 @@ public static class LevelScene
         music.Volume = 0.35f;
         music.PlayOnAwake = true;
         LevelPanels.Build(panels, top, gp, cars, ui, music);
+        player.Views.caption = CarFeel.Caption(panels);
         player.Checkpoints.msg = WidgetKit.Message(panels, "CheckpointMessage", "CHECKPOINT!", new Vector2(0, 200), Palette.Go);
         cars.counting = Countdown(panels);
         selection.Map = RaceMap(panels);

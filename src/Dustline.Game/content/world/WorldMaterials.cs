@@ -12,10 +12,11 @@ public sealed class WorldMaterials
         var sandy = theme.Name is "desert" or "canyon";
         Ground = new Material("ground", Color.White) { MainTexture = sandy ? WorldTextures.Sand : WorldTextures.Grass };
         Track = new Material("track", theme.Trail, ShaderKind.Transparent) { MainTexture = WorldTextures.Track };
-        Props = new Material("props", Color.White) { MainTexture = WorldTextures.Grain };
-        Shiny = new Material("shiny", Color.White) { Gloss = 0.8f };
+        // Scenery never hides the car: where it stands in front of it, it is cut away.
+        Props = new Material("props", Color.White) { MainTexture = WorldTextures.Grain, CutAway = true };
+        Shiny = new Material("shiny", Color.White) { Gloss = 0.8f, CutAway = true };
         Water = new Material("water", theme.Water, ShaderKind.Transparent) { MainTexture = WorldTextures.Grain, Gloss = 0.9f, TextureScale = 8f };
-        Glow = new Material("glow", Color.White, ShaderKind.Unlit);
+        Glow = new Material("glow", Color.White, ShaderKind.Unlit) { CutAway = true };
         Checker = new Material("checker", Color.White, ShaderKind.Unlit) { MainTexture = WorldTextures.Checker };
     }
 
@@ -35,5 +36,5 @@ public sealed class WorldMaterials
     public static Material Lamp(Color c) => new("lamp", c, ShaderKind.Unlit);
 
     public Material Sign(string text, Color board, Color ink) =>
-        new("sign-" + text, Color.White) { MainTexture = WorldTextures.Sign(text, board, ink) };
+        new("sign-" + text, Color.White) { MainTexture = WorldTextures.Sign(text, board, ink), CutAway = true };
 }
