@@ -155,7 +155,7 @@ public static class LevelScene
 
     private static GameObject RaceMap(Transform canvas)
     {
-        var map = UIFactory.Panel(canvas, "Map", new Vector2(-500, 170), new Vector2(240, 240), Palette.Panel, 18);
+        var map = UIFactory.Panel(canvas, "Map", new Vector2(-500, 170), new Vector2(240, 240), Palette.Panel, 18).AnchorTo(ScreenAnchor.TopLeft);
         map.RaycastTarget = false;
         WidgetKit.Caption(map.Transform, "Title", "RACE MAP", new Vector2(0, 100), 220, 18, Palette.TextDim);
         map.GameObject.SetActive(false);
@@ -173,7 +173,7 @@ public static class LevelScene
         handover.Cam = camera;
         handover.KartCanvas = kartCanvas;
         handover.KartCamera = kartCamera;
-        var hint = WidgetKit.Caption(canvas, "IntroHint", "Click or press Space to skip", new Vector2(0, -320), 600, 20, Palette.Text);
+        var hint = WidgetKit.Caption(canvas, "IntroHint", "Click or press Space to skip", new Vector2(0, -320), 600, 20, Palette.Text).AnchorTo(ScreenAnchor.Bottom);
         hint.Shadow = true;
         hint.GameObject.SetActive(false);
         camera.AddComponent<ActivationMirror>().target = hint.GameObject;

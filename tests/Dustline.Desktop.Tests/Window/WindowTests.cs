@@ -34,7 +34,7 @@ public sealed class WindowTests
     /// <summary>The window rectangle of a widget: left, top, right, bottom in window pixels.</summary>
     private (int L, int T, int R, int B) WindowRect(string name) => window.Run(h =>
     {
-        var c = Find(name).GetComponent<RectTransform>()!.WorldCorners;
+        var c = Find(name).GetComponent<RectTransform>()!.ScreenCorners;
         var a = h.Screen.ToWindow(new Vector2(c[1].X, c[1].Y));
         var b = h.Screen.ToWindow(new Vector2(c[3].X, c[3].Y));
         return ((int)a.X, (int)a.Y, (int)b.X, (int)b.Y);
@@ -110,7 +110,7 @@ public sealed class WindowTests
     }
 
     [Fact]
-    public void CanvasSizedBackdropAlsoCoversTheBars()
+    public void ACanvasSizedBackdropFillsTheWholeWindow()
     {
         var magenta = new Color(1f, 0f, 1f);
         var shot = window.Run(h =>
@@ -123,9 +123,9 @@ public sealed class WindowTests
             return h.LastCapture!;
         });
 
-        Assert.True(window.Run(h => h.Screen.Offset.Y) > 100, "the window should have bars above and below the canvas");
-        Assert.True(Near(shot.GetPixel(640, 10), magenta, 0.02f), $"the bar above shows {shot.GetPixel(640, 10)}");
-        Assert.True(Near(shot.GetPixel(20, 990), magenta, 0.02f), $"the bar below shows {shot.GetPixel(20, 990)}");
+        Assert.True(window.Run(h => h.Screen.Offset.Y) > 100, "the window should show canvas above and below the logical screen");
+        Assert.True(Near(shot.GetPixel(640, 10), magenta, 0.02f), $"above the logical screen shows {shot.GetPixel(640, 10)}");
+        Assert.True(Near(shot.GetPixel(20, 990), magenta, 0.02f), $"below it shows {shot.GetPixel(20, 990)}");
     }
 
     [Fact]

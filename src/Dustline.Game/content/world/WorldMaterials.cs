@@ -33,7 +33,7 @@ public sealed class WorldMaterials
     public Material Checker { get; }
 
     /// <summary>An unlit material of one colour (lamps that switch colour need their own).</summary>
-    public static Material Lamp(Color c) => new("lamp", c, ShaderKind.Unlit);
+    public static Material Lamp(Color c) => new("lamp", c, ShaderKind.Unlit) { CutAway = true };
 
     public Material Sign(string text, Color board, Color ink) =>
         new("sign-" + text, Color.White) { MainTexture = WorldTextures.Sign(text, board, ink), CutAway = true };
