@@ -14,10 +14,10 @@ public static class ParticleEffects
     {
         var e = on.AddComponent<ParticleEmitter>();
         e.EmissionRate = 25f; e.MaxParticles = 200;
-        e.Lifetime = 1.6f;
-        e.StartSpeed = 1.2f; e.Spread = 50f; e.ShapeRadius = 0.25f; e.Gravity = new Vector3(0, 0.35f, 0); e.Drag = 1.2f;
-        e.StartSize = 0.5f; e.EndSize = 2.4f;
-        e.StartColor = new Color(0.72f, 0.6f, 0.45f, 0.55f); e.EndColor = new Color(0.78f, 0.7f, 0.58f, 0f);
+        e.Lifetime = 1.5f;
+        e.StartSpeed = 1.8f; e.Spread = 45f; e.ShapeRadius = 0.25f; e.Gravity = new Vector3(0, 0.5f, 0); e.Drag = 1.6f;
+        e.StartSize = 0.6f; e.EndSize = 2.8f;
+        e.StartColor = new Color(0.78f, 0.68f, 0.55f, 0.75f); e.EndColor = new Color(0.82f, 0.75f, 0.64f, 0f);
         return e;
     }
 

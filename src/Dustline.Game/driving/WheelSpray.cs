@@ -18,6 +18,8 @@ public class WheelSpray : Behaviour
     /// <summary>Speed over the ground from which a wheel throws dust, and the speed of the thickest dust, m/s.</summary>
     public const float DustFrom = 2.5f;
     public const float DustFull = 18f;
+    /// <summary>Share of the car's velocity the dust leaves with.</summary>
+    public const float CarriedAlong = 0.55f;
 
     public CarController? car;
     public GroundSurface surface = GroundSurface.Firm;
@@ -71,6 +73,8 @@ public class WheelSpray : Behaviour
                 d.StartColor = surface.DustColor(w.ContactPoint).WithAlpha(d.StartColor.A);
                 d.EndColor = d.StartColor.WithAlpha(0f);
                 d.Transform.Position = w.ContactPoint + w.ContactNormal * 0.15f;
+                // Thrown along after the car a little, so the cloud rolls behind it rather than standing where it rose.
+                d.BaseVelocity = car.Body.Velocity * CarriedAlong;
             }
             d.EmissionRate = rate;
         }

@@ -42,7 +42,7 @@ public sealed class GroundSurface
 
     /// <summary>The colour of the dust thrown at <paramref name="point"/>, a little paler than the ground, as dust is.</summary>
     public Color DustColor(Vector3 point) =>
-        Color.Lerp(layout != null && OnTrail(point) ? theme.Trail : theme.Ground, Color.White, 0.3f);
+        Color.Lerp(layout != null && OnTrail(point) ? theme.Trail : theme.Ground, Color.White, 0.45f);
 
     private bool Sandy => theme.Name is "desert" or "canyon";
 
