@@ -59,7 +59,7 @@ internal static class CarFeel
     /// <summary>The caption that names the view, high in the middle of the screen; hidden until a view changes.</summary>
     public static ViewCaption Caption(Transform canvas)
     {
-        var backing = UIFactory.Panel(canvas, "ViewName", new Vector2(0, 250), new Vector2(240, 46), Palette.Panel.WithAlpha(0.75f), 23).AnchorTo(ScreenAnchor.Top);
+        var backing = UIFactory.Panel(canvas, "ViewName", new Vector2(0, 234), new Vector2(240, 46), Palette.Panel.WithAlpha(0.75f), 23).AnchorTo(ScreenAnchor.Top);
         backing.RaycastTarget = false;
         var label = UIFactory.Label(backing.Transform, "Text", "", Vector2.Zero, new Vector2(230, 42), 22, Palette.Text, bold: true);
         var caption = backing.GameObject.AddComponent<ViewCaption>();
