@@ -1,16 +1,14 @@
 using System.Diagnostics;
-using System.Numerics;
+using Dustline.Desktop.Developer;
 using Dustline.Engine.Diagnostics;
 using Dustline.Engine.Hosting;
-using Dustline.Engine.Objects;
 using Dustline.Engine.Scenes;
 using Dustline.Engine.Storage;
 using Dustline.Game;
+using Dustline.Game.Content.Levels;
 using Dustline.Game.Frontend;
 using Dustline.Game.Play;
 using Dustline.Game.Scenes;
-using Dustline.Vehicles;
-using Dustline.Game.World;
 
 namespace Dustline.Bench;
 
@@ -20,7 +18,7 @@ public static class LevelBench
     public static IEnumerable<BenchRow> Run()
     {
         Log.Quiet = true;
-        foreach (var level in new[] { 1, 5 })
+        foreach (var level in LevelLibrary.All.Select(l => l.Number))
         {
             var (first, median) = LoadTimes(level);
             yield return new BenchRow($"level scene: load level {level}, first in the run", first, "ms", "< 300");
@@ -64,17 +62,8 @@ public static class LevelBench
         MainMenu.levelNo = level;
         SceneManager.LoadScene(SceneList.Level);
         host.StepFrames(3);
-        var car = GameObject.FindWithTag("Player")!.GetComponent<CarController>()!;
-        var trail = GameObject.FindObjectOfType<LevelLayout>()!.Trail;
-        var s = 0f;
-        void Drive()
-        {
-            // Just enough driving to keep on the trail: aim 15 m ahead at a steady part throttle.
-            s = trail.Nearest(car.Transform.Position, s, 20f).s;
-            var local = car.Transform.InverseTransformPoint(trail.PositionAt(s + 15f));
-            car.Steer = Math.Clamp(MathF.Atan2(local.X, MathF.Max(local.Z, 0.1f)) * 2f, -1f, 1f);
-            car.Throttle = car.Body.Velocity.Length() < 14f ? 0.7f : 0f;
-        }
+        var driver = new TrailDriver();
+        void Drive() => driver.Drive();
         for (var i = 0; i < 120; i++) { Drive(); host.Step(1f / 60f); }
         var samples = new double[1500];
         for (var i = 0; i < samples.Length; i++)
