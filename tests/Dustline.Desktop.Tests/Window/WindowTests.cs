@@ -414,6 +414,35 @@ public sealed class WindowTests
         Assert.True(darkest < (ground.R + ground.G + ground.B) * 0.8f, $"no shadow near the box at quality {quality}");
     }
 
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]    // walls that are not scenery stay whole
+    [InlineData(false, true, false)]    // a camera that follows nothing cuts nothing away
+    public void SceneryBetweenTheCameraAndItsSubjectIsCutAway(bool followsBox, bool cutAway, bool boxShows)
+    {
+        window.Run(h =>
+        {
+            var wall = new GameObject("Wall");
+            wall.Transform.Position = new Vector3(0, 1.8f, -3.5f);
+            var r = wall.AddComponent<MeshRenderer>();
+            r.Mesh = PrimitiveMeshes.Box(new Vector3(5, 3.6f, 0.2f));
+            r.Material = new Material("Wall", new Color(0.15f, 0.25f, 0.95f)) { CutAway = cutAway };
+            if (followsBox) Find("Main Camera").GetComponent<Camera>()!.Subject = Find("Box").Transform;
+            h.RunFrame(1f / 60f);
+        });
+        var shot = Capture();
+        var wall = 0;
+        for (var x = 600; x < 680; x++)
+            for (var y = 380; y < 460; y++)
+            {
+                var p = shot.GetPixel(x, y);
+                if (p.B > p.R + 0.3f) wall++;
+            }
+
+        // The cut leaves a fine screen of the wall over the box, thinnest in the middle.
+        Assert.True(boxShows ? wall < 6400 * 0.4f : wall > 6400 * 0.95f, $"{wall} of 6400 pixels over the box show the wall");
+    }
+
     [Fact]
     public void PainterSkipsInactiveObjectsAndDisabledWidgets()
     {

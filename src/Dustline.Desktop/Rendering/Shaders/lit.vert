@@ -3,7 +3,8 @@
 // costs nothing visible and leaves the fragment shader only the textures, the shadow and one matrix.
 //
 // Variants: UNLIT (no light), GLOSSY (a highlight), SHADOWS 0 none, 1 blobs, 2 one map, 3 a near and a far map;
-// OVERLAY (the track: its texture laid over the ground colour and the ground's detail texture, by the texture's alpha).
+// OVERLAY (the track: its texture laid over the ground colour and the ground's detail texture, by the texture's alpha);
+// CUTAWAY (scenery that gives way where it stands between the camera and what the camera follows).
 
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
@@ -50,6 +51,10 @@ out vec3 fragFarShadowPosition;
 #if SHADOWS == 1
 out vec4 fragPosition;        // xyz world position, w 1 on ground-like surfaces
 #endif
+#ifdef CUTAWAY
+uniform vec3 subjectCentre;   // what the camera follows
+out vec4 fragSight;           // xyz the way from the sight line to the surface, w how far along it (1 at the subject)
+#endif
 #ifdef OVERLAY
 uniform float detailMetres;   // world metres per repeat of the ground's detail texture
 uniform vec2 overlayFade;     // distances over which the overlay fades into the ground
@@ -88,6 +93,13 @@ void main()
     vec3 rim = skyColor * pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12 * up;
 #endif
 
+#ifdef CUTAWAY
+    // Both parts are linear in the position, so they interpolate exactly and the fragment only measures them.
+    vec3 axis = subjectCentre - cameraPosition;
+    vec3 rel = world.xyz - cameraPosition;
+    float along = dot(rel, axis) / max(dot(axis, axis), 0.0001);
+    fragSight = vec4(rel - axis * along, along);
+#endif
 #ifdef OVERLAY
     fragDetailCoord = world.xz / detailMetres;
     fragGround = vec4(vertexColor.rgb * instanceColor.rgb, 1.0 - smoothstep(overlayFade.x, overlayFade.y, distance));
