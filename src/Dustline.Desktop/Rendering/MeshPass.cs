@@ -168,12 +168,14 @@ internal sealed unsafe class MeshPass : IDisposable
         {
             p.Set("lightViewProjection", shadow.Near.WorldToMap);
             p.Set("shadowBias", shadow.Near.Bias);
+            p.Set("shadowTexel", shadow.Near.Texel);
             p.Set("nearShadowTexel", 1f / shadow.Near.Depth.Width);
         }
         if (shadow.Mode == ShadowSetup.Cascades)
         {
             p.Set("farLightViewProjection", shadow.Far.WorldToMap);
             p.Set("farShadowBias", shadow.Far.Bias);
+            p.Set("farShadowTexel", shadow.Far.Texel);
         }
         // Scenery between the camera and what it follows is cut away within a cone from the camera to the subject.
         if (program.CutAway)
