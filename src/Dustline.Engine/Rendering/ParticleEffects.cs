@@ -14,10 +14,11 @@ public static class ParticleEffects
     {
         var e = on.AddComponent<ParticleEmitter>();
         e.EmissionRate = 25f; e.MaxParticles = 200;
-        e.Lifetime = 1.5f;
+        // Kept small and short-lived: big blended quads near the camera are what a software renderer pays for most.
+        e.Lifetime = 1.15f;
         e.StartSpeed = 1.8f; e.Spread = 45f; e.ShapeRadius = 0.25f; e.Gravity = new Vector3(0, 0.5f, 0); e.Drag = 1.6f;
-        e.StartSize = 0.6f; e.EndSize = 2.8f;
-        e.StartColor = new Color(0.78f, 0.68f, 0.55f, 0.75f); e.EndColor = new Color(0.82f, 0.75f, 0.64f, 0f);
+        e.StartSize = 0.6f; e.EndSize = 2.2f;
+        e.StartColor = new Color(0.78f, 0.68f, 0.55f, 0.85f); e.EndColor = new Color(0.82f, 0.75f, 0.64f, 0f);
         return e;
     }
 
