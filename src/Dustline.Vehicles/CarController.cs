@@ -29,6 +29,7 @@ public sealed class CarController : Behaviour
     private Rigidbody? body;
     private float throttle, brake, steer;
     private float steerApplied;
+    private float airborne, fallSpeed;
 
     // ---- tunables: how this vehicle handles (the garage's upgrade levels are progress records and change none of them) ----
 
@@ -93,6 +94,13 @@ public sealed class CarController : Behaviour
     /// <summary>How hard the engine is working, 0 to 1, for sound.</summary>
     public float EngineLoad { get; private set; }
 
+    /// <summary>
+    /// Raised in the physics step a wheel touches down after a jump (at least <see cref="MinAirTime"/> in the air),
+    /// with the speed the car came down at, m/s: for camera shake, a thud and dust.
+    /// </summary>
+    public event Action<float>? Landed;
+    public const float MinAirTime = 0.2f;
+
     /// <summary>Adds a wheel at a local mount point (the top of its travel).</summary>
     public Wheel AddWheel(Vector3 mountPoint, float radius, bool steered, bool driven, Transform? visual = null)
     {
@@ -110,6 +118,7 @@ public sealed class CarController : Behaviour
         Body.AngularVelocity = Vector3.Zero;
         drivetrain.Reset();
         foreach (var w in wheels) w.Lift();
+        airborne = fallSpeed = 0f;
     }
 
     protected override void Awake() => _ = Body;
@@ -139,6 +148,7 @@ public sealed class CarController : Behaviour
         var lockAngle = MathUtil.Lerp(MaxSteerAngle, HighSpeedSteerAngle, speed / 30f);
 
         SenseGround(position, rotation, up, dt);
+        WatchLanding(dt);
         ApplySuspension(up);
         var (driveForce, braking) = Drive(dt);
         ApplyTyres(up, forward, steerApplied * lockAngle, driveForce, braking, dt);
@@ -168,6 +178,18 @@ public sealed class CarController : Behaviour
             w.Load = MathF.Max(0f, w.Compression * w.Spring + closing * w.Damper + bumpStop);
             GroundedWheels++;
         }
+    }
+
+    private void WatchLanding(float dt)
+    {
+        if (!IsGrounded)
+        {
+            airborne += dt;
+            fallSpeed = MathF.Max(0f, -Body.Velocity.Y);
+            return;
+        }
+        if (airborne >= MinAirTime) Landed?.Invoke(fallSpeed);
+        airborne = 0f;
     }
 
     private void ApplySuspension(Vector3 up)

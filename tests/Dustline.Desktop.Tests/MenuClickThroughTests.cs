@@ -150,7 +150,7 @@ public class MenuClickThroughTests
     /// <summary>Pixels close to <paramref name="color"/> inside an element's rectangle on a captured frame.</summary>
     private static int CountNear(DesktopHost host, Screenshot shot, GameObject element, Dustline.Engine.Rendering.Color color)
     {
-        var c = element.GetComponent<RectTransform>()!.WorldCorners;
+        var c = element.GetComponent<RectTransform>()!.ScreenCorners;
         var a = host.Screen.ToWindow(new Vector2(c[1].X, c[1].Y));
         var b = host.Screen.ToWindow(new Vector2(c[3].X, c[3].Y));
         var n = 0;

@@ -55,7 +55,7 @@ public static class LevelScene
         var chosen = levels[LevelSeletion.Playable(MainMenu.levelNo, levels) - 1]!.GetComponent<LevelLayout>()!;
         var start = chosen.Transform.Find("CarPos")!;
 
-        var player = PlayerRig.Build(start.Position, start.Rotation);
+        var player = PlayerRig.Build(start.Position, start.Rotation, new GroundSurface(chosen));
         player.Car.GetComponent<StartCarPos>()!.CarPos = start.GameObject;
         foreach (var zone in levels.Where(l => l != null).SelectMany(l => l!.GetComponentsInChildren<slow>(includeInactive: true)))
             zone.player = player.Car;
@@ -96,6 +96,7 @@ public static class LevelScene
         music.Volume = 0.35f;
         music.PlayOnAwake = true;
         LevelPanels.Build(panels, top, gp, cars, ui, music);
+        player.Views.caption = CarFeel.Caption(panels);
         player.Checkpoints.msg = WidgetKit.Message(panels, "CheckpointMessage", "CHECKPOINT!", new Vector2(0, 200), Palette.Go);
         cars.counting = Countdown(panels);
         selection.Map = RaceMap(panels);
@@ -155,7 +156,7 @@ public static class LevelScene
 
     private static GameObject RaceMap(Transform canvas)
     {
-        var map = UIFactory.Panel(canvas, "Map", new Vector2(-500, 170), new Vector2(240, 240), Palette.Panel, 18);
+        var map = UIFactory.Panel(canvas, "Map", new Vector2(-500, 170), new Vector2(240, 240), Palette.Panel, 18).AnchorTo(ScreenAnchor.TopLeft);
         map.RaycastTarget = false;
         WidgetKit.Caption(map.Transform, "Title", "RACE MAP", new Vector2(0, 100), 220, 18, Palette.TextDim);
         map.GameObject.SetActive(false);
@@ -173,7 +174,7 @@ public static class LevelScene
         handover.Cam = camera;
         handover.KartCanvas = kartCanvas;
         handover.KartCamera = kartCamera;
-        var hint = WidgetKit.Caption(canvas, "IntroHint", "Click or press Space to skip", new Vector2(0, -320), 600, 20, Palette.Text);
+        var hint = WidgetKit.Caption(canvas, "IntroHint", "Click or press Space to skip", new Vector2(0, -320), 600, 20, Palette.Text).AnchorTo(ScreenAnchor.Bottom);
         hint.Shadow = true;
         hint.GameObject.SetActive(false);
         camera.AddComponent<ActivationMirror>().target = hint.GameObject;

@@ -15,13 +15,14 @@ public sealed class WorldMaterials
             MainTexture = WorldTextures.Track, DetailTexture = Ground.MainTexture, DetailMetres = TerrainMesh.TextureMetres,
             OverlayFade = new System.Numerics.Vector2(50f, 90f),
         };
-        Props = new Material("props", Color.White) { MainTexture = WorldTextures.Grain };
-        Shiny = new Material("shiny", Color.White) { Gloss = 0.8f };
+        // Scenery never hides the car: where it stands in front of it, it is cut away.
+        Props = new Material("props", Color.White) { MainTexture = WorldTextures.Grain, CutAway = true };
+        Shiny = new Material("shiny", Color.White) { Gloss = 0.8f, CutAway = true };
         // Lava shines by its own light and hides what lies under it.
         Water = theme.Lava
             ? new Material("lava", theme.Water, ShaderKind.Unlit) { MainTexture = WorldTextures.Lava, TextureScale = 10f }
             : new Material("water", theme.Water, ShaderKind.Transparent) { MainTexture = WorldTextures.Grain, Gloss = 0.9f, TextureScale = 8f };
-        Glow = new Material("glow", Color.White, ShaderKind.Unlit);
+        Glow = new Material("glow", Color.White, ShaderKind.Unlit) { CutAway = true };
         Checker = new Material("checker", Color.White, ShaderKind.Unlit) { MainTexture = WorldTextures.Checker };
     }
 
@@ -59,8 +60,8 @@ public sealed class WorldMaterials
     }
 
     /// <summary>An unlit material of one colour (lamps that switch colour need their own).</summary>
-    public static Material Lamp(Color c) => new("lamp", c, ShaderKind.Unlit);
+    public static Material Lamp(Color c) => new("lamp", c, ShaderKind.Unlit) { CutAway = true };
 
     public Material Sign(string text, Color board, Color ink) =>
-        new("sign-" + text, Color.White) { MainTexture = WorldTextures.Sign(text, board, ink) };
+        new("sign-" + text, Color.White) { MainTexture = WorldTextures.Sign(text, board, ink), CutAway = true };
 }
