@@ -7,6 +7,7 @@ namespace Dustline.Game.Play;
 public class FailReason : Behaviour
 {
     public const string Water = "Into the water";
+    public const string Lava = "Into the lava";
     public const string Edge = "Off the edge";
     public const string Gap = "Missed the jump";
     public const string Crate = "Hit the TNT";

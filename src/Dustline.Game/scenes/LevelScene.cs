@@ -51,7 +51,7 @@ public static class LevelScene
         var cars = carsObject.AddComponent<CarSelection>();
         var selection = new GameObject("LevelSeletion").AddComponent<LevelSeletion>();
 
-        var levels = BuildLevels(sky);
+        var levels = BuildLevels(sky, sunObject.Transform);
         selection.levels = levels;
         var chosen = levels[LevelSeletion.Playable(MainMenu.levelNo, levels) - 1]!.GetComponent<LevelLayout>()!;
         // The level the scene opens on is whole from its first frame: its ground is made with the scene and it is
@@ -60,7 +60,7 @@ public static class LevelScene
         chosen.GameObject.SetActive(true);
         var start = chosen.Transform.Find("CarPos")!;
 
-        var player = PlayerRig.Build(start.Position, start.Rotation);
+        var player = PlayerRig.Build(start.Position, start.Rotation, new GroundSurface(chosen));
         player.Car.GetComponent<StartCarPos>()!.CarPos = start.GameObject;
         foreach (var zone in levels.Where(l => l != null).SelectMany(l => l!.GetComponentsInChildren<slow>(includeInactive: true)))
             zone.player = player.Car;
@@ -109,6 +109,7 @@ public static class LevelScene
         music.Volume = 0.35f;
         music.PlayOnAwake = true;
         LevelPanels.Build(panels, top, gp, cars, player.Events, ui, music);
+        player.Views.caption = CarFeel.Caption(panels);
         player.Checkpoints.msg = WidgetKit.Message(panels, "CheckpointMessage", "CHECKPOINT!", new Vector2(0, 200), Palette.Go);
         cars.counting = Countdown(panels);
         selection.Map = RaceMap(panels);
@@ -133,7 +134,7 @@ public static class LevelScene
         keys.cameraButton = hud.CameraButton;
     }
 
-    private static GameObject?[] BuildLevels(Material sky)
+    private static GameObject?[] BuildLevels(Material sky, Transform sun)
     {
         // Element k is number k + 1: the fifteen levels, then the race tracks from 16.
         var levels = new GameObject?[Math.Max(LevelNumber.LastLevel, LevelLibrary.All.Max(l => l.Number))];
@@ -144,6 +145,7 @@ public static class LevelScene
             var air = root.AddComponent<LevelAtmosphere>();
             air.Theme = WorldTheme.Named(data.Theme);
             air.Sky = sky;
+            air.Sun = sun;
             levels[index] = root;
         }
         return levels;
@@ -167,7 +169,7 @@ public static class LevelScene
 
     private static GameObject RaceMap(Transform canvas)
     {
-        var map = UIFactory.Panel(canvas, "Map", new Vector2(-500, 170), new Vector2(240, 240), Palette.Panel, 18);
+        var map = UIFactory.Panel(canvas, "Map", new Vector2(-500, 170), new Vector2(240, 240), Palette.Panel, 18).AnchorTo(ScreenAnchor.TopLeft);
         map.RaycastTarget = false;
         WidgetKit.Caption(map.Transform, "Title", "RACE MAP", new Vector2(0, 100), 220, 18, Palette.TextDim);
         map.GameObject.SetActive(false);
@@ -185,7 +187,7 @@ public static class LevelScene
         handover.Cam = camera;
         handover.KartCanvas = kartCanvas;
         handover.KartCamera = kartCamera;
-        var hint = WidgetKit.Caption(canvas, "IntroHint", "Click or press Space to skip", new Vector2(0, -320), 600, 20, Palette.Text);
+        var hint = WidgetKit.Caption(canvas, "IntroHint", "Click or press Space to skip", new Vector2(0, -320), 600, 20, Palette.Text).AnchorTo(ScreenAnchor.Bottom);
         hint.Shadow = true;
         hint.GameObject.SetActive(false);
         camera.AddComponent<ActivationMirror>().target = hint.GameObject;

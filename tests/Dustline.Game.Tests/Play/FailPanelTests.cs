@@ -18,6 +18,7 @@ public class FailPanelTests
     public static TheoryData<string, int, string, string> Causes() => new()
     {
         { "the lake", 1, "WaterFail", "Into the water" },
+        { "a lava river", 9, "LavaFail", "Into the lava" },
         { "the fall below the ground", 1, "FallZone", "Off the edge" },
         { "a pit", 3, "GapFall", "Missed the jump" },
         { "a TNT crate, hit", 3, "Obstacle", "Hit the TNT" },

@@ -1,0 +1,48 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using Dustline.Autopilot;
+
+namespace Dustline.Playthrough.Tests;
+
+/// <summary>Starts one autopilot process per level as soon as the first is asked for, a few at a time, and hands out their results.</summary>
+public sealed class PlaythroughRuns : IDisposable
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(12);
+    private readonly SemaphoreSlim slots = new(Math.Clamp(Environment.ProcessorCount / 3, 2, 6));
+    private readonly ConcurrentDictionary<int, Task<LevelResult>> runs = new();
+
+    public PlaythroughRuns()
+    {
+        // Queue every level at once, so they run side by side whatever order the tests ask in.
+        foreach (var level in Enumerable.Range(1, 15)) Of(level);
+    }
+
+    public Task<LevelResult> Of(int level) => runs.GetOrAdd(level, n => Task.Run(() => Play(n)));
+
+    private async Task<LevelResult> Play(int level)
+    {
+        await slots.WaitAsync();
+        try
+        {
+            var autopilot = Path.Combine(AppContext.BaseDirectory, "Dustline.Autopilot.dll");
+            var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { "exec", autopilot, "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture) }) info.ArgumentList.Add(a);
+            using var process = Process.Start(info) ?? throw new InvalidOperationException("The autopilot did not start.");
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            using var timeout = new CancellationTokenSource(Limit);
+            try { await process.WaitForExitAsync(timeout.Token); }
+            catch (OperationCanceledException)
+            {
+                process.Kill(entireProcessTree: true);
+                return new LevelResult(level, false, 0, 0, 0, 0, $"the autopilot took longer than {Limit.TotalMinutes} minutes");
+            }
+            var lines = (await output).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            return lines.Select(LevelResult.Parse).LastOrDefault(r => r?.Level == level)
+                ?? new LevelResult(level, false, 0, 0, 0, 0, $"no result from the autopilot (exit {process.ExitCode}): {await errors}");
+        }
+        finally { slots.Release(); }
+    }
+
+    public void Dispose() => slots.Dispose();
+}
