@@ -22,7 +22,7 @@ public class LevelFlowTests
         gp.LevelComplete();
         Assert.Equal(level + 1, Prefs.GetInt("levels"));
         gp.Next();
-        host.StepFrames(3);
+        host.UntilReopened();
         Assert.Equal(SceneList.Level, host.ActiveScene.BuildIndex);
         Assert.Equal(level + 1, host.Level().Data.Number);
         Assert.Equal("Level " + (level + 1), host.Find("LevelText").GetComponent<Text>()!.Value);
