@@ -19,7 +19,8 @@ namespace Dustline.Autopilot;
 public static class AutopilotProgram
 {
     public const string Usage = """
-        usage: Dustline.Autopilot [--level N|all] [--verbose] [--window [--screenshot FILE --at SECONDS] [--results FILE]] [--map N FILE.ppm]
+        usage: Dustline.Autopilot [--level N|all] [--opponents N] [--laps N] [--verbose] [--window [--screenshot FILE --at SECONDS] [--results FILE]] [--map N FILE.ppm]
+          races (16 and above) are driven against --opponents (1-3, default 3) over --laps (1-4, default 1)
         """;
 
     public static int Run(string[] args)
@@ -30,20 +31,31 @@ public static class AutopilotProgram
         var at = 20f;
         var mapLevel = 0;
         var verbose = false;
+        var race = new RaceSetup();
         for (var i = 0; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : throw new FormatException($"{args[i]} needs a value");
-            switch (args[i])
+            try
             {
-                case "--level": level = Next(); break;
-                case "--window": window = true; break;
-                case "--verbose": verbose = true; break;
-                case "--screenshot": screenshot = Next(); break;
-                case "--results": results = Next(); break;
-                case "--at": at = float.Parse(Next(), CultureInfo.InvariantCulture); break;
-                case "--map": mapLevel = int.Parse(Next(), CultureInfo.InvariantCulture); mapFile = Next(); break;
-                case "--help": Console.WriteLine(Usage); return 0;
-                default: Console.Error.WriteLine($"autopilot: unknown option {args[i]}\n{Usage}"); return 2;
+                switch (args[i])
+                {
+                    case "--level": level = Next(); break;
+                    case "--window": window = true; break;
+                    case "--verbose": verbose = true; break;
+                    case "--opponents": race = race with { Opponents = Count(Next(), 1, 3, "--opponents") }; break;
+                    case "--laps": race = race with { Laps = Count(Next(), 1, 4, "--laps") }; break;
+                    case "--screenshot": screenshot = Next(); break;
+                    case "--results": results = Next(); break;
+                    case "--at": at = float.Parse(Next(), CultureInfo.InvariantCulture); break;
+                    case "--map": mapLevel = int.Parse(Next(), CultureInfo.InvariantCulture); mapFile = Next(); break;
+                    case "--help": Console.WriteLine(Usage); return 0;
+                    default: Console.Error.WriteLine($"autopilot: unknown option {args[i]}\n{Usage}"); return 2;
+                }
+            }
+            catch (FormatException e)
+            {
+                Console.Error.WriteLine($"autopilot: {e.Message}\n{Usage}");
+                return 2;
             }
         }
         if (mapFile != null)
@@ -56,13 +68,13 @@ public static class AutopilotProgram
             return 0;
         }
         var numbers = level == "all"
-            ? LevelLibrary.All.Where(l => new LevelNumber(l.Number).IsLevel).Select(l => l.Number).ToList()
+            ? LevelLibrary.All.Select(l => l.Number).ToList()
             : [int.Parse(level, CultureInfo.InvariantCulture)];
         var allFinished = true;
         foreach (var n in numbers)
         {
             Action<string>? note = verbose ? m => Console.WriteLine($"  level {n}: {m}") : null;
-            var result = window ? InWindow(n, screenshot, at, results, note) : Headless(n, note);
+            var result = window ? InWindow(n, race, screenshot, at, results, note) : Headless(n, race, note);
             Console.WriteLine(result);
             allFinished &= result.Finished;
         }
@@ -70,20 +82,20 @@ public static class AutopilotProgram
     }
 
     /// <summary>One level on a fresh game in the headless host, 50 frames a second.</summary>
-    public static LevelResult Headless(int level, Action<string>? note = null)
+    public static LevelResult Headless(int level, RaceSetup? race = null, Action<string>? note = null)
     {
         Log.Quiet = true;
         using var host = new HeadlessHost(new DustlineGame(PreferenceStore.InMemory())) { FailOnError = false };
         if (!host.RunUntil(() => host.ActiveScene.Name == SceneList.MenuName, 10f))
             return new LevelResult(level, false, 0, 0, 0, 0, "the menu did not open");
         host.Step();
-        var result = new Playthrough(new HeadlessPlayHost(host)) { Note = note }.Play(level);
+        var result = new Playthrough(new HeadlessPlayHost(host)) { Note = note }.Play(level, race);
         if (host.Errors.Count > 0 && result.Finished)
             return result with { Finished = false, Reason = "the game logged errors: " + host.Errors[0] };
         return result;
     }
 
-    private static LevelResult InWindow(int level, string? screenshot, float at, string? results, Action<string>? note)
+    private static LevelResult InWindow(int level, RaceSetup race, string? screenshot, float at, string? results, Action<string>? note)
     {
         using var host = new DesktopHost(new DustlineGame(PreferenceStore.InMemory()), new WindowSettings());
         var play = new WindowPlayHost(host);
@@ -111,6 +123,12 @@ public static class AutopilotProgram
                 host.LastCapture!.SavePng(results);
                 Console.WriteLine($"autopilot: wrote {results}");
             };
-        return run.Play(level);
+        return run.Play(level, race);
+    }
+
+    private static int Count(string value, int min, int max, string option)
+    {
+        var n = int.Parse(value, CultureInfo.InvariantCulture);
+        return n >= min && n <= max ? n : throw new FormatException($"{option} takes {min} to {max}, not {value}");
     }
 }

@@ -20,6 +20,9 @@ namespace Dustline.Autopilot;
 /// </summary>
 public sealed class Playthrough(IPlayHost host, float dt = 0.02f)
 {
+    /// <summary>Top speed and cornering grip the bot races at, m/s and m/s².</summary>
+    public float RaceCruise { get; set; } = 38f;
+    public float RaceCornering { get; set; } = 6.5f;
     /// <summary>Driving time after which the attempt is given up, game seconds.</summary>
     public float TimeLimit { get; set; } = 420f;
     /// <summary>Where notes on the run go (fails, restarts), for laying levels out.</summary>
@@ -29,11 +32,13 @@ public sealed class Playthrough(IPlayHost host, float dt = 0.02f)
     /// <summary>Called once per step while driving (the window's screenshot hook).</summary>
     public Action<float>? OnDriving { get; set; }
 
-    public LevelResult Play(int level)
+    /// <param name="race">For a race number, the opponents and laps to pick (three opponents and one lap unless given).</param>
+    public LevelResult Play(int level, RaceSetup? race = null)
     {
         var before = Wallet.Balance;
         var menu = GameObject.FindObjectOfType<MainMenu>();
         if (menu == null) return Fail(level, "the menu is not open", 0, 0, before);
+        if (new LevelNumber(level).IsRace) ChooseRace(menu, race ?? new RaceSetup());
         menu.LevelFunction(level);
 
         var driving = 0f;
@@ -67,6 +72,18 @@ public sealed class Playthrough(IPlayHost host, float dt = 0.02f)
                 }
                 return new LevelResult(level, true, driving, picked, fails, Wallet.Balance - before);
             }
+            if (gp.levelCompletePanelRace is { ActiveSelf: true })
+                return new LevelResult(level, true, driving, PlayerScript.tempcoins, fails, Wallet.Balance - before, Race: Outcome(won: true));
+            if (gp.levelFailPanelRace is { ActiveSelf: true })
+            {
+                if (GameObject.FindObjectOfType<LapTimer>() is { Done: true })
+                    return new LevelResult(level, true, driving, PlayerScript.tempcoins, fails, Wallet.Balance - before, Race: Outcome(won: false));
+                // Out of the race before the line (into the river, say): a player would start it again.
+                fails++;
+                Note?.Invoke($"out of the race at {bot?.Progress ?? 0:0} m after {driving:0.0} s");
+                host.Press(Button(gp.levelFailPanelRace, "Restart"));
+                continue;
+            }
             if (gp.levelFailPanel is { ActiveSelf: true })
             {
                 fails++;
@@ -83,11 +100,18 @@ public sealed class Playthrough(IPlayHost host, float dt = 0.02f)
             {
                 bot = car.GameObject.GetComponent<TrailBot>() ?? car.GameObject.AddComponent<TrailBot>();
                 bot.Follow(car, layout);
-                lastProgress = bot.Progress;
+                if (layout.Data.Loop)
+                {
+                    // Racing: a quicker driver than the one who explores the levels, who passes the opponents.
+                    bot.Cruise = RaceCruise;
+                    bot.Lateral = RaceCornering;
+                    bot.Traffic = GameObject.FindObjectsOfType<AiDriver>().Select(d => d.Car).ToList();
+                }
+                lastProgress = bot.Covered;
             }
             if (!car.Body.IsKinematic) driving += dt * Time.TimeScale;
             OnDriving?.Invoke(driving);
-            if (bot.Progress > lastProgress + 5f) { lastProgress = bot.Progress; progressAt = driving; }
+            if (bot.Covered > lastProgress + 5f) { lastProgress = bot.Covered; progressAt = driving; }
             var stuck = driving - progressAt > 30f || bot.UpsideDownFor > 4f;
             if (stuck && gp.pausePanel is { ActiveSelf: false } && !car.Body.IsKinematic)
             {
@@ -100,6 +124,21 @@ public sealed class Playthrough(IPlayHost host, float dt = 0.02f)
             if (driving > TimeLimit) return Fail(level, "out of time", driving, fails, before);
         }
         return Fail(level, host.IsRunning ? "the level did not end" : "the window was closed", driving, fails, before);
+    }
+
+    private static void ChooseRace(MainMenu menu, RaceSetup race)
+    {
+        menu.RaceFunction(race.Opponents);
+        if (menu.LapText == null) return;
+        menu.LapText.Value = MainMenu.LapTexts[Math.Clamp(race.Laps, 1, MainMenu.LapTexts.Length) - 1];
+        menu.LapFunction();
+    }
+
+    private static RaceOutcome Outcome(bool won)
+    {
+        var standings = GameObject.FindObjectOfType<RaceStandings>();
+        var timer = GameObject.FindObjectOfType<LapTimer>();
+        return new RaceOutcome(won, standings?.PlayerPlace ?? 0, standings?.Field ?? 0, timer?.BestThisRace);
     }
 
     private static LevelResult Fail(int level, string why, float seconds, int fails, int before) =>

@@ -37,8 +37,7 @@ public class CarSelection : Behaviour
         if (MainMenu.levelNo == 1 && GetComponent<Animator>() is { } intro) intro.Enabled = true;
         if (LevelNumber.Current.IsRace)
         {
-            var opponents = MainMenu.RaceNo is >= 1 and <= 3 ? MainMenu.RaceNo : 0;
-            for (var i = 0; i < opponents && i < AICar.Length; i++) AICar[i]?.SetActive(true);
+            for (var i = 0; i < MainMenu.Opponents && i < AICar.Length; i++) AICar[i]?.SetActive(true);
             SetKinematic(car, true);
             Show(3, true);
             StartRoutine(countingcall());

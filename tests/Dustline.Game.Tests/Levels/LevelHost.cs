@@ -49,11 +49,29 @@ public static class LevelHost
         host.Car().GetComponent<CarController>()!.ResetTo(position, rotation);
 
     /// <summary>Puts the vehicle in the middle of a trigger volume and steps until the physics has reported it.</summary>
-    public static void Enter(this HeadlessHost host, GameObject volume)
+    public static void Enter(this HeadlessHost host, GameObject volume, Action<Rigidbody>? then = null)
     {
         var centre = volume.GetComponent<Collider>()?.Center ?? Vector3.Zero;
         host.Place(volume.Transform.TransformPoint(centre), volume.Transform.Rotation);
+        then?.Invoke(host.Car().GetComponent<Rigidbody>()!);
         host.StepFrames(3, 0.02f);
+    }
+
+    /// <summary>
+    /// Drives the vehicle through a trigger volume: put down in its middle moving along the way it faces (or against
+    /// it, with a negative speed), stepped until the physics has reported the entry.
+    /// </summary>
+    public static void Cross(this HeadlessHost host, GameObject volume, float speed = 8f)
+    {
+        host.Enter(volume, then: body => body.Velocity = volume.Transform.Forward * speed);
+    }
+
+    /// <summary>One honest lap of a race track: through the half-way gate, away, and forwards over the lap line.</summary>
+    public static void DriveLap(this HeadlessHost host)
+    {
+        host.Cross(host.Tagged(Dustline.Game.State.Tags.Halfway));
+        host.Leave();
+        host.Cross(host.Tagged(Dustline.Game.State.Tags.Lap));
     }
 
     /// <summary>Takes the vehicle well away from every volume (to leave one before entering it again).</summary>

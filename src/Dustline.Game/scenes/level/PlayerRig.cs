@@ -20,6 +20,8 @@ internal sealed class PlayerRig
     public VehicleInput Input { get; private init; } = null!;
     public PlayerScript Events { get; private init; } = null!;
     public CheckpointController Checkpoints { get; private init; } = null!;
+    public LapGate Gate { get; private init; } = null!;
+    public LapTimer Timer { get; private init; } = null!;
     public GameObject KartCamera { get; private init; } = null!;
     public ChaseCamera Chase { get; private init; } = null!;
     public CameraChange Views { get; private init; } = null!;
@@ -27,9 +29,12 @@ internal sealed class PlayerRig
     public AudioSource[] EffectSources { get; private init; } = [];
     public SpriteRenderer[] Rims { get; private init; } = [];
 
+    /// <summary>The player's paint; the race map marks the player in it too.</summary>
+    public static readonly Color Paint = Color.FromHex("#f99e26");
+
     public static PlayerRig Build(Vector3 position, Quaternion rotation)
     {
-        var controller = VehicleFactory.Create("PlayerCar", position, 0f, VehicleModel.Painted(Color.FromHex("#f99e26")));
+        var controller = VehicleFactory.Create("PlayerCar", position, 0f, VehicleModel.Painted(Paint));
         var car = controller.GameObject;
         car.Tag = Tags.Player;
         car.Transform.Rotation = rotation;
@@ -39,6 +44,8 @@ internal sealed class PlayerRig
         var events = car.AddComponent<PlayerScript>();
         var checkpoints = car.AddComponent<CheckpointController>();
         car.AddComponent<StartCarPos>();
+        var gate = car.AddComponent<LapGate>();
+        var timer = car.AddComponent<LapTimer>();
 
         var kart = new GameObject("KartCamera") { Tag = Camera.MainTag };
         kart.AddComponent<Camera>().FieldOfView = 62f;
@@ -81,7 +88,7 @@ internal sealed class PlayerRig
 
         return new PlayerRig
         {
-            Car = car, Controller = controller, Input = input, Events = events, Checkpoints = checkpoints, KartCamera = kart, Chase = chase,
+            Car = car, Controller = controller, Input = input, Events = events, Checkpoints = checkpoints, Gate = gate, Timer = timer, KartCamera = kart, Chase = chase,
             Views = views, Zoom = zoom, EffectSources = [events.coinSound, events.explosionSound, checkpoints.checkpointSound, fireworks],
             Rims = rims.ToArray(),
         };
