@@ -8,6 +8,7 @@ rows.AddRange(StoreBench.Run());
 rows.AddRange(PhysicsBench.Run());
 rows.AddRange(DesktopBench.Run());
 rows.AddRange(LevelBench.Run());
+rows.AddRange(LayoutBench.Run());
 
 string[][] table =
 [

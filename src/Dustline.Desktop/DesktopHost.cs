@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 using Dustline.Desktop.Audio;
 using Dustline.Desktop.Diagnostics;
@@ -9,66 +8,50 @@ using Dustline.Desktop.UI;
 using Dustline.Desktop.Window;
 using Dustline.Engine.Diagnostics;
 using Dustline.Engine.Hosting;
-using Dustline.Engine.Loop;
-using Dustline.Engine.Rendering;
+using Dustline.Engine.Input;
 
 namespace Dustline.Desktop;
 
 /// <summary>
-/// Runs a game in the window, like the headless host runs it without one: each frame reads the devices
-/// into the engine's input, steps the engine by the real frame time, then draws the world and the UI and
-/// plays the sound. The game has no say over any of it, and the host has no game logic of its own.
+/// Runs a game in the window: its input is the real devices, its presentation the world and the UI drawn into
+/// the window and the sound played. The frame itself is the one every host shares; the game has no say over
+/// any of it, and the host has no game logic of its own.
 /// </summary>
-public sealed class DesktopHost : IDisposable
+public sealed class DesktopHost : GameHost
 {
-    private readonly IGame game;
     private readonly GameWindow window;
-    private readonly bool ownsWindow;
     private readonly SceneRenderer renderer;
     private readonly UiPainter painter;
     private readonly AudioMixer audio;
-    private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly HashSet<string> reportedDrawErrors = new();
-    private double lastFrameAt;
-    private bool disposed;
-
-    /// <summary>Opens a window of its own and runs the game in it; disposing the host closes the window.</summary>
-    /// <param name="startScene">A build index to open instead of the usual launch (developer option).</param>
-    public DesktopHost(IGame game, WindowSettings settings, int? startScene = null, IAudioBackend? audioBackend = null)
-        : this(game, new GameWindow(settings), ownsWindow: true, startScene, audioBackend) { }
 
     /// <summary>
-    /// Runs the game in a window that outlives the host. Opening a window again after closing one in the same
-    /// process crashes raylib now and then, so tools that run several games one after another share one window.
+    /// Runs the game in a window that outlives the host: whoever opened the window closes it. Opening a window
+    /// again after closing one in the same process crashes raylib now and then, so tools and tests that run
+    /// several games one after another share one window.
     /// </summary>
+    /// <param name="startScene">A build index to open instead of the usual launch (developer option).</param>
     public DesktopHost(IGame game, GameWindow window, int? startScene = null, IAudioBackend? audioBackend = null)
-        : this(game, window, ownsWindow: false, startScene, audioBackend) { }
+        : this(game, window, new DesktopApplicationServices(), OpenOutput(audioBackend), startScene) { }
 
-    private DesktopHost(IGame game, GameWindow window, bool ownsWindow, int? startScene, IAudioBackend? audioBackend)
+    private DesktopHost(IGame game, GameWindow window, DesktopApplicationServices services,
+        (SceneRenderer Renderer, UiPainter Painter, AudioMixer Audio) output, int? startScene)
+        : base(game, services, HostSettings.Desktop with { StartScene = startScene })
     {
-        this.game = game;
         this.window = window;
-        this.ownsWindow = ownsWindow;
-        try
-        {
-            renderer = new SceneRenderer();
-            painter = new UiPainter(renderer.Textures);
-            audio = new AudioMixer(audioBackend ?? new RaylibAudioBackend());
-            Runtime = new EngineRuntime { Application = Services };
-            game.Configure(Runtime);
-            if (startScene is { } index) Runtime.Scenes.Load(index);
-            else Runtime.Launch();
-        }
-        catch
-        {
-            if (ownsWindow) window.Dispose();
-            throw;
-        }
+        (renderer, painter, audio) = output;
+        Services = services;
     }
 
-    public EngineRuntime Runtime { get; }
-    public DeviceInput Input { get; } = new();
-    public DesktopApplicationServices Services { get; } = new();
+    /// <summary>The renderer, the painter and the sound, ready before the game boots.</summary>
+    private static (SceneRenderer, UiPainter, AudioMixer) OpenOutput(IAudioBackend? audioBackend)
+    {
+        var renderer = new SceneRenderer();
+        return (renderer, new UiPainter(renderer.Textures), new AudioMixer(audioBackend ?? new RaylibAudioBackend()));
+    }
+
+    public DeviceInput Devices { get; } = new();
+    public DesktopApplicationServices Services { get; }
     public GameWindow Window => window;
     public LogicalScreen Screen => window.Screen;
     public SceneRenderer Renderer => renderer;
@@ -76,30 +59,26 @@ public sealed class DesktopHost : IDisposable
     public AudioMixer Audio => audio;
     public int FramesDrawn { get; private set; }
 
-    /// <summary>False once the window was closed or the game asked to quit.</summary>
-    public bool IsRunning => !disposed && !Services.QuitRequested && !window.CloseRequested;
-
     /// <summary>When set, the next frame is read back into <see cref="LastCapture"/> before it is shown.</summary>
     public bool CaptureNextFrame { get; set; }
     public Screenshot? LastCapture { get; private set; }
 
-    /// <summary>Runs one frame. <paramref name="fixedDelta"/> replaces the real frame time (repeatable screenshots).</summary>
-    public void RunFrame(float? fixedDelta = null)
+    protected override float DisplayAspect => window.Screen.Aspect;
+    protected override bool CloseRequested => window.CloseRequested;
+
+    protected override void ReadInput(InputState input)
     {
-        var now = clock.Elapsed.TotalSeconds;
-        var dt = FramesDrawn == 0 ? 0f : (float)(now - lastFrameAt);
-        lastFrameAt = now;
+        Devices.Feed(input, window.Screen);
+        window.HandleShortcuts(Devices.PressedKeys);
+    }
 
-        window.HandleShortcuts();
-        var screen = window.Screen;
-        Input.Feed(Runtime.InputState, screen);
-        FitCameras(screen.Aspect);
-        Runtime.Frame(fixedDelta ?? dt);
+    protected override void Present()
+    {
         audio.Sync(Runtime.Audio);
-
+        var screen = window.Screen;
         Raylib.BeginDrawing();
         Guard(() => renderer.Draw(Runtime, screen.Aspect), "drawing the world");
-        Guard(() => painter.Paint(Runtime.Events, screen, now), "painting the UI");
+        Guard(() => painter.Paint(Runtime.Events, screen, RealTime), "painting the UI");
         if (CaptureNextFrame)
         {
             LastCapture = Screenshot.FromScreen();
@@ -119,33 +98,12 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>Every camera, live or not, sees the window's shape (a camera may read its aspect when it wakes).</summary>
-    private void FitCameras(float aspect)
+    /// <summary>Closes the sound, the painter and the renderer; the window stays with whoever opened it.</summary>
+    protected override void ReleaseDevices()
     {
-        Runtime.DisplayAspect = aspect;
-        foreach (var scene in new[] { Runtime.Scenes.ActiveScene, Runtime.Scenes.PersistentScene })
-            foreach (var go in scene.AllObjects)
-                foreach (var camera in go.GetComponents<Camera>()) camera.Aspect = aspect;
-    }
-
-    /// <summary>Runs frames until the window closes or the game quits.</summary>
-    public void Run()
-    {
-        while (IsRunning) RunFrame();
-    }
-
-    /// <summary>Saves the game (its shutdown) and closes the sound, and the window if the host opened it.</summary>
-    public void Dispose()
-    {
-        if (disposed) return;
-        disposed = true;
-        try { game.Shutdown(); }
-        finally
-        {
-            audio.Dispose();
-            painter.Dispose();
-            renderer.Dispose();
-            if (ownsWindow) window.Dispose();
-        }
+        Devices.Dispose();
+        audio.Dispose();
+        painter.Dispose();
+        renderer.Dispose();
     }
 }

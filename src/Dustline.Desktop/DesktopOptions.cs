@@ -22,6 +22,7 @@ public sealed record DesktopOptions
           --no-vsync          do not wait for the display (measurements)
           --no-aa             no multisampling (faster on software renderers)
           --fullscreen        start in fullscreen
+          --click NAME        play, and click the UI element NAME once it is on screen (again for more clicks, in order)
         """;
 
     public string? ScreenshotPath { get; init; }
@@ -37,6 +38,8 @@ public sealed record DesktopOptions
     public bool Antialias { get; init; } = true;
     public bool Fullscreen { get; init; }
     public bool Help { get; init; }
+    /// <summary>UI elements to click, in order, as soon as each is on screen (scripted trials of the player's game).</summary>
+    public IReadOnlyList<string> Clicks { get; init; } = [];
 
     /// <summary>Frames to render first; screenshots default to two seconds of play.</summary>
     public int FramesOrDefault => Frames ?? (ScreenshotPath != null ? 120 : 0);
@@ -63,12 +66,14 @@ public sealed record DesktopOptions
                 "--no-vsync" => o with { VSync = false },
                 "--no-aa" => o with { Antialias = false },
                 "--fullscreen" => o with { Fullscreen = true },
+                "--click" => o with { Clicks = [.. o.Clicks, Next()] },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new FormatException($"Unknown option '{a}'."),
             };
         }
         if (o.SceneIndex != null && o.SceneDefinition != null) throw new FormatException("Use either --scene or --scene-def, not both.");
         if (o.ScreenshotPath != null && o.MeasureSeconds != null) throw new FormatException("Use either --screenshot or --measure, not both.");
+        if (o.Clicks.Count > 0 && (o.ScreenshotPath != null || o.MeasureSeconds != null)) throw new FormatException("--click plays the game; it does not go with --screenshot or --measure.");
         return o;
     }
 

@@ -18,6 +18,8 @@ public static class DesktopProgram
 
     public static int Run(string[] args)
     {
+        // First of all, so that a stop signal during start-up is kept rather than ending the process unsaved.
+        using var signals = new StopSignals();
         DesktopOptions options;
         try { options = DesktopOptions.Parse(args); }
         catch (FormatException e)
@@ -49,11 +51,13 @@ public static class DesktopProgram
         };
         try
         {
-            using var host = new DesktopHost(game, settings, options.SceneIndex);
+            using var window = new GameWindow(settings);
+            using var host = new DesktopHost(game, window, options.SceneIndex);
+            using var stop = signals.Requested.Register(host.RequestStop);
             if (options.Quality is { } q) host.Runtime.Render.QualityLevel = q;
             if (options.ScreenshotPath != null) return Screenshot(host, options);
             if (options.MeasureSeconds is { } s) return Measure(host, options.FramesOrDefault, s);
-            host.Run();
+            Play(host, options.Clicks);
             return 0;
         }
         catch (InvalidOperationException e)
@@ -68,6 +72,19 @@ public static class DesktopProgram
     {
         if (o.SceneDefinition != null) return DeveloperScenes.Create(o.SceneDefinition);
         return o.ScreenshotPath != null || o.MeasureSeconds != null ? new DustlineGame() : DustlineGame.WithSaveFile();
+    }
+
+    /// <summary>Runs the game until it ends, clicking the given elements first, each once it is on screen.</summary>
+    private static void Play(DesktopHost host, IReadOnlyList<string> clicks)
+    {
+        foreach (var name in clicks)
+        {
+            while (host.IsRunning && !host.Driver.IsClickable(name)) host.RunFrame();
+            if (!host.IsRunning) return;
+            host.Driver.Click(name);
+            Console.WriteLine($"dustline: clicked {name}");
+        }
+        host.Run();
     }
 
     private static int Screenshot(DesktopHost host, DesktopOptions o)

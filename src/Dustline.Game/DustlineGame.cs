@@ -6,11 +6,12 @@ using Dustline.Engine.Storage;
 using Dustline.Game.Content.World;
 using Dustline.Game.Platform;
 using Dustline.Game.Scenes;
+using Dustline.Game.Scenes.Widgets;
 using Dustline.Game.State;
 
 namespace Dustline.Game;
 
-/// <summary>The game as both hosts run it: its three scenes, its store and the advertising service.</summary>
+/// <summary>The game as both hosts run it: its scenes, its store and the advertising service.</summary>
 public sealed class DustlineGame(PreferenceStore? store = null) : IGame
 {
     private PreferenceStore? openedStore;
@@ -28,11 +29,13 @@ public sealed class DustlineGame(PreferenceStore? store = null) : IGame
         runtime.Scenes.Register(new SceneDefinition(SceneList.StartupName, StartupScene.Build));
         runtime.Scenes.Register(new SceneDefinition(SceneList.LevelName, LevelScene.Build));
         runtime.Scenes.Register(new SceneDefinition(SceneList.MenuName, MenuScene.Build));
+        runtime.Scenes.Register(new SceneDefinition(SceneList.LayoutEditorName, LayoutEditorScene.Build));
 
         AdsGateway.Connect(AdService.Create());
         // The ground and scenery of the level the player will most likely open are made while the menu is up, on a
         // worker that makes only level geometry and assets (through the thread-safe caches) and touches no object.
         _ = LevelGeometry.PrepareInBackground(Math.Max(1, Prefs.GetInt(PrefKeys.Levels)));
+        _ = DrivingControls.PaintAhead();
     }
 
     public void Shutdown() => openedStore?.Dispose();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Dustline.Desktop;
 using Dustline.Desktop.Diagnostics;
 using Dustline.Desktop.Tests.Window;
+using Dustline.Engine.Hosting;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Scenes;
 using Dustline.Engine.Storage;
@@ -14,39 +15,38 @@ namespace Dustline.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public class MenuClickThroughTests
 {
-    private const float Frame = 1f / 60f;
-
     [Fact]
     public void APlayerCanClickThroughTheMenuInTheWindow() => SharedWindow.Run(window =>
     {
         using var host = new DesktopHost(new DustlineGame(PreferenceStore.InMemory()), window);
-        Assert.True(RunUntil(host, () => SceneManager.GetActiveScene().Name == "MainMenu", 300));
-        RunFrames(host, 5);
+        var player = host.Driver;
+        Assert.True(player.RunUntil(() => SceneManager.GetActiveScene().Name == "MainMenu", 5f));
+        player.StepFrames(5);
 
-        ClickChild(host, "editpanel", "Close");
-        Click(host, "Claim");
-        Assert.False(Find("RewardGift").ActiveSelf);
+        player.Click(Child(host, "editpanel", "Close"));
+        player.Click("Claim");
+        Assert.False(host.Find("RewardGift").ActiveSelf);
         Assert.Equal(1000, Prefs.GetInt("coins"));
-        RunFrames(host, 2);
-        Assert.Equal("1000", Find("totalCoins").GetComponent<Text>()!.Value);
+        player.StepFrames(2);
+        Assert.Equal("1000", host.Find("totalCoins").GetComponent<Text>()!.Value);
 
-        Click(host, "Levels");
-        Assert.True(Find("LevelsPanel").ActiveSelf);
-        ClickChild(host, "LevelsPanel", "Close");
-        Assert.True(Find("StartPanel").ActiveSelf);
+        player.Click("Levels");
+        Assert.True(host.Find("LevelsPanel").ActiveSelf);
+        player.Click(Child(host, "LevelsPanel", "Close"));
+        Assert.True(host.Find("StartPanel").ActiveSelf);
 
-        Click(host, "SettingsButton");
-        Click(host, "TabSOUND");
-        Assert.True(Find("SoundPage").ActiveSelf);
-        Click(host, "EngineSound");
+        player.Click("SettingsButton");
+        player.Click("TabSOUND");
+        Assert.True(host.Find("SoundPage").ActiveSelf);
+        player.Click("EngineSound");
         Assert.False(Dustline.Game.Sound.AudioSystem.carsound);
-        ClickChild(host, "SettingsPanel", "Close");
+        player.Click(Child(host, "SettingsPanel", "Close"));
 
-        Click(host, "Garage");
-        RunFrames(host, 80);
-        Assert.True(Find("GaragePanel").ActiveSelf);
+        player.Click("Garage");
+        player.StepFrames(80);
+        Assert.True(host.Find("GaragePanel").ActiveSelf);
         host.CaptureNextFrame = true;
-        RunFrames(host, 1);
+        host.Step();
         Assert.True(host.LastCapture!.DistinctColors() > 200, "the garage view should be drawn");
     });
 
@@ -54,36 +54,40 @@ public class MenuClickThroughTests
     public void ANewcomerTypesTheirProfileInTheWindowAndTheMenuShowsIt() => SharedWindow.Run(window =>
     {
         using var host = new DesktopHost(new DustlineGame(PreferenceStore.InMemory()), window);
-        Assert.True(RunUntil(host, () => SceneManager.GetActiveScene().Name == "MainMenu", 300));
-        RunFrames(host, 5);
-        Assert.True(Find("editpanel").ActiveSelf);
+        var player = host.Driver;
+        Assert.True(player.RunUntil(() => SceneManager.GetActiveScene().Name == "MainMenu", 5f));
+        player.StepFrames(5);
+        Assert.True(host.Find("editpanel").ActiveSelf);
 
-        TypeInto(host, "CompanyNameField", "Dune\r\nWorks");
-        TypeInto(host, "OwnerNameField", "Kai Moreno");
-        Assert.Equal("DuneWorks", Find("CompanyNameField").GetComponent<InputField>()!.Text);
-        Click(host, "Save");
+        TypeInto(player, "CompanyNameField", "Dune\r\nWorks");
+        TypeInto(player, "OwnerNameField", "Kai Moreno");
+        Assert.Equal("DuneWorks", host.Find("CompanyNameField").GetComponent<InputField>()!.Text);
+        player.Click("Save");
         Assert.Equal(("Kai Moreno", "DuneWorks"), (Prefs.GetString("OwnerName"), Prefs.GetString("CompanyName")));
-        Assert.False(Find("editpanel").ActiveSelf);
-        Click(host, "Claim");
+        Assert.False(host.Find("editpanel").ActiveSelf);
+        player.Click("Claim");
 
         host.CaptureNextFrame = true;
-        RunFrames(host, 1);
-        var label = Find("MenuOwnernameholder");
+        host.Step();
+        var label = host.Find("MenuOwnernameholder");
         Assert.Equal("Kai Moreno", label.GetComponent<Text>()!.Value);
         var lettering = CountNear(host, host.LastCapture!, label, Dustline.Game.Content.Palette.Text);
         Assert.True(lettering > 150, $"only {lettering} pixels of the name's colour in the profile box");
     });
 
+    private static GameObject Child(DesktopHost host, string parent, string child) =>
+        host.Find(parent).Transform.FindDeep(child)!.GameObject;
+
     /// <summary>Clicks a field and types into it as the keyboard does, a character a frame.</summary>
-    private static void TypeInto(DesktopHost host, string field, string text)
+    private static void TypeInto(InputDriver player, string field, string text)
     {
-        Click(host, field);
+        player.Click(field);
         foreach (var ch in text)
         {
-            host.Input.InjectText(ch.ToString());
-            RunFrames(host, 1);
+            player.Type(ch.ToString());
+            player.StepFrames(1);
         }
-        RunFrames(host, 1);
+        player.StepFrames(1);
     }
 
     /// <summary>Pixels close to <paramref name="color"/> inside an element's rectangle on a captured frame.</summary>
@@ -100,34 +104,5 @@ public class MenuClickThroughTests
                 if (MathF.Abs(p.R - color.R) + MathF.Abs(p.G - color.G) + MathF.Abs(p.B - color.B) < 0.2f) n++;
             }
         return n;
-    }
-
-    private static GameObject Find(string name) =>
-        SceneManager.GetActiveScene().AllObjects.First(g => g.Name == name && !g.IsDestroyed);
-
-    private static void Click(DesktopHost host, string name) =>
-        ClickAt(host, GameObject.Find(name) ?? throw new InvalidOperationException($"No active '{name}'."));
-
-    private static void ClickChild(DesktopHost host, string parent, string child) =>
-        ClickAt(host, Find(parent).Transform.FindDeep(child)!.GameObject);
-
-    private static void ClickAt(DesktopHost host, GameObject element)
-    {
-        var at = host.Screen.ToWindow(element.GetComponent<RectTransform>()!.Center);
-        host.Input.InjectPointer(at, true);
-        RunFrames(host, 2);
-        host.Input.InjectPointer(at, false);
-        RunFrames(host, 2);
-    }
-
-    private static void RunFrames(DesktopHost host, int frames)
-    {
-        for (var i = 0; i < frames; i++) host.RunFrame(Frame);
-    }
-
-    private static bool RunUntil(DesktopHost host, Func<bool> condition, int maxFrames)
-    {
-        for (var i = 0; i < maxFrames && !condition(); i++) host.RunFrame(Frame);
-        return condition();
     }
 }

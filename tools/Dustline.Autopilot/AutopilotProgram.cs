@@ -12,8 +12,8 @@ using Dustline.Game.State;
 namespace Dustline.Autopilot;
 
 /// <summary>
-/// Plays levels with the bot and prints one line per level; exits with 1 when a level was not finished.
-/// <c>--level N|all</c>, <c>--window</c> to watch it, <c>--screenshot FILE --at SECONDS</c> (window) to take a picture,
+/// Plays levels and races with the bot and prints one line per level; exits with 1 when a level was not finished.
+/// <c>--level N|all</c> (races with <c>--opponents N --laps N</c>), <c>--window</c> to watch it, <c>--screenshot FILE --at SECONDS</c> (window) to take a picture,
 /// <c>--map N FILE</c> to draw a level's layout from above.
 /// </summary>
 public static class AutopilotProgram
@@ -71,10 +71,12 @@ public static class AutopilotProgram
             ? LevelLibrary.All.Select(l => l.Number).ToList()
             : [int.Parse(level, CultureInfo.InvariantCulture)];
         var allFinished = true;
+        // One window for every level: raylib does not always survive opening a second one.
+        using var gameWindow = window ? new GameWindow(new WindowSettings()) : null;
         foreach (var n in numbers)
         {
             Action<string>? note = verbose ? m => Console.WriteLine($"  level {n}: {m}") : null;
-            var result = window ? InWindow(n, race, screenshot, at, results, note) : Headless(n, race, note);
+            var result = gameWindow != null ? InWindow(gameWindow, n, race, screenshot, at, results, note) : Headless(n, race, note);
             Console.WriteLine(result);
             allFinished &= result.Finished;
         }
@@ -85,23 +87,22 @@ public static class AutopilotProgram
     public static LevelResult Headless(int level, RaceSetup? race = null, Action<string>? note = null)
     {
         Log.Quiet = true;
-        using var host = new HeadlessHost(new DustlineGame(PreferenceStore.InMemory())) { FailOnError = false };
+        using var host = new HeadlessHost(new DustlineGame(Playthrough.StoreFor(level))) { FailOnError = false };
         if (!host.RunUntil(() => host.ActiveScene.Name == SceneList.MenuName, 10f))
             return new LevelResult(level, false, 0, 0, 0, 0, "the menu did not open");
         host.Step();
-        var result = new Playthrough(new HeadlessPlayHost(host)) { Note = note }.Play(level, race);
+        var result = new Playthrough(host) { Note = note }.Play(level, race);
         if (host.Errors.Count > 0 && result.Finished)
             return result with { Finished = false, Reason = "the game logged errors: " + host.Errors[0] };
         return result;
     }
 
-    private static LevelResult InWindow(int level, RaceSetup race, string? screenshot, float at, string? results, Action<string>? note)
+    private static LevelResult InWindow(GameWindow window, int level, RaceSetup race, string? screenshot, float at, string? results, Action<string>? note)
     {
-        using var host = new DesktopHost(new DustlineGame(PreferenceStore.InMemory()), new WindowSettings());
-        var play = new WindowPlayHost(host);
-        for (var i = 0; i < 600 && host.Runtime.Scenes.ActiveScene.Name != SceneList.MenuName; i++) play.Step(1f / 60f);
-        play.Step(1f / 60f);
-        var run = new Playthrough(play, 1f / 60f) { Note = note };
+        using var host = new DesktopHost(new DustlineGame(Playthrough.StoreFor(level)), window);
+        host.Driver.RunUntil(() => host.ActiveScene.Name == SceneList.MenuName);
+        host.Step();
+        var run = new Playthrough(host, 1f / 60f) { Note = note };
         if (screenshot != null)
         {
             var taken = false;

@@ -1,4 +1,5 @@
 using Dustline.Ads;
+using Dustline.Engine.Hosting;
 using Dustline.Engine.Loop;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Scenes;
@@ -18,8 +19,18 @@ namespace Dustline.Autopilot;
 /// Plays one level from the menu as a player would: picks it, waits out the intro, lets the bot drive, buys a continue
 /// after a fail when it can (restarts otherwise), and reads the results screen at the end.
 /// </summary>
-public sealed class Playthrough(IPlayHost host, float dt = 0.02f)
+public sealed class Playthrough(GameHost host, float dt = 0.02f)
 {
+    /// <summary>A returning player's save for playing <paramref name="level"/>: profile and welcome gift seen, the level unlocked.</summary>
+    public static PreferenceStore StoreFor(int level)
+    {
+        var store = PreferenceStore.InMemory();
+        store.SetInt(PrefKeys.Gift, 1);
+        store.SetInt(PrefKeys.EditProfile, 1);
+        store.SetInt(PrefKeys.Levels, level);
+        return store;
+    }
+
     /// <summary>Top speed and cornering grip the bot races at, m/s and m/s².</summary>
     public float RaceCruise { get; set; } = 38f;
     public float RaceCornering { get; set; } = 6.5f;
@@ -38,8 +49,12 @@ public sealed class Playthrough(IPlayHost host, float dt = 0.02f)
         var before = Wallet.Balance;
         var menu = GameObject.FindObjectOfType<MainMenu>();
         if (menu == null) return Fail(level, "the menu is not open", 0, 0, before);
-        if (new LevelNumber(level).IsRace) ChooseRace(menu, race ?? new RaceSetup());
-        menu.LevelFunction(level);
+        if (new LevelNumber(level).IsRace) ChooseRace(level, race ?? new RaceSetup());
+        else
+        {
+            host.Driver.Click("Levels");
+            host.Driver.Click("Level" + level);
+        }
 
         var driving = 0f;
         var fails = 0;
@@ -81,7 +96,7 @@ public sealed class Playthrough(IPlayHost host, float dt = 0.02f)
                 // Out of the race before the line (into the river, say): a player would start it again.
                 fails++;
                 Note?.Invoke($"out of the race at {bot?.Progress ?? 0:0} m after {driving:0.0} s");
-                host.Press(Button(gp.levelFailPanelRace, "Restart"));
+                Press(Button(gp.levelFailPanelRace, "Restart"));
                 continue;
             }
             if (gp.levelFailPanel is { ActiveSelf: true })
@@ -89,7 +104,7 @@ public sealed class Playthrough(IPlayHost host, float dt = 0.02f)
                 fails++;
                 Note?.Invoke($"fail at {bot?.Progress ?? 0:0} m, {bot?.Offset ?? 0:0.0} m off the centre, after {driving:0.0} s");
                 var canContinue = CheckpointController.isCheckpoint && Wallet.Balance >= GamePlay.ContinuePrice;
-                host.Press(Button(gp.levelFailPanel, canContinue ? "Continue" : "Restart"));
+                Press(Button(gp.levelFailPanel, canContinue ? "Continue" : "Restart"));
                 continue;
             }
             var car = GameObject.FindWithTag("Player")?.GetComponent<CarController>();
@@ -117,8 +132,8 @@ public sealed class Playthrough(IPlayHost host, float dt = 0.02f)
             {
                 // Rolled over or hopelessly stuck: a player would pause and restart.
                 Note?.Invoke($"restart at {bot.Progress:0} m after {driving:0.0} s ({(bot.UpsideDownFor > 4f ? "on its roof" : "stuck")})");
-                host.Press(GameObject.Find("Pause")!.GetComponent<Button>()!);
-                host.Press(Button(gp.pausePanel, "Restart"));
+                Press(GameObject.Find("Pause")!.GetComponent<Button>()!);
+                Press(Button(gp.pausePanel, "Restart"));
                 progressAt = driving;
             }
             if (driving > TimeLimit) return Fail(level, "out of time", driving, fails, before);
@@ -126,12 +141,14 @@ public sealed class Playthrough(IPlayHost host, float dt = 0.02f)
         return Fail(level, host.IsRunning ? "the level did not end" : "the window was closed", driving, fails, before);
     }
 
-    private static void ChooseRace(MainMenu menu, RaceSetup race)
+    /// <summary>The race set-up as a player goes through it: the race tab, the number of opponents, the laps, the track's GO.</summary>
+    private void ChooseRace(int level, RaceSetup race)
     {
-        menu.RaceFunction(race.Opponents);
-        if (menu.LapText == null) return;
-        menu.LapText.Value = MainMenu.LapTexts[Math.Clamp(race.Laps, 1, MainMenu.LapTexts.Length) - 1];
-        menu.LapFunction();
+        host.Driver.Click("Race");
+        host.Driver.Click("Opponents" + race.Opponents);
+        var laps = GameObject.Find("LapSelector")!.Transform.Find("Next")!.GameObject;
+        for (var i = 1; i < race.Laps; i++) host.Driver.Click(laps);
+        host.Driver.Click(GameObject.Find("Track" + level)!.Transform.Find("StartRace")!.GameObject);
     }
 
     private static RaceOutcome Outcome(bool won)
@@ -150,8 +167,11 @@ public sealed class Playthrough(IPlayHost host, float dt = 0.02f)
         if (ads == null || !ads.InterstitialOverlay.ActiveInHierarchy) return;
         var close = ads.InterstitialOverlay.Transform.FindDeep("CloseAd")?.GameObject.GetComponent<Button>();
         var label = close?.Transform.Find("Text")?.GameObject.GetComponent<Text>();
-        if (close != null && label?.Value == "Close") host.Press(close);
+        if (close != null && label?.Value == "Close") Press(close);
     }
+
+    /// <summary>A real click, so the button must be on top where it is.</summary>
+    private void Press(Button button) => host.Driver.Click(button.GameObject);
 
     private static Button Button(GameObject panel, string name) =>
         panel.Transform.FindDeep(name)?.GameObject.GetComponent<Button>()

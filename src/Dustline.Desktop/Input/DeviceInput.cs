@@ -8,86 +8,104 @@ using EngineButton = Dustline.Engine.Input.GamepadButton;
 namespace Dustline.Desktop.Input;
 
 /// <summary>
-/// Writes the real devices into the engine's input each frame: the mouse as the one pointer (mapped into
-/// the logical canvas), keys, typed characters (and pasted text) and the first gamepad. Pointer events can also be injected
-/// in window pixels; they take over the pointer until the real mouse moves.
+/// Queues what the real devices did since the last frame as the engine's input events: key presses and releases
+/// (however short), typed characters and pasted text, the mouse as the one pointer (mapped into the logical
+/// canvas) with every button press and release, and the first gamepad. Only changes are queued, so the input
+/// driver can share the engine's input with the devices. Pointer events can also be injected in window pixels,
+/// to check the way from the window to the canvas.
 /// </summary>
-public sealed class DeviceInput
+public sealed class DeviceInput : IDisposable
 {
     private static readonly EngineAxis[] Axes = Enum.GetValues<EngineAxis>();
     private static readonly EngineButton[] Buttons = Enum.GetValues<EngineButton>();
 
+    private readonly KeyboardEvents keyboard = new();
+    private readonly PointerButtons pointerButtons = new();
+    private readonly X11ButtonEvents? rawButtons = X11ButtonEvents.TryOpen();
+    private readonly List<(int Button, bool Pressed)> rawEvents = new();
+    private readonly List<KeyboardKey> pressed = new();
     private readonly Queue<(Vector2 Position, bool Pressed)> injected = new();
-    private readonly Queue<string> injectedText = new();
-    private bool injectedPointer;
-    private bool injectedPressed;
-    private Vector2 injectedAt;
-    private Vector2 lastMouse;
+    private readonly float[] padAxes = new float[Axes.Length];
+    private readonly bool[] padButtons = new bool[Buttons.Length];
+    private Vector2 lastMouse = new(float.NaN);
     private bool wasFocused = true;
 
-    /// <summary>Queues a pointer state in window pixels; one is applied per frame.</summary>
-    public void InjectPointer(Vector2 windowPosition, bool pressed) => injected.Enqueue((windowPosition, pressed));
+    /// <summary>Keys pressed since the last frame, in order (the window's own shortcuts read them).</summary>
+    public IReadOnlyList<KeyboardKey> PressedKeys => pressed;
 
-    /// <summary>Queues typed text for the next frame.</summary>
-    public void InjectText(string text) => injectedText.Enqueue(text);
+    /// <summary>Whether every mouse click counts, or only those that last until a frame begins (no XInput2).</summary>
+    public bool SeesEveryClick => rawButtons != null;
+
+    /// <summary>Queues a pointer move and press or release in window pixels for the next frame.</summary>
+    public void InjectPointer(Vector2 windowPosition, bool pressed) => injected.Enqueue((windowPosition, pressed));
 
     public void Feed(InputState state, LogicalScreen screen)
     {
-        state.BeginFrame();
+        pressed.Clear();
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) pressed.Add((KeyboardKey)k);
+        rawEvents.Clear();
+        rawButtons?.Drain(rawEvents);
+
         var focused = Raylib.IsWindowFocused();
-        if (wasFocused && !focused && !injectedPointer) state.ReleaseAll();
+        if (wasFocused && !focused)
+        {
+            keyboard.ReleaseAll(state);
+            pointerButtons.ReleaseAll(state);
+        }
         wasFocused = focused;
 
-        foreach (var (key, keys) in KeyMap.All)
-        {
-            var down = false;
-            foreach (var k in keys) down |= Raylib.IsKeyDown(k);
-            state.SetKey(key, down);
-        }
+        keyboard.Feed(pressed, k => Raylib.IsKeyDown(k), state);
         for (var ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
-            if (ch >= 32 && ch <= 0x10FFFF && ch is < 0xD800 or > 0xDFFF) state.Type(char.ConvertFromUtf32(ch));
-        while (injectedText.TryDequeue(out var text)) state.Type(text);
-        if (PastePressed()) state.Type(Raylib.GetClipboardText_() ?? "");
+            if (ch >= 32 && ch <= 0x10FFFF && ch is < 0xD800 or > 0xDFFF) state.QueueText(char.ConvertFromUtf32(ch));
+        if (PastePressed()) state.QueueText(Raylib.GetClipboardText_() ?? "");
 
         FeedPointer(state, screen);
         FeedGamepad(state);
     }
 
     /// <summary>Ctrl+V types the clipboard's text, so a name can be pasted into a field.</summary>
-    private static bool PastePressed() =>
-        (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)) && Raylib.IsKeyPressed(KeyboardKey.V);
+    private bool PastePressed() =>
+        (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)) && pressed.Contains(KeyboardKey.V);
 
     private void FeedPointer(InputState state, LogicalScreen screen)
     {
         var mouse = Raylib.GetMousePosition();
-        if (mouse != lastMouse) injectedPointer = false;
+        if (mouse != lastMouse) state.QueuePointerMove(screen.ToLogical(mouse));
         lastMouse = mouse;
-        if (injected.TryDequeue(out var e))
+        while (injected.TryDequeue(out var e))
         {
-            injectedPointer = true;
-            injectedAt = e.Position;
-            injectedPressed = e.Pressed;
+            state.QueuePointerMove(screen.ToLogical(e.Position));
+            state.QueuePointerButton(0, e.Pressed);
         }
-        if (injectedPointer)
-        {
-            state.MovePointer(screen.ToLogical(injectedAt));
-            state.SetMouseButton(0, injectedPressed);
-        }
+
+        if (rawButtons == null)
+            for (var b = 0; b < 3; b++) pointerButtons.Set(b, Raylib.IsMouseButtonDown((MouseButton)b), state);
         else
-        {
-            state.MovePointer(screen.ToLogical(mouse));
-            for (var b = 0; b < 3; b++) state.SetMouseButton(b, Raylib.IsMouseButtonDown((MouseButton)b));
-        }
-        state.ScrollDelta = Raylib.GetMouseWheelMove();
+            // A press counts where the pointer is over the window; a release always, so no button stays down.
+            foreach (var (button, down) in rawEvents)
+                if (!down || Raylib.IsCursorOnScreen()) pointerButtons.Set(button, down, state);
+
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) state.QueueScroll(wheel);
     }
 
-    private static void FeedGamepad(InputState state)
+    private void FeedGamepad(InputState state)
     {
         var connected = Raylib.IsGamepadAvailable(0);
         state.GamepadConnected = connected;
-        foreach (var axis in Axes)
-            state.SetAxis(axis, connected ? GamepadMap.Axis(axis, Raylib.GetGamepadAxisMovement(0, GamepadMap.For(axis))) : 0f);
-        foreach (var button in Buttons)
-            state.SetButton(button, connected && Raylib.IsGamepadButtonDown(0, GamepadMap.For(button)));
+        for (var i = 0; i < Axes.Length; i++)
+        {
+            var value = connected ? GamepadMap.Axis(Axes[i], Raylib.GetGamepadAxisMovement(0, GamepadMap.For(Axes[i]))) : 0f;
+            if (value != padAxes[i]) state.SetAxis(Axes[i], value);
+            padAxes[i] = value;
+        }
+        for (var i = 0; i < Buttons.Length; i++)
+        {
+            var down = connected && Raylib.IsGamepadButtonDown(0, GamepadMap.For(Buttons[i]));
+            if (down != padButtons[i]) state.SetButton(Buttons[i], down);
+            padButtons[i] = down;
+        }
     }
+
+    public void Dispose() => rawButtons?.Dispose();
 }

@@ -43,12 +43,12 @@ public sealed class GameWindow : IDisposable
     public bool CloseRequested => Raylib.WindowShouldClose();
     public LogicalScreen Screen => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-    /// <summary>Handles the window's own keys; call once a frame.</summary>
-    public void HandleShortcuts()
+    /// <summary>Handles the window's own keys among those pressed since the last frame; call once a frame.</summary>
+    public void HandleShortcuts(IReadOnlyList<KeyboardKey> pressed)
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)))
-            ToggleFullscreen();
+        foreach (var key in pressed)
+            if (key == KeyboardKey.F11 || alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter) ToggleFullscreen();
     }
 
     /// <summary>Asks for a new client size; it takes effect once the next frame has handled window events.</summary>

@@ -5,4 +5,7 @@ public interface IApplicationServices
 {
     void OpenUrl(Uri address);
     void Quit();
+
+    /// <summary>Whether the game asked to quit; the host ends after the frame.</summary>
+    bool QuitRequested { get; }
 }

@@ -9,14 +9,18 @@ public sealed class Camera : Behaviour
     /// <summary>The tag of the camera that <see cref="Main"/> prefers.</summary>
     public const string MainTag = "MainCamera";
 
-    private float aspect = Platform.Screen.Aspect;
+    private float? fixedAspect;
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
+    /// <summary>
+    /// Width over height: the display's, as the host reports it each frame, unless set here. Read live rather
+    /// than copied into every camera, so no one walks the scenes' objects to keep cameras in step with the window.
+    /// </summary>
     public float Aspect
     {
-        get => aspect;
-        set => aspect = float.IsFinite(value) && value > 0.01f ? value : aspect;
+        get => fixedAspect ?? Platform.Screen.Aspect;
+        set { if (float.IsFinite(value) && value > 0.01f) fixedAspect = value; }
     }
     public float NearClip { get; set; } = 0.1f;
     public float FarClip { get; set; } = 1500f;

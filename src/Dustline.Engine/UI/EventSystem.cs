@@ -97,9 +97,8 @@ public sealed class EventSystem(InputState input)
         var pos = input.PointerPosition;
         data.Delta = input.PointerDelta;
         data.Position = pos;
-        var hit = Raycast(pos);
 
-        var hoverTarget = FindHandler<IPointerEnterHandler>(hit);
+        var hoverTarget = FindHandler<IPointerEnterHandler>(Raycast(pos));
         if (hoverTarget != hovered)
         {
             Send<IPointerExitHandler>(hovered, h => h.OnPointerExit(data));
@@ -107,17 +106,14 @@ public sealed class EventSystem(InputState input)
             Send<IPointerEnterHandler>(hovered, h => h.OnPointerEnter(data));
         }
 
-        if (input.MouseWentDown(0))
+        // In the order they happened, so a press and a release within one frame make a click.
+        foreach (var e in input.PointerButtonEvents)
         {
-            data.PressPosition = pos;
-            data.PressedObject = hit;
-            pressTarget = FindHandler<IPointerDownHandler>(hit);
-            clickTarget = FindHandler<IPointerClickHandler>(hit);
-            dragTarget = FindHandler<IDragHandler>(hit) ?? FindHandler<IBeginDragHandler>(hit);
-            dragging = false;
-            Selected = FindHandler<InputField>(hit);
-            Send<IPointerDownHandler>(pressTarget, h => h.OnPointerDown(data));
+            if (e.Button != 0) continue;
+            data.Position = e.Position;
+            if (e.Pressed) Press(e.Position); else Release(e.Position);
         }
+        data.Position = pos;
 
         if (input.IsMouseHeld(0) && dragTarget != null)
         {
@@ -129,16 +125,29 @@ public sealed class EventSystem(InputState input)
             }
             if (dragging && data.Delta != Vector2.Zero) Send<IDragHandler>(dragTarget, h => h.OnDrag(data));
         }
+    }
 
-        if (input.MouseWentUp(0))
-        {
-            Send<IPointerUpHandler>(pressTarget, h => h.OnPointerUp(data));
-            if (dragging) Send<IEndDragHandler>(dragTarget, h => h.OnEndDrag(data));
-            if (clickTarget != null && FindHandler<IPointerClickHandler>(hit) == clickTarget)
-                Send<IPointerClickHandler>(clickTarget, h => h.OnPointerClick(data));
-            pressTarget = clickTarget = dragTarget = null;
-            dragging = false;
-            data.Dragging = false;
-        }
+    private void Press(Vector2 at)
+    {
+        var hit = Raycast(at);
+        data.PressPosition = at;
+        data.PressedObject = hit;
+        pressTarget = FindHandler<IPointerDownHandler>(hit);
+        clickTarget = FindHandler<IPointerClickHandler>(hit);
+        dragTarget = FindHandler<IDragHandler>(hit) ?? FindHandler<IBeginDragHandler>(hit);
+        dragging = false;
+        Selected = FindHandler<InputField>(hit);
+        Send<IPointerDownHandler>(pressTarget, h => h.OnPointerDown(data));
+    }
+
+    private void Release(Vector2 at)
+    {
+        Send<IPointerUpHandler>(pressTarget, h => h.OnPointerUp(data));
+        if (dragging) Send<IEndDragHandler>(dragTarget, h => h.OnEndDrag(data));
+        if (clickTarget != null && FindHandler<IPointerClickHandler>(Raycast(at)) == clickTarget)
+            Send<IPointerClickHandler>(clickTarget, h => h.OnPointerClick(data));
+        pressTarget = clickTarget = dragTarget = null;
+        dragging = false;
+        data.Dragging = false;
     }
 }

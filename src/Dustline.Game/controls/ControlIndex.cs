@@ -31,5 +31,12 @@ public static class ControlIndex
         "NitroButtons", "NitroWheel", "Handbrake", "CameraChange", "CameraDistance", "Pause", "ControlSwitch",
     ];
 
+    /// <summary>What the player reads for each control, by index.</summary>
+    public static readonly IReadOnlyList<string> Titles =
+    [
+        "Steer left", "Steer right", "Steering wheel", "Throttle", "Throttle", "Brake",
+        "Nitro", "Nitro", "Handbrake", "Camera view", "Camera distance", "Pause", "Control switch",
+    ];
+
     public static IEnumerable<int> All => Enumerable.Range(0, Count);
 }

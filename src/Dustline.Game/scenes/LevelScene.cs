@@ -71,6 +71,8 @@ public static class LevelScene
         cars.AICar = OpponentRig.Build(raceTrack, OpponentRig.Colours, MainMenu.Opponents, player.Controller);
 
         var hud = LevelHud.Build(gp, cars, ui);
+        // The controls take the player's layout every time they show.
+        hud.KartCanvas.AddComponent<buttonsetGamePlay>().btn = hud.Controls;
         gp.Nozzz = hud.Nozzz;
         cars.ControlCanvas = hud.KartCanvas;
         selection.KartCanvas = hud.KartCanvas;

@@ -64,14 +64,25 @@ public static class PrefKeys
     public static string ButtonX(int n) => "ButtonX" + n;
     public static string ButtonY(int n) => "ButtonY" + n;
     public static string ButtonZ(int n) => "ButtonZ" + n;
-    public static string ButtonSaved(int n) => "ButtonX" + n + n;
+    public static string ButtonSaved(int n) => Saved("ButtonX", n);
     public static string Opacity(int n) => "t" + n;
-    public static string OpacitySaved(int n) => "t" + n + n;
+    public static string OpacitySaved(int n) => Saved("t", n);
     public static string Size(int n) => "s" + n;
-    public static string SizeSaved(int n) => "s" + n + n;
+    public static string SizeSaved(int n) => Saved("s", n);
     public static string ButtonRX(int n) => "ButtonRX" + n;
     public static string ButtonRY(int n) => "ButtonRY" + n;
     public static string ButtonRZ(int n) => "ButtonRZ" + n;
     public const string Choice = "Choice";
     public const string Reset = "Reset";
+
+    /// <summary>
+    /// A saved flag is its value's prefix with the control index written twice. For control 1 that name ("t11")
+    /// is control 11's own value, so control 1's flags put a "_" between the two ("t1_1") and neither overwrites the other.
+    /// </summary>
+    private static string Saved(string prefix, int n)
+    {
+        var twice = $"{n}{n}";
+        var clashes = Enumerable.Range(0, Controls.ControlIndex.Count).Any(other => $"{other}" == twice);
+        return clashes ? $"{prefix}{n}_{n}" : prefix + twice;
+    }
 }

@@ -27,6 +27,10 @@ public sealed class DesktopOptionsTests
     public void TestGroundIsADeveloperScene() =>
         Assert.Equal(DeveloperScenes.TestGround, DesktopOptions.Parse(["--test-ground"]).SceneDefinition);
 
+    [Fact]
+    public void ClicksAreKeptInTheirOrder() =>
+        Assert.Equal(["Claim", "Levels"], DesktopOptions.Parse(["--click", "Claim", "--click", "Levels"]).Clicks);
+
     [Theory]
     [InlineData("--frames")]
     [InlineData("--frames", "0")]
@@ -39,6 +43,8 @@ public sealed class DesktopOptionsTests
     [InlineData("--bogus")]
     [InlineData("--scene", "1", "--scene-def", "render-check")]
     [InlineData("--screenshot", "a.png", "--measure", "5")]
+    [InlineData("--click")]
+    [InlineData("--click", "Claim", "--screenshot", "a.png")]
     public void BadArgumentsAreRefusedWithAMessage(params string[] args)
     {
         var e = Assert.Throws<FormatException>(() => DesktopOptions.Parse(args));

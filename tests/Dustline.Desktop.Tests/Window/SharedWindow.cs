@@ -12,7 +12,7 @@ public static class SharedWindow
 {
     public const string NeedsDisplay =
         "The desktop tests open a real window and need an X display, and DISPLAY is not set. " +
-        "Run them under a virtual display: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet test";
+        "Run the tests with ./test.sh, which runs them under a virtual display.";
 
     private static readonly BlockingCollection<Action> Work = new();
     private static readonly Lazy<GameWindow> Window = new(Open);

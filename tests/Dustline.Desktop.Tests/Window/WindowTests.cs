@@ -99,9 +99,9 @@ public sealed class WindowTests
         var clicks = window.Run(h =>
         {
             var at = h.Screen.ToWindow(Find("ClickMe").GetComponent<RectTransform>()!.Center);
-            h.Input.InjectPointer(at, false);
-            h.Input.InjectPointer(at, true);
-            h.Input.InjectPointer(at, false);
+            h.Devices.InjectPointer(at, false);
+            h.Devices.InjectPointer(at, true);
+            h.Devices.InjectPointer(at, false);
             for (var i = 0; i < 4; i++) h.RunFrame(1f / 60f);
             return window.Game.Clicks;
         });
@@ -135,9 +135,9 @@ public sealed class WindowTests
         {
             var rect = Find("ClickMe").GetComponent<RectTransform>()!;
             var beside = h.Screen.ToWindow(rect.Center + new Vector2(rect.Size.X, 0));
-            h.Input.InjectPointer(beside, false);
-            h.Input.InjectPointer(beside, true);
-            h.Input.InjectPointer(beside, false);
+            h.Devices.InjectPointer(beside, false);
+            h.Devices.InjectPointer(beside, true);
+            h.Devices.InjectPointer(beside, false);
             for (var i = 0; i < 4; i++) h.RunFrame(1f / 60f);
             return window.Game.Clicks;
         });
@@ -154,8 +154,8 @@ public sealed class WindowTests
 
         window.Run(h =>
         {
-            h.Input.InjectPointer(h.Screen.ToWindow(Find("ClickMe").GetComponent<RectTransform>()!.Center), false);
-            h.RunFrame(1f / 60f);
+            h.Driver.MovePointer(Find("ClickMe").GetComponent<RectTransform>()!.Center);
+            h.Step();
         });
         var hovered = Capture().GetPixel(probe.Item1, probe.Item2);
 
@@ -169,13 +169,9 @@ public sealed class WindowTests
         var field = WindowRect("Name");
         var text = window.Run(h =>
         {
-            var at = h.Screen.ToWindow(Find("Name").GetComponent<RectTransform>()!.Center);
-            h.Input.InjectPointer(at, true);
-            h.Input.InjectPointer(at, false);
-            h.RunFrame(1f / 60f);
-            h.RunFrame(1f / 60f);
-            h.Input.InjectText("Ada");
-            h.RunFrame(1f / 60f);
+            h.Driver.Click("Name");
+            h.Driver.Type("Ada");
+            h.Step();
             return Find("Name").GetComponent<InputField>()!.Text;
         });
         var shot = Capture();

@@ -124,7 +124,7 @@ public class CheckpointTests
     {
         using var host = LevelHost.Driving(store: Coins(400));
         host.Enter(Checkpoints(host)[0]);
-        host.Get<GamePlay>().Restart();
+        host.RestartByHand();
         host.Step();
         host.Step();
         Assert.True(CheckpointController.isCheckpoint); // a restart does not clear it

@@ -58,7 +58,7 @@ public class NitroBarTests
     {
         using var host = LevelHost.Driving();
         healthbar.health = 80f;
-        host.Get<Dustline.Game.Play.GamePlay>().Restart();
+        host.RestartByHand();
         host.Step();
         host.Step();
         host.PressKey(Dustline.Engine.Input.Key.Space); // level 1's intro: the bar starts with the driving screen
@@ -69,8 +69,9 @@ public class NitroBarTests
     public void ARaceStartsWithAnEmptyBarWhateverTheLastLevelLeftAndNitroDoesNotBurn()
     {
         using var host = LevelHost.Open(16, 1);
+        host.StepSeconds(4.2f, 0.02f); // the countdown, before the pause button shows
         healthbar.health = 80f;
-        host.Get<Dustline.Game.Play.GamePlay>().Restart();
+        host.RestartByHand();
         host.StepFrames(2);
         Assert.Equal(0f, healthbar.health);
         host.StepSeconds(4.2f, 0.02f); // the countdown

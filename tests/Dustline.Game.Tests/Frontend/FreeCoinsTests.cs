@@ -108,7 +108,8 @@ public class FreeCoinsTests
     public void CreditsStopAtTheLargestBalanceInsteadOfTurningNegative()
     {
         using var host = Menu.Boot(s => s.SetInt("coins", int.MaxValue - 10));
-        Menu.Of(host).FreeMoney(3);
+        host.Click("MoreCoins");
+        host.Click(host.Find("CoinGift").Transform.FindDeep("Collect")!.GameObject);
         Assert.Equal(int.MaxValue, Menu.Coins);
     }
 

@@ -66,7 +66,7 @@ public class MenuCommandTests
     {
         using var host = Menu.Boot(s => s.SetInt("levels", 9));
         MainMenu.levelNo = 4;
-        Menu.Of(host).MenuSelection("play");
+        host.Click("Play");
         host.StepSeconds(2.1f);
         Assert.Equal(4, MainMenu.levelNo);
         Assert.Equal(SceneList.Level, host.ActiveScene.BuildIndex);

@@ -82,6 +82,18 @@ public static class LevelHost
         host.StepFrames(3, 0.02f);
     }
 
+    /// <summary>Restarts as a player does: Escape pauses (the pause button may be hidden, as in a race countdown), then RESTART.</summary>
+    public static void RestartByHand(this HeadlessHost host)
+    {
+        var gp = host.Get<GamePlay>();
+        host.PressKey(Key.Escape);
+        host.Click(gp.pausePanel!.Transform.FindDeep("Restart")!.GameObject);
+    }
+
+    /// <summary>Clicks a button of a level panel that is showing.</summary>
+    public static void ClickOn(this HeadlessHost host, GameObject panel, string button) =>
+        host.Click(panel.Transform.FindDeep(button)!.GameObject);
+
     /// <summary>The first object with a tag in the active level.</summary>
     public static GameObject Tagged(this HeadlessHost host, string tag) =>
         GameObject.FindWithTag(tag) ?? throw new InvalidOperationException($"No active object tagged {tag}.");

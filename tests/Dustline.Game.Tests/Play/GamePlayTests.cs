@@ -65,8 +65,8 @@ public class GamePlayTests
     {
         using var host = LevelHost.Driving();
         var gp = host.Get<GamePlay>();
-        gp.Pause();
-        gp.Menu();
+        host.Click("Pause");
+        host.ClickOn(gp.pausePanel!, "Menu");
         Assert.True(gp.loading!.ActiveSelf);
         host.Step();
         Assert.Equal(SceneList.Startup, host.ActiveScene.BuildIndex);
@@ -86,8 +86,9 @@ public class GamePlayTests
         var gp = host.Get<GamePlay>();
         MainMenu.levelNo = playing; // as if this level were open
         GamePlay.selectmatch = false;
+        gp.LevelComplete();
         Time.TimeScale = 0.5f;
-        gp.Next();
+        host.ClickOn(gp.levelCompletePanel!, "Next");
         Assert.Equal(afterwards, MainMenu.levelNo);
         Assert.True(gp.loading!.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);

@@ -91,7 +91,7 @@ public class ResultsTests
         using var host = LevelHost.Driving();
         host.Enter(host.Tagged("coin"));
         host.Get<GamePlay>().LevelFail();
-        host.Get<GamePlay>().Restart();
+        host.ClickOn(host.Get<GamePlay>().levelFailPanel!, "Restart");
         host.Step();
         host.Step();
         host.Get<GamePlay>().LevelComplete();

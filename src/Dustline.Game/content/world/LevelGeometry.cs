@@ -54,6 +54,12 @@ public sealed class LevelGeometry
         return entry.Value;
     }
 
+    /// <summary>The level whose geometry was used last and is already made, or null: for views that must not wait for one.</summary>
+    public static LevelData? Ready()
+    {
+        lock (Cache) return Cache.FirstOrDefault(e => e.geometry.IsValueCreated).data;
+    }
+
     /// <summary>Makes a level's geometry on a worker thread (the one the player will most likely open), so its first visit need not wait.</summary>
     public static Task PrepareInBackground(int levelNo) =>
         Task.Run(() =>

@@ -69,66 +69,33 @@ internal sealed class LevelHud
             CoinLabel = coinLabel, LevelLabel = levelLabel, NitroBar = bar, Manager = manager,
         };
 
+        var controls = DrivingControls.Build(t);
         // Scheme groups: element 0 with the steering wheel, element 1 with the buttons.
-        var wheel = UIFactory.Group(t, "Nozzz Wheel", Vector2.Zero, WidgetKit.Screen);
-        var buttons = UIFactory.Group(t, "Nozzz Buttons", Vector2.Zero, WidgetKit.Screen);
         // Which of the two shows is the button manager's: it follows the control type the level start sets.
-        hud.Nozzz[0] = wheel;
-        hud.Nozzz[1] = buttons;
+        hud.Nozzz[0] = controls.WheelLayout;
+        hud.Nozzz[1] = controls.ButtonsLayout;
+        var c = controls.Controls;
+        Array.Copy(c, hud.Controls, c.Length);
+        var settings = DrivingControls.TopButton(t, "SettingsButton", HudIcons.Settings, new Vector2(245, 310));
+        settings.GetComponent<Button>()!.OnClick.AddListener(ui.Clicked(cars.Setting));
+        hud.CameraButton.OnClick.AddListener(cars.CamChange);
+        hud.PauseButton.OnClick.AddListener(gp.Pause);
+        c[ControlIndex.ControlSwitch].GetComponent<Button>()!.OnClick.AddListener(gp.ChangeControl);
 
-        var c = hud.Controls;
-        c[ControlIndex.SteerLeft] = Pad(buttons.Transform, ControlIndex.SteerLeft, HudIcons.Left, new Vector2(-540, -250), new Vector2(130, 130), TouchButtonRole.Left);
-        c[ControlIndex.SteerRight] = Pad(buttons.Transform, ControlIndex.SteerRight, HudIcons.Right, new Vector2(-390, -250), new Vector2(130, 130), TouchButtonRole.Right);
-        c[ControlIndex.SteeringWheel] = Pad(wheel.Transform, ControlIndex.SteeringWheel, HudIcons.Wheel, new Vector2(-470, -215), new Vector2(230, 230), TouchButtonRole.None, round: true);
-        c[ControlIndex.ThrottleButtons] = Pad(buttons.Transform, ControlIndex.ThrottleButtons, HudIcons.Throttle, new Vector2(560, -230), new Vector2(120, 180), TouchButtonRole.Throttle);
-        c[ControlIndex.ThrottleWheel] = Pad(wheel.Transform, ControlIndex.ThrottleWheel, HudIcons.Throttle, new Vector2(560, -230), new Vector2(120, 180), TouchButtonRole.Throttle);
-        c[ControlIndex.Brake] = Pad(t, ControlIndex.Brake, HudIcons.Brake, new Vector2(420, -265), new Vector2(130, 110), TouchButtonRole.Brake);
-        c[ControlIndex.NitroButtons] = Pad(buttons.Transform, ControlIndex.NitroButtons, HudIcons.Nitro, new Vector2(440, -120), new Vector2(100, 100), TouchButtonRole.Nitro, round: true);
-        c[ControlIndex.NitroWheel] = Pad(wheel.Transform, ControlIndex.NitroWheel, HudIcons.Nitro, new Vector2(440, -120), new Vector2(100, 100), TouchButtonRole.Nitro, round: true);
-        c[ControlIndex.Handbrake] = Pad(t, ControlIndex.Handbrake, HudIcons.Handbrake, new Vector2(290, -275), new Vector2(100, 90), TouchButtonRole.Handbrake);
-        c[ControlIndex.CameraChange] = Top(t, ControlIndex.CameraChange, HudIcons.Camera, new Vector2(500, 310), cars.CamChange);
-        c[ControlIndex.CameraDistance] = Top(t, ControlIndex.CameraDistance, HudIcons.Zoom, new Vector2(415, 310), null);
-        c[ControlIndex.Pause] = Top(t, ControlIndex.Pause, HudIcons.Pause, new Vector2(590, 310), gp.Pause);
-        c[ControlIndex.ControlSwitch] = Top(t, ControlIndex.ControlSwitch, HudIcons.Swap, new Vector2(330, 310), gp.ChangeControl);
-        TopButton(t, "SettingsButton", HudIcons.Settings, new Vector2(245, 310), ui.Clicked(cars.Setting));
-
-        // The wheel turns by dragging; the camera-distance button counts while it is held.
-        var steering = c[ControlIndex.SteeringWheel].AddComponent<SteeringWheel>();
-        var zoom = c[ControlIndex.CameraDistance].AddComponent<TouchButton>();
+        // The camera-distance button counts while it is held.
+        var zoom = c[ControlIndex.CameraDistance].GetComponent<TouchButton>()!;
         zoom.OnPress.AddListener(gp.CamInputDown);
         zoom.OnRelease.AddListener(gp.CamInputUp);
         // The nitro buttons drain the bar through the vehicle's input, which also hears Shift and the gamepad: with two
         // sources held, letting go of one must not stop the drain while nitro still burns (the level scene wires it).
         bar.NosBtnz = [c[ControlIndex.NitroButtons].GetComponent<Button>(), c[ControlIndex.NitroWheel].GetComponent<Button>()];
 
-        manager.ButtonsLayout = buttons;
-        manager.SteeringWheelLayout = wheel;
-        manager.Wheel = steering;
+        manager.ButtonsLayout = controls.ButtonsLayout;
+        manager.SteeringWheelLayout = controls.WheelLayout;
+        manager.Wheel = controls.Wheel;
         gp.obj = manager;
         gp.nos1 = c[ControlIndex.ThrottleButtons].GetComponent<TouchButton>();
         gp.nos2 = c[ControlIndex.ThrottleWheel].GetComponent<TouchButton>();
         return hud;
-    }
-
-    /// <summary>A round-cornered touch pad with an icon, driving the car by its role while it is held.</summary>
-    private static GameObject Pad(Transform parent, int index, Sprite icon, Vector2 pos, Vector2 size, TouchButtonRole role, bool round = false)
-    {
-        var b = UIFactory.Button(parent, ControlIndex.Names[index], "", pos, size, new Color(0.1f, 0.12f, 0.16f, 0.55f));
-        b.CornerRadius = round ? size.X / 2 : 24;
-        if (role != TouchButtonRole.None) b.GameObject.AddComponent<TouchButton>().Role = role;
-        var side = MathF.Min(size.X, size.Y) * 0.62f;
-        UIFactory.Picture(b.Transform, "Icon", Vector2.Zero, new Vector2(side, side), icon);
-        return b.GameObject;
-    }
-
-    private static GameObject Top(Transform parent, int index, Sprite icon, Vector2 pos, Action? onClick) =>
-        TopButton(parent, ControlIndex.Names[index], icon, pos, onClick);
-
-    private static GameObject TopButton(Transform parent, string name, Sprite icon, Vector2 pos, Action? onClick)
-    {
-        var b = UIFactory.Button(parent, name, "", pos, new Vector2(70, 70), Palette.Panel, onClick);
-        b.CornerRadius = 20;
-        UIFactory.Picture(b.Transform, "Icon", Vector2.Zero, new Vector2(42, 42), icon);
-        return b.GameObject;
     }
 }

@@ -5,6 +5,7 @@ using Dustline.Engine.Rendering;
 using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
 using Dustline.Game.Content;
+using Dustline.Game.Controls;
 using Dustline.Game.Frontend;
 using Dustline.Game.Scenes.Widgets;
 using Dustline.Game.Content.Sprites;
@@ -16,6 +17,7 @@ namespace Dustline.Game.Scenes.Menu;
 internal static class SettingsPanelBuilder
 {
     private static readonly Vector2 CardSize = new(900, 560);
+    private const int ControlsPage = 1;
 
     public static GameObject Build(MenuBuild b, AudioSource music)
     {
@@ -27,6 +29,10 @@ internal static class SettingsPanelBuilder
         pages.pages = [graphics, controls, sound];
         pages.highlights = b.UI.Tabs(card, ["GRAPHICS", "CONTROLS", "SOUND"], new Vector2(0, 180), new Vector2(210, 52), i => { b.UI.Click(); pages.Show(i); });
         pages.Show(0);
+        var back = b.Nav.GameObject.AddComponent<LayoutEditorReturn>();
+        back.nav = b.Nav;
+        back.pages = pages;
+        back.page = ControlsPage;
         return root;
     }
 
@@ -83,7 +89,8 @@ internal static class SettingsPanelBuilder
         var highlight = page.AddComponent<ChoiceHighlight>();
         highlight.marks = marks;
         highlight.current = () => ControlScheme.FromLevelValue(Prefs.GetInt(PrefKeys.LevelControl)) == ControlScheme.SteeringWheel ? 1 : 0;
-        WidgetKit.Caption(t, "ControlsHint", "On-screen controls in every level. Keyboard and gamepad always work.", new Vector2(0, -140), 760, 17);
+        b.UI.BigButton(t, "ControlsLayout", "Controls layout", MenuIcons.Pedals, new Vector2(0, -130), new Vector2(360, 56), Palette.Accent, b.UI.Clicked(LayoutEditorTrip.Open), 24);
+        WidgetKit.Caption(t, "ControlsHint", "On-screen controls in every level. Keyboard and gamepad always work.", new Vector2(0, -180), 760, 17);
         return page;
     }
 

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Dustline.Desktop.Tests.Window;
+using Dustline.Engine.Objects;
+using Dustline.Engine.Rendering;
+using Dustline.Engine.Scenes;
+using Dustline.Engine.Storage;
+using Dustline.Engine.UI;
+using Dustline.Game;
+using Dustline.Game.Controls;
+using Dustline.Game.Scenes;
+
+namespace Dustline.Desktop.Tests;
+
+/// <summary>The layout editor in the real window: a control dragged there is where the next level draws it, at any window size.</summary>
+[Collection(WindowCollection.Name)]
+public class LayoutEditorWindowTests
+{
+    [Fact]
+    public void AControlDraggedInTheEditorIsThereInTheNextLevelAtAnyWindowSize() => SharedWindow.Run(window =>
+    {
+        var store = PreferenceStore.InMemory();
+        store.SetInt("Gift", 1);
+        store.SetInt("EditProfile", 1);
+        window.Resize(1280, 720);
+        using var host = new DesktopHost(new DustlineGame(store), window);
+        var player = host.Driver;
+        Assert.True(player.RunUntil(() => SceneManager.GetActiveScene().Name == SceneList.MenuName, 5f));
+        player.StepFrames(5);
+        player.Click("SettingsButton");
+        player.Click("TabCONTROLS");
+        player.Click("ControlsLayout");
+        Assert.True(player.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == SceneList.LayoutEditor, 1f));
+        player.StepSeconds(1.2f);
+
+        var brake = host.FindActive(ControlIndex.Names[ControlIndex.Brake]);
+        var from = brake.Transform.Position;
+        var at = Center(brake);
+        // Past the drag threshold first: the drag follows the pointer from where it begins.
+        var start = at + new Vector2(0, 8);
+        var move = new Vector2(-420, 230);
+        player.PointerDown(at);
+        host.Step();
+        player.Drag(start, start + move, 12);
+        var dropped = brake.Transform.Position;
+        Assert.Equal(from.X + move.X, dropped.X, 1);
+        Assert.Equal(from.Y + move.Y, dropped.Y, 1);
+
+        player.Click("BackToSettings");
+        Assert.True(player.RunUntil(() => SceneManager.GetActiveScene().Name == SceneList.MenuName, 5f));
+        player.StepFrames(3);
+        player.Click(host.Find("SettingsPanel").Transform.FindDeep("Close")!.GameObject);
+        player.Click("Play");
+        Assert.True(player.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == SceneList.Level, 10f));
+        // The first level opens with its intro; a click skips it and the driving screen shows.
+        player.StepFrames(10);
+        player.Click(new Vector2(640, 500));
+        Assert.True(player.RunUntil(() => GameObject.Find("KartCanvas") != null, 2f));
+        player.StepFrames(5);
+
+        foreach (var (w, h) in new[] { (1280, 720), (800, 600) })
+        {
+            window.Resize(w, h);
+            player.StepFrames(4);
+            Assert.Equal((w, h), (host.Screen.WindowWidth, host.Screen.WindowHeight));
+            var played = host.FindActive(ControlIndex.Names[ControlIndex.Brake]);
+            Assert.Equal(dropped, played.Transform.Position);
+            host.CaptureNextFrame = true;
+            host.Step();
+            // The brake's face is drawn at its new place in the window: a light icon on a dark pad.
+            var centre = host.Screen.ToWindow(Center(played));
+            var pad = host.Screen.ToWindow(Center(played) + new Vector2(0, played.GetComponent<RectTransform>()!.ScaledSize.Y / 2 - 6));
+            var icon = host.LastCapture!.GetPixel((int)centre.X, (int)centre.Y);
+            var edge = host.LastCapture.GetPixel((int)pad.X, (int)pad.Y);
+            Assert.True(Brightness(icon) > Brightness(edge) + 0.3f, $"at {w}x{h}: icon {icon}, pad {edge}");
+        }
+        window.Resize(1280, 720);
+        player.StepFrames(2);
+    });
+
+    private static float Brightness(Color c) => (c.R + c.G + c.B) / 3f;
+
+    private static Vector2 Center(GameObject go) => go.GetComponent<RectTransform>()!.Center;
+}
