@@ -7,6 +7,7 @@ using Dustline.Engine.Rendering;
 using Dustline.Engine.Storage;
 using Dustline.Game.Driving;
 using Dustline.Game.Frontend;
+using Dustline.Game.Platform;
 using Dustline.Game.State;
 using Dustline.Vehicles;
 
@@ -60,6 +61,8 @@ public class CarSelection : Behaviour
 
     public IEnumerator countingcall()
     {
+        // The advertisement shown on the way in covers the screen: the count starts when the player can see it.
+        yield return new WaitUntil(() => !AdsGateway.IsShowing);
         yield return new WaitForSeconds(1f);
         Show(3, false); Show(2, true);
         yield return new WaitForSeconds(1f);

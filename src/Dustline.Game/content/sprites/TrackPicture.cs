@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dustline.Engine.Assets;
 using Dustline.Engine.Rendering;
 using Dustline.Game.Content.World;
 using Dustline.Game.World;
@@ -15,8 +16,6 @@ public static class TrackPicture
     public const int Size = 200;
     private const float Margin = 12f;
     private const float Band = 4.5f;
-
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Content.Levels.LevelData, Sprite> Made = new();
 
     /// <summary>The picture's centre in world x and z, and pixels per metre.</summary>
     public static (Vector2 centre, float scale) Frame(Trail trail)
@@ -35,7 +34,7 @@ public static class TrackPicture
     /// <summary>Where a world position lies on the picture, in pixels from its centre.</summary>
     public static Vector2 OnPicture(Vector3 world, Vector2 centre, float scale) => (new Vector2(world.X, world.Z) - centre) * scale;
 
-    public static Sprite For(LevelLayout track) => Made.GetValue(track.Data, _ => Paint(track));
+    public static Sprite For(LevelLayout track) => AssetCache.Get("race-map/" + track.Data.Number, () => Paint(track));
 
     private static Sprite Paint(LevelLayout track)
     {
