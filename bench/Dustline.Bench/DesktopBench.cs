@@ -23,6 +23,9 @@ public static class DesktopBench
         {
             new Scenario("menu (UI)", ["--scene", "2"], 10, FirstFrame: true),
             new Scenario("level scene", ["--scene", "1"], 10),
+            // A race and a level side by side, in one run: the race adds three driven opponents and the race screen.
+            new Scenario("level 2", ["--level", "2"], 15),
+            new Scenario("race 16 with three opponents", ["--level", "16", "--opponents", "3", "--laps", "4"], 15),
             // The level is still a stand-in, so the developer render check is the 3D scene with real content.
             new Scenario("3D render check", ["--scene-def", DeveloperScenes.RenderCheck], 60, Memory: true),
             new Scenario("3D render check, 4x MSAA", ["--scene-def", DeveloperScenes.RenderCheck], 10, Antialias: true),

@@ -27,6 +27,8 @@ public static class LevelBench
             yield return new BenchRow($"level scene: load level {level}, median", median, "ms", "< 300");
         }
         yield return new BenchRow("level scene: frame, level 2 driving, all components", DrivingFrame(2), "µs/frame", "< 1000");
+        foreach (var track in new[] { 16, 17, 18 })
+            yield return new BenchRow($"level scene: frame, race {track} driving against three opponents", DrivingFrame(track, opponents: 3), "µs/frame", "< 1000");
     }
 
     private static HeadlessHost Menu()
@@ -57,13 +59,19 @@ public static class LevelBench
         return (first, samples[samples.Count / 2]);
     }
 
-    /// <summary>A 60 Hz frame while the player's vehicle drives along the trail with everything of the level running.</summary>
-    private static double DrivingFrame(int level)
+    /// <summary>
+    /// A 60 Hz frame while the player's vehicle drives along the trail with everything of the level running; on a race
+    /// track, past the countdown with the opponents racing (over more laps than the measurement lasts).
+    /// </summary>
+    private static double DrivingFrame(int level, int opponents = 0)
     {
         using var host = Menu();
         MainMenu.levelNo = level;
+        MainMenu.RaceNo = opponents;
+        MainMenu.LapNo = 4;
         SceneManager.LoadScene(SceneList.Level);
         host.StepFrames(3);
+        if (opponents > 0) host.StepSeconds(4.2f, 1f / 60f);
         var car = GameObject.FindWithTag("Player")!.GetComponent<CarController>()!;
         var trail = GameObject.FindObjectOfType<LevelLayout>()!.Trail;
         var s = 0f;

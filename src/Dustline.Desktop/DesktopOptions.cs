@@ -13,6 +13,9 @@ public sealed record DesktopOptions
           --screenshot FILE   render --frames frames (default 120) at a steady 60 fps, write a PNG, exit
           --frames N          frames to render before the screenshot or measurement
           --scene N           open the game's scene with build index N instead of the start-up scene
+          --level N           open the level scene on level N (1-15) or race track N (16 and up)
+          --opponents N       with --level on a race track: race N opponents (0-3, default 3)
+          --laps N            with --level on a race track: N laps (1-4, default 1)
           --scene-def NAME    run a developer scene instead of the game (see --list-scenes)
           --test-ground       the vehicle test ground (same as --scene-def test-ground)
           --list-scenes       print the developer scenes and exit
@@ -28,6 +31,10 @@ public sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
     public int? Frames { get; init; }
     public int? SceneIndex { get; init; }
+    /// <summary>The level or race number to open the level scene on, as if the menu had chosen it.</summary>
+    public int? Level { get; init; }
+    public int? Opponents { get; init; }
+    public int? Laps { get; init; }
     public string? SceneDefinition { get; init; }
     public bool ListScenes { get; init; }
     public double? MeasureSeconds { get; init; }
@@ -58,6 +65,9 @@ public sealed record DesktopOptions
                 "--frames" => o with { Frames = Int(a, Next(), 1, 1_000_000) },
                 "--scene" => o with { SceneIndex = Int(a, Next(), 0, 1000) },
                 "--scene-def" => o with { SceneDefinition = Next() },
+                "--level" => o with { Level = Int(a, Next(), 1, 1000) },
+                "--opponents" => o with { Opponents = Int(a, Next(), 0, 3) },
+                "--laps" => o with { Laps = Int(a, Next(), 1, 4) },
                 "--test-ground" => o with { SceneDefinition = DeveloperScenes.TestGround },
                 "--list-scenes" => o with { ListScenes = true },
                 "--measure" => o with { MeasureSeconds = Seconds(a, Next()) },
@@ -72,6 +82,8 @@ public sealed record DesktopOptions
             };
         }
         if (o.SceneIndex != null && o.SceneDefinition != null) throw new FormatException("Use either --scene or --scene-def, not both.");
+        if (o.Level != null && (o.SceneIndex != null || o.SceneDefinition != null)) throw new FormatException("--level opens the level scene; it does not go with --scene or --scene-def.");
+        if (o.Level == null && (o.Opponents != null || o.Laps != null)) throw new FormatException("--opponents and --laps set up a race: they need --level.");
         if (o.ScreenshotPath != null && o.MeasureSeconds != null) throw new FormatException("Use either --screenshot or --measure, not both.");
         if (o.Clicks.Count > 0 && (o.ScreenshotPath != null || o.MeasureSeconds != null)) throw new FormatException("--click plays the game; it does not go with --screenshot or --measure.");
         return o;

@@ -7,6 +7,8 @@ using Dustline.Engine.Diagnostics;
 using Dustline.Engine.Hosting;
 using Dustline.Engine.Storage;
 using Dustline.Game;
+using Dustline.Game.Frontend;
+using Dustline.Game.Scenes;
 
 namespace Dustline.Desktop;
 
@@ -52,7 +54,14 @@ public static class DesktopProgram
         try
         {
             using var window = new GameWindow(settings);
-            using var host = new DesktopHost(game, window, options.SceneIndex);
+            using var host = new DesktopHost(game, window, options.Level != null ? SceneList.Level : options.SceneIndex);
+            // The level scene opens at the end of the first frame: the choice is made as the menu would make it.
+            if (options.Level is { } level)
+            {
+                MainMenu.levelNo = level;
+                MainMenu.RaceNo = options.Opponents ?? 3;
+                MainMenu.LapNo = options.Laps ?? 1;
+            }
             using var stop = signals.Requested.Register(host.RequestStop);
             if (options.Quality is { } q) host.Runtime.Render.QualityLevel = q;
             if (options.ScreenshotPath != null) return Screenshot(host, options);

@@ -28,6 +28,14 @@ public sealed class DesktopOptionsTests
         Assert.Equal(DeveloperScenes.TestGround, DesktopOptions.Parse(["--test-ground"]).SceneDefinition);
 
     [Fact]
+    public void ARaceIsOpenedWithItsFieldAndLaps()
+    {
+        var o = DesktopOptions.Parse(["--level", "17", "--opponents", "2", "--laps", "3", "--measure", "10"]);
+
+        Assert.Equal((17, 2, 3, (int?)null), (o.Level, o.Opponents, o.Laps, o.SceneIndex));
+    }
+
+    [Fact]
     public void ClicksAreKeptInTheirOrder() =>
         Assert.Equal(["Claim", "Levels"], DesktopOptions.Parse(["--click", "Claim", "--click", "Levels"]).Clicks);
 
@@ -45,6 +53,11 @@ public sealed class DesktopOptionsTests
     [InlineData("--screenshot", "a.png", "--measure", "5")]
     [InlineData("--click")]
     [InlineData("--click", "Claim", "--screenshot", "a.png")]
+    [InlineData("--level", "0")]
+    [InlineData("--level", "16", "--opponents", "4")]
+    [InlineData("--level", "16", "--laps", "5")]
+    [InlineData("--opponents", "2")]
+    [InlineData("--level", "16", "--scene", "1")]
     public void BadArgumentsAreRefusedWithAMessage(params string[] args)
     {
         var e = Assert.Throws<FormatException>(() => DesktopOptions.Parse(args));
