@@ -63,7 +63,7 @@ public static class TrackPicture
         return new SpritePainter(Size, Size)
             .Shape(p => Near(p) - Band - 1.5f, Color.FromHex("#10131add"))
             .Shape(p => Near(p) - Band, Color.FromHex("#e9e2cf"))
-            .Line(line - across, line + across, 2.5f, Color.FromHex("#d9453b"))
+            .Line(line - across, line + across, 2.5f, Color.FromHex("#10131a"))
             .ToSprite("track-map-" + track.Data.Number);
     }
 }
