@@ -1,16 +1,14 @@
 using System.Diagnostics;
-using System.Numerics;
+using Dustline.Desktop.Developer;
 using Dustline.Engine.Diagnostics;
 using Dustline.Engine.Hosting;
-using Dustline.Engine.Objects;
 using Dustline.Engine.Scenes;
 using Dustline.Engine.Storage;
 using Dustline.Game;
+using Dustline.Game.Content.Levels;
 using Dustline.Game.Frontend;
 using Dustline.Game.Play;
 using Dustline.Game.Scenes;
-using Dustline.Vehicles;
-using Dustline.Game.World;
 
 namespace Dustline.Bench;
 
@@ -20,14 +18,14 @@ public static class LevelBench
     public static IEnumerable<BenchRow> Run()
     {
         Log.Quiet = true;
-        foreach (var level in new[] { 1, 5 })
+        foreach (var level in LevelLibrary.All.Select(l => l.Number))
         {
             var (first, median) = LoadTimes(level);
             yield return new BenchRow($"level scene: load level {level}, first in the run", first, "ms", "< 300");
             yield return new BenchRow($"level scene: load level {level}, median", median, "ms", "< 300");
         }
         yield return new BenchRow("level scene: frame, level 2 driving, all components", DrivingFrame(2), "µs/frame", "< 1000");
-        foreach (var track in new[] { 16, 17, 18 })
+        foreach (var track in LevelLibrary.Tracks.Select(t => t.Number))
             yield return new BenchRow($"level scene: frame, race {track} driving against three opponents", DrivingFrame(track, opponents: 3), "µs/frame", "< 1000");
     }
 
@@ -72,17 +70,8 @@ public static class LevelBench
         SceneManager.LoadScene(SceneList.Level);
         host.StepFrames(3);
         if (opponents > 0) host.StepSeconds(4.2f, 1f / 60f);
-        var car = GameObject.FindWithTag("Player")!.GetComponent<CarController>()!;
-        var trail = GameObject.FindObjectOfType<LevelLayout>()!.Trail;
-        var s = 0f;
-        void Drive()
-        {
-            // Just enough driving to keep on the trail: aim 15 m ahead at a steady part throttle.
-            s = trail.Nearest(car.Transform.Position, s, 20f).s;
-            var local = car.Transform.InverseTransformPoint(trail.PositionAt(s + 15f));
-            car.Steer = Math.Clamp(MathF.Atan2(local.X, MathF.Max(local.Z, 0.1f)) * 2f, -1f, 1f);
-            car.Throttle = car.Body.Velocity.Length() < 14f ? 0.7f : 0f;
-        }
+        var driver = new TrailDriver();
+        void Drive() => driver.Drive();
         for (var i = 0; i < 120; i++) { Drive(); host.Step(1f / 60f); }
         var samples = new double[1500];
         for (var i = 0; i < samples.Length; i++)

@@ -12,10 +12,10 @@ rows.AddRange(LayoutBench.Run());
 
 string[][] table =
 [
-    ["Benchmark", "Value", "Unit", "Goal"],
-    .. rows.Select(r => new[] { r.Name, Format(r.Value), r.Unit, r.Goal }),
+    ["Benchmark", "Value", "Unit", "Goal", "Note"],
+    .. rows.Select(r => new[] { r.Name, Format(r.Value), r.Unit, r.Goal, r.Note }),
 ];
-int[] widths = [.. Enumerable.Range(0, 4).Select(c => table.Max(line => line[c].Length))];
+int[] widths = [.. Enumerable.Range(0, 5).Select(c => table.Max(line => line[c].Length))];
 foreach (string[] line in table)
 {
     Console.WriteLine(string.Join("  ", line.Select((cell, c) => c == 1 ? cell.PadLeft(widths[c]) : cell.PadRight(widths[c]))).TrimEnd());

@@ -32,22 +32,23 @@ public sealed class DesktopHost : GameHost
     /// </summary>
     /// <param name="startScene">A build index to open instead of the usual launch (developer option).</param>
     public DesktopHost(IGame game, GameWindow window, int? startScene = null, IAudioBackend? audioBackend = null)
-        : this(game, window, new DesktopApplicationServices(), OpenOutput(audioBackend), startScene) { }
+        : this(game, window, new DesktopApplicationServices(), OpenOutput(window, audioBackend), startScene) { }
 
     private DesktopHost(IGame game, GameWindow window, DesktopApplicationServices services,
-        (SceneRenderer Renderer, UiPainter Painter, AudioMixer Audio) output, int? startScene)
+        (FrameStages Stages, SceneRenderer Renderer, UiPainter Painter, AudioMixer Audio) output, int? startScene)
         : base(game, services, HostSettings.Desktop with { StartScene = startScene })
     {
         this.window = window;
-        (renderer, painter, audio) = output;
+        (Stages, renderer, painter, audio) = output;
         Services = services;
     }
 
     /// <summary>The renderer, the painter and the sound, ready before the game boots.</summary>
-    private static (SceneRenderer, UiPainter, AudioMixer) OpenOutput(IAudioBackend? audioBackend)
+    private static (FrameStages, SceneRenderer, UiPainter, AudioMixer) OpenOutput(GameWindow window, IAudioBackend? audioBackend)
     {
-        var renderer = new SceneRenderer();
-        return (renderer, new UiPainter(renderer.Textures), new AudioMixer(audioBackend ?? new RaylibAudioBackend()));
+        var stages = new FrameStages();
+        var renderer = new SceneRenderer(stages) { Smoothing = window.Antialias ? EdgeSmoothing.Auto : EdgeSmoothing.Off };
+        return (stages, renderer, new UiPainter(renderer.Textures), new AudioMixer(audioBackend ?? new RaylibAudioBackend()));
     }
 
     public DeviceInput Devices { get; } = new();
@@ -58,6 +59,11 @@ public sealed class DesktopHost : GameHost
     public UiPainter Painter => painter;
     public AudioMixer Audio => audio;
     public int FramesDrawn { get; private set; }
+    /// <summary>Shows the 3D view's size in the corner (developer option).</summary>
+    public bool ShowViewScale { get; set; }
+
+    /// <summary>Per-stage timings of the frame, for measurements.</summary>
+    public FrameStages Stages { get; }
 
     /// <summary>When set, the next frame is read back into <see cref="LastCapture"/> before it is shown.</summary>
     public bool CaptureNextFrame { get; set; }
@@ -77,14 +83,18 @@ public sealed class DesktopHost : GameHost
         audio.Sync(Runtime.Audio);
         var screen = window.Screen;
         Raylib.BeginDrawing();
-        Guard(() => renderer.Draw(Runtime, screen.Aspect), "drawing the world");
+        Guard(() => renderer.Draw(Runtime, screen.WindowWidth, screen.WindowHeight, adaptive: !FrameTimeGiven), "drawing the world");
+        Stages.Mark("ui");
         Guard(() => painter.Paint(Runtime.Events, screen, RealTime), "painting the UI");
+        if (ShowViewScale) Raylib.DrawText($"3D view {renderer.ViewScale * 100:F0}%", 10, screen.WindowHeight - 30, 20, Raylib_cs.Color.Yellow);
         if (CaptureNextFrame)
         {
             LastCapture = Screenshot.FromScreen();
             CaptureNextFrame = false;
         }
+        Stages.Mark("present");
         Raylib.EndDrawing();
+        Stages.Stop();
         FramesDrawn++;
     }
 

@@ -13,17 +13,21 @@ public sealed record DesktopOptions
           --screenshot FILE   render --frames frames (default 120) at a steady 60 fps, write a PNG, exit
           --frames N          frames to render before the screenshot or measurement
           --scene N           open the game's scene with build index N instead of the start-up scene
-          --level N           open the level scene on level N (1-15) or race track N (16 and up)
+          --level N           open level or race track number N directly (16 and up are race tracks)
           --opponents N       with --level on a race track: race N opponents (0-3, default 3)
           --laps N            with --level on a race track: N laps (1-4, default 1)
           --scene-def NAME    run a developer scene instead of the game (see --list-scenes)
           --test-ground       the vehicle test ground (same as --scene-def test-ground)
           --list-scenes       print the developer scenes and exit
           --measure SECONDS   run flat out for SECONDS, print frame statistics, exit
+          --drive             with --level: the vehicle drives along the trail (measurements, screenshots)
           --quality N         render quality 0 (low) to 2 (high) for this run
           --size WxH          window size (default 1280x720)
           --no-vsync          do not wait for the display (measurements)
-          --no-aa             no multisampling (faster on software renderers)
+          --no-aa             no smoothing of edges (software renderers never multisample anyway)
+          --msaa              multisample the 3D view even on a software renderer (to see what it costs)
+          --view-scale S      draw the 3D view at S (0.25 to 1) of the window's size instead of as the frame rate needs
+          --show-scale        show the 3D view's current size in the corner
           --fullscreen        start in fullscreen
           --click NAME        play, and click the UI element NAME once it is on screen (again for more clicks, in order)
         """;
@@ -31,8 +35,9 @@ public sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
     public int? Frames { get; init; }
     public int? SceneIndex { get; init; }
-    /// <summary>The level or race number to open the level scene on, as if the menu had chosen it.</summary>
+    /// <summary>The level the level scene opens with (--level); the scene itself is then the level scene.</summary>
     public int? Level { get; init; }
+    /// <summary>With <see cref="Level"/> on a race track: the opponents and laps the menu would have chosen.</summary>
     public int? Opponents { get; init; }
     public int? Laps { get; init; }
     public string? SceneDefinition { get; init; }
@@ -43,6 +48,10 @@ public sealed record DesktopOptions
     public int Height { get; init; } = 720;
     public bool VSync { get; init; } = true;
     public bool Antialias { get; init; } = true;
+    public bool Multisample { get; init; }
+    public bool Drive { get; init; }
+    public float? ViewScale { get; init; }
+    public bool ShowScale { get; init; }
     public bool Fullscreen { get; init; }
     public bool Help { get; init; }
     /// <summary>UI elements to click, in order, as soon as each is on screen (scripted trials of the player's game).</summary>
@@ -64,10 +73,10 @@ public sealed record DesktopOptions
                 "--screenshot" => o with { ScreenshotPath = Next() },
                 "--frames" => o with { Frames = Int(a, Next(), 1, 1_000_000) },
                 "--scene" => o with { SceneIndex = Int(a, Next(), 0, 1000) },
-                "--scene-def" => o with { SceneDefinition = Next() },
                 "--level" => o with { Level = Int(a, Next(), 1, 1000) },
                 "--opponents" => o with { Opponents = Int(a, Next(), 0, 3) },
                 "--laps" => o with { Laps = Int(a, Next(), 1, 4) },
+                "--scene-def" => o with { SceneDefinition = Next() },
                 "--test-ground" => o with { SceneDefinition = DeveloperScenes.TestGround },
                 "--list-scenes" => o with { ListScenes = true },
                 "--measure" => o with { MeasureSeconds = Seconds(a, Next()) },
@@ -75,15 +84,21 @@ public sealed record DesktopOptions
                 "--size" => Size(o, Next()),
                 "--no-vsync" => o with { VSync = false },
                 "--no-aa" => o with { Antialias = false },
+                "--msaa" => o with { Multisample = true },
+                "--drive" => o with { Drive = true },
+                "--view-scale" => o with { ViewScale = Fraction(a, Next()) },
+                "--show-scale" => o with { ShowScale = true },
                 "--fullscreen" => o with { Fullscreen = true },
                 "--click" => o with { Clicks = [.. o.Clicks, Next()] },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new FormatException($"Unknown option '{a}'."),
             };
         }
-        if (o.SceneIndex != null && o.SceneDefinition != null) throw new FormatException("Use either --scene or --scene-def, not both.");
-        if (o.Level != null && (o.SceneIndex != null || o.SceneDefinition != null)) throw new FormatException("--level opens the level scene; it does not go with --scene or --scene-def.");
+        if ((o.SceneIndex != null ? 1 : 0) + (o.SceneDefinition != null ? 1 : 0) + (o.Level != null ? 1 : 0) > 1)
+            throw new FormatException("Use one of --scene, --scene-def and --level.");
+        if (o.Drive && o.Level == null) throw new FormatException("--drive needs --level.");
         if (o.Level == null && (o.Opponents != null || o.Laps != null)) throw new FormatException("--opponents and --laps set up a race: they need --level.");
+        if (o.Multisample && !o.Antialias) throw new FormatException("Use either --msaa or --no-aa, not both.");
         if (o.ScreenshotPath != null && o.MeasureSeconds != null) throw new FormatException("Use either --screenshot or --measure, not both.");
         if (o.Clicks.Count > 0 && (o.ScreenshotPath != null || o.MeasureSeconds != null)) throw new FormatException("--click plays the game; it does not go with --screenshot or --measure.");
         return o;
@@ -98,6 +113,11 @@ public sealed record DesktopOptions
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 && v <= 3600
             ? v
             : throw new FormatException($"{option} takes seconds (more than 0, at most 3600), not '{value}'.");
+
+    private static float Fraction(string option, string value) =>
+        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0.25f && v <= 1f
+            ? v
+            : throw new FormatException($"{option} takes a share of the window from 0.25 to 1, not '{value}'.");
 
     private static DesktopOptions Size(DesktopOptions o, string value)
     {

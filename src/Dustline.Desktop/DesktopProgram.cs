@@ -1,13 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
+using Dustline.Desktop.Developer;
 using Dustline.Desktop.Diagnostics;
+using Dustline.Desktop.Rendering;
 using Dustline.Desktop.Platform;
 using Dustline.Desktop.Window;
 using Dustline.Engine.Diagnostics;
 using Dustline.Engine.Hosting;
 using Dustline.Engine.Storage;
 using Dustline.Game;
-using Dustline.Game.Frontend;
 using Dustline.Game.Scenes;
 
 namespace Dustline.Desktop;
@@ -55,17 +56,14 @@ public static class DesktopProgram
         {
             using var window = new GameWindow(settings);
             using var host = new DesktopHost(game, window, options.Level != null ? SceneList.Level : options.SceneIndex);
-            // The level scene opens at the end of the first frame: the choice is made as the menu would make it.
-            if (options.Level is { } level)
-            {
-                MainMenu.levelNo = level;
-                MainMenu.RaceNo = options.Opponents ?? 3;
-                MainMenu.LapNo = options.Laps ?? 1;
-            }
             using var stop = signals.Requested.Register(host.RequestStop);
             if (options.Quality is { } q) host.Runtime.Render.QualityLevel = q;
-            if (options.ScreenshotPath != null) return Screenshot(host, options);
-            if (options.MeasureSeconds is { } s) return Measure(host, options.FramesOrDefault, s);
+            host.Renderer.FixedViewScale = options.ViewScale;
+            if (options.Multisample) host.Renderer.Smoothing = EdgeSmoothing.Multisample;
+            host.ShowViewScale = options.ShowScale;
+            var driver = options.Drive ? new TrailDriver() : null;
+            if (options.ScreenshotPath != null) return Screenshot(host, options, driver);
+            if (options.MeasureSeconds is { } s) return Measure(host, options.FramesOrDefault, s, driver);
             Play(host, options.Clicks);
             return 0;
         }
@@ -80,7 +78,8 @@ public static class DesktopProgram
     private static IGame CreateGame(DesktopOptions o)
     {
         if (o.SceneDefinition != null) return DeveloperScenes.Create(o.SceneDefinition);
-        return o.ScreenshotPath != null || o.MeasureSeconds != null ? new DustlineGame() : DustlineGame.WithSaveFile();
+        IGame game = o.ScreenshotPath != null || o.MeasureSeconds != null ? new DustlineGame() : DustlineGame.WithSaveFile();
+        return o.Level is { } level ? new LevelStartGame(game, level, o.Opponents ?? 3, o.Laps ?? 1) : game;
     }
 
     /// <summary>Runs the game until it ends, clicking the given elements first, each once it is on screen.</summary>
@@ -96,9 +95,13 @@ public static class DesktopProgram
         host.Run();
     }
 
-    private static int Screenshot(DesktopHost host, DesktopOptions o)
+    private static int Screenshot(DesktopHost host, DesktopOptions o, TrailDriver? driver)
     {
-        for (var i = 1; i < o.FramesOrDefault && host.IsRunning; i++) host.RunFrame(1f / 60f);
+        for (var i = 1; i < o.FramesOrDefault && host.IsRunning; i++)
+        {
+            driver?.Drive();
+            host.RunFrame(1f / 60f);
+        }
         host.CaptureNextFrame = true;
         host.RunFrame(1f / 60f);
         host.LastCapture!.SavePng(o.ScreenshotPath!);
@@ -106,26 +109,55 @@ public static class DesktopProgram
         return 0;
     }
 
-    /// <summary>Runs flat out and prints the frame rate, the slow tail, the first frame's time and the memory in use.</summary>
-    private static int Measure(DesktopHost host, int warmupFrames, double seconds)
+    /// <summary>
+    /// After the measured frames, a few more with each stage waited for, so the stage times add up to a frame;
+    /// printed as stage_NAME=milliseconds.
+    /// </summary>
+    private static string StageTimes(DesktopHost host, Action frame)
     {
-        host.RunFrame();
+        host.Stages.Recording = true;
+        for (var i = 0; i < StageFrames && host.IsRunning; i++) frame();
+        host.Stages.Recording = false;
+        return string.Concat(host.Stages.Medians().Select(s => string.Create(CultureInfo.InvariantCulture, $" stage_{s.Stage}_ms={s.Milliseconds:F2}")));
+    }
+
+    private const int StageFrames = 40;
+
+    /// <summary>
+    /// Runs flat out and prints the frame rate, the slow tail, the first frame's time, the memory in use, and the
+    /// heaviest frame's triangles and draw calls; with a driver the player's vehicle drives along the trail meanwhile.
+    /// </summary>
+    private static int Measure(DesktopHost host, int warmupFrames, double seconds, TrailDriver? driver)
+    {
+        void Frame()
+        {
+            driver?.Drive();
+            host.RunFrame();
+        }
+        Frame();
         var firstFrame = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        for (var i = 0; i < warmupFrames && host.IsRunning; i++) host.RunFrame();
+        for (var i = 0; i < warmupFrames && host.IsRunning; i++) Frame();
         var uploadsBefore = host.Renderer.MeshUploads + host.Renderer.Textures.Uploads;
         var stats = new FrameStats();
+        int maxTriangles = 0, maxDraws = 0, maxUiDraws = 0, fullScale = 0;
+        var minScale = 1f;
         var watch = Stopwatch.StartNew();
         var last = 0.0;
         while (host.IsRunning && watch.Elapsed.TotalSeconds < seconds)
         {
-            host.RunFrame();
+            Frame();
             var now = watch.Elapsed.TotalSeconds;
             stats.Add(now - last);
             last = now;
+            maxTriangles = Math.Max(maxTriangles, host.Renderer.TrianglesDrawn);
+            maxDraws = Math.Max(maxDraws, host.Renderer.MeshDrawCalls);
+            maxUiDraws = Math.Max(maxUiDraws, host.Painter.DrawCalls);
+            minScale = MathF.Min(minScale, host.Renderer.ViewScale);
+            if (host.Renderer.ViewScale >= 1f) fullScale++;
         }
         var rss = Environment.WorkingSet / (1024.0 * 1024.0);
-        FormattableString line = $"{MeasurePrefix} frames={stats.Count} median_fps={stats.MedianFps:F1} p99_ms={stats.P99Milliseconds:F2} first_frame_ms={firstFrame.TotalMilliseconds:F0} rss_mb={rss:F1} seconds={watch.Elapsed.TotalSeconds:F1} draws={host.Renderer.MeshDrawCalls} triangles={host.Renderer.TrianglesDrawn} widgets={host.Painter.WidgetCount} uploads={host.Renderer.MeshUploads + host.Renderer.Textures.Uploads - uploadsBefore}";
-        Console.WriteLine(line.ToString(CultureInfo.InvariantCulture));
+        FormattableString line = $"{MeasurePrefix} frames={stats.Count} median_fps={stats.MedianFps:F1} p99_ms={stats.P99Milliseconds:F2} first_frame_ms={firstFrame.TotalMilliseconds:F0} rss_mb={rss:F1} seconds={watch.Elapsed.TotalSeconds:F1} draws={maxDraws} ui_draws={maxUiDraws} triangles={maxTriangles} widgets={host.Painter.WidgetCount} uploads={host.Renderer.MeshUploads + host.Renderer.Textures.Uploads - uploadsBefore} min_scale={minScale:F2} full_scale_share={fullScale / (double)Math.Max(1, stats.Count):F2}";
+        Console.WriteLine(line.ToString(CultureInfo.InvariantCulture) + StageTimes(host, Frame));
         return 0;
     }
 }

@@ -3,6 +3,7 @@ using Dustline.Engine.Hosting;
 using Dustline.Engine.Loop;
 using Dustline.Engine.Scenes;
 using Dustline.Engine.Storage;
+using Dustline.Game.Content.Sprites;
 using Dustline.Game.Content.World;
 using Dustline.Game.Platform;
 using Dustline.Game.Scenes;
@@ -36,6 +37,7 @@ public sealed class DustlineGame(PreferenceStore? store = null) : IGame
         // worker that makes only level geometry and assets (through the thread-safe caches) and touches no object.
         _ = LevelGeometry.PrepareInBackground(Math.Max(1, Prefs.GetInt(PrefKeys.Levels)));
         _ = DrivingControls.PaintAhead();
+        _ = ItemCards.PaintAhead();
     }
 
     public void Shutdown() => openedStore?.Dispose();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dustline.Desktop;
 using Dustline.Desktop.Diagnostics;
+using Dustline.Desktop.Rendering;
 using Dustline.Desktop.Tests.Window;
 using Dustline.Engine.Hosting;
 using Dustline.Engine.Objects;
@@ -74,6 +75,62 @@ public class MenuClickThroughTests
         var lettering = CountNear(host, host.LastCapture!, label, Dustline.Game.Content.Palette.Text);
         Assert.True(lettering > 150, $"only {lettering} pixels of the name's colour in the profile box");
     });
+
+    [Fact]
+    public void APlayerBuysAPaintJobInTheGarageAndTheNextLevelsVehicleWearsIt() => SharedWindow.Run(window =>
+    {
+        var store = PreferenceStore.InMemory();
+        foreach (var (key, value) in new[] { ("Gift", 1), ("EditProfile", 1), ("coins", 20000), ("levels", 2) }) store.SetInt(key, value);
+        using var host = new DesktopHost(new DustlineGame(store), window);
+        var player = host.Driver;
+        Assert.True(player.RunUntil(() => SceneManager.GetActiveScene().Name == "MainMenu", 5f));
+        player.StepFrames(5);
+
+        player.Click("Garage");
+        Assert.True(player.RunUntil(() => GameObject.Find("GaragePanel") != null, 2f));
+        player.Click("TabPAINT");
+        player.Click("SkinLocked3");
+        player.Click("BuySkin3");
+        Assert.Equal(5000, Prefs.GetInt("coins"));
+        player.Click("SkinOwned3");
+        var skin = Dustline.Game.Content.Textures.SkinPictures.Body(3);
+        Assert.Same(skin, Dustline.Game.Content.Vehicles.VehicleMaterials.SkinMat.MainTexture);
+
+        player.Click("BackCar");
+        Assert.True(player.RunUntil(() => GameObject.Find("StartPanel") != null && GameObject.Find("startpanel") == null, 5f));
+        player.Click("Levels");
+        player.Click("Level2");
+        Assert.True(player.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == 1 && GameObject.Find("CloseAd") is { } close
+            && close.GetComponent<Button>()!.Interactable, 7f));
+        player.Click("CloseAd");
+        player.StepFrames(20);
+
+        var car = GameObject.FindWithTag("Player")!;
+        Assert.Same(skin, car.Transform.FindDeep("Body")!.GameObject.GetComponent<Dustline.Engine.Rendering.MeshRenderer>()!.Material!.MainTexture);
+        host.CaptureNextFrame = true;
+        host.Step();
+        // The stripes' blue, not the orange the vehicle comes in, fills the middle of the vehicle on screen.
+        var (blue, orange) = CountAroundVehicle(host.LastCapture!, car);
+        Assert.True(blue > 3 * Math.Max(orange, 1) && blue > 150, $"{blue} blue and {orange} orange pixels on the vehicle");
+    });
+
+    /// <summary>Bluish and orange pixels in a box round the middle of a vehicle as the main camera sees it.</summary>
+    private static (int blue, int orange) CountAroundVehicle(Screenshot shot, GameObject vehicle)
+    {
+        var cam = Dustline.Engine.Rendering.Camera.Main!;
+        var view = ViewMatrices.View(cam.Transform.Position, cam.Transform.Rotation) * ViewMatrices.Perspective(cam.FieldOfView, shot.Width / (float)shot.Height, cam.NearClip, cam.FarClip);
+        var ndc = ViewMatrices.Project(vehicle.Transform.TransformPoint(new Vector3(0, 0.1f, -1.2f)), view);
+        var (cx, cy) = ((int)((ndc.X + 1) / 2 * shot.Width), (int)((1 - ndc.Y) / 2 * shot.Height));
+        var (blue, orange) = (0, 0);
+        for (var y = Math.Max(0, cy - 40); y < Math.Min(shot.Height, cy + 40); y++)
+            for (var x = Math.Max(0, cx - 60); x < Math.Min(shot.Width, cx + 60); x++)
+            {
+                var p = shot.GetPixel(x, y);
+                if (p.B > p.R + 0.15f && p.B > p.G + 0.05f) blue++;
+                if (p.R > p.B + 0.3f && p.G > p.B + 0.1f) orange++;
+            }
+        return (blue, orange);
+    }
 
     private static GameObject Child(DesktopHost host, string parent, string child) =>
         host.Find(parent).Transform.FindDeep(child)!.GameObject;

@@ -116,7 +116,7 @@ internal sealed class BillboardPass : IDisposable
     }
 
     /// <summary>A white disc fading smoothly to clear at its rim.</summary>
-    private static unsafe Raylib_cs.Texture2D MakeSpot(int size)
+    private static Raylib_cs.Texture2D MakeSpot(int size)
     {
         var pixels = new uint[size * size];
         for (var y = 0; y < size; y++)
@@ -127,17 +127,7 @@ internal sealed class BillboardPass : IDisposable
                 var a = (1f - d * d) * (1f - d * d);
                 pixels[y * size + x] = new EngineColor(1, 1, 1, a).ToRgba32();
             }
-        Raylib_cs.Texture2D t;
-        fixed (uint* p = pixels)
-            t = new Raylib_cs.Texture2D
-            {
-                Id = Rlgl.LoadTexture(p, size, size, PixelFormat.UncompressedR8G8B8A8, 1),
-                Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-        Raylib.GenTextureMipmaps(ref t);
-        Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(t, TextureWrap.Clamp);
-        return t;
+        return GpuTextureCache.Load(pixels, size, size, smooth: true, repeat: false);
     }
 
     public void Dispose() => Raylib.UnloadTexture(spot);

@@ -6,9 +6,13 @@ namespace Dustline.Desktop.Rendering;
 /// <summary>The camera as this frame draws it: matrices, position, axes and the frustum of what can be seen.</summary>
 internal sealed class CameraFrame
 {
+    /// <param name="viewportHeight">Pixels from the bottom of the view to its top.</param>
     /// <param name="cullDistance">Beyond this nothing can be seen (the fog has swallowed it), so nothing there is drawn.</param>
-    public CameraFrame(Camera camera, float aspect, float cullDistance = float.PositiveInfinity)
+    /// <param name="fogRange">Where the fog starts and ends, and 1 when there is fog (as <see cref="SceneLook.FogRange"/>).</param>
+    public CameraFrame(Camera camera, float aspect, float viewportHeight, Vector3 fogRange = default, float cullDistance = float.PositiveInfinity)
     {
+        this.fogRange = fogRange;
+        PixelsPerRadian = viewportHeight / (2f * MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f));
         Position = camera.Transform.Position;
         var rotation = camera.Transform.Rotation;
         var near = MathF.Max(0.01f, camera.NearClip);
@@ -22,7 +26,18 @@ internal sealed class CameraFrame
         Up = Vector3.Transform(Vector3.UnitY, rotation);
     }
 
+    private readonly Vector3 fogRange;
+
+    /// <summary>How much of a thing at <paramref name="distance"/> the fog hides, 0 to 1, as the shaders fog it.</summary>
+    public float FogAmount(float distance)
+    {
+        var f = Math.Clamp((distance - fogRange.X) / MathF.Max(fogRange.Y - fogRange.X, 0.001f), 0f, 1f) * fogRange.Z;
+        return f * f * (3f - 2f * f);
+    }
+
     public Vector3 Position { get; }
+    /// <summary>How many pixels one radian of view spans at the centre of the screen: a sphere of radius r at distance d is about r / d of that wide.</summary>
+    public float PixelsPerRadian { get; }
     public Matrix4x4 View { get; }
     public Matrix4x4 Projection { get; }
     public Matrix4x4 ViewProjection { get; }

@@ -7,6 +7,8 @@ namespace Dustline.Desktop.Rendering;
 internal sealed class DrawList
 {
     public List<MeshDraw> Meshes { get; } = new();
+    public List<(TerrainRenderer Terrain, Matrix4x4 World)> Terrains { get; } = new();
+    public List<(MeshInstances Copies, Matrix4x4 World)> Copies { get; } = new();
     public List<SpriteDraw> Sprites { get; } = new();
     public List<ParticleEmitter> Emitters { get; } = new();
     public List<(BlobShadow Shadow, Vector3 Position)> Blobs { get; } = new();
@@ -19,6 +21,8 @@ internal sealed class DrawList
     public void Clear()
     {
         Meshes.Clear();
+        Terrains.Clear();
+        Copies.Clear();
         Sprites.Clear();
         Emitters.Clear();
         Blobs.Clear();

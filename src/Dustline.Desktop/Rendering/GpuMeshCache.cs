@@ -21,7 +21,8 @@ internal sealed unsafe class GpuMeshCache : GpuCache<EngineMesh, GpuMesh>
     protected override GpuMesh Create(EngineMesh mesh)
     {
         var parts = MeshSplitter.Split(mesh.Vertices, mesh.Triangles, MaxPartVertices, TileTriangles);
-        return new GpuMesh(parts.Select(p => new GpuMeshPart(Upload(mesh, p.Vertices, p.Triangles), p.Center, p.Radius)).ToArray());
+        var colored = mesh.Colors is { } c && c.Length == mesh.Vertices.Length;
+        return new GpuMesh(parts.Select(p => new GpuMeshPart(Upload(mesh, p.Vertices, p.Triangles), p.Center, p.Radius, colored)).ToArray());
     }
 
     /// <summary>One part: <paramref name="vertices"/> lists the engine vertex of each part vertex; triangles index the part.</summary>
@@ -56,15 +57,13 @@ internal sealed unsafe class GpuMeshCache : GpuCache<EngineMesh, GpuMesh>
         return m;
     }
 
-    /// <summary>
-    /// Drawing needs only the GPU buffers, so the CPU arrays go, which halves the memory of big terrains.
-    /// The indices stay: raylib draws a mesh as indexed only while it still has them.
-    /// </summary>
+    /// <summary>Drawing needs only the GPU buffers (the renderer draws them itself, indexed), so the CPU arrays go.</summary>
     private static void FreeCpuCopy(ref Raylib_cs.Mesh m)
     {
         Raylib.MemFree(m.Vertices); m.Vertices = null;
         Raylib.MemFree(m.Normals); m.Normals = null;
         Raylib.MemFree(m.TexCoords); m.TexCoords = null;
+        Raylib.MemFree(m.Indices); m.Indices = null;
         if (m.Colors != null) { Raylib.MemFree(m.Colors); m.Colors = null; }
     }
 }

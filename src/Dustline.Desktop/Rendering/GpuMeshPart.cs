@@ -3,12 +3,22 @@ using System.Numerics;
 namespace Dustline.Desktop.Rendering;
 
 /// <summary>One drawable part of a mesh, with its bounding sphere in the mesh's own space.</summary>
-internal readonly record struct GpuMeshPart(Raylib_cs.Mesh Mesh, Vector3 Center, float Radius)
+internal sealed class GpuMeshPart(Raylib_cs.Mesh mesh, Vector3 center, float radius, bool hasColors)
 {
-    public bool IsVisible(Matrix4x4 world, Frustum frustum)
+    public Raylib_cs.Mesh Mesh { get; } = mesh;
+    public Vector3 Center { get; } = center;
+    public float Radius { get; } = radius;
+    /// <summary>False when the mesh has no vertex colours; the shader then reads white.</summary>
+    public bool HasColors { get; } = hasColors;
+    public int Triangles => Mesh.TriangleCount;
+
+    /// <summary>The part's bounding sphere under <paramref name="world"/>.</summary>
+    public (Vector3 Center, float Radius) Bounds(in Matrix4x4 world) =>
+        (Vector3.Transform(Center, world), Radius * ViewMatrices.LargestScale(world));
+
+    public bool IsVisible(in Matrix4x4 world, Frustum frustum)
     {
-        var scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        return frustum.IntersectsSphere(Vector3.Transform(Center, world), Radius * scale);
+        var (c, r) = Bounds(world);
+        return frustum.IntersectsSphere(c, r);
     }
 }

@@ -5,44 +5,37 @@ namespace Dustline.Desktop.Rendering;
 
 /// <summary>
 /// Uploads engine textures once per <see cref="EngineTexture.Version"/>: a texture repainted or replaced
-/// at run time shows at once on every object and image that uses it.
+/// at run time shows at once on every object and image that uses it (a repainted one is uploaded afresh).
 /// </summary>
 internal sealed unsafe class GpuTextureCache : GpuCache<EngineTexture, Texture2D>
 {
     protected override int VersionOf(EngineTexture key) => key.Version;
 
-    protected override Texture2D Create(EngineTexture source)
+    protected override Texture2D Create(EngineTexture source) => Load(source.Pixels, source.Width, source.Height, source.Smooth, source.Repeat);
+
+    /// <summary>
+    /// Uploads a picture, with its mip levels made on the processor when it is filtered smoothly: a texture whose
+    /// levels the GPU made costs a software renderer a wait for all drawing in flight each time it is drawn with.
+    /// </summary>
+    public static Texture2D Load(ReadOnlySpan<uint> pixels, int width, int height, bool smooth, bool repeat)
     {
+        var (data, levels) = smooth && width > 1 && height > 1 ? MipChain.All(pixels, width, height) : (pixels.ToArray(), 1);
         Texture2D t;
-        fixed (uint* p = source.Pixels)
+        fixed (uint* p = data)
         {
             t = new Texture2D
             {
-                Id = Rlgl.LoadTexture(p, source.Width, source.Height, PixelFormat.UncompressedR8G8B8A8, 1),
-                Width = source.Width,
-                Height = source.Height,
-                Mipmaps = 1,
+                Id = Rlgl.LoadTexture(p, width, height, PixelFormat.UncompressedR8G8B8A8, levels),
+                Width = width,
+                Height = height,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
         }
-        Configure(source, ref t);
+        Raylib.SetTextureFilter(t, !smooth ? TextureFilter.Point : levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(t, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return t;
     }
 
-    protected override Texture2D Update(EngineTexture source, Texture2D old)
-    {
-        if (old.Width != source.Width || old.Height != source.Height) return base.Update(source, old);
-        fixed (uint* p = source.Pixels) Raylib.UpdateTexture(old, p);
-        Configure(source, ref old);
-        return old;
-    }
-
     protected override void Release(Texture2D resource) => Raylib.UnloadTexture(resource);
-
-    private static void Configure(EngineTexture source, ref Texture2D t)
-    {
-        if (source.Smooth && source.Width > 1 && source.Height > 1) Raylib.GenTextureMipmaps(ref t);
-        Raylib.SetTextureFilter(t, !source.Smooth ? TextureFilter.Point : t.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(t, source.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-    }
 }

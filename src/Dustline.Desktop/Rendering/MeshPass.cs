@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Dustline.Engine.Rendering;
 using EngineMaterial = Dustline.Engine.Rendering.Material;
@@ -7,8 +6,8 @@ using EngineMaterial = Dustline.Engine.Rendering.Material;
 namespace Dustline.Desktop.Rendering;
 
 /// <summary>
-/// Draws the mesh renderers with the lit shader: opaque ones grouped by material so textures change
-/// rarely, then see-through ones from far to near. Off-screen objects are skipped.
+/// Draws batches of mesh copies with the lit programs: the opaque ones as they come (nearest first), then the
+/// see-through ones over them. Each program gets the frame's light, fog, grade and shadows once a frame.
 /// </summary>
 internal sealed unsafe class MeshPass : IDisposable
 {
@@ -17,145 +16,211 @@ internal sealed unsafe class MeshPass : IDisposable
     private const int CullOurBack = 0;
     private const int CullOurFront = 1;
     private const int RaylibDefaultCull = 1;
+    private const int MainSlot = 0;
+    private const int DetailSlot = 1;
+    private const int NearShadowSlot = 2;
+    private const int FarShadowSlot = 3;
+    private static readonly Vector4 White = Vector4.One;
 
-    private readonly ShaderProgram lit;
-    private readonly GpuMeshCache meshes;
     private readonly GpuTextureCache textures;
-    private readonly List<Visible> opaque = new();
-    private readonly List<Visible> transparent = new();
+    private readonly Dictionary<LitVariant, Program> programs = new();
     private readonly Vector4[] blobs = new Vector4[MaxBlobs];
     private readonly Vector2[] blobParams = new Vector2[MaxBlobs];
-    private Raylib_cs.Material material;
-    private Frustum frustum;
+    private long frame;
+    private CameraFrame? camera;
+    private SceneLook look;
+    private ShadowSetup shadow;
+    private int blobCount;
 
-    public const int MaxBlobs = 8;
+    public const int MaxBlobs = 4;
 
-    public MeshPass(ShaderProgram litProgram, GpuMeshCache meshCache, GpuTextureCache textureCache)
-    {
-        lit = litProgram;
-        meshes = meshCache;
-        textures = textureCache;
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = lit.Shader;
-    }
+    public MeshPass(GpuTextureCache textureCache) => textures = textureCache;
 
     public int DrawCalls { get; private set; }
     public int TrianglesDrawn { get; private set; }
 
-    private static bool AnyPartVisible(GpuMesh gpu, Matrix4x4 world, Frustum frustum)
+    /// <summary>Starts a frame: what every program needs to know about the camera, the light and the shadows.</summary>
+    public void BeginFrame(CameraFrame cameraFrame, SceneLook sceneLook, ShadowSetup shadows, DrawList list)
     {
-        foreach (var part in gpu.Parts)
-            if (part.IsVisible(world, frustum)) return true;
-        return false;
-    }
-
-    /// <summary>Sorts the visible renderers and draws the opaque ones.</summary>
-    public void DrawOpaque(DrawList list, CameraFrame camera, SceneLook look, ShadowSetup shadow)
-    {
+        frame++;
         DrawCalls = 0;
         TrianglesDrawn = 0;
-        frustum = camera.Frustum;
-        Sort(list, camera);
-        SetFrameUniforms(list, camera, look, shadow);
+        camera = cameraFrame;
+        look = sceneLook;
+        shadow = shadows;
+        blobCount = 0;
+        if (shadow.Mode != ShadowSetup.Blobs) return;
+        // The blobs nearest the camera matter; each one costs every pixel of ground a little.
+        foreach (var (blob, position) in list.Blobs.OrderBy(b => Vector3.DistanceSquared(b.Position, cameraFrame.Position)).Take(MaxBlobs))
+        {
+            blobs[blobCount] = new Vector4(position, MathF.Max(0.05f, blob.Radius));
+            blobParams[blobCount] = new Vector2(Math.Clamp(blob.Strength, 0f, 1f), MathF.Max(0.1f, blob.Reach));
+            blobCount++;
+        }
+    }
+
+    /// <summary>Programs made ahead (level loads), so the first frame that needs one does not stall.</summary>
+    public void Prepare(EngineMaterial material, int shadowMode) => ProgramFor(LitVariant.For(material, shadowMode));
+
+    public void DrawOpaque(List<DrawBatch> batches, InstanceBuffer instances)
+    {
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        foreach (var v in opaque) DrawOne(v);
+        foreach (var b in batches) Draw(b, instances);
         Rlgl.SetCullFace(RaylibDefaultCull);
     }
 
-    /// <summary>Draws the see-through renderers found by <see cref="DrawOpaque"/>, far to near, over what is there.</summary>
-    public void DrawTransparent()
+    /// <summary>Draws the ground: per terrain, its finest tiles in one call and its coarser ones in another.</summary>
+    public void DrawTerrain(List<TerrainDraw> draws, InstanceBuffer instances)
     {
-        if (transparent.Count == 0) return;
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        foreach (var d in draws)
+        {
+            Tiles(d, d.Renderer.Material!, d.Finest, instances);
+            Tiles(d, d.FarMaterial, d.Coarse, instances);
+        }
+        Rlgl.SetCullFace(RaylibDefaultCull);
+    }
+
+    private void Tiles(TerrainDraw d, EngineMaterial material, List<TerrainTile> tiles, InstanceBuffer instances)
+    {
+        if (tiles.Count == 0) return;
+        var program = Use(material, mirrored: false);
+        if (!Rlgl.EnableVertexArray(d.Pack.Vao)) return;
+        instances.Bind(program.Attributes, d.Instance);
+        d.Pack.Draw(tiles);
+        Finish(program);
+        TrianglesDrawn += d.Pack.Triangles(tiles);
+    }
+
+    public void DrawTransparent(List<DrawBatch> batches, InstanceBuffer instances)
+    {
+        if (batches.Count == 0) return;
         Rlgl.DisableDepthMask();
-        Raylib.BeginBlendMode(BlendMode.Alpha);
-        foreach (var v in transparent) DrawOne(v);
-        Raylib.EndBlendMode();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        foreach (var b in batches) Draw(b, instances);
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(RaylibDefaultCull);
     }
 
-    private void Sort(DrawList list, CameraFrame camera)
+    private void Draw(in DrawBatch b, InstanceBuffer instances)
     {
-        opaque.Clear();
-        transparent.Clear();
-        foreach (var d in list.Meshes)
+        var program = Use(b.Material, b.Mirrored);
+        if (!Rlgl.EnableVertexArray(b.Part.Mesh.VaoId)) return;
+        if (!b.Part.HasColors)
         {
-            var gpu = meshes.Get(d.Mesh);
-            if (gpu.IsEmpty || !AnyPartVisible(gpu, d.World, camera.Frustum)) continue;
-            var v = new Visible(d, gpu, Vector3.DistanceSquared(camera.Position, d.World.Translation));
-            if (d.Material.Shader == ShaderKind.Transparent || d.Material.Color.A < 0.999f) transparent.Add(v);
-            else opaque.Add(v);
+            var white = White;
+            Rlgl.SetVertexAttributeDefault(3, &white, (int)ShaderAttributeDataType.Vec4, 1);
         }
-        opaque.Sort(static (a, b) =>
-        {
-            var byMaterial = RuntimeHelpers.GetHashCode(a.Draw.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Draw.Material));
-            return byMaterial != 0 ? byMaterial : a.Distance.CompareTo(b.Distance);
-        });
-        transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        instances.Bind(program.Attributes, b.First);
+        Rlgl.DrawVertexArrayElementsInstanced(0, b.Part.Triangles * 3, null, b.Count);
+        Finish(program);
+        TrianglesDrawn += b.Part.Triangles * b.Count;
     }
 
-    private void SetFrameUniforms(DrawList list, CameraFrame camera, SceneLook look, ShadowSetup shadow)
+    /// <summary>Makes the material's program current with the frame's and the material's values set.</summary>
+    private Program Use(EngineMaterial m, bool mirrored)
     {
-        look.ApplyGrade(lit);
-        look.ApplyFog(lit, camera.Position);
-        lit.Set("sunDirection", look.SunDirection);
-        lit.Set("sunColor", look.SunColor);
-        lit.Set("ambientColor", look.Ambient);
-        lit.Set("skyColor", look.SkyTop);
-        lit.Set("shadowMode", shadow.Mode);
-        lit.Set("lightViewProjection", shadow.Near.LightViewProjection);
-        lit.Set("shadowTexel", shadow.Near.TexelSize);
-        lit.Set("shadowBias", shadow.Near.Bias);
-        lit.Set("farLightViewProjection", shadow.Far.LightViewProjection);
-        lit.Set("farShadowTexel", shadow.Far.TexelSize);
-        lit.Set("farShadowBias", shadow.Far.Bias);
-        material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadow.Mode >= ShadowSetup.Map ? shadow.Near.Depth : default;
-        material.Maps[(int)MaterialMapIndex.Normal].Texture = shadow.Mode == ShadowSetup.Cascades ? shadow.Far.Depth : default;
+        var program = ProgramFor(LitVariant.For(m, shadow.Mode));
+        Rlgl.EnableShader(program.Shader.Id);
+        if (program.Frame != frame) SetFrame(program);
+        SetMaterial(program.Shader, m);
+        Rlgl.SetCullFace(mirrored ? CullOurFront : CullOurBack);
+        return program;
+    }
 
-        var n = 0;
+    private void Finish(Program program)
+    {
+        InstanceBuffer.Unbind(program.Attributes);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        DrawCalls++;
+    }
+
+    private Program ProgramFor(LitVariant variant)
+    {
+        if (programs.TryGetValue(variant, out var p)) return p;
+        var shader = new ShaderProgram("lit.vert", "lit.frag", variant.Defines());
+        shader.Set("texture0", MainSlot);
+        shader.Set("texture1", DetailSlot);
+        shader.Set("shadowMap", NearShadowSlot);
+        shader.Set("farShadowMap", FarShadowSlot);
+        programs[variant] = p = new Program(shader, InstanceAttributes.Of(shader));
+        return p;
+    }
+
+    private void SetFrame(Program program)
+    {
+        program.Frame = frame;
+        var p = program.Shader;
+        p.Set("viewProjection", camera!.ViewProjection);
+        look.ApplyGrade(p);
+        look.ApplyFog(p, camera.Position);
+        p.Set("sunDirection", look.SunDirection);
+        p.Set("sunColor", look.SunColor);
+        p.Set("ambientColor", look.Ambient);
+        p.Set("skyColor", look.SkyTop);
+        if (shadow.Mode >= ShadowSetup.Map)
+        {
+            p.Set("lightViewProjection", shadow.Near.WorldToMap);
+            p.Set("shadowBias", shadow.Near.Bias);
+            p.Set("nearShadowTexel", 1f / shadow.Near.Depth.Width);
+        }
+        if (shadow.Mode == ShadowSetup.Cascades)
+        {
+            p.Set("farLightViewProjection", shadow.Far.WorldToMap);
+            p.Set("farShadowBias", shadow.Far.Bias);
+        }
         if (shadow.Mode == ShadowSetup.Blobs)
-            foreach (var (blob, position) in list.Blobs)
-            {
-                if (n == MaxBlobs) break;
-                blobs[n] = new Vector4(position, MathF.Max(0.05f, blob.Radius));
-                blobParams[n] = new Vector2(Math.Clamp(blob.Strength, 0f, 1f), MathF.Max(0.1f, blob.Reach));
-                n++;
-            }
-        lit.Set("blobCount", n);
-        lit.Set("blobs", blobs.AsSpan());
-        lit.Set("blobParams", blobParams.AsSpan());
+        {
+            p.Set("blobCount", blobCount);
+            p.Set("blobs", blobs.AsSpan());
+            p.Set("blobParams", blobParams.AsSpan());
+        }
+        Rlgl.EnableShader(p.Shader.Id);
     }
 
-    private void DrawOne(in Visible v)
+    private void SetMaterial(ShaderProgram p, EngineMaterial m)
     {
-        var m = v.Draw.Material;
-        var texture = m.MainTexture is { } t ? textures.Get(t) : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1 };
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(m.Color);
-        lit.Set("lit", m.Shader is ShaderKind.Lit or ShaderKind.Transparent ? 1 : 0);
-        lit.Set("gloss", Math.Clamp(m.Gloss, 0f, 1f));
-        lit.Set("textureScale", m.TextureScale);
-        Rlgl.SetCullFace(v.Draw.World.GetDeterminant() < 0 ? CullOurFront : CullOurBack);
-        var model = ViewMatrices.ForGl(v.Draw.World);
-        foreach (var part in v.Gpu.Parts)
+        p.Set("colDiffuse", ColorConvert.Rgba(m.Color));
+        p.Set("gloss", Math.Clamp(m.Gloss, 0f, 1f));
+        p.Set("textureScale", m.TextureScale);
+        Bind(MainSlot, m.MainTexture);
+        if (m.Shader == ShaderKind.Overlay)
         {
-            if (v.Gpu.Parts.Length > 1 && !part.IsVisible(v.Draw.World, frustum)) continue;
-            Raylib.DrawMesh(part.Mesh, material, model);
-            DrawCalls++;
-            TrianglesDrawn += part.Mesh.TriangleCount;
+            Bind(DetailSlot, m.DetailTexture);
+            p.Set("detailMetres", MathF.Max(0.01f, m.DetailMetres));
+            p.Set("overlayFade", m.OverlayFade);
         }
+        if (shadow.Mode >= ShadowSetup.Map) BindId(NearShadowSlot, shadow.Near.Depth.Id);
+        if (shadow.Mode == ShadowSetup.Cascades) BindId(FarShadowSlot, shadow.Far.Depth.Id);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableShader(p.Shader.Id);
+    }
+
+    private void Bind(int slot, Engine.Rendering.Texture2D? texture) =>
+        BindId(slot, texture is { } t ? textures.Get(t).Id : Rlgl.GetTextureIdDefault());
+
+    private static void BindId(int slot, uint id)
+    {
+        Rlgl.ActiveTextureSlot(slot);
+        Rlgl.EnableTexture(id);
     }
 
     public void Dispose()
     {
-        material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault() };
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
-        material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
-        material.Maps[(int)MaterialMapIndex.Normal].Texture = default;
-        Raylib.UnloadMaterial(material);
+        foreach (var p in programs.Values) p.Shader.Dispose();
+        programs.Clear();
     }
 
-    private readonly record struct Visible(MeshDraw Draw, GpuMesh Gpu, float Distance);
+    private sealed class Program(ShaderProgram shader, InstanceAttributes attributes)
+    {
+        public ShaderProgram Shader { get; } = shader;
+        public InstanceAttributes Attributes { get; } = attributes;
+        public long Frame { get; set; } = -1;
+    }
 }

@@ -7,7 +7,7 @@ namespace Dustline.Desktop.Rendering;
 
 /// <summary>
 /// Walks the running scenes once a frame, composing world matrices down the hierarchy, and lists
-/// the live renderers, emitters, blob shadows and the sun. Inactive branches are skipped whole.
+/// the live renderers (meshes, terrains, copies), emitters, blob shadows and the sun. Inactive branches are skipped whole.
 /// </summary>
 internal static class SceneCollector
 {
@@ -33,7 +33,13 @@ internal static class SceneCollector
             switch (c)
             {
                 case MeshRenderer { IsActiveAndEnabled: true, Mesh: { } mesh, Material: { } material } r:
-                    into.Meshes.Add(new MeshDraw(mesh, material, world, r.CastShadows));
+                    into.Meshes.Add(new MeshDraw(r, mesh, material, world, r.CastShadows));
+                    break;
+                case TerrainRenderer { IsActiveAndEnabled: true, Root: not null, Material: not null } t:
+                    into.Terrains.Add((t, world));
+                    break;
+                case MeshInstances { IsActiveAndEnabled: true, Mesh: not null, Material: not null, Instances.Count: > 0 } m:
+                    into.Copies.Add((m, world));
                     break;
                 case SpriteRenderer { IsActiveAndEnabled: true, Sprite: not null } s:
                     into.Sprites.Add(new SpriteDraw(s, world));

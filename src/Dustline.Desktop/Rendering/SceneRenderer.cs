@@ -1,48 +1,89 @@
 using System.Numerics;
 using Raylib_cs;
+using Dustline.Desktop.Diagnostics;
 using Dustline.Engine.Loop;
 using Dustline.Engine.Rendering;
 
 namespace Dustline.Desktop.Rendering;
 
 /// <summary>
-/// Draws the engine's 3D world through its current camera: shadows, sky, meshes, then sprites and particles.
-/// Quality level 0 uses blob shadows, 1 one shadow map, 2 a sharp near map inside a wider one.
+/// Draws the engine's 3D world through its current camera: shadows, the world nearest first, the sky in what is
+/// left, see-through surfaces, then sprites and particles. Quality level 0 uses blob shadows, 1 one shadow map,
+/// 2 a sharp near map inside a wider one.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private readonly ShaderProgram lit = new("lit", ShaderSources.LitVertex, ShaderSources.LitFragment);
-    private readonly ShaderProgram depth = new("depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
-    private readonly ShaderProgram sky = new("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
-    private readonly ShaderProgram billboard = new("billboard", ShaderSources.BillboardVertex, ShaderSources.BillboardFragment);
+    private readonly ShaderProgram depth = new("depth.vert", "depth.frag");
+    private readonly ShaderProgram billboard = new("billboard.vert", "billboard.frag");
+    private readonly InstanceAttributes depthAttributes;
     private readonly GpuMeshCache meshes = new();
+    private readonly TerrainPackCache packs = new();
+    private readonly List<TerrainDraw> terrain = new();
+    private readonly List<TerrainDraw> nearGround = new();
+    private readonly List<TerrainDraw> farGround = new();
     private readonly DrawList list = new();
+    private readonly InstanceBuffer instances = new();
+    private readonly Batcher batcher = new();
     private readonly MeshPass meshPass;
-    private readonly ShadowMap nearShadows;
-    private readonly ShadowMap farShadows;
-    private readonly SkyPass skyPass;
+    private readonly ShadowMap nearShadows = new();
+    private readonly ShadowMap farShadows = new();
+    private readonly SkyPass skyPass = new();
     private readonly BillboardPass billboards;
+    private readonly FrameStages stages;
+    private readonly List<DrawItem> opaqueItems = new();
+    private readonly List<DrawItem> transparentItems = new();
+    private readonly List<DrawItem> casterItems = new();
+    private readonly DrawGatherer gatherer;
+    private readonly ViewTarget view = new();
+    private readonly System.Diagnostics.Stopwatch sinceLastFrame = new();
+    private readonly List<DrawBatch> opaque = new();
+    private readonly List<DrawBatch> transparent = new();
+    private readonly List<DrawItem> movingItems = new();
+    private readonly List<DrawBatch> nearStill = new();
+    private readonly List<DrawBatch> nearMoving = new();
+    private readonly List<DrawBatch> farStill = new();
+    private readonly List<DrawBatch> farMoving = new();
+    private readonly MotionTracker motion = new();
 
-    public SceneRenderer()
+    public SceneRenderer(FrameStages stages)
     {
+        this.stages = stages;
         Textures = new GpuTextureCache();
-        meshPass = new MeshPass(lit, meshes, Textures);
-        nearShadows = new ShadowMap(depth);
-        farShadows = new ShadowMap(depth);
-        skyPass = new SkyPass(sky);
+        depthAttributes = InstanceAttributes.Of(depth);
+        meshPass = new MeshPass(Textures);
+        gatherer = new DrawGatherer(meshes, packs, motion);
         billboards = new BillboardPass(billboard, Textures);
     }
 
     /// <summary>Shared with the UI painter, so a sprite is uploaded once for both.</summary>
     internal GpuTextureCache Textures { get; }
 
+    /// <summary>Smooth edges where the renderer can afford them: by default multisampling on graphics cards, never on software renderers.</summary>
+    public EdgeSmoothing Smoothing { get; set; } = EdgeSmoothing.Auto;
+
+    /// <summary>Shrinks the 3D view when the frame rate falls under the floor (see <see cref="ResolutionGovernor"/>).</summary>
+    public ResolutionGovernor Governor { get; } = new();
+
+    /// <summary>A 3D view size to keep, as a share of the window's (developer option); null lets the governor choose.</summary>
+    public float? FixedViewScale { get; set; }
+
+    /// <summary>The 3D view's size over the window's in the last frame.</summary>
+    public float ViewScale { get; private set; } = 1f;
+
     public int MeshDrawCalls => meshPass.DrawCalls;
     public int TrianglesDrawn => meshPass.TrianglesDrawn;
     public long MeshUploads => meshes.Uploads;
 
-    /// <summary>Draws the world; with no live camera it clears to black and the UI draws alone.</summary>
-    public void Draw(EngineRuntime runtime, float aspect)
+    /// <summary>
+    /// Draws the world into a window of <paramref name="width"/> × <paramref name="height"/> pixels; with no live camera
+    /// it clears to black and the UI draws alone. With <paramref name="adaptive"/>, the time between calls is taken as
+    /// the frame time and the 3D view shrinks when frames are slow; without it (fixed-step runs) it is always full size.
+    /// </summary>
+    public void Draw(EngineRuntime runtime, int width, int height, bool adaptive = false)
     {
+        if (adaptive && sinceLastFrame.IsRunning) Governor.Frame(sinceLastFrame.Elapsed.TotalSeconds);
+        sinceLastFrame.Restart();
+        ViewScale = FixedViewScale ?? (adaptive ? Governor.Scale : 1f);
         var camera = Camera.Current;
         if (camera == null)
         {
@@ -50,36 +91,101 @@ public sealed class SceneRenderer : IDisposable
             EndFrame();
             return;
         }
+        stages.Mark("collect");
         SceneCollector.Collect(runtime.Scenes, list);
         var settings = runtime.Render;
-        var look = SceneLook.From(settings, camera, list);
-        var frame = new CameraFrame(camera, aspect, settings.Fog ? look.FogRange.Y : float.PositiveInfinity);
-        var shadow = RenderShadows(frame, look, settings.QualityLevel);
+        var quality = RenderQuality.For(settings.QualityLevel);
+        var look = SceneLook.From(settings, camera, list, quality.ViewDistance);
+        var multisample = Smoothing == EdgeSmoothing.Multisample
+            || Smoothing == EdgeSmoothing.Auto && quality.Smoothing && !GpuInfo.IsSoftware(GpuInfo.Renderer);
+        var frame = new CameraFrame(camera, width / (float)Math.Max(1, height), height * ViewScale, look.FogRange, settings.Fog ? look.FogRange.Y : float.PositiveInfinity);
+        var shadow = PlaceShadows(frame, look, quality);
+        Gather(frame, shadow, quality);
 
-        Raylib.ClearBackground(ColorConvert.ToRaylib(new Engine.Rendering.Color(look.SkyHorizon.X, look.SkyHorizon.Y, look.SkyHorizon.Z)));
+        stages.Mark("shadows");
+        // The near map of two is small and moves in small steps: drawn afresh it costs about what a copy of a kept picture would.
+        if (shadow.Mode >= ShadowSetup.Map) nearShadows.Draw(nearStill, nearGround, nearMoving, instances, depth, depthAttributes, keepStill: shadow.Mode == ShadowSetup.Map);
+        if (shadow.Mode == ShadowSetup.Cascades) farShadows.Draw(farStill, farGround, farMoving, instances, depth, depthAttributes);
+        // The maps may have been drawn from their kept pictures: the shader reads whichever is current.
+        shadow = shadow with { Near = nearShadows.Cascade, Far = shadow.Mode == ShadowSetup.Cascades ? farShadows.Cascade : default };
+
+        view.Begin(width, height, ViewScale, multisample);
+        // Only depth is cleared: the sky fills every pixel the world leaves.
+        Rlgl.DrawRenderBatchActive();
+        Gl.Clear(Gl.DepthBufferBit);
         Begin3D(frame);
+        stages.Mark("opaque");
+        meshPass.BeginFrame(frame, look, shadow, list);
+        meshPass.DrawOpaque(opaque, instances);
+        // The ground after what stands on it: most of what it would hide is already covered.
+        meshPass.DrawTerrain(terrain, instances);
         // The sky goes after the opaque world so only the pixels left uncovered are shaded.
-        meshPass.DrawOpaque(list, frame, look, shadow);
+        stages.Mark("sky");
         skyPass.Draw(frame, look);
-        meshPass.DrawTransparent();
+        stages.Mark("transparent");
+        meshPass.DrawTransparent(transparent, instances);
+        stages.Mark("billboards");
         billboards.Draw(list, frame, look);
         End3D();
+        stages.Mark("view");
+        view.End();
         EndFrame();
     }
 
-    /// <summary>
-    /// Low quality: blobs. Medium: one 1024 map over 60 m. High: a sharp 2048 map over the 24 m in front of
-    /// the camera (where the car is) inside a 1024 map over 100 m.
-    /// </summary>
-    private ShadowSetup RenderShadows(CameraFrame frame, SceneLook look, int quality)
+    /// <summary>Where the shadow maps lie this frame: Low none (blobs), Medium one map ahead of the camera, High a sharp near one inside a wide one.</summary>
+    private ShadowSetup PlaceShadows(CameraFrame frame, SceneLook look, RenderQuality q)
     {
         if (list.Sun == null) return ShadowSetup.Without(ShadowSetup.None);
-        if (quality <= 0) return ShadowSetup.Without(list.Blobs.Count > 0 ? ShadowSetup.Blobs : ShadowSetup.None);
-        if (quality == 1)
-            return new ShadowSetup(ShadowSetup.Map, nearShadows.Render(list.Meshes, meshes, Ahead(frame, 18f), look.SunDirection, 1024, 30f), default);
-        var near = nearShadows.Render(list.Meshes, meshes, Ahead(frame, 8f), look.SunDirection, 2048, 12f);
-        var far = farShadows.Render(list.Meshes, meshes, Ahead(frame, 32f), look.SunDirection, 1024, 50f);
-        return new ShadowSetup(ShadowSetup.Cascades, near, far);
+        if (q.Shadows == ShadowSetup.Blobs) return ShadowSetup.Without(list.Blobs.Count > 0 ? ShadowSetup.Blobs : ShadowSetup.None);
+        nearShadows.Place(Ahead(frame, q.NearAhead), look.SunDirection, q.NearMapSize, q.NearHalfExtent);
+        if (q.Shadows == ShadowSetup.Map) return new ShadowSetup(ShadowSetup.Map, nearShadows.Cascade, default);
+        farShadows.Place(Ahead(frame, q.FarAhead), look.SunDirection, q.FarMapSize, q.FarHalfExtent);
+        return new ShadowSetup(ShadowSetup.Cascades, nearShadows.Cascade, farShadows.Cascade);
+    }
+
+    /// <summary>Everything to draw this frame, culled, sorted and batched, with every copy's data sent at once.</summary>
+    private void Gather(CameraFrame frame, ShadowSetup shadow, RenderQuality quality)
+    {
+        opaqueItems.Clear();
+        transparentItems.Clear();
+        opaque.Clear();
+        transparent.Clear();
+        nearStill.Clear();
+        nearMoving.Clear();
+        farStill.Clear();
+        farMoving.Clear();
+        instances.Clear();
+        terrain.Clear();
+        nearGround.Clear();
+        farGround.Clear();
+        motion.NextFrame();
+        gatherer.BeginFrame();
+        gatherer.Gather(list, frame, quality, opaqueItems, transparentItems, terrain);
+        foreach (var t in terrain) t.Instance = instances.Add(t.World, Engine.Rendering.Color.White);
+        Batcher.SortNearFirst(opaqueItems);
+        Batcher.SortFarFirst(transparentItems);
+        batcher.Build(opaqueItems, instances, opaque);
+        batcher.Build(transparentItems, instances, transparent, merge: false);
+        if (shadow.Mode >= ShadowSetup.Map) Casters(frame, quality, nearShadows, nearStill, nearGround, nearMoving);
+        if (shadow.Mode == ShadowSetup.Cascades) Casters(frame, quality, farShadows, farStill, farGround, farMoving, insideNear: true);
+        instances.Upload();
+    }
+
+    /// <param name="insideNear">
+    /// Leave out moving things whose shadow falls wholly where the near map is read, so the far map does not draw
+    /// them for nothing (a directional light's shadow lies within its caster's outline on the map). Still things
+    /// stay, so the far map's kept picture does not change with every step of the near one.
+    /// </param>
+    private void Casters(CameraFrame frame, RenderQuality quality, ShadowMap map, List<DrawBatch> still, List<TerrainDraw> ground, List<DrawBatch> moving,
+        bool insideNear = false)
+    {
+        casterItems.Clear();
+        movingItems.Clear();
+        gatherer.GatherCasters(list, frame, quality, map.Frustum, map.Focus, casterItems, movingItems, ground);
+        foreach (var g in ground) g.Instance = instances.Add(g.World, Engine.Rendering.Color.White);
+        if (insideNear) movingItems.RemoveAll(i => nearShadows.Covers(i.Part.Bounds(i.World)));
+        batcher.Build(casterItems, instances, still);
+        batcher.Build(movingItems, instances, moving);
     }
 
     private static Vector3 Ahead(CameraFrame frame, float metres) => frame.Position + frame.Forward * metres;
@@ -109,20 +215,23 @@ public sealed class SceneRenderer : IDisposable
     private void EndFrame()
     {
         meshes.EndFrame();
+        packs.EndFrame();
         Textures.EndFrame();
     }
 
     public void Dispose()
     {
+        view.Dispose();
         billboards.Dispose();
         nearShadows.Dispose();
         farShadows.Dispose();
+        skyPass.Dispose();
         meshPass.Dispose();
+        instances.Dispose();
         meshes.Dispose();
+        packs.Dispose();
         Textures.Dispose();
-        lit.Dispose();
         depth.Dispose();
-        sky.Dispose();
         billboard.Dispose();
     }
 }

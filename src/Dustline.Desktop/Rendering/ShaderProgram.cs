@@ -3,21 +3,26 @@ using Raylib_cs;
 
 namespace Dustline.Desktop.Rendering;
 
-/// <summary>A compiled GLSL program with its uniform locations looked up once.</summary>
+/// <summary>A compiled GLSL program from the built-in shader files, with its uniform locations looked up once.</summary>
 internal sealed class ShaderProgram : IDisposable
 {
     private readonly Dictionary<string, int> locations = new();
 
-    public ShaderProgram(string name, string vertex, string fragment)
+    /// <param name="defines">The variant: NAME or NAME=VALUE lines defined before the code.</param>
+    public ShaderProgram(string vertexFile, string fragmentFile, params string[] defines)
     {
-        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        Shader = Raylib.LoadShaderFromMemory(ShaderLibrary.Source(vertexFile, defines), ShaderLibrary.Source(fragmentFile, defines));
         if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException($"The {name} shader did not compile; see the log above.");
+            throw new InvalidOperationException($"The shader {vertexFile} + {fragmentFile} ({string.Join(", ", defines)}) did not compile; see the log above.");
     }
 
     public Shader Shader { get; }
+    public uint Id => Shader.Id;
 
-    private int Location(string uniform)
+    /// <summary>The location of a vertex attribute, or -1 when the program does not use it.</summary>
+    public int Attribute(string name) => Raylib.GetShaderLocationAttrib(Shader, name);
+
+    public int Location(string uniform)
     {
         if (!locations.TryGetValue(uniform, out var loc))
         {

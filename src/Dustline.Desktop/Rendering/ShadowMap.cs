@@ -1,93 +1,185 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Dustline.Desktop.Rendering;
 
 /// <summary>
-/// The sun's depth picture of the area around the camera, for the lit shader's shadow test.
-/// The box follows the camera in whole texels, so shadow edges do not crawl as the camera moves.
+/// The sun's depth picture of an area, for the lit shader's shadow test. The area moves in steps of a quarter of
+/// its size, and what stands still in it is drawn into a kept picture only when the area or the still things
+/// change; each frame starts from a copy of that and adds only what moves. The map compares depths as it is read,
+/// so the shader gets four texels' worth of smooth edge from one lookup.
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
-    private readonly ShaderProgram depth;
-    private Material material;
-    private RenderTexture2D target;
-
-    public ShadowMap(ShaderProgram depthProgram)
-    {
-        depth = depthProgram;
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = depth.Shader;
-    }
-
     private const float DepthRange = 400f;
+    /// <summary>The area is this much larger than asked for, so that stepping it still covers what was asked.</summary>
+    private const float Margin = 1.2f;
+    private static readonly Matrix4x4 ToTextureSpace = Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0.5f);
+    private Target live;
+    private Target kept;
+    private Matrix4x4 viewProjection;
+    private (Vector3 Focus, Vector3 Sun, int Size, float Half, long Content) keptFor;
+    private bool keptValid;
 
     public int Size { get; private set; }
+    public ShadowCascade Cascade { get; private set; }
+    public Frustum Frustum { get; private set; }
+    /// <summary>The centre of the area after stepping, in world space.</summary>
+    public Vector3 Focus { get; private set; }
+    /// <summary>How often the still casters were drawn again (measurements).</summary>
+    public long StillRedraws { get; private set; }
 
-    /// <summary>Renders the casters into a map of <paramref name="size"/> texels covering <paramref name="halfExtent"/> metres each way.</summary>
-    public ShadowCascade Render(IReadOnlyList<MeshDraw> draws, GpuMeshCache meshes, Vector3 focus, Vector3 sunDirection, int size, float halfExtent)
+    /// <summary>Sets the map to <paramref name="size"/> texels covering at least <paramref name="halfExtent"/> metres each way round <paramref name="focus"/>.</summary>
+    public void Place(Vector3 focus, Vector3 sunDirection, int size, float halfExtent)
     {
         EnsureSize(size);
+        var half = halfExtent * Margin;
         var rotation = ViewMatrices.LookAlong(sunDirection);
-        var right = Vector3.Transform(Vector3.UnitX, rotation);
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
-        var texel = 2f * halfExtent / size;
-        var snapped = focus - right * Remainder(Vector3.Dot(focus, right), texel) - up * Remainder(Vector3.Dot(focus, up), texel);
-        var eye = snapped - Vector3.Normalize(sunDirection) * (DepthRange / 2f);
-        var view = ViewMatrices.View(eye, rotation);
-        var projection = ViewMatrices.Orthographic(halfExtent, 1f, DepthRange);
-        var lightViewProjection = view * projection;
-
-        Raylib.BeginTextureMode(target);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.SetMatrixProjection(ViewMatrices.ForGl(projection));
-        Rlgl.SetMatrixModelView(ViewMatrices.ForGl(view));
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableBackfaceCulling();
-        var frustum = new Frustum(lightViewProjection);
-        foreach (var d in draws)
-        {
-            if (!d.CastShadows || d.Material.Shader is Engine.Rendering.ShaderKind.Transparent or Engine.Rendering.ShaderKind.Sky) continue;
-            var model = ViewMatrices.ForGl(d.World);
-            foreach (var part in meshes.Get(d.Mesh).Parts)
-                if (part.IsVisible(d.World, frustum)) Raylib.DrawMesh(part.Mesh, material, model);
-        }
-        Rlgl.EnableBackfaceCulling();
-        Raylib.EndTextureMode();
-        return new ShadowCascade(target.Depth, lightViewProjection, 1f / size, texel / DepthRange);
+        var step = halfExtent / 4f;
+        // Steps in the light's own axes, along its direction too, so the kept depths stay valid between steps.
+        var local = Vector3.Transform(focus, Quaternion.Inverse(rotation));
+        local = new Vector3(MathF.Round(local.X / step), MathF.Round(local.Y / step), MathF.Round(local.Z / step)) * step;
+        Focus = Vector3.Transform(local, rotation);
+        var eye = Focus - Vector3.Normalize(sunDirection) * (DepthRange / 2f);
+        viewProjection = ViewMatrices.View(eye, rotation) * ViewMatrices.Orthographic(half, 1f, DepthRange);
+        Frustum = new Frustum(viewProjection);
+        var texel = 2f * half / size;
+        Cascade = new ShadowCascade(live.Depth, viewProjection * ToTextureSpace, texel / DepthRange);
+        if (keptFor.Focus != Focus || keptFor.Sun != sunDirection || keptFor.Size != size || keptFor.Half != half) keptValid = false;
+        keptFor = keptFor with { Focus = Focus, Sun = sunDirection, Size = size, Half = half };
     }
 
-    private static float Remainder(float v, float step) => v - MathF.Floor(v / step) * step;
+    /// <summary>Share of the map, from its centre, where the shader reads it (NEAR_INSIDE in lit.frag).</summary>
+    public const float ReadInside = 0.46f;
+
+    /// <summary>Whether a sphere's shadow falls wholly inside the part of the map the shader reads.</summary>
+    public bool Covers((Vector3 Center, float Radius) sphere)
+    {
+        var p = Vector3.Transform(sphere.Center, Cascade.WorldToMap);
+        var r = sphere.Radius / (2f * keptFor.Half);
+        return MathF.Abs(p.X - 0.5f) + r < ReadInside && MathF.Abs(p.Y - 0.5f) + r < ReadInside;
+    }
+
+    /// <summary>
+    /// Draws the casters' depths: the still ones into the kept picture when they or the area changed since it was
+    /// drawn, then the moving ones over a copy of it. Every copy must be in <paramref name="instances"/>, already sent.
+    /// </summary>
+    /// <param name="keepStill">
+    /// False draws everything afresh each frame: cheaper for a small map of a few things, where copying the kept
+    /// picture would cost more than drawing them.
+    /// </param>
+    public void Draw(List<DrawBatch> still, List<TerrainDraw> ground, List<DrawBatch> moving, InstanceBuffer instances, ShaderProgram depth,
+        InstanceAttributes attributes, bool keepStill = true)
+    {
+        if (!keepStill)
+        {
+            Render(live, still, ground, instances, depth, attributes, clear: true);
+            Render(live, moving, [], instances, depth, attributes, clear: false);
+            Cascade = Cascade with { Depth = live.Depth };
+            keptValid = false;
+            return;
+        }
+        if (kept.Fbo == 0) kept = Target.Make(Size);
+        var content = Content(still, ground, instances);
+        if (!keptValid || keptFor.Content != content)
+        {
+            Render(kept, still, ground, instances, depth, attributes, clear: true);
+            keptFor = keptFor with { Content = content };
+            keptValid = true;
+            StillRedraws++;
+        }
+        if (moving.Count == 0)
+        {
+            // Nothing moves: the kept picture is the map.
+            Cascade = Cascade with { Depth = kept.Depth };
+            return;
+        }
+        Gl.BindFramebuffer(Gl.ReadFramebuffer, kept.Fbo);
+        Gl.BindFramebuffer(Gl.DrawFramebuffer, live.Fbo);
+        Gl.BlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, Gl.DepthBufferBit, Gl.Nearest);
+        Gl.BindFramebuffer(Gl.Framebuffer, 0);
+        Render(live, moving, [], instances, depth, attributes, clear: false);
+        Cascade = Cascade with { Depth = live.Depth };
+    }
+
+    /// <summary>A fingerprint of the still casters: which part stands where, which tiles of ground. It changes when any of them comes, goes or changes detail.</summary>
+    private static long Content(List<DrawBatch> still, List<TerrainDraw> ground, InstanceBuffer instances)
+    {
+        long sum = still.Count;
+        foreach (var b in still)
+            sum = unchecked(sum * 31 + RuntimeHelpers.GetHashCode(b.Part) + b.Count * 7919L + instances.Fingerprint(b.First, b.Count));
+        foreach (var g in ground)
+            sum = unchecked(sum * 31 + g.Fingerprint() + instances.Fingerprint(g.Instance, 1));
+        return sum;
+    }
+
+    private void Render(Target target, List<DrawBatch> casters, List<TerrainDraw> ground, InstanceBuffer instances, ShaderProgram depth,
+        InstanceAttributes attributes, bool clear)
+    {
+        Raylib.BeginTextureMode(new RenderTexture2D { Id = target.Fbo, Texture = new Texture2D { Width = Size, Height = Size } });
+        if (clear) Rlgl.ClearScreenBuffers();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableShader(depth.Id);
+        depth.Set("viewProjection", viewProjection);
+        foreach (var b in casters)
+        {
+            if (!Rlgl.EnableVertexArray(b.Part.Mesh.VaoId)) continue;
+            instances.Bind(attributes, b.First);
+            Rlgl.DrawVertexArrayElementsInstanced(0, b.Part.Triangles * 3, null, b.Count);
+            InstanceBuffer.Unbind(attributes);
+            Rlgl.DisableVertexArray();
+        }
+        foreach (var g in ground)
+        {
+            if (!Rlgl.EnableVertexArray(g.Pack.Vao)) continue;
+            instances.Bind(attributes, g.Instance);
+            g.Pack.Draw(g.Finest);
+            g.Pack.Draw(g.Coarse);
+            InstanceBuffer.Unbind(attributes);
+            Rlgl.DisableVertexArray();
+        }
+        Rlgl.DisableShader();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndTextureMode();
+    }
 
     private void EnsureSize(int size)
     {
         if (size == Size) return;
         Release();
         Size = size;
-        var fbo = Rlgl.LoadFramebuffer();
-        var depthId = Rlgl.LoadTextureDepth(size, size, false);
-        Rlgl.FramebufferAttach(fbo, depthId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(fbo)) throw new InvalidOperationException("The shadow map's framebuffer is not complete.");
-        target = new RenderTexture2D
-        {
-            Id = fbo,
-            Texture = new Texture2D { Width = size, Height = size },
-            Depth = new Texture2D { Id = depthId, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR32 },
-        };
+        live = Target.Make(size);
+        // The kept picture is made when first needed: a map drawn afresh every frame never needs one.
+        kept = default;
+        keptValid = false;
     }
 
     private void Release()
     {
         if (Size == 0) return;
-        // Unloading the framebuffer also deletes its depth texture.
-        Rlgl.UnloadFramebuffer(target.Id);
+        live.Release();
+        if (kept.Fbo != 0) kept.Release();
         Size = 0;
     }
 
-    public void Dispose()
+    public void Dispose() => Release();
+
+    /// <summary>One depth picture and the framebuffer that draws into it.</summary>
+    private readonly record struct Target(uint Fbo, Texture2D Depth)
     {
-        Release();
-        material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault() };
-        Raylib.UnloadMaterial(material);
+        public static Target Make(int size)
+        {
+            var fbo = Rlgl.LoadFramebuffer();
+            var depthId = Rlgl.LoadTextureDepth(size, size, false);
+            Rlgl.FramebufferAttach(fbo, depthId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+            if (!Rlgl.FramebufferComplete(fbo)) throw new InvalidOperationException("The shadow map's framebuffer is not complete.");
+            Gl.UseAsShadowMap(depthId);
+            return new Target(fbo, new Texture2D { Id = depthId, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR32 });
+        }
+
+        // Unloading the framebuffer also deletes its depth texture.
+        public void Release() => Rlgl.UnloadFramebuffer(Fbo);
     }
 }

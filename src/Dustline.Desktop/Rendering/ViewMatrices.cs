@@ -40,6 +40,10 @@ public static class ViewMatrices
     public static Quaternion LookAlong(Vector3 forward) =>
         Engine.Objects.MathUtil.LookRotation(forward, MathF.Abs(Vector3.Normalize(forward).Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
 
+    /// <summary>The largest stretch a matrix applies along any of its axes, to grow bounding spheres by.</summary>
+    public static float LargestScale(in Matrix4x4 m) =>
+        MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+
     /// <summary>Raylib keeps matrices for column vectors; ours are for row vectors.</summary>
     public static Matrix4x4 ForGl(Matrix4x4 m) => Matrix4x4.Transpose(m);
 

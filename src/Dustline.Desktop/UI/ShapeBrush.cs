@@ -1,74 +1,51 @@
 using System.Numerics;
-using Raylib_cs;
-using Dustline.Desktop.Rendering;
 using Dustline.Desktop.Window;
-using Dustline.Engine.UI;
+using EngineColor = Dustline.Engine.Rendering.Color;
 
 namespace Dustline.Desktop.UI;
 
 /// <summary>
-/// Paints widgets in their own turned frame: <see cref="Begin"/> moves raylib's drawing into the widget
-/// (logical pixels from its centre, Y down as raylib draws), then shapes and text are drawn there.
+/// Paints widgets in their own turned frame: <see cref="Begin"/> places the widget (logical pixels from its centre,
+/// Y down), then shapes and glyphs are turned into window-space quads for the batch.
 /// </summary>
-internal sealed class ShapeBrush(ShaderProgram shape)
+internal sealed class ShapeBrush(UiBatch batch)
 {
-    private bool shaderOn;
+    private static readonly Vector2[] ShapeUv = [new(0, 1), new(0, 0), new(1, 0), new(1, 1)];
+    private readonly Vector2[] corners = new Vector2[4];
+    private readonly Vector2[] uv = new Vector2[4];
+    private Vector2 center;
+    private Vector2 axisX;
+    private Vector2 axisY;
 
     public void Begin(WidgetFrame frame, LogicalScreen screen)
     {
-        var c = screen.ToWindow(frame.Center);
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(c.X, c.Y, 0);
-        Rlgl.Rotatef(-frame.AngleRadians * 180f / MathF.PI, 0, 0, 1);
-        Rlgl.Scalef(screen.Scale, screen.Scale, 1);
+        center = screen.ToWindow(frame.Center);
+        // Turned as raylib turns: a positive angle on the canvas (Y up) is clockwise in the window (Y down).
+        var a = -frame.AngleRadians;
+        axisX = new Vector2(MathF.Cos(a), MathF.Sin(a)) * screen.Scale;
+        axisY = new Vector2(-MathF.Sin(a), MathF.Cos(a)) * screen.Scale;
     }
 
-    public void End() => Rlgl.PopMatrix();
+    private Vector2 ToWindow(float x, float y) => center + axisX * x + axisY * y;
 
     /// <summary>Draws a rectangle of <paramref name="size"/> logical pixels in the current widget frame.</summary>
     public void Draw(Vector2 size, in ShapeStyle style)
     {
         if (style.Color.A <= 0.002f && style.OutlineWidth <= 0 || size.X <= 0 || size.Y <= 0) return;
-        if (!shaderOn)
-        {
-            Raylib.BeginShaderMode(shape.Shader);
-            shaderOn = true;
-        }
-        // Uniforms belong to the whole batch, so each shape is drawn before the next one changes them.
-        Rlgl.DrawRenderBatchActive();
         var grow = style.Softness;
         var drawn = size + new Vector2(grow * 2f);
-        shape.Set("shapeSize", drawn);
-        shape.Set("cornerRadius", MathF.Max(0, style.CornerRadius + grow));
-        shape.Set("softness", style.Softness);
-        shape.Set("outlineColor", ColorConvert.Rgba(style.OutlineColor));
-        shape.Set("outlineWidth", style.OutlineWidth);
-        shape.Set("fillMethod", (int)style.FillMethod);
-        shape.Set("fillAmount", style.FillAmount);
-        shape.Set("sheen", style.Sheen);
-        shape.Set("useTexture", style.Texture != 0 ? 1 : 0);
-        shape.Set("uvRect", new Vector4(0, 0, 1, 1));
-
-        var k = ColorConvert.ToRaylib(style.Color);
         float x0 = style.Offset.X - drawn.X / 2f, x1 = style.Offset.X + drawn.X / 2f;
         float y0 = -style.Offset.Y - drawn.Y / 2f, y1 = -style.Offset.Y + drawn.Y / 2f;
-        Rlgl.SetTexture(style.Texture != 0 ? style.Texture : Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(k.R, k.G, k.B, k.A);
-        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(x0, y0);
-        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(x0, y1);
-        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(x1, y1);
-        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(x1, y0);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
+        corners[0] = ToWindow(x0, y0); corners[1] = ToWindow(x0, y1); corners[2] = ToWindow(x1, y1); corners[3] = ToWindow(x1, y0);
+        batch.Shape(corners, ShapeUv, drawn, style with { CornerRadius = MathF.Max(0, style.CornerRadius + grow) });
     }
 
-    /// <summary>Ends the shape shader so text and raylib's own drawing can follow.</summary>
-    public void Release()
+    /// <summary>Draws one glyph: its place in the frame (top-left, size) and in its font's texture, as 0..1 coordinates.</summary>
+    public void Glyph(Vector2 topLeft, Vector2 size, Vector2 uvTopLeft, Vector2 uvSize, EngineColor color, bool distanceField, uint font)
     {
-        if (!shaderOn) return;
-        Raylib.EndShaderMode();
-        shaderOn = false;
+        float x0 = topLeft.X, y0 = topLeft.Y, x1 = x0 + size.X, y1 = y0 + size.Y;
+        corners[0] = ToWindow(x0, y0); corners[1] = ToWindow(x0, y1); corners[2] = ToWindow(x1, y1); corners[3] = ToWindow(x1, y0);
+        uv[0] = uvTopLeft; uv[1] = uvTopLeft + new Vector2(0, uvSize.Y); uv[2] = uvTopLeft + uvSize; uv[3] = uvTopLeft + new Vector2(uvSize.X, 0);
+        batch.Glyph(corners, uv, color, distanceField, font);
     }
 }

@@ -4,7 +4,7 @@ using Dustline.Engine.UI;
 
 namespace Dustline.Desktop.UI;
 
-/// <summary>One rounded rectangle for the shape shader: its colour, outline, fill, sheen, softness and optional texture.</summary>
+/// <summary>One rounded rectangle for the shape shader: its colour, outline, fill, sheen, softness and optional picture.</summary>
 internal readonly record struct ShapeStyle(Color Color)
 {
     public float CornerRadius { get; init; }
@@ -14,7 +14,8 @@ internal readonly record struct ShapeStyle(Color Color)
     public float FillAmount { get; init; } = 1f;
     public float Sheen { get; init; }
     public float Softness { get; init; }
-    public uint Texture { get; init; }
+    /// <summary>A picture laid over the shape, or null.</summary>
+    public Texture2D? Picture { get; init; }
     /// <summary>Shift of the shape from the widget's centre, logical pixels, Y up.</summary>
     public Vector2 Offset { get; init; }
 }

@@ -16,38 +16,33 @@ namespace Dustline.Desktop.UI;
 /// </summary>
 public sealed class UiPainter : IDisposable
 {
-    private readonly ShaderProgram shapeProgram = new("ui shape", ShaderSources.ShapeVertex, ShaderSources.ShapeFragment);
-    private readonly ShaderProgram? textProgram;
+    private readonly UiBatch batch;
     private readonly FontSet fonts;
     private readonly ShapeBrush brush;
-    private readonly GpuTextureCache textures;
     private LogicalScreen screen;
     private double time;
 
     internal UiPainter(GpuTextureCache textureCache)
     {
-        textures = textureCache;
-        brush = new ShapeBrush(shapeProgram);
+        batch = new UiBatch(textureCache);
+        brush = new ShapeBrush(batch);
         fonts = FontSet.Load();
-        if (fonts.IsDistanceField) textProgram = new ShaderProgram("ui text", ShaderSources.ShapeVertex, ShaderSources.SdfTextFragment);
     }
 
     /// <summary>Widgets painted in the last frame.</summary>
     public int WidgetCount { get; private set; }
+
+    /// <summary>Draw calls the last frame's UI took.</summary>
+    public int DrawCalls => batch.DrawCalls;
 
     public void Paint(EventSystem events, LogicalScreen logicalScreen, double seconds)
     {
         screen = logicalScreen;
         time = seconds;
         WidgetCount = 0;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableBackfaceCulling();
         foreach (var canvas in events.CanvasesInDrawOrder())
             if (canvas.IsActiveAndEnabled) PaintTree(canvas.GameObject, events);
-        brush.Release();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        batch.Flush(screen.WindowWidth, screen.WindowHeight);
     }
 
     private void PaintTree(GameObject go, EventSystem events)
@@ -68,7 +63,6 @@ public sealed class UiPainter : IDisposable
                 case InputField field: PaintField(field, frame); break;
                 case Text text: PaintLabel(text, frame.Size); break;
             }
-            brush.End();
             WidgetCount++;
         }
         foreach (var child in go.Transform.Children) PaintTree(child.GameObject, events);
@@ -85,13 +79,8 @@ public sealed class UiPainter : IDisposable
     private void PaintImage(Image image, WidgetFrame frame)
     {
         var size = frame.Size;
-        uint texture = 0;
-        if (image.Sprite is { } sprite)
-        {
-            var t = textures.Get(sprite.Texture);
-            texture = t.Id;
-            if (image.PreserveAspect) size = Fit(size, t.Width / (float)Math.Max(1, t.Height));
-        }
+        var picture = image.Sprite?.Texture;
+        if (picture != null && image.PreserveAspect) size = Fit(size, picture.Width / (float)Math.Max(1, picture.Height));
         brush.Draw(size, new ShapeStyle(image.Color)
         {
             CornerRadius = image.CornerRadius,
@@ -99,7 +88,7 @@ public sealed class UiPainter : IDisposable
             OutlineWidth = image.Outline.A > 0 ? 2f : 0f,
             FillMethod = image.FillMethod,
             FillAmount = image.FillMethod == FillMethod.None ? 1f : image.FillAmount,
-            Texture = texture,
+            Picture = picture,
         });
     }
 
@@ -116,10 +105,10 @@ public sealed class UiPainter : IDisposable
         brush.Draw(frame.Size, new ShapeStyle(face) { CornerRadius = button.CornerRadius, Sheen = UiTheme.ButtonSheen });
         if (button.Icon is { } icon)
         {
-            var t = textures.Get(icon.Texture);
+            var t = icon.Texture;
             var side = MathF.Min(frame.Size.X, frame.Size.Y) * 0.64f;
             var tint = EngineColor.White.WithAlpha(button.Interactable ? 1f : UiTheme.DisabledAlpha);
-            brush.Draw(Fit(new Vector2(side), t.Width / (float)Math.Max(1, t.Height)), new ShapeStyle(tint) { Texture = t.Id });
+            brush.Draw(Fit(new Vector2(side), t.Width / (float)Math.Max(1, t.Height)), new ShapeStyle(tint) { Picture = t });
         }
     }
 
@@ -171,8 +160,6 @@ public sealed class UiPainter : IDisposable
     private void PaintText(string value, float fontSize, bool bold, TextAnchor alignment, EngineColor color, bool shadow, Vector2 box, Vector2 center = default)
     {
         if (string.IsNullOrEmpty(value) || color.A <= 0.002f || fontSize <= 0) return;
-        brush.Release();
-        if (textProgram != null) Raylib.BeginShaderMode(textProgram.Shader);
         var font = fonts.For(bold);
         var origin = new Vector2(center.X - box.X / 2f, -center.Y - box.Y / 2f);
         var lines = TextLayout.Lay(value, fontSize, box, alignment, s => Measure(s, fontSize, bold));
@@ -180,11 +167,32 @@ public sealed class UiPainter : IDisposable
         foreach (var (line, at) in lines)
         {
             if (shadow)
-                Raylib.DrawTextEx(font, line, origin + at + new Vector2(offset * 0.6f, offset), fontSize, Spacing(fontSize),
-                    ColorConvert.ToRaylib(UiTheme.TextShadow.WithAlpha(UiTheme.TextShadow.A * color.A)));
-            Raylib.DrawTextEx(font, line, origin + at, fontSize, Spacing(fontSize), ColorConvert.ToRaylib(color));
+                Glyphs(font, line, origin + at + new Vector2(offset * 0.6f, offset), fontSize, UiTheme.TextShadow.WithAlpha(UiTheme.TextShadow.A * color.A));
+            Glyphs(font, line, origin + at, fontSize, color);
         }
-        if (textProgram != null) Raylib.EndShaderMode();
+    }
+
+    /// <summary>One line's glyphs as quads, laid out as raylib lays out a line of text.</summary>
+    private unsafe void Glyphs(Font font, string line, Vector2 at, float fontSize, EngineColor color)
+    {
+        var scale = fontSize / font.BaseSize;
+        var spacing = Spacing(fontSize);
+        var atlas = new Vector2(font.Texture.Width, font.Texture.Height);
+        var x = 0f;
+        foreach (var rune in line.EnumerateRunes())
+        {
+            var index = Raylib.GetGlyphIndex(font, rune.Value);
+            var glyph = font.Glyphs[index];
+            var rec = font.Recs[index];
+            if (rune.Value != ' ' && rune.Value != '\t')
+            {
+                var pad = font.GlyphPadding;
+                var topLeft = at + new Vector2(x + (glyph.OffsetX - pad) * scale, (glyph.OffsetY - pad) * scale);
+                var size = new Vector2(rec.Width + 2 * pad, rec.Height + 2 * pad);
+                brush.Glyph(topLeft, size * scale, new Vector2(rec.X - pad, rec.Y - pad) / atlas, size / atlas, color, fonts.IsDistanceField, font.Texture.Id);
+            }
+            x += (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * scale + spacing;
+        }
     }
 
     private float Measure(string s, float fontSize, bool bold) =>
@@ -201,7 +209,6 @@ public sealed class UiPainter : IDisposable
     public void Dispose()
     {
         fonts.Dispose();
-        textProgram?.Dispose();
-        shapeProgram.Dispose();
+        batch.Dispose();
     }
 }

@@ -18,10 +18,10 @@ public sealed class GameWindow : IDisposable
         if (!HasDisplay)
             throw new InvalidOperationException("There is no display to open the window on (DISPLAY is not set); on a server, run under xvfb-run.");
         HeapTuning.KeepLargeBlocks();
+        Antialias = settings.Antialias;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (settings.VSync) flags |= ConfigFlags.VSyncHint;
-        if (settings.Antialias) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(MinWidth, settings.Width), Math.Max(MinHeight, settings.Height), settings.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display? try xvfb-run).");
@@ -39,6 +39,8 @@ public sealed class GameWindow : IDisposable
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     public int RefreshRate { get; }
+    /// <summary>Whether edges should be smoothed; the renderer multisamples its 3D view where that is affordable.</summary>
+    public bool Antialias { get; }
     public bool IsFullscreen { get; private set; }
     public bool CloseRequested => Raylib.WindowShouldClose();
     public LogicalScreen Screen => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -9,6 +9,6 @@ public sealed record WindowSettings
     public bool VSync { get; init; } = true;
     public bool Uncapped { get; init; }
     public bool Fullscreen { get; init; }
-    /// <summary>Multisampled edges; smooth on real GPUs, slow on software renderers.</summary>
+    /// <summary>Smoothed edges: the 3D view is multisampled on graphics cards (never on software renderers, where it would halve the frame rate).</summary>
     public bool Antialias { get; init; } = true;
 }

@@ -122,8 +122,15 @@ public abstract class GameHost : IDisposable
         var now = RealTime;
         var dt = lastFrameAt is { } last ? (float)(now - last) : 0f;
         lastFrameAt = now;
+        FrameTimeGiven = fixedDelta != null;
         Step(fixedDelta ?? dt);
     }
+
+    /// <summary>
+    /// Whether this frame's time was given rather than measured (repeatable runs: screenshots, tests), so a host
+    /// keeps its presentation fixed too (the desktop does not resize its 3D view to the frame rate then).
+    /// </summary>
+    protected bool FrameTimeGiven { get; private set; } = true;
 
     /// <summary>Runs real-time frames until the game quits, the window closes or a stop is requested.</summary>
     public void Run()

@@ -20,8 +20,11 @@ public sealed class EngineRuntime
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<Component> destroyComponentQueue = new();
 
-    /// <summary>Most physics steps one frame may take, so a slow frame cannot snowball.</summary>
-    public const int MaxFixedStepsPerFrame = 8;
+    /// <summary>
+    /// Most physics steps one frame may take: enough for the longest frame accepted (<see cref="TimeState.MaxFrameTime"/>)
+    /// at normal speed, few enough that a frame slowed by physics cannot snowball into ever longer ones.
+    /// </summary>
+    public const int MaxFixedStepsPerFrame = 13;
 
     public EngineRuntime()
     {

@@ -3,8 +3,12 @@ namespace Dustline.Engine.Loop;
 /// <summary>The clock of one engine instance; <see cref="Time"/> reads the current one.</summary>
 public sealed class TimeState
 {
-    /// <summary>Longest frame the loop accepts, so a stall does not become a jump.</summary>
-    public const float MaxFrameTime = 0.1f;
+    /// <summary>
+    /// Longest frame the loop accepts. Down to four frames a second the game keeps real time (the physics takes every
+    /// step the time needs); a longer frame is a stall (a load, the window dragged), and counts as this long, so it
+    /// does not become a jump.
+    /// </summary>
+    public const float MaxFrameTime = 0.25f;
 
     public float TimeScale { get; set; } = 1f;
     public float DeltaTime { get; private set; }

@@ -21,6 +21,11 @@ public sealed class Material(string name, Color color, ShaderKind shader = Shade
     }
     /// <summary>How often the main texture repeats across the mesh's UVs.</summary>
     public float TextureScale { get; set; } = 1f;
+    /// <summary>Overlays only: the ground's detail texture under the overlay, repeated every <see cref="DetailMetres"/> in world X and Z.</summary>
+    public Texture2D? DetailTexture { get; set; }
+    public float DetailMetres { get; set; } = 6f;
+    /// <summary>Overlays only: from X metres away the overlay starts to fade into the ground; from Y on only the ground shows.</summary>
+    public System.Numerics.Vector2 OverlayFade { get; set; } = new(float.MaxValue, float.MaxValue);
     public int Version { get; private set; }
 
     public void SetColor(string property, Color c)

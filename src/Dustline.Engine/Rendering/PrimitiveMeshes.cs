@@ -31,21 +31,22 @@ public static class PrimitiveMeshes
         return Finish(name, verts, norms, uvs, tris);
     }
 
-    /// <summary>A cylinder along Y with <paramref name="segments"/> sides, capped.</summary>
-    public static Mesh Cylinder(float radius, float height, int segments = 16, string name = "cylinder") =>
-        Frustum(radius, radius, height, segments, name);
+    /// <summary>A cylinder along Y with <paramref name="segments"/> sides; capped unless told not to (far versions whose ends never show).</summary>
+    public static Mesh Cylinder(float radius, float height, int segments = 16, string name = "cylinder", bool capped = true) =>
+        Frustum(radius, radius, height, segments, name, capped);
 
     /// <summary>A cone along Y (pointing up).</summary>
-    public static Mesh Cone(float radius, float height, int segments = 12, string name = "cone") =>
-        Frustum(radius, 0.001f, height, segments, name);
+    public static Mesh Cone(float radius, float height, int segments = 12, string name = "cone", bool capped = true) =>
+        Frustum(radius, 0f, height, segments, name, capped);
 
-    /// <summary>A capped truncated cone along Y: bottom radius, top radius.</summary>
-    public static Mesh Frustum(float bottom, float top, float height, int segments = 16, string name = "frustum")
+    /// <summary>A truncated cone along Y: bottom radius, top radius; a top radius of 0 makes a pointed cone.</summary>
+    public static Mesh Frustum(float bottom, float top, float height, int segments = 16, string name = "frustum", bool capped = true)
     {
         segments = Math.Max(3, segments);
         var verts = new List<Vector3>(); var norms = new List<Vector3>(); var uvs = new List<Vector2>(); var tris = new List<int>();
         var y0 = -height / 2; var y1 = height / 2;
         var slope = (bottom - top) / height;
+        var pointed = top <= 1e-3f;
         for (var s = 0; s < segments; s++)
         {
             float a0 = s * MathF.Tau / segments, a1 = (s + 1) * MathF.Tau / segments;
@@ -55,13 +56,18 @@ public static class PrimitiveMeshes
             verts.AddRange([d0 * bottom + new Vector3(0, y0, 0), d1 * bottom + new Vector3(0, y0, 0), d1 * top + new Vector3(0, y1, 0), d0 * top + new Vector3(0, y1, 0)]);
             for (var k = 0; k < 4; k++) norms.Add(nm);
             uvs.AddRange([new(s / (float)segments, 0), new((s + 1) / (float)segments, 0), new((s + 1) / (float)segments, 1), new(s / (float)segments, 1)]);
-            tris.AddRange([i, i + 2, i + 1, i, i + 3, i + 2]);
-            // caps
-            var c = verts.Count;
-            verts.AddRange([new Vector3(0, y1, 0), d1 * top + new Vector3(0, y1, 0), d0 * top + new Vector3(0, y1, 0)]);
-            norms.AddRange([Vector3.UnitY, Vector3.UnitY, Vector3.UnitY]);
-            uvs.AddRange([new(0.5f, 0.5f), new(0.5f + d1.X / 2, 0.5f + d1.Z / 2), new(0.5f + d0.X / 2, 0.5f + d0.Z / 2)]);
-            tris.AddRange([c, c + 1, c + 2]);
+            // A pointed side is one triangle: the other would have no area.
+            tris.AddRange(pointed ? [i, i + 2, i + 1] : [i, i + 2, i + 1, i, i + 3, i + 2]);
+            if (!capped) continue;
+            int c;
+            if (!pointed)
+            {
+                c = verts.Count;
+                verts.AddRange([new Vector3(0, y1, 0), d1 * top + new Vector3(0, y1, 0), d0 * top + new Vector3(0, y1, 0)]);
+                norms.AddRange([Vector3.UnitY, Vector3.UnitY, Vector3.UnitY]);
+                uvs.AddRange([new(0.5f, 0.5f), new(0.5f + d1.X / 2, 0.5f + d1.Z / 2), new(0.5f + d0.X / 2, 0.5f + d0.Z / 2)]);
+                tris.AddRange([c, c + 1, c + 2]);
+            }
             c = verts.Count;
             verts.AddRange([new Vector3(0, y0, 0), d0 * bottom + new Vector3(0, y0, 0), d1 * bottom + new Vector3(0, y0, 0)]);
             norms.AddRange([-Vector3.UnitY, -Vector3.UnitY, -Vector3.UnitY]);
@@ -89,20 +95,36 @@ public static class PrimitiveMeshes
             for (var s = 0; s < segments; s++)
             {
                 int a = r * (segments + 1) + s, b = a + segments + 1;
-                tris.AddRange([a, a + 1, b, a + 1, b + 1, b]);
+                // At the poles one triangle of each square has no area.
+                if (r > 0) tris.AddRange([a, a + 1, b]);
+                if (r < rings - 1) tris.AddRange([a + 1, b + 1, b]);
             }
         return Finish(name, verts, norms, uvs, tris);
     }
 
     /// <summary>A flat square in the XZ plane facing up.</summary>
+    /// <summary>Longest side of a plane's squares: light and fog are worked out at the corners, so a big plane is cut up.</summary>
+    public const float PlaneCell = 20f;
+
     public static Mesh Plane(float width, float depth, float uvRepeat = 1f, string name = "plane")
     {
-        float w = width / 2, d = depth / 2;
-        return Finish(name,
-            [new(-w, 0, -d), new(w, 0, -d), new(w, 0, d), new(-w, 0, d)],
-            [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
-            [new(0, 0), new(uvRepeat, 0), new(uvRepeat, uvRepeat), new(0, uvRepeat)],
-            [0, 2, 1, 0, 3, 2]);
+        int nx = Math.Max(1, (int)MathF.Ceiling(width / PlaneCell)), nz = Math.Max(1, (int)MathF.Ceiling(depth / PlaneCell));
+        var v = new List<Vector3>(); var n = new List<Vector3>(); var uv = new List<Vector2>(); var t = new List<int>();
+        for (var z = 0; z <= nz; z++)
+            for (var x = 0; x <= nx; x++)
+            {
+                float fx = x / (float)nx, fz = z / (float)nz;
+                v.Add(new Vector3((fx - 0.5f) * width, 0, (fz - 0.5f) * depth));
+                n.Add(Vector3.UnitY);
+                uv.Add(new Vector2(fx, fz) * uvRepeat);
+            }
+        for (var z = 0; z < nz; z++)
+            for (var x = 0; x < nx; x++)
+            {
+                int a = z * (nx + 1) + x, b = a + 1, c = a + nx + 1, d = c + 1;
+                t.AddRange([a, d, b, a, c, d]);
+            }
+        return Finish(name, v, n, uv, t);
     }
 
     private static Mesh Finish(string name, List<Vector3> v, List<Vector3> n, List<Vector2> uv, List<int> t)

@@ -7,6 +7,7 @@ using Dustline.Engine.Rendering;
 using Dustline.Engine.Storage;
 using Dustline.Game.Driving;
 using Dustline.Game.Frontend;
+using Dustline.Game.Garage;
 using Dustline.Game.Platform;
 using Dustline.Game.State;
 using Dustline.Vehicles;
@@ -43,7 +44,7 @@ public class CarSelection : Behaviour
             Show(3, true);
             StartRoutine(countingcall());
         }
-        var rim = RimFor(Prefs.GetInt(PrefKeys.RimSprite));
+        var rim = VehicleSelection.RimFor(rims, Prefs.GetInt(PrefKeys.RimSprite));
         foreach (var r in rimRenderer)
             if (r != null) r.Sprite = rim;
     }
@@ -54,10 +55,6 @@ public class CarSelection : Behaviour
         if (GetComponent<Animator>() is { } intro) intro.Enabled = false;
         ObjectsOnDisable.carKinematic = false;
     }
-
-    /// <summary>The rim picture for a stored index; an index outside the set shows rim 0.</summary>
-    public Sprite? RimFor(int index) =>
-        index >= 0 && index < rims.Length ? rims[index] : rims.Length > 0 ? rims[0] : null;
 
     public IEnumerator countingcall()
     {

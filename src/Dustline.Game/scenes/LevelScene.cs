@@ -100,7 +100,7 @@ public static class LevelScene
         LevelPanels.Build(panels, top, gp, cars, ui, music);
         player.Checkpoints.msg = WidgetKit.Message(panels, "CheckpointMessage", "CHECKPOINT!", new Vector2(0, 200), Palette.Go);
         cars.counting = Countdown(panels);
-        selection.Map = RaceHud.Build(hud, gp, player, PlayerRig.Paint, cars.AICar, OpponentRig.Colours, raceTrack);
+        selection.Map = RaceHud.Build(hud, gp, player, cars.AICar, OpponentRig.Colours, raceTrack);
 
         var intro = IntroRig(levels[0], carsObject, hud.KartCanvas, player.KartCamera, panels);
         intro.camera.GetComponent<ObjectsOnDisable>()!.Driving = player.Input;

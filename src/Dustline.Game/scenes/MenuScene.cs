@@ -14,7 +14,7 @@ public static class MenuScene
 {
     public static void Build(Scene scene)
     {
-        var (startCamera, storeCamera) = MenuWorld.Build();
+        var world = MenuWorld.Build();
 
         var music = new GameObject("MenuMusic").AddComponent<AudioSource>();
         music.Clip = GameSounds.MenuMusic;
@@ -30,8 +30,8 @@ public static class MenuScene
         click.IgnoreListenerPause = true;
         var menu = menuObject.AddComponent<MainMenu>();
         menu.ButtonSound = menuObject;
-        menu.StartCamera = startCamera;
-        menu.StoreCamera = storeCamera;
+        menu.StartCamera = world.StartCamera;
+        menu.StoreCamera = world.StoreCamera;
 
         var main = UIFactory.Canvas("Canvas").Transform;
         var top = UIFactory.Canvas("TopBarCanvas", sortOrder: 10).Transform;
@@ -49,8 +49,8 @@ public static class MenuScene
         var (shop, openShop) = ShopPanelBuilder.Build(b);
         var (reward, timer) = DailyRewardBuilder.Build(b);
         var profile = ProfilePanelsBuilder.Build(b, home);
-        var garage = PopupsBuilder.Garage(b);
-        storeCamera.AddComponent<ActivationMirror>().target = garage;
+        var (garage, notEnough) = GarageBuilder.Build(b, world);
+        world.StoreCamera.AddComponent<ActivationMirror>().target = garage;
 
         var topBar = TopBarBuilder.Build(b, () => openShop(ShopPanelBuilder.FreeCoinsTab), () => openShop(ShopPanelBuilder.DriversTab), profile, timer);
 
@@ -63,7 +63,7 @@ public static class MenuScene
         nav.home = home;
         nav.topBar = topBar;
         nav.panels = [levels, race, settings, shop, reward, profile.CompanyPanel, profile.editpanel, profile.CompanyLogoPanel, profile.AvatarLogoPanel];
-        nav.popups = [menu.Money, timer.Money, exit];
+        nav.popups = [menu.Money, timer.Money, exit, notEnough];
         // The profile editor takes Escape itself, and the welcome gift waits until it is closed.
         GameObject?[] editor = [profile.editpanel, profile.CompanyLogoPanel, profile.AvatarLogoPanel];
         nav.ownEscape = editor;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dustline.Game.Content.Vehicles;
 using Dustline.Game.Controls;
 using Dustline.Game.Driving;
 using Dustline.Game.Frontend;
@@ -50,6 +51,9 @@ public static class CrossSceneValues
         VehicleSelection.selecttyre = 0;
         VehicleSelection.selectrim = 0;
         VehicleSelection.target = 0;
+        GarageCamera.isDrag = false;
+        // The garage's materials keep a choice for the run; a new run finds the vehicle as it comes.
+        VehicleMaterials.Reset();
 
         buttonIndex.i = 0;
         buttonset.move = false;

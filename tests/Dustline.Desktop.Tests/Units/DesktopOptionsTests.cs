@@ -24,6 +24,14 @@ public sealed class DesktopOptionsTests
         Assert.Equal(120, DesktopOptions.Parse(["--screenshot", "a.png"]).FramesOrDefault);
 
     [Fact]
+    public void LevelViewScaleAndSmoothingOptions()
+    {
+        var o = DesktopOptions.Parse(["--level", "16", "--view-scale", "0.6", "--show-scale", "--msaa"]);
+
+        Assert.Equal((16, 0.6f, true, true), (o.Level, o.ViewScale, o.ShowScale, o.Multisample));
+    }
+
+    [Fact]
     public void TestGroundIsADeveloperScene() =>
         Assert.Equal(DeveloperScenes.TestGround, DesktopOptions.Parse(["--test-ground"]).SceneDefinition);
 
@@ -51,13 +59,16 @@ public sealed class DesktopOptionsTests
     [InlineData("--bogus")]
     [InlineData("--scene", "1", "--scene-def", "render-check")]
     [InlineData("--screenshot", "a.png", "--measure", "5")]
+    [InlineData("--level", "0")]
+    [InlineData("--level", "2", "--scene", "1")]
+    [InlineData("--view-scale", "0.1")]
+    [InlineData("--view-scale", "half")]
+    [InlineData("--msaa", "--no-aa")]
     [InlineData("--click")]
     [InlineData("--click", "Claim", "--screenshot", "a.png")]
-    [InlineData("--level", "0")]
     [InlineData("--level", "16", "--opponents", "4")]
     [InlineData("--level", "16", "--laps", "5")]
     [InlineData("--opponents", "2")]
-    [InlineData("--level", "16", "--scene", "1")]
     public void BadArgumentsAreRefusedWithAMessage(params string[] args)
     {
         var e = Assert.Throws<FormatException>(() => DesktopOptions.Parse(args));

@@ -67,6 +67,68 @@ public sealed class WindowTests
         Assert.True(box.R > box.B + 0.1f, $"the orange box should be in the middle, was {box}");
     }
 
+    [Theory]
+    [InlineData(0.5f, EdgeSmoothing.Off)]
+    [InlineData(1f, EdgeSmoothing.Multisample)]
+    [InlineData(0.7f, EdgeSmoothing.Multisample)]
+    public void ASmallerOrMultisampledViewStillFillsTheWindowAndTheUiStaysSharp(float scale, EdgeSmoothing smoothing)
+    {
+        var label = WindowRect("Greeting");
+        var sharp = CountNear(Capture(), label, DemoGame.LabelColor, 0.08f);
+        Screenshot shot;
+        try
+        {
+            shot = window.Run(h =>
+            {
+                h.Renderer.FixedViewScale = scale;
+                h.Renderer.Smoothing = smoothing;
+                h.CaptureNextFrame = true;
+                h.RunFrame(1f / 60f);
+                return h.LastCapture!;
+            });
+        }
+        finally
+        {
+            window.Run(h => { h.Renderer.FixedViewScale = null; h.Renderer.Smoothing = EdgeSmoothing.Off; });
+        }
+
+        var sky = shot.GetPixel(640, 120);
+        var ground = shot.GetPixel(80, 600);
+        var box = shot.GetPixel(640, 420);
+        Assert.True(sky.B > sky.R && sky.B > 0.5f, $"the sky at the top should be blue, was {sky}");
+        Assert.True(ground.G > ground.B, $"the ground at the bottom should be green, was {ground}");
+        Assert.True(box.R > box.B + 0.1f, $"the orange box should be in the middle, was {box}");
+        var text = CountNear(shot, label, DemoGame.LabelColor, 0.08f);
+        Assert.InRange(text, sharp * 0.9, sharp * 1.1);
+    }
+
+    [Fact]
+    public void ARowOfIconButtonsTakesAFewDrawCallsAndStillPaintsInOrder()
+    {
+        var red = new Color(0.9f, 0.1f, 0.1f);
+        var blue = new Color(0.1f, 0.2f, 0.95f);
+        var (calls, onButton, underCover) = window.Run(h =>
+        {
+            var canvas = Find("Canvas").Transform;
+            for (var i = 0; i < 10; i++)
+                UIFactory.Button(canvas, "Icon" + i, "", new Vector2(-540 + i * 120, -40), new Vector2(100, 100)).Icon =
+                    new Sprite(DemoGame.Solid(i % 2 == 0 ? red : new Color(0.1f, 0.8f, 0.2f)), "icon" + i);
+            // A panel painted after the row covers the last button: it must still end up on top.
+            UIFactory.Panel(canvas, "Cover", new Vector2(540, -40), new Vector2(110, 110), blue, 0);
+            h.RunFrame(1f / 60f);
+            h.CaptureNextFrame = true;
+            h.RunFrame(1f / 60f);
+            var shot = h.LastCapture!;
+            Color At(string name) => shot.GetPixel((int)h.Screen.ToWindow(Find(name).GetComponent<RectTransform>()!.Center).X,
+                (int)h.Screen.ToWindow(Find(name).GetComponent<RectTransform>()!.Center).Y);
+            return (h.Painter.DrawCalls, At("Icon0"), At("Icon9"));
+        });
+
+        Assert.True(calls <= 8, $"{calls} draw calls for a canvas of a dozen widgets and ten icons");
+        Assert.True(Near(onButton, red, 0.1f), $"the first button's icon should be red, was {onButton}");
+        Assert.True(Near(underCover, blue, 0.05f), $"the panel painted last should cover the last button, was {underCover}");
+    }
+
     [Fact]
     public void LabelTextIsPaintedInsideItsRectangleInItsColour()
     {

@@ -116,4 +116,21 @@ public class LifecycleTests
         host.StepFrames(6, 1f / 60f);
         Assert.Equal(expectedSteps, Probe.Journal.Count(e => e == "f.FixedUpdate"));
     }
+
+    [Theory]
+    [InlineData(0.2f, 10, 0.2f)]   // five frames a second: every step the time needs, real time kept
+    [InlineData(0.25f, 12, 0.25f)] // four a second, the slowest that keeps real time
+    [InlineData(1f, 12, 0.25f)]    // a stall counts as the longest frame, not as a jump
+    public void ASlowFrameTakesTheStepsItsTimeNeeds(float frameSeconds, int expectedSteps, float expectedGameTime)
+    {
+        using var host = TestGame.Host(("a", _ => new GameObject("f").AddComponent<Probe>().Label = "f"));
+        host.Step(0f);
+        Probe.Journal.Clear();
+        var before = Dustline.Engine.Loop.Time.GameTime;
+
+        host.Step(frameSeconds);
+
+        Assert.Equal(expectedSteps, Probe.Journal.Count(e => e == "f.FixedUpdate"));
+        Assert.Equal(expectedGameTime, Dustline.Engine.Loop.Time.GameTime - before, 1e-4);
+    }
 }

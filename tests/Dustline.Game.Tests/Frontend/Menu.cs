@@ -20,9 +20,15 @@ public static class Menu
     public static PreferenceStore PastFirstLaunch()
     {
         var store = PreferenceStore.InMemory();
+        PrepareAsPastFirstLaunch(store);
+        return store;
+    }
+
+    /// <summary>Marks a store as a returning player's: the profile editor and the welcome gift were offered before.</summary>
+    public static void PrepareAsPastFirstLaunch(PreferenceStore store)
+    {
         store.SetInt("Gift", 1);
         store.SetInt("EditProfile", 1);
-        return store;
     }
 
     public static MainMenu Of(HeadlessHost host) => host.Get<MainMenu>();

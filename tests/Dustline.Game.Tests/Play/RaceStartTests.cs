@@ -111,15 +111,16 @@ public class RaceStartTests
         var engines = opponents.Select(o => o.GetComponent<EngineSound>()!).ToList();
         Assert.All(engines, e => Assert.Same(player.Transform, e.Listener));
         Assert.All(engines, e => Assert.NotSame(player.GetComponent<EngineSound>()!.Source, e.Source));
-        // Each wears a colour no other vehicle has.
+        // Each wears a look no other vehicle has.
         var colours = opponents.Append(player).Select(Colours).ToList();
         for (var i = 0; i < colours.Count; i++)
             Assert.NotEmpty(colours[i].Except(colours.Where((_, j) => j != i).SelectMany(c => c)));
     }
 
-    private static HashSet<Dustline.Engine.Rendering.Color> Colours(GameObject vehicle) =>
+    /// <summary>What a vehicle's surfaces look like: each material's colour and picture.</summary>
+    private static HashSet<(Dustline.Engine.Rendering.Color, string?)> Colours(GameObject vehicle) =>
         vehicle.GetComponentsInChildren<Dustline.Engine.Rendering.MeshRenderer>(includeInactive: true)
-            .Select(r => r.Material?.Color).OfType<Dustline.Engine.Rendering.Color>().ToHashSet();
+            .Where(r => r.Material != null).Select(r => (r.Material!.Color, r.Material.MainTexture?.Name)).ToHashSet();
 
     private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
     {

@@ -4,7 +4,10 @@ using Dustline.Engine.Rendering;
 
 namespace Dustline.Game.Content.Menu;
 
-/// <summary>The desert behind the menu: sand, a display platform in front of an open garage, rocks, cacti and far mesas.</summary>
+/// <summary>
+/// The desert behind the menu: sand, a display platform in front of an open garage, rocks, cacti and far mesas.
+/// Repeated shapes share one mesh each, placed and sized by their objects, so the renderer draws each kind in one go.
+/// </summary>
 public static class MenuBackdrop
 {
     public static readonly Color SkyColor = Color.FromHex("#f2b179");
@@ -14,7 +17,8 @@ public static class MenuBackdrop
     {
         var world = new GameObject("Backdrop").Transform;
         var sand = new Material("sand", Color.FromHex("#d9a86c")) { MainTexture = SandTexture(), TextureScale = 40 };
-        ModelParts.Piece(world, "Ground", PrimitiveMeshes.Plane(600, 600, 1), sand, Vector3.Zero);
+        // Nothing lies under the ground for it to shade.
+        ModelParts.Piece(world, "Ground", PrimitiveMeshes.Plane(600, 600, 1), sand, Vector3.Zero).GetComponent<MeshRenderer>()!.CastShadows = false;
 
         var metal = new Material("platform", Color.FromHex("#2b3038")) { Gloss = 0.5f };
         var accent = new Material("platform ring", Color.FromHex("#f99e26"), ShaderKind.Unlit);
@@ -28,27 +32,33 @@ public static class MenuBackdrop
         return top.Transform;
     }
 
+    /// <summary>A box of <paramref name="size"/>: one unit cube shared by every box of the garage, stretched.</summary>
+    private static void Block(Transform parent, string name, Vector3 size, Material material, Vector3 position, Mesh cube) =>
+        ModelParts.Piece(parent, name, cube, material, position, scale: size);
+
     private static void BuildGarage(Transform world)
     {
+        var cube = PrimitiveMeshes.Box(Vector3.One);
         var wall = new Material("garage wall", Color.FromHex("#8a7360"));
         var roof = new Material("garage roof", Color.FromHex("#4a3c33"));
         var stripe = new Material("garage lights", Color.FromHex("#fff1c9"), ShaderKind.Unlit);
         var sign = new Material("garage sign", Color.FromHex("#f99e26"), ShaderKind.Unlit);
         var g = new GameObject("GarageShed", world).Transform;
         g.LocalPosition = new Vector3(-1, 0, -9);
-        ModelParts.Box(g, "BackWall", new Vector3(12, 5, 0.4f), wall, new Vector3(0, 2.5f, -3));
-        ModelParts.Box(g, "LeftWall", new Vector3(0.4f, 5, 6), wall, new Vector3(-6, 2.5f, 0));
-        ModelParts.Box(g, "RightWall", new Vector3(0.4f, 5, 6), wall, new Vector3(6, 2.5f, 0));
-        ModelParts.Box(g, "Roof", new Vector3(12.8f, 0.4f, 6.8f), roof, new Vector3(0, 5.2f, 0));
-        ModelParts.Box(g, "Sign", new Vector3(6, 0.9f, 0.2f), sign, new Vector3(0, 4.4f, 3.1f));
+        Block(g, "BackWall", new Vector3(12, 5, 0.4f), wall, new Vector3(0, 2.5f, -3), cube);
+        Block(g, "LeftWall", new Vector3(0.4f, 5, 6), wall, new Vector3(-6, 2.5f, 0), cube);
+        Block(g, "RightWall", new Vector3(0.4f, 5, 6), wall, new Vector3(6, 2.5f, 0), cube);
+        Block(g, "Roof", new Vector3(12.8f, 0.4f, 6.8f), roof, new Vector3(0, 5.2f, 0), cube);
+        Block(g, "Sign", new Vector3(6, 0.9f, 0.2f), sign, new Vector3(0, 4.4f, 3.1f), cube);
         for (var i = 0; i < 3; i++)
-            ModelParts.Box(g, "Lamp" + i, new Vector3(2.4f, 0.08f, 0.3f), stripe, new Vector3(-3.6f + i * 3.6f, 4.95f, 0));
+            Block(g, "Lamp" + i, new Vector3(2.4f, 0.08f, 0.3f), stripe, new Vector3(-3.6f + i * 3.6f, 4.95f, 0), cube);
         var tools = new Material("tool rack", Color.FromHex("#c0392b"));
-        ModelParts.Box(g, "ToolChest", new Vector3(1.6f, 1.2f, 0.7f), tools, new Vector3(-4.5f, 0.6f, -2.4f));
-        ModelParts.Box(g, "Shelf", new Vector3(3f, 0.15f, 0.6f), roof, new Vector3(3.5f, 2f, -2.5f));
+        Block(g, "ToolChest", new Vector3(1.6f, 1.2f, 0.7f), tools, new Vector3(-4.5f, 0.6f, -2.4f), cube);
+        Block(g, "Shelf", new Vector3(3f, 0.15f, 0.6f), roof, new Vector3(3.5f, 2f, -2.5f), cube);
         var tyre = new Material("stacked tyres", Color.FromHex("#1a1a1d"));
+        var tyreMesh = PrimitiveMeshes.Cylinder(0.5f, 0.35f, 16);
         for (var i = 0; i < 3; i++)
-            ModelParts.Piece(g, "Tyre" + i, PrimitiveMeshes.Cylinder(0.5f, 0.35f, 16), tyre, new Vector3(4.6f, 0.18f + i * 0.36f, -1.6f));
+            ModelParts.Piece(g, "Tyre" + i, tyreMesh, tyre, new Vector3(4.6f, 0.18f + i * 0.36f, -1.6f));
     }
 
     private static void Scatter(Transform world)
@@ -57,13 +67,19 @@ public static class MenuBackdrop
         var rock = new Material("rock", Color.FromHex("#9c6b48"));
         var cactus = new Material("cactus", Color.FromHex("#4f7a3a"));
         var mesa = new Material("mesa", Color.FromHex("#b86a43"));
+        var boulder = PrimitiveMeshes.Sphere(1, 5, 7);
+        var trunk = PrimitiveMeshes.Cylinder(0.28f, 3f, 10);
+        var leftArm = PrimitiveMeshes.Cylinder(0.18f, 1.1f, 8);
+        var rightArm = PrimitiveMeshes.Cylinder(0.18f, 0.9f, 8);
+        // Mesas differ only in size: one unit frustum, stretched.
+        var butte = PrimitiveMeshes.Frustum(1f, 0.72f, 1f, 10);
         for (var i = 0; i < 26; i++)
         {
             var a = (float)(rng.NextDouble() * Math.PI * 2);
             var d = 14 + (float)rng.NextDouble() * 50;
             var s = 0.6f + (float)rng.NextDouble() * 2.2f;
             var pos = new Vector3(MathF.Cos(a) * d, s * 0.3f, MathF.Sin(a) * d);
-            ModelParts.Piece(world, "Rock" + i, PrimitiveMeshes.Sphere(1, 5, 7), rock, pos,
+            ModelParts.Piece(world, "Rock" + i, boulder, rock, pos,
                 new Vector3(0, (float)rng.NextDouble() * 360, 0), new Vector3(s * 1.3f, s * 0.8f, s));
         }
         for (var i = 0; i < 9; i++)
@@ -72,17 +88,17 @@ public static class MenuBackdrop
             var d = 12 + (float)rng.NextDouble() * 40;
             var c = new GameObject("Cactus" + i, world).Transform;
             c.LocalPosition = new Vector3(MathF.Cos(a) * d, 0, MathF.Sin(a) * d);
-            ModelParts.Piece(c, "Trunk", PrimitiveMeshes.Cylinder(0.28f, 3f, 10), cactus, new Vector3(0, 1.5f, 0));
-            ModelParts.Piece(c, "ArmLeft", PrimitiveMeshes.Cylinder(0.18f, 1.1f, 8), cactus, new Vector3(-0.45f, 1.9f, 0));
-            ModelParts.Piece(c, "ArmRight", PrimitiveMeshes.Cylinder(0.18f, 0.9f, 8), cactus, new Vector3(0.45f, 1.5f, 0));
+            ModelParts.Piece(c, "Trunk", trunk, cactus, new Vector3(0, 1.5f, 0));
+            ModelParts.Piece(c, "ArmLeft", leftArm, cactus, new Vector3(-0.45f, 1.9f, 0));
+            ModelParts.Piece(c, "ArmRight", rightArm, cactus, new Vector3(0.45f, 1.5f, 0));
         }
         for (var i = 0; i < 8; i++)
         {
             var a = (float)(i / 8.0 * Math.PI * 2 + rng.NextDouble() * 0.5);
             var d = 170 + (float)rng.NextDouble() * 90;
             var r = 18 + (float)rng.NextDouble() * 26;
-            ModelParts.Piece(world, "Mesa" + i, PrimitiveMeshes.Frustum(r, r * 0.72f, 18 + (float)rng.NextDouble() * 22, 10), mesa,
-                new Vector3(MathF.Cos(a) * d, 0, MathF.Sin(a) * d));
+            var height = 18 + (float)rng.NextDouble() * 22;
+            ModelParts.Piece(world, "Mesa" + i, butte, mesa, new Vector3(MathF.Cos(a) * d, 0, MathF.Sin(a) * d), scale: new Vector3(r, height, r));
         }
     }
 

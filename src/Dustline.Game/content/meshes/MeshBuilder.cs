@@ -19,8 +19,11 @@ public sealed class MeshBuilder(string name)
 
     public bool IsEmpty => done.Count == 0 && verts.Count == 0;
 
-    /// <summary>Adds a copy of <paramref name="shape"/> placed by <paramref name="transform"/> and tinted <paramref name="color"/>.</summary>
-    public void Add(Mesh shape, Matrix4x4 transform, Color color)
+    /// <summary>
+    /// Adds a copy of <paramref name="shape"/> placed by <paramref name="transform"/> and tinted <paramref name="color"/>;
+    /// with <paramref name="uv"/>, each vertex's texture coordinate is worked out from where it lands (projected skins).
+    /// </summary>
+    public void Add(Mesh shape, Matrix4x4 transform, Color color, Func<PlacedVertex, Vector2>? uv = null)
     {
         if (verts.Count + shape.Vertices.Length > MaxVertices) Close();
         var baseIndex = verts.Count;
@@ -28,10 +31,13 @@ public sealed class MeshBuilder(string name)
         var normalMatrix = Matrix4x4.Transpose(inv);
         for (var i = 0; i < shape.Vertices.Length; i++)
         {
-            verts.Add(Vector3.Transform(shape.Vertices[i], transform));
+            var p = Vector3.Transform(shape.Vertices[i], transform);
             var n = Vector3.TransformNormal(shape.Normals[i], normalMatrix);
-            norms.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
-            uvs.Add(shape.UV.Length > i ? shape.UV[i] : Vector2.Zero);
+            n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+            var shapeUv = shape.UV.Length > i ? shape.UV[i] : Vector2.Zero;
+            verts.Add(p);
+            norms.Add(n);
+            uvs.Add(uv == null ? shapeUv : uv(new PlacedVertex(p, n, shape.Normals[i], shapeUv)));
             colors.Add(shape.Colors is { } sc && sc.Length > i ? sc[i] * color : color);
         }
         // A mirroring transform turns faces inside out; keep them facing out.

@@ -23,10 +23,15 @@ public sealed class SpritePainter
     public int Height { get; }
 
     /// <summary>Blends <paramref name="color"/> wherever the distance is below zero, with a one-pixel soft edge.</summary>
-    public SpritePainter Shape(Func<Vector2, float> distance, Color color)
+    public SpritePainter Shape(Func<Vector2, float> distance, Color color) => Shape(distance, color, Vector2.Zero, new Vector2(Width, Height));
+
+    /// <summary>As <see cref="Shape(Func{Vector2, float}, Color)"/> for a shape that lies within a box: only the box's pixels are looked at.</summary>
+    private SpritePainter Shape(Func<Vector2, float> distance, Color color, Vector2 min, Vector2 max)
     {
-        for (var y = 0; y < Height; y++)
-            for (var x = 0; x < Width; x++)
+        int x0 = Math.Max(0, (int)MathF.Floor(min.X) - 1), y0 = Math.Max(0, (int)MathF.Floor(min.Y) - 1);
+        int x1 = Math.Min(Width, (int)MathF.Ceiling(max.X) + 1), y1 = Math.Min(Height, (int)MathF.Ceiling(max.Y) + 1);
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
             {
                 var d = distance(new Vector2(x + 0.5f, y + 0.5f));
                 var cover = Math.Clamp(0.5f - d, 0f, 1f);
@@ -51,11 +56,24 @@ public sealed class SpritePainter
         return this;
     }
 
-    public SpritePainter Circle(Vector2 c, float r, Color color) => Shape(p => Sdf.Circle(p, c, r), color);
-    public SpritePainter Ring(Vector2 c, float r, float thickness, Color color) => Shape(p => Sdf.Ring(p, c, r, thickness), color);
-    public SpritePainter Box(Vector2 min, Vector2 max, float radius, Color color) => Shape(p => Sdf.RoundBox(p, min, max, radius), color);
-    public SpritePainter Line(Vector2 a, Vector2 b, float width, Color color) => Shape(p => Sdf.Capsule(p, a, b, width / 2), color);
-    public SpritePainter Polygon(Vector2[] points, Color color) => Shape(p => Sdf.Polygon(p, points), color);
+    public SpritePainter Circle(Vector2 c, float r, Color color) => Shape(p => Sdf.Circle(p, c, r), color, c - new Vector2(r), c + new Vector2(r));
+
+    public SpritePainter Ring(Vector2 c, float r, float thickness, Color color)
+    {
+        var reach = new Vector2(r + thickness / 2);
+        return Shape(p => Sdf.Ring(p, c, r, thickness), color, c - reach, c + reach);
+    }
+
+    public SpritePainter Box(Vector2 min, Vector2 max, float radius, Color color) => Shape(p => Sdf.RoundBox(p, min, max, radius), color, min, max);
+
+    public SpritePainter Line(Vector2 a, Vector2 b, float width, Color color)
+    {
+        var half = new Vector2(width / 2);
+        return Shape(p => Sdf.Capsule(p, a, b, width / 2), color, Vector2.Min(a, b) - half, Vector2.Max(a, b) + half);
+    }
+
+    public SpritePainter Polygon(Vector2[] points, Color color) =>
+        Shape(p => Sdf.Polygon(p, points), color, points.Aggregate(Vector2.Min), points.Aggregate(Vector2.Max));
 
     private void Blend(int x, int y, Color src)
     {

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Dustline.Engine.Physics;
+using Dustline.Engine.Rendering;
 
 namespace Dustline.Game.Content.World;
 
 /// <summary>
 /// The ground of a level as the physics and the renderer share it: heights on a square grid starting at (0, 0),
-/// plus how close each vertex is to the trail (for colouring the track).
+/// plus how close each vertex is to the trail (for colouring the track) and the colour it is painted.
 /// </summary>
 public sealed class HeightGrid
 {
@@ -17,6 +18,7 @@ public sealed class HeightGrid
         Heights = new float[columns * rows];
         TrailDistance = new float[columns * rows];
         Array.Fill(TrailDistance, float.MaxValue);
+        Colors = new Color[columns * rows];
     }
 
     /// <summary>Vertices along x.</summary>
@@ -28,6 +30,8 @@ public sealed class HeightGrid
     public float[] Heights { get; }
     /// <summary>Horizontal distance from each vertex to the trail's centre line.</summary>
     public float[] TrailDistance { get; }
+    /// <summary>The ground's colour at each vertex (see <see cref="TerrainMesh.Paint"/>).</summary>
+    public Color[] Colors { get; }
     public float Width => (Columns - 1) * Cell;
     public float Depth => (Rows - 1) * Cell;
 
@@ -38,17 +42,24 @@ public sealed class HeightGrid
     }
 
     /// <summary>Height between the vertices, as the rendered triangles show it (clamped to the grid).</summary>
-    public float HeightAt(float x, float z)
+    public float HeightAt(float x, float z) => Between(x, z, i => Heights[i], static (a, b, t) => a + (b - a) * t);
+
+    /// <summary>The ground's colour between the vertices, blended over the triangles as the renderer blends it.</summary>
+    public Color ColorAt(float x, float z) => Between(x, z, i => Colors[i], Color.Lerp);
+
+    /// <summary>A value kept per vertex (by index, row * Columns + column), blended between the vertices as the triangles blend it.</summary>
+    public T Between<T>(float x, float z, Func<int, T> value, Func<T, T, float, T> lerp)
     {
         var gx = Math.Clamp(x / Cell, 0, Columns - 1.001f);
         var gz = Math.Clamp(z / Cell, 0, Rows - 1.001f);
         int c = (int)gx, r = (int)gz;
         float fx = gx - c, fz = gz - r;
-        float h00 = this[c, r], h10 = this[c + 1, r], h01 = this[c, r + 1], h11 = this[c + 1, r + 1];
-        // Same split as the mesh and the physics: along the diagonal from (c, r) to (c + 1, r + 1).
+        int i00 = r * Columns + c, i10 = i00 + 1, i01 = i00 + Columns, i11 = i01 + 1;
+        // Same split as the mesh and the physics: along the diagonal from (c, r) to (c + 1, r + 1). On the +X triangle
+        // the weights are (1 − fx, fx − fz, fz) for (c, r), (c + 1, r), (c + 1, r + 1); written as two blends so colours work too.
         return fx >= fz
-            ? h00 + fx * (h10 - h00) + fz * (h11 - h10)
-            : h00 + fz * (h01 - h00) + fx * (h11 - h01);
+            ? lerp(lerp(value(i00), value(i10), fz < 1f ? (fx - fz) / (1f - fz) : 0f), value(i11), fz)
+            : lerp(lerp(value(i00), value(i01), fx < 1f ? (fz - fx) / (1f - fx) : 0f), value(i11), fx);
     }
 
     public Vector3 NormalAt(float x, float z)

@@ -21,18 +21,23 @@ public sealed class LevelGeometry
         var theme = WorldTheme.Named(data.Theme);
         Grid = TerrainSculptor.Build(data, ground, trail);
         Field = Grid.ToHeightfield();
-        Terrain = TerrainMesh.Build(Grid, theme, trail.Width / 2, data.Terrain.Water, data.Terrain.Noise.Seed);
+        TerrainMesh.Paint(Grid, Field, theme, trail.Width / 2, data.Terrain.Water, data.Terrain.Noise.Seed);
+        Terrain = TerrainMesh.Tiles(Grid, Field);
+        GroundColors = TerrainMesh.ColorMap(Grid);
         var skip = data.Items.Where(i => i.LeavesNoGround).Select(i => (i.At - 1f, i.End + 1f)).ToList();
-        Track = TrackRibbon.Build(trail, Grid, skip);
-        (ScatterMeshes, ScatterSolids) = Scatter.Plan(data, trail, Grid, theme);
+        Track = TrackRibbon.Build(trail, Grid, Field, skip);
+        (ScatterSets, ScatterSolids) = Scatter.Plan(data, trail, Grid, theme);
         (FenceMeshes, Rails, Signs) = Fences.Plan(data, trail, Grid);
     }
 
     public HeightGrid Grid { get; }
     public Heightfield Field { get; }
-    public IReadOnlyList<Mesh> Terrain { get; }
+    /// <summary>The ground's tile tree, finest tiles coloured per vertex.</summary>
+    public TerrainTile Terrain { get; }
+    /// <summary>The ground's colours as a picture, for the coarser tiles.</summary>
+    public Texture2D GroundColors { get; }
     public IReadOnlyList<Mesh> Track { get; }
-    public IReadOnlyList<Mesh> ScatterMeshes { get; }
+    public IReadOnlyList<Scatter.Set> ScatterSets { get; }
     public IReadOnlyList<Scatter.Solid> ScatterSolids { get; }
     public IReadOnlyList<Mesh> FenceMeshes { get; }
     public IReadOnlyList<Fences.Rail> Rails { get; }

@@ -26,7 +26,10 @@ public class LevelScenery : Behaviour
 
         var ground = new GameObject("Ground", World.Transform);
         Solids.Ground(ground, geometry.Field);
-        foreach (var mesh in geometry.Terrain) Shapes.Show(ground.Transform, "Terrain", mesh, Materials.Ground, Vector3.Zero);
+        var terrain = new GameObject("Terrain", ground.Transform).AddComponent<TerrainRenderer>();
+        terrain.Root = geometry.Terrain;
+        terrain.Material = Materials.Ground;
+        terrain.FarMaterial = Materials.FarGround(geometry.GroundColors);
         foreach (var mesh in geometry.Track) Shapes.Show(World.Transform, "Track", mesh, Materials.Track, Vector3.Zero, shadows: false);
 
         if (data.Terrain.Water is { } w)
@@ -37,7 +40,7 @@ public class LevelScenery : Behaviour
         }
 
         var scenery = new GameObject("Scenery", World.Transform);
-        Scatter.Place(scenery.Transform, geometry.ScatterMeshes, geometry.ScatterSolids, Materials.Props);
+        Scatter.Place(scenery.Transform, geometry.ScatterSets, geometry.ScatterSolids, Materials.Props);
         Fences.Place(scenery.Transform, geometry.FenceMeshes, geometry.Rails, geometry.Signs, Materials);
     }
 }

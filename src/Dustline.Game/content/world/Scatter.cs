@@ -6,30 +6,30 @@ using Dustline.Game.Content.Meshes;
 
 namespace Dustline.Game.Content.World;
 
-/// <summary>Strews trees, bushes and rocks over a level: merged into a few meshes, solid where the player can reach them.</summary>
+/// <summary>
+/// Strews trees, bushes and rocks over a level: copies of a few shapes, each placed and tinted, drawn together per
+/// shape; solid where the player can reach them.
+/// </summary>
 public static class Scatter
 {
     /// <summary>Scenery closer than this to the trail gets a collider.</summary>
     private const float SolidWithin = 30f;
-    /// <summary>Side of the squares the scenery's meshes are grouped by, as the ground's chunks are.</summary>
-    private const float TileMetres = 128f;
 
     /// <summary>One piece of scenery the vehicles collide with.</summary>
     public readonly record struct Solid(string Kind, Vector3 Position, float Scale);
 
-    /// <summary>Where everything goes: the merged meshes and the solids near the trail.</summary>
-    public static (IReadOnlyList<Mesh> meshes, IReadOnlyList<Solid> solids) Plan(LevelData data, Trail trail, HeightGrid grid, WorldTheme theme)
+    /// <summary>Every copy of one shape, and the shape's far version.</summary>
+    public sealed record Set(Mesh Mesh, Mesh FarMesh, IReadOnlyList<MeshInstance> Instances);
+
+    /// <summary>From this far on a shape is a few dozen pixels tall, and its far version looks the same.</summary>
+    private const float FarDistance = 70f;
+
+    /// <summary>Where everything goes: the copies of each shape and the solids near the trail.</summary>
+    public static (IReadOnlyList<Set> sets, IReadOnlyList<Solid> solids) Plan(LevelData data, Trail trail, HeightGrid grid, WorldTheme theme)
     {
         var water = data.Terrain.Water;
         var border = data.Terrain.Border.Width;
-        // One set of meshes per square of ground, so the window can leave out what the camera does not see.
-        var tiles = new Dictionary<(int, int), MeshBuilder>();
-        MeshBuilder Tile(Vector3 p)
-        {
-            var key = ((int)(p.X / TileMetres), (int)(p.Z / TileMetres));
-            if (!tiles.TryGetValue(key, out var b)) tiles[key] = b = new MeshBuilder($"scatter-{key.Item1}-{key.Item2}");
-            return b;
-        }
+        var copies = new Dictionary<Mesh, (Mesh far, List<MeshInstance> list)>();
         var solids = new List<Solid>();
         foreach (var sc in data.Scatter)
         {
@@ -59,21 +59,31 @@ public static class Scatter
                 var scale = sc.MinScale + R(5) * (sc.MaxScale - sc.MinScale);
                 var yaw = R(6) * 360f;
                 var tint = Tint(theme, sc.Kind, R(7));
-                var mesh = isRock ? PropMeshes.Boulder((int)(R(8) * 4)) : unit;
+                var variant = (int)(R(8) * 4);
+                var mesh = isRock ? PropMeshes.Boulder(variant) : unit;
                 // Sink a little so nothing floats on a slope.
                 var sink = isRock ? 0.25f * scale : 0.15f;
-                Tile(p).Add(mesh, MeshBuilder.Place(p - Vector3.UnitY * sink, yaw, scale), tint);
+                if (!copies.TryGetValue(mesh, out var set)) copies[mesh] = set = (PropMeshes.Far(sc.Kind, variant), new List<MeshInstance>());
+                set.list.Add(new MeshInstance(MeshBuilder.Place(p - Vector3.UnitY * sink, yaw, scale), tint));
                 if (d < SolidWithin + trail.Width / 2 && sc.Kind is not ("bush" or "grass")) solids.Add(new Solid(sc.Kind, p, scale));
                 placed++;
             }
         }
-        return (tiles.OrderBy(t => t.Key).SelectMany(t => t.Value.Build()).ToList(), solids);
+        return (copies.Select(c => new Set(c.Key, c.Value.far, c.Value.list)).ToList(), solids);
     }
 
-    /// <summary>Makes the scenery's meshes and colliders under <paramref name="parent"/>.</summary>
-    public static void Place(Transform parent, IReadOnlyList<Mesh> meshes, IReadOnlyList<Solid> solids, Material material)
+    /// <summary>Makes the scenery's copies and colliders under <paramref name="parent"/>.</summary>
+    public static void Place(Transform parent, IReadOnlyList<Set> sets, IReadOnlyList<Solid> solids, Material material)
     {
-        foreach (var m in meshes) Shapes.Show(parent, "Scatter", m, material, Vector3.Zero);
+        foreach (var set in sets)
+        {
+            var copies = new GameObject("Scatter " + set.Mesh.Name, parent).AddComponent<MeshInstances>();
+            copies.Mesh = set.Mesh;
+            copies.FarMesh = set.FarMesh;
+            copies.FarDistance = FarDistance;
+            copies.Material = material;
+            copies.Instances = set.Instances;
+        }
         var holder = new GameObject("Solids", parent);
         foreach (var solid in solids) Collider(holder.Transform, solid);
     }

@@ -1,16 +1,22 @@
 using System.Numerics;
+using Dustline.Engine.Physics;
 using Dustline.Engine.Rendering;
 
 namespace Dustline.Game.Content.World;
 
-/// <summary>The track drawn over the ground: a strip of earth with tyre ruts that fades into the grass at its edges.</summary>
+/// <summary>
+/// The track drawn over the ground: a strip of earth with tyre ruts that fades into the grass at its edges. It is
+/// opaque and carries the ground's own colour in its vertices, so where its texture fades it shows the ground it
+/// covers (see <see cref="ShaderKind.Overlay"/>); pieces are short so those out of sight or past the fade are left out.
+/// </summary>
 public static class TrackRibbon
 {
-    private const int Across = 6;
+    private const int Across = 8;
+    private const int PieceSamples = 80;
     private const float Lift = 0.06f;
     private const float MetresPerRepeat = 10f;
 
-    public static List<Mesh> Build(Trail trail, HeightGrid grid, IReadOnlyList<(float from, float to)> skip)
+    public static List<Mesh> Build(Trail trail, HeightGrid grid, Heightfield field, IReadOnlyList<(float from, float to)> skip)
     {
         var meshes = new List<Mesh>();
         var half = trail.Width / 2 + 0.8f;
@@ -18,7 +24,7 @@ public static class TrackRibbon
         var n = trail.Count;
         void Flush()
         {
-            if (run.Count >= 2) meshes.Add(Strip(trail, grid, run, half));
+            if (run.Count >= 2) meshes.Add(Strip(trail, grid, field, run, half));
             run.Clear();
         }
         for (var i = 0; i < n; i++)
@@ -26,16 +32,16 @@ public static class TrackRibbon
             var s = i * Trail.Step;
             if (skip.Any(k => s >= k.from && s <= k.to)) { Flush(); continue; }
             run.Add(i);
-            if (run.Count >= 160) { Flush(); run.Add(i); }
+            if (run.Count >= PieceSamples) { Flush(); run.Add(i); }
         }
         Flush();
         return meshes;
     }
 
-    private static Mesh Strip(Trail trail, HeightGrid grid, List<int> samples, float half)
+    private static Mesh Strip(Trail trail, HeightGrid grid, Heightfield field, List<int> samples, float half)
     {
         var vc = samples.Count * Across;
-        var v = new Vector3[vc]; var uv = new Vector2[vc]; var nrm = new Vector3[vc];
+        var v = new Vector3[vc]; var uv = new Vector2[vc]; var nrm = new Vector3[vc]; var col = new Color[vc];
         var k = 0;
         foreach (var i in samples)
         {
@@ -49,7 +55,9 @@ public static class TrackRibbon
                 p.Y = grid.HeightAt(p.X, p.Z) + Lift;
                 v[k] = p;
                 uv[k] = new Vector2(u, s / MetresPerRepeat);
-                nrm[k] = grid.NormalAt(p.X, p.Z);
+                // The ground's own vertex normals, blended as on its triangles, so the ground lit under the track matches the ground beside it.
+                nrm[k] = Vector3.Normalize(grid.Between(p.X, p.Z, i => HeightfieldMesher.Normal(field, i % grid.Columns, i / grid.Columns), Vector3.Lerp));
+                col[k] = grid.ColorAt(p.X, p.Z);
             }
         }
         var tris = new int[(samples.Count - 1) * (Across - 1) * 6];
@@ -62,7 +70,7 @@ public static class TrackRibbon
                 tris[t++] = p0; tris[t++] = q0; tris[t++] = p1;
                 tris[t++] = p1; tris[t++] = q0; tris[t++] = q1;
             }
-        var m = new Mesh("track") { Vertices = v, Normals = nrm, UV = uv, Triangles = tris };
+        var m = new Mesh("track") { Vertices = v, Normals = nrm, UV = uv, Colors = col, Triangles = tris };
         m.Apply();
         return m;
     }

@@ -11,7 +11,11 @@ public sealed class WorldMaterials
         Theme = theme;
         var sandy = theme.Name is "desert" or "canyon";
         Ground = new Material("ground", Color.White) { MainTexture = sandy ? WorldTextures.Sand : WorldTextures.Grass };
-        Track = new Material("track", theme.Trail, ShaderKind.Transparent) { MainTexture = WorldTextures.Track };
+        Track = new Material("track", theme.Trail, ShaderKind.Overlay)
+        {
+            MainTexture = WorldTextures.Track, DetailTexture = Ground.MainTexture, DetailMetres = TerrainMesh.TextureMetres,
+            OverlayFade = new System.Numerics.Vector2(50f, 90f),
+        };
         Props = new Material("props", Color.White) { MainTexture = WorldTextures.Grain };
         Shiny = new Material("shiny", Color.White) { Gloss = 0.8f };
         Water = new Material("water", theme.Water, ShaderKind.Transparent) { MainTexture = WorldTextures.Grain, Gloss = 0.9f, TextureScale = 8f };
@@ -30,6 +34,24 @@ public sealed class WorldMaterials
     /// <summary>Unlit, for flames, lamps and sparks that shine on their own.</summary>
     public Material Glow { get; }
     public Material Checker { get; }
+
+    /// <summary>
+    /// The ground far away, painted by its colour map: the detail texture is too fine to see there, so its average
+    /// brightness stands in for it.
+    /// </summary>
+    public Material FarGround(Texture2D colours) => new("ground far", Average(Ground.MainTexture!)) { MainTexture = colours };
+
+    private static Color Average(Texture2D t)
+    {
+        float r = 0, g = 0, b = 0;
+        foreach (var p in t.Pixels)
+        {
+            var c = Color.FromRgba32(p);
+            r += c.R; g += c.G; b += c.B;
+        }
+        var n = t.Pixels.Length;
+        return new Color(r / n, g / n, b / n);
+    }
 
     /// <summary>An unlit material of one colour (lamps that switch colour need their own).</summary>
     public static Material Lamp(Color c) => new("lamp", c, ShaderKind.Unlit);

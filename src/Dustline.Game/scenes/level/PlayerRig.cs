@@ -29,12 +29,10 @@ internal sealed class PlayerRig
     public AudioSource[] EffectSources { get; private init; } = [];
     public SpriteRenderer[] Rims { get; private init; } = [];
 
-    /// <summary>The player's paint; the race map marks the player in it too.</summary>
-    public static readonly Color Paint = Color.FromHex("#f99e26");
-
     public static PlayerRig Build(Vector3 position, Quaternion rotation)
     {
-        var controller = VehicleFactory.Create("PlayerCar", position, 0f, VehicleModel.Painted(Paint));
+        var model = VehicleModel.Selected();
+        var controller = VehicleFactory.Create("PlayerCar", position, 0f, model);
         var car = controller.GameObject;
         car.Tag = Tags.Player;
         car.Transform.Rotation = rotation;
@@ -72,25 +70,11 @@ internal sealed class PlayerRig
         var fireworks = Source(car, "FireSound", LevelSounds.Fireworks, 0.9f);
         events.FireSound = fireworks.GameObject;
 
-        var rims = new List<SpriteRenderer>();
-        foreach (var w in controller.Wheels)
-        {
-            if (w.Visual == null) continue;
-            var face = new GameObject("RimFace", w.Visual);
-            var outward = MathF.Sign(w.MountPoint.X);
-            face.Transform.LocalPosition = new Vector3(outward * 0.17f, 0, 0);
-            face.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, outward * MathF.PI / 2);
-            var sprite = face.AddComponent<SpriteRenderer>();
-            sprite.Billboard = false;
-            sprite.Size = new Vector2(0.46f, 0.46f);
-            rims.Add(sprite);
-        }
-
         return new PlayerRig
         {
             Car = car, Controller = controller, Input = input, Events = events, Checkpoints = checkpoints, Gate = gate, Timer = timer, KartCamera = kart, Chase = chase,
             Views = views, Zoom = zoom, EffectSources = [events.coinSound, events.explosionSound, checkpoints.checkpointSound, fireworks],
-            Rims = rims.ToArray(),
+            Rims = model.RimFaces.ToArray(),
         };
     }
 

@@ -22,8 +22,7 @@ internal static class RaceHud
     private static readonly Vector2 MapSize = new(TrackPicture.Size + 20, TrackPicture.Size + 20);
 
     /// <summary>Builds it all; returns the race map, which the level set-up shows in a race.</summary>
-    public static GameObject Build(LevelHud hud, GamePlay gp, PlayerRig player, Color playerColour, GameObject?[] opponents,
-        IReadOnlyList<Color> colours, LevelLayout? track)
+    public static GameObject Build(LevelHud hud, GamePlay gp, PlayerRig player, GameObject?[] opponents, IReadOnlyList<Color> colours, LevelLayout? track)
     {
         var board = Board(hud);
         var standings = board.GameObject.AddComponent<RaceStandings>();
@@ -43,7 +42,7 @@ internal static class RaceHud
         Result(gp.levelFailPanelRace, standings, player.Timer, 36, headline: true);
 
         var markers = Markers(player.Car, opponents);
-        return Map(track, markers, playerColour, colours);
+        return Map(track, markers, colours);
     }
 
     /// <summary>The player's marker (carrying <see cref="TractorPoint"/>) and the opponents' markers, hidden until a race shows them.</summary>
@@ -68,7 +67,8 @@ internal static class RaceHud
     }
 
     /// <summary>The track from above with a dot per marker, on a canvas of its own over the driving controls and under the panels.</summary>
-    private static GameObject Map(LevelLayout? track, GameObject[] markers, Color playerColour, IReadOnlyList<Color> colours)
+    /// <remarks>The player's dot is the game's accent rimmed in white (the player's car wears whatever the garage sold).</remarks>
+    private static GameObject Map(LevelLayout? track, GameObject[] markers, IReadOnlyList<Color> colours)
     {
         var canvas = UIFactory.Canvas("RaceMapCanvas", sortOrder: 5);
         var map = UIFactory.Panel(canvas.Transform, "Map", new Vector2(-520, 96), MapSize, Palette.Panel, 18);
@@ -83,7 +83,7 @@ internal static class RaceHud
             {
                 var player = i == markers.Length - 1;
                 var dot = UIFactory.Panel(picture.Transform, m.Name + "Dot", Vector2.Zero, new Vector2(player ? 15 : 12, player ? 15 : 12),
-                    player ? playerColour : colours[i], player ? 7.5f : 6);
+                    player ? Palette.Accent : colours[i], player ? 7.5f : 6);
                 dot.RaycastTarget = false;
                 dot.Outline = player ? Palette.Text : Palette.Night;
                 dot.GameObject.SetActive(false);

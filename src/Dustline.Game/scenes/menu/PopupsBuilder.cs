@@ -12,7 +12,7 @@ using Dustline.Game.Content.Sprites;
 
 namespace Dustline.Game.Scenes.Menu;
 
-/// <summary>The notices and covers of the menu: welcome gift, coins received, exit question, loading and garage covers, and the garage screen.</summary>
+/// <summary>The notices and covers of the menu: welcome gift, coins received, exit question, loading and garage covers.</summary>
 internal static class PopupsBuilder
 {
     public static GameObject RewardGift(MenuBuild b)
@@ -69,20 +69,6 @@ internal static class PopupsBuilder
         LoadingBarBuilder.Build(root.Transform, new Vector2(0, -140));
         WidgetKit.Caption(root.Transform, "Tip", "Tip: hold nitro on the straights, brake before the crests.", new Vector2(0, -250), 900, 20);
         root.AddComponent<SoundController>();
-        return root;
-    }
-
-    /// <summary>The garage screen, shown while the garage camera is live.</summary>
-    public static GameObject Garage(MenuBuild b)
-    {
-        var root = UIFactory.Group(b.Main, "GaragePanel", Vector2.Zero, WidgetKit.Screen);
-        var head = UIFactory.Panel(root.Transform, "Header", new Vector2(0, 322), new Vector2(Screen.Width, 76), Color.FromHex("#0c0f15c8"), 0).Transform;
-        UIFactory.Label(head, "Title", "GARAGE", new Vector2(0, 0), new Vector2(400, 60), 40, Palette.Accent, bold: true).Shadow = true;
-        b.UI.BigButton(head, "BackCar", "BACK", MenuIcons.Back, new Vector2(-540, 0), new Vector2(170, 56), Palette.PanelLight, () => b.Menu.MenuSelection(MenuCommands.BackCar), 26);
-        var plate = UIFactory.Panel(root.Transform, "NamePlate", new Vector2(0, -300), new Vector2(420, 70), Color.FromHex("#10131ab0"), 35).Transform;
-        UIFactory.Label(plate, "Name", "DUNE RUNNER", new Vector2(0, 8), new Vector2(400, 40), 30, Palette.Text, bold: true);
-        WidgetKit.Caption(plate, "Caption", "4×4 pickup  •  your ride", new Vector2(0, -20), 400, 16);
-        root.SetActive(false);
         return root;
     }
 

@@ -91,6 +91,35 @@ public sealed class WidgetKit(AudioSource click)
         return field;
     }
 
+    /// <summary>
+    /// A card that is a button: a tile showing a picture over a caption (an item of a shop). Returns the button; the
+    /// picture is its child "Picture".
+    /// </summary>
+    public static Button CardButton(Transform parent, string name, Sprite? picture, Vector2 pictureSize, string caption, Vector2 pos, Vector2 size, Color color, Action onClick)
+    {
+        var b = UIFactory.Button(parent, name, "", pos, size, color, onClick);
+        b.CornerRadius = 14;
+        var image = UIFactory.Picture(b.Transform, "Picture", new Vector2(0, size.Y / 2 - 10 - pictureSize.Y / 2), pictureSize, picture);
+        image.PreserveAspect = true;
+        var label = UIFactory.Label(b.Transform, "Caption", caption, new Vector2(0, -size.Y / 2 + 36), new Vector2(size.X - 10, 20), 14, Palette.Text, bold: true);
+        label.ShrinkToFit = true;
+        return b;
+    }
+
+    /// <summary>
+    /// A bar over a dim track, filling from its left edge: returns the fill, whose horizontal scale is the share shown
+    /// (1 a full bar).
+    /// </summary>
+    public static GameObject Bar(Transform parent, string name, Vector2 pos, Vector2 size, Color fill)
+    {
+        var track = UIFactory.Panel(parent, name, pos, size, Color.FromHex("#0000004d"), size.Y / 2);
+        track.RaycastTarget = false;
+        var bar = UIFactory.Panel(track.Transform, "Fill", new Vector2(-size.X / 2, 0), size, fill, size.Y / 2);
+        bar.RaycastTarget = false;
+        bar.Rect.Pivot = new Vector2(0, 0.5f);
+        return bar.GameObject;
+    }
+
     /// <summary>A small round marker with an exclamation mark, for a button with something waiting behind it; hidden until shown.</summary>
     public static GameObject Badge(Transform parent, string name, Vector2 pos)
     {

@@ -1,0 +1,26 @@
+using Dustline.Engine.Rendering;
+
+namespace Dustline.Desktop.Rendering;
+
+/// <summary>
+/// Which version of the lit program a material needs: software renderers run every branch of a shader, so the
+/// choices are made when the program is compiled, not while it runs.
+/// </summary>
+internal readonly record struct LitVariant(bool Unlit, bool Textured, int Shadows, bool Overlay, bool Glossy)
+{
+    public static LitVariant For(Material m, int shadowMode)
+    {
+        var unlit = m.Shader is ShaderKind.Unlit or ShaderKind.Sky;
+        return new LitVariant(unlit, m.MainTexture != null, unlit ? ShadowSetup.None : shadowMode, m.Shader == ShaderKind.Overlay, !unlit && m.Gloss > 0f);
+    }
+
+    public string[] Defines()
+    {
+        var d = new List<string> { $"SHADOWS={Shadows}" };
+        if (Unlit) d.Add("UNLIT");
+        if (Textured) d.Add("TEXTURED");
+        if (Overlay) d.Add("OVERLAY");
+        if (Glossy) d.Add("GLOSSY");
+        return d.ToArray();
+    }
+}

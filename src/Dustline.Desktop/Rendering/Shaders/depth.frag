@@ -1,0 +1,6 @@
+out vec4 finalColor;
+
+void main()
+{
+    finalColor = vec4(1.0);
+}

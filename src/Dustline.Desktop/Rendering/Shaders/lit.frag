@@ -1,0 +1,113 @@
+// See lit.vert: the textures, the shadow and the grade's matrix; everything else arrives per vertex.
+
+in vec2 fragTexCoord;
+in vec4 fragBase;
+in vec3 fragAdd;
+#if SHADOWS >= 2
+in vec3 fragSunLit;
+#ifdef GLOSSY
+in vec3 fragSpecular;
+#endif
+in vec3 fragShadowPosition;
+uniform sampler2DShadow shadowMap;
+uniform float nearShadowTexel;
+#elif defined(GLOSSY)
+in vec3 fragHighlight;
+#endif
+#if SHADOWS == 3
+in vec3 fragFarShadowPosition;
+uniform sampler2DShadow farShadowMap;
+#endif
+#if SHADOWS == 1
+in vec4 fragPosition;
+uniform int blobCount;
+uniform vec4 blobs[4];        // xyz bottom centre, w radius
+uniform vec2 blobParams[4];   // strength, reach
+#endif
+#ifdef OVERLAY
+in vec2 fragDetailCoord;
+in vec4 fragGround;
+uniform sampler2D texture1;   // the ground's detail texture
+uniform vec4 colDiffuse;
+#endif
+uniform sampler2D texture0;
+
+#include "grade.glsl"
+
+out vec4 finalColor;
+
+#if SHADOWS >= 2
+#define NEAR_INSIDE 0.46
+// The maps compare depths as they are read, four texels blended, so edges are smooth. Each fades out towards its
+// border so the border never shows; the near map hands over to the far one before its own border.
+float edgeFade(vec3 p)
+{
+    vec2 e = abs(p.xy - 0.5);
+    return clamp((0.5 - max(e.x, e.y)) * 12.0, 0.0, 1.0);
+}
+
+float shade()
+{
+    // Two lookups half a texel to either side smooth the near map's edges over about three texels.
+    vec3 nudge = vec3(nearShadowTexel * 0.5, nearShadowTexel * -0.5, 0.0);
+    float sharp = 0.5 * (texture(shadowMap, fragShadowPosition + nudge.xxz) + texture(shadowMap, fragShadowPosition + nudge.yyz));
+    float near = mix(1.0, sharp, edgeFade(fragShadowPosition));
+#if SHADOWS == 3
+    vec2 e = abs(fragShadowPosition.xy - 0.5);
+    float far = mix(1.0, texture(farShadowMap, fragFarShadowPosition), edgeFade(fragFarShadowPosition));
+    return max(e.x, e.y) < NEAR_INSIDE ? near : far;
+#else
+    return near;
+#endif
+}
+#endif
+
+#if SHADOWS == 1
+// Only ground-like surfaces below an object take its blob, so the object does not shade itself.
+float blobShade()
+{
+    float s = 1.0;
+    for (int i = 0; i < blobCount; i++)
+    {
+        float below = blobs[i].y - fragPosition.y;
+        float d = length(fragPosition.xz - blobs[i].xz) / blobs[i].w;
+        float h = clamp(below / blobParams[i].y, 0.0, 1.0);
+        float k = (1.0 - smoothstep(0.4, 1.0, d)) * (1.0 - h * h) * step(0.05, below) * step(below, blobParams[i].y);
+        s *= 1.0 - blobParams[i].x * k;
+    }
+    return mix(1.0, s, fragPosition.w);
+}
+#endif
+
+void main()
+{
+#ifdef TEXTURED
+    vec4 tex = texture(texture0, fragTexCoord);
+#else
+    vec4 tex = vec4(1.0);
+#endif
+#ifdef OVERLAY
+    vec3 ground = fragGround.rgb * texture(texture1, fragDetailCoord).rgb;
+    vec3 albedo = mix(ground, colDiffuse.rgb * tex.rgb, tex.a * fragGround.a);
+    float alpha = 1.0;
+#else
+    vec3 albedo = tex.rgb;
+    float alpha = tex.a * fragBase.a;
+#endif
+#if SHADOWS >= 2
+    float s = shade();
+    vec3 c = albedo * (fragBase.rgb + s * fragSunLit);
+#ifdef GLOSSY
+    c += s * fragSpecular;
+#endif
+#else
+    vec3 c = albedo * fragBase.rgb;
+#ifdef GLOSSY
+    c += fragHighlight;
+#endif
+#endif
+#if SHADOWS == 1
+    c *= blobShade();
+#endif
+    finalColor = vec4(clamp(gradeLinear(c) + fragAdd, 0.0, 1.0), alpha);
+}

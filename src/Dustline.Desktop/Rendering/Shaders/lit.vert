@@ -1,0 +1,120 @@
+// The world's surfaces, drawn as instances: each copy of a mesh brings its world matrix, its normal matrix and
+// a tint. Light, fog and the grade's offset are worked out here, per vertex: low-poly faces are flat, so that
+// costs nothing visible and leaves the fragment shader only the textures, the shadow and one matrix.
+//
+// Variants: UNLIT (no light), GLOSSY (a highlight), SHADOWS 0 none, 1 blobs, 2 one map, 3 a near and a far map;
+// OVERLAY (the track: its texture laid over the ground colour and the ground's detail texture, by the texture's alpha).
+
+in vec3 vertexPosition;
+in vec2 vertexTexCoord;
+in vec3 vertexNormal;
+in vec4 vertexColor;
+layout(location = 8) in mat4 instanceTransform;    // slots the meshes' own attributes never use
+layout(location = 12) in mat3 instanceNormal;
+layout(location = 15) in vec4 instanceColor;
+
+uniform mat4 viewProjection;
+uniform vec4 colDiffuse;
+uniform float textureScale;
+uniform float gloss;
+uniform vec3 sunDirection;    // the way the light travels
+uniform vec3 sunColor;        // zero when the sun is off
+uniform vec3 ambientColor;
+uniform vec3 skyColor;
+uniform vec3 cameraPosition;
+uniform vec3 fogGraded;       // the fog colour through the grade
+uniform vec3 gradeOffset;
+
+#include "fog.glsl"
+#include "grade.glsl"
+
+out vec2 fragTexCoord;
+out vec4 fragBase;            // rgb: light on the surface in shadow (with its colour unless OVERLAY), a: alpha
+out vec3 fragAdd;             // rim light, fog and the grade's offset, already graded
+#if SHADOWS >= 2
+out vec3 fragSunLit;          // light added where the sun reaches
+#ifdef GLOSSY
+out vec3 fragSpecular;        // highlight, added where the sun reaches
+#endif
+uniform mat4 lightViewProjection;   // into the map's texture space (0..1)
+uniform float shadowBias;
+out vec3 fragShadowPosition;
+#elif defined(GLOSSY)
+out vec3 fragHighlight;       // highlight, added as it is
+#endif
+#if SHADOWS == 3
+uniform mat4 farLightViewProjection;
+uniform float farShadowBias;
+out vec3 fragFarShadowPosition;
+#endif
+#if SHADOWS == 1
+out vec4 fragPosition;        // xyz world position, w 1 on ground-like surfaces
+#endif
+#ifdef OVERLAY
+uniform float detailMetres;   // world metres per repeat of the ground's detail texture
+uniform vec2 overlayFade;     // distances over which the overlay fades into the ground
+out vec2 fragDetailCoord;
+out vec4 fragGround;          // rgb ground colour, a how much of the overlay shows
+#endif
+
+void main()
+{
+    vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+    gl_Position = viewProjection * world;
+    fragTexCoord = vertexTexCoord * textureScale;
+    vec4 colour = vertexColor * instanceColor * colDiffuse;
+    float distance = length(cameraPosition - world.xyz);
+    float keep = 1.0 - fogAmount(distance);
+
+    vec3 n = normalize(instanceNormal * vertexNormal);
+#ifdef UNLIT
+    vec3 inShadow = vec3(1.0);
+    vec3 sunLit = vec3(0.0);
+    vec3 rim = vec3(0.0);
+#else
+    vec3 l = -sunDirection;
+    float ndl = max(dot(n, l), 0.0);
+    float facing = ndl > 0.0 ? 1.0 : 0.0;
+    float up = n.y * 0.5 + 0.5;
+    vec3 v = (cameraPosition - world.xyz) / max(distance, 0.0001);
+    // Sky light from above, a little bounce from the ground below; a shadow takes 15 % of it and 78 % of the sun.
+    vec3 ambient = ambientColor * mix(vec3(0.72), mix(vec3(1.0), skyColor * 1.25, 0.25), up);
+    vec3 sun = sunColor * ndl;
+    vec3 inShadow = ambient * (1.0 - 0.15 * facing) + sun * 0.22;
+    vec3 sunLit = ambient * (0.15 * facing) + sun * 0.78;
+#ifdef GLOSSY
+    vec3 specular = sunColor * pow(max(dot(n, normalize(l + v)), 0.0), mix(12.0, 90.0, gloss)) * gloss * 0.6;
+#endif
+    vec3 rim = skyColor * pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12 * up;
+#endif
+
+#ifdef OVERLAY
+    fragDetailCoord = world.xz / detailMetres;
+    fragGround = vec4(vertexColor.rgb * instanceColor.rgb, 1.0 - smoothstep(overlayFade.x, overlayFade.y, distance));
+    vec3 tint = vec3(keep);
+#else
+    vec3 tint = colour.rgb * keep;
+#endif
+    fragBase = vec4(inShadow * tint, colour.a);
+    // Rim light is added, not multiplied by the surface colour, so it goes through the grade here with the fog.
+    fragAdd = gradeLinear(rim * keep) + (1.0 - keep) * fogGraded + gradeOffset;
+#if SHADOWS >= 2
+    fragSunLit = sunLit * tint;
+#ifdef GLOSSY
+    fragSpecular = specular * keep;
+#endif
+    // The bias grows where the sun grazes the surface, so slopes do not shadow themselves.
+    float slope = 1.5 + 4.0 * (1.0 - ndl);
+    vec4 s = lightViewProjection * world;
+    fragShadowPosition = vec3(s.xy, s.z - shadowBias * slope);
+#elif defined(GLOSSY)
+    fragHighlight = specular * keep;
+#endif
+#if SHADOWS == 3
+    vec4 f = farLightViewProjection * world;
+    fragFarShadowPosition = vec3(f.xy, f.z - farShadowBias * slope);
+#endif
+#if SHADOWS == 1
+    fragPosition = vec4(world.xyz, n.y >= 0.3 ? 1.0 : 0.0);
+#endif
+}

@@ -1,0 +1,7 @@
+in vec4 fragColor;
+out vec4 finalColor;
+
+void main()
+{
+    finalColor = fragColor;
+}
