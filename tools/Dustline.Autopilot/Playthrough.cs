@@ -76,23 +76,25 @@ public sealed class Playthrough(GameHost host, float dt = 0.02f)
                 bot = null;
                 progressAt = driving;
             }
-            if (gp.levelCompletePanel is { ActiveSelf: true })
+            // The end: a level's results, a race won, or a race lost at the line.
+            var end = gp.levelCompletePanel is { ActiveSelf: true } ? gp.levelCompletePanel
+                : gp.levelCompletePanelRace is { ActiveSelf: true } ? gp.levelCompletePanelRace
+                : gp.levelFailPanelRace is { ActiveSelf: true } && GameObject.FindObjectOfType<LapTimer>() is { Done: true } ? gp.levelFailPanelRace
+                : null;
+            if (end != null)
             {
                 host.Step(dt); // the results screen fills its labels in its first frame
-                var picked = ReadRow(gp.levelCompletePanel, "CoinsTemp");
+                var picked = ReadRow(end, "CoinsTemp");
                 if (OnResults != null)
                 {
                     for (var t = 0f; t < 3.5f; t += dt) { host.Step(dt); CloseAdvertisement(); }
                     OnResults();
                 }
-                return new LevelResult(level, true, driving, picked, fails, Wallet.Balance - before);
+                var outcome = end == gp.levelCompletePanel ? null : Outcome(won: end == gp.levelCompletePanelRace);
+                return new LevelResult(level, true, driving, picked, fails, Wallet.Balance - before, Race: outcome);
             }
-            if (gp.levelCompletePanelRace is { ActiveSelf: true })
-                return new LevelResult(level, true, driving, PlayerScript.tempcoins, fails, Wallet.Balance - before, Race: Outcome(won: true));
             if (gp.levelFailPanelRace is { ActiveSelf: true })
             {
-                if (GameObject.FindObjectOfType<LapTimer>() is { Done: true })
-                    return new LevelResult(level, true, driving, PlayerScript.tempcoins, fails, Wallet.Balance - before, Race: Outcome(won: false));
                 // Out of the race before the line (into the river, say): a player would start it again.
                 fails++;
                 Note?.Invoke($"out of the race at {bot?.Progress ?? 0:0} m after {driving:0.0} s");
