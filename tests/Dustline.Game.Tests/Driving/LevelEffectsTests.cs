@@ -41,6 +41,9 @@ public class LevelEffectsTests
         var player = host.Get<PlayerScript>();
         var explosion = player.myExplosion!.GetComponent<ParticleEmitter>()!;
         var smoke = player.myParticals!.GetComponent<ParticleEmitter>()!;
+        // The same puffs every run, so the rise below is measured on one known cloud, not a lucky one.
+        explosion.Seed = 11;
+        smoke.Seed = 12;
         host.Enter(host.Tagged("fire"));
 
         host.StepSeconds(0.1f, 0.02f);
