@@ -6,7 +6,8 @@ namespace Dustline.Game.Driving;
 
 /// <summary>
 /// The race map's dots: each follows its map marker (the markers <see cref="TractorPoint"/> keeps over the vehicles),
-/// shown while its marker is, placed on the track's picture by the picture's frame.
+/// shown while its marker is, placed on the track's picture by the picture's frame. A car off the pictured ground
+/// (over a border, out on a cut) stays on the map's rim in its direction instead of vanishing off the panel.
 /// </summary>
 public class RaceMapView : Behaviour
 {
@@ -25,7 +26,9 @@ public class RaceMapView : Behaviour
         {
             if (Dots[i] is not { } dot || Markers[i] is not { } marker) continue;
             dot.SetActive(marker.ActiveSelf);
-            dot.Transform.LocalPosition = new Vector3(TrackPicture.OnPicture(marker.Transform.Position, Centre, Scale), 0);
+            var half = new Vector2(TrackPicture.Size / 2f);
+            var at = Vector2.Clamp(TrackPicture.OnPicture(marker.Transform.Position, Centre, Scale), -half, half);
+            dot.Transform.LocalPosition = new Vector3(at, 0);
         }
     }
 }

@@ -108,6 +108,21 @@ public class RaceHudTests
         }
     }
 
+    [Fact]
+    public void ACarOffThePicturedGroundStaysOnTheMapsRimInItsDirection()
+    {
+        using var host = LevelHost.Open(18, 1);
+        host.StepSeconds(6f, 0.02f);
+        var view = host.Get<RaceMapView>();
+        host.Get<TractorPoint>().Enabled = false;
+        var marker = view.Markers[^1]!;
+        marker.Transform.Position = new Vector3(view.Centre.X + 10_000f, TractorPoint.MarkerHeight, view.Centre.Y - 10f);
+        host.StepFrames(1);
+        var dot = view.Dots[^1]!.Transform.LocalPosition;
+        Assert.Equal(TrackPicture.Size / 2f, dot.X, 3);
+        Assert.Equal(-10f * view.Scale, dot.Y, 3);
+    }
+
     [Theory]
     [InlineData(16, true)]
     [InlineData(2, false)]
