@@ -27,7 +27,7 @@ internal static class OpponentRig
     /// How close to the racing line's speeds each opponent drives. The first, alone in a one-opponent race, is one a
     /// newcomer usually beats; all three together take a good drive.
     /// </summary>
-    private static readonly float[] Pace = [0.66f, 0.76f, 0.87f];
+    private static readonly float[] Pace = [0.66f, 0.74f, 0.82f];
 
     /// <param name="opponents">How many of them the race brings in: they take the front places of the grid, the fastest first.</param>
     public static GameObject?[] Build(LevelLayout? track, IReadOnlyList<Color> paint, int opponents, CarController player)
