@@ -7,6 +7,7 @@ using Dustline.Engine.Storage;
 using Dustline.Game;
 using Dustline.Game.Content.Levels;
 using Dustline.Game.Frontend;
+using Dustline.Game.State;
 using Dustline.Game.Play;
 using Dustline.Game.Scenes;
 
@@ -15,6 +16,9 @@ namespace Dustline.Bench;
 /// <summary>The level scene: how long it takes to open a level, and what a frame of driving costs.</summary>
 public static class LevelBench
 {
+    /// <summary>Every level the game has, in order.</summary>
+    private static IEnumerable<int> Levels => LevelLibrary.All.Select(l => l.Number).Where(n => new LevelNumber(n).IsLevel);
+
     public static IEnumerable<BenchRow> Run()
     {
         Log.Quiet = true;
@@ -24,9 +28,59 @@ public static class LevelBench
             yield return new BenchRow($"level scene: load level {level}, first in the run", first, "ms", "< 300");
             yield return new BenchRow($"level scene: load level {level}, median", median, "ms", "< 300");
         }
-        yield return new BenchRow("level scene: frame, level 2 driving, all components", DrivingFrame(2), "µs/frame", "< 1000");
+        foreach (var level in Levels)
+            yield return new BenchRow($"level scene: frame, level {level} driving, all components", DrivingFrame(level), "µs/frame", "< 1000");
         foreach (var track in LevelLibrary.Tracks.Select(t => t.Number))
             yield return new BenchRow($"level scene: frame, race {track} driving against three opponents", DrivingFrame(track, opponents: 3), "µs/frame", "< 1000");
+        var (peak, last) = MemoryOfAllLevels();
+        yield return new BenchRow("level scene: resident memory, highest while driving all fifteen levels in one process", peak, "MB", "< 300");
+        yield return new BenchRow("level scene: resident memory after driving all fifteen levels in one process", last, "MB", "< 300");
+    }
+
+    /// <summary>The argument that makes the bench a child run of <see cref="PlayAllLevelsAndPrintMemory"/>.</summary>
+    public const string AllLevelsRun = "--all-levels-memory";
+    private const string MemoryPrefix = "memory: ";
+
+    /// <summary>
+    /// Runs the bench again as a fresh process that only plays the levels, so nothing measured before (the load times,
+    /// the frames) weighs on its memory; with the game's own runtime settings.
+    /// </summary>
+    private static (double peak, double last) MemoryOfAllLevels()
+    {
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Dustline.Bench.dll"), AllLevelsRun }) info.ArgumentList.Add(a);
+        using var p = Process.Start(info) ?? throw new InvalidOperationException("The bench could not start itself.");
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        var line = output.Split('\n').FirstOrDefault(l => l.StartsWith(MemoryPrefix, StringComparison.Ordinal))
+            ?? throw new InvalidOperationException($"The all-levels run printed no memory (exit {p.ExitCode}).");
+        var values = line[MemoryPrefix.Length..].Split(' ').Select(v => double.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        return (values[0], values[1]);
+    }
+
+    /// <summary>One process opens every level in turn and drives a little way into each, as a player going from level 1 to 15 would.</summary>
+    public static void PlayAllLevelsAndPrintMemory()
+    {
+        Log.Quiet = true;
+        using var host = Menu();
+        var peak = 0.0;
+        using var self = Process.GetCurrentProcess();
+        double Resident() { self.Refresh(); return self.WorkingSet64 / (1024.0 * 1024.0); }
+        foreach (var level in Levels)
+        {
+            MainMenu.levelNo = level;
+            SceneManager.LoadScene(SceneList.Level);
+            host.StepFrames(3);
+            var driver = new TrailDriver();
+            for (var i = 0; i < 300; i++)
+            {
+                driver.Drive();
+                host.Step(1f / 60f);
+                if (i % 60 == 0) peak = Math.Max(peak, Resident());
+            }
+        }
+        var last = Resident();
+        Console.WriteLine(FormattableString.Invariant($"{MemoryPrefix}{Math.Max(peak, last):0} {last:0}"));
     }
 
     private static HeadlessHost Menu()
@@ -59,11 +113,31 @@ public static class LevelBench
 
     /// <summary>
     /// A 60 Hz frame while the player's vehicle drives along the trail with everything of the level running; on a race
-    /// track, past the countdown with the opponents racing (over more laps than the measurement lasts).
+    /// track, past the countdown with the opponents racing (over more laps than the measurement lasts). The simple
+    /// driver can fail where a level wants more than a steady pace; a failed level stands still, so it is started again
+    /// and only frames of play are counted.
     /// </summary>
     private static double DrivingFrame(int level, int opponents = 0)
     {
         using var host = Menu();
+        var driver = Start(host, level, opponents);
+        var samples = new List<double>(1500);
+        while (samples.Count < 1500)
+        {
+            driver.Drive();
+            var t = Stopwatch.GetTimestamp();
+            host.Step(1f / 60f);
+            var took = Stopwatch.GetElapsedTime(t).TotalMicroseconds;
+            if (GamePlay.Instance?.levelFailPanel is { ActiveSelf: true }) driver = Start(host, level, opponents);
+            else samples.Add(took);
+        }
+        samples.Sort();
+        return samples[samples.Count / 2];
+    }
+
+    /// <summary>Opens the level (a race against <paramref name="opponents"/>) and drives its first two seconds, so the frames measured after are of steady play.</summary>
+    private static TrailDriver Start(HeadlessHost host, int level, int opponents)
+    {
         MainMenu.levelNo = level;
         MainMenu.RaceNo = opponents;
         MainMenu.LapNo = 4;
@@ -71,17 +145,7 @@ public static class LevelBench
         host.StepFrames(3);
         if (opponents > 0) host.StepSeconds(4.2f, 1f / 60f);
         var driver = new TrailDriver();
-        void Drive() => driver.Drive();
-        for (var i = 0; i < 120; i++) { Drive(); host.Step(1f / 60f); }
-        var samples = new double[1500];
-        for (var i = 0; i < samples.Length; i++)
-        {
-            Drive();
-            var t = Stopwatch.GetTimestamp();
-            host.Step(1f / 60f);
-            samples[i] = Stopwatch.GetElapsedTime(t).TotalMicroseconds;
-        }
-        Array.Sort(samples);
-        return samples[samples.Length / 2];
+        for (var i = 0; i < 120; i++) { driver.Drive(); host.Step(1f / 60f); }
+        return driver;
     }
 }

@@ -1,6 +1,9 @@
 using System.Globalization;
 using Dustline.Bench;
 
+// A child run of the bench that plays every level in one fresh process and prints its memory (see LevelBench).
+if (args is [LevelBench.AllLevelsRun]) { LevelBench.PlayAllLevelsAndPrintMemory(); return; }
+
 // Every area adds its rows here; the table below prints them all.
 var rows = new List<BenchRow>();
 rows.AddRange(EngineBench.Run());

@@ -29,6 +29,7 @@ public sealed class CarController : Behaviour
     private Rigidbody? body;
     private float throttle, brake, steer;
     private float steerApplied;
+    private float airborne, fallSpeed;
 
     // ---- tunables: how this vehicle handles (the garage's upgrade levels are progress records and change none of them) ----
 
@@ -49,6 +50,11 @@ public sealed class CarController : Behaviour
     public float SteerSpeed { get; set; } = 3.5f;
     /// <summary>Layers the wheels stand on.</summary>
     public int GroundLayers { get; set; } = PhysicsQuery.AllLayers;
+    /// <summary>
+    /// How much of its grip a tyre keeps at a contact point (snow, mud or ice below 1); null where every surface
+    /// grips alike. Asked once per grounded wheel and physics step.
+    /// </summary>
+    public Func<Vector3, float>? SurfaceGrip { get; set; }
 
     // ---- inputs ----
 
@@ -88,6 +94,13 @@ public sealed class CarController : Behaviour
     /// <summary>How hard the engine is working, 0 to 1, for sound.</summary>
     public float EngineLoad { get; private set; }
 
+    /// <summary>
+    /// Raised in the physics step a wheel touches down after a jump (at least <see cref="MinAirTime"/> in the air),
+    /// with the speed the car came down at, m/s: for camera shake, a thud and dust.
+    /// </summary>
+    public event Action<float>? Landed;
+    public const float MinAirTime = 0.2f;
+
     /// <summary>Adds a wheel at a local mount point (the top of its travel).</summary>
     public Wheel AddWheel(Vector3 mountPoint, float radius, bool steered, bool driven, Transform? visual = null)
     {
@@ -105,6 +118,7 @@ public sealed class CarController : Behaviour
         Body.AngularVelocity = Vector3.Zero;
         drivetrain.Reset();
         foreach (var w in wheels) w.Lift();
+        airborne = fallSpeed = 0f;
     }
 
     protected override void Awake() => _ = Body;
@@ -134,6 +148,7 @@ public sealed class CarController : Behaviour
         var lockAngle = MathUtil.Lerp(MaxSteerAngle, HighSpeedSteerAngle, speed / 30f);
 
         SenseGround(position, rotation, up, dt);
+        WatchLanding(dt);
         ApplySuspension(up);
         var (driveForce, braking) = Drive(dt);
         ApplyTyres(up, forward, steerApplied * lockAngle, driveForce, braking, dt);
@@ -163,6 +178,18 @@ public sealed class CarController : Behaviour
             w.Load = MathF.Max(0f, w.Compression * w.Spring + closing * w.Damper + bumpStop);
             GroundedWheels++;
         }
+    }
+
+    private void WatchLanding(float dt)
+    {
+        if (!IsGrounded)
+        {
+            airborne += dt;
+            fallSpeed = MathF.Max(0f, -Body.Velocity.Y);
+            return;
+        }
+        if (airborne >= MinAirTime) Landed?.Invoke(fallSpeed);
+        airborne = 0f;
     }
 
     private void ApplySuspension(Vector3 up)
@@ -249,7 +276,8 @@ public sealed class CarController : Behaviour
             // The most a tyre may push is what stops its own slip in one step: its share of the car's mass,
             // but never more than the mass felt at that corner, or one wheel landing alone would spin the car.
             var share = Body.Mass * w.Load / totalLoad;
-            var grip = Grip * MathF.Min(w.Load, 2.5f * staticLoad);
+            var surface = SurfaceGrip?.Invoke(w.ContactPoint) ?? 1f;
+            var grip = Grip * Math.Clamp(surface, 0f, 2f) * MathF.Min(w.Load, 2.5f * staticLoad);
             var stopLong = MathF.Abs(vNext) * MathF.Min(share, Body.EffectiveMass(w.ContactPoint, along)) / dt;
             var stopLat = MathF.Abs(vLat) * MathF.Min(share, Body.EffectiveMass(w.ContactPoint, side)) / dt;
 

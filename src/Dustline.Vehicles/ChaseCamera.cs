@@ -1,27 +1,40 @@
 using System.Numerics;
 using Dustline.Engine.Loop;
 using Dustline.Engine.Objects;
-using PhysicsQuery = Dustline.Engine.Physics.Physics;
+using Dustline.Engine.Rendering;
 
 namespace Dustline.Vehicles;
 
 /// <summary>
-/// Follows a car from behind and above at <see cref="Distance"/>, swinging round after it as it turns, and never
-/// goes into the ground or behind static geometry between itself and the car. The game sets the distance every
-/// physics step.
+/// Follows a car from behind and above at <see cref="Distance"/>, swinging round after it as it turns. It never
+/// loses the car behind static geometry: over a crest or a wall it rises until it sees the car again, and where
+/// rising is not enough it comes in front of the obstacle. A hard landing shakes it briefly. The game sets the
+/// distance every physics step.
 /// </summary>
 public sealed class ChaseCamera : Behaviour
 {
+    private const float ShakeMetres = 0.22f;
+
     private CarController? target;
     private float distance = 6.5f;
     private float yaw;
     private float height;
+    private float lift;
+    private float shake;
+    private float shakeClock;
     private bool placed;
 
     public CarController? Target
     {
         get => target;
-        set { if (target != value) { target = value; placed = false; } }
+        set
+        {
+            if (target == value) return;
+            if (target != null) target.Landed -= OnLanded;
+            target = value;
+            if (target != null) target.Landed += OnLanded;
+            placed = false;
+        }
     }
 
     /// <summary>How far behind the car the camera keeps, metres.</summary>
@@ -40,10 +53,33 @@ public sealed class ChaseCamera : Behaviour
     public float TurnSharpness { get; set; } = 4f;
     /// <summary>Least gap kept between the camera and the ground or a wall.</summary>
     public float Clearance { get; set; } = 0.45f;
+    /// <summary>The most it rises above its height to see the car over a crest or a wall, metres.</summary>
+    public float MaxLift { get; set; } = 5f;
+    /// <summary>How quickly it settles back down once the view is clear again, per second; it rises at once.</summary>
+    public float SettleSharpness { get; set; } = 1.5f;
+    /// <summary>Landing speed (m/s) from which a landing shakes the camera, and the speed that shakes it fully.</summary>
+    public float ShakeFrom { get; set; } = 5f;
+    public float ShakeFull { get; set; } = 12f;
+
+    /// <summary>How much the camera is shaking now, 0 to 1.</summary>
+    public float ShakeAmount => shake;
+    /// <summary>Metres the camera has risen to keep the car in sight.</summary>
+    public float Lift => lift;
+
+    /// <summary>Shakes the camera for a moment; <paramref name="strength"/> 0 to 1.</summary>
+    public void Shake(float strength) => shake = Math.Clamp(MathF.Max(shake, strength), 0f, 1f);
+
+    private void OnLanded(float speed)
+    {
+        if (speed > ShakeFrom) Shake((speed - ShakeFrom) / MathF.Max(0.1f, ShakeFull - ShakeFrom) * 0.7f + 0.3f);
+    }
+
+    protected override void OnDestroy() => Target = null;
 
     protected override void LateUpdate()
     {
         if (target == null || target.IsDestroyed) return;
+        if (GetComponent<Camera>() is { } camera) camera.Subject = target.Transform;
         var dt = Time.DeltaTime;
         var pivot = target.Body.Position + Vector3.UnitY * LookHeight;
         var heading = HeadingYaw(target.Body.Rotation);
@@ -56,23 +92,25 @@ public sealed class ChaseCamera : Behaviour
         var position = wanted;
         if (placed) position.Y = MathUtil.Lerp(height, wanted.Y, 1f - MathF.Exp(-Sharpness * dt));
         height = position.Y;
-        position = KeepClear(pivot, position);
-        Transform.Position = position;
+
+        // Rising follows the crest at once, so the car never drops out of sight; settling is slow, so the view does not bob.
+        var needed = CameraSight.LiftToSee(pivot, position, MaxLift, Clearance);
+        lift = !placed || needed > lift ? needed : MathUtil.Lerp(lift, needed, 1f - MathF.Exp(-SettleSharpness * dt));
+        position = CameraSight.KeepClear(pivot, position + Vector3.UnitY * lift, Clearance);
+
+        Transform.Position = position + ShakeOffset(dt);
         Transform.LookAt(pivot);
         placed = true;
     }
 
-    /// <summary>Pulls the camera in front of anything static between it and the car, then lifts it off the ground.</summary>
-    private Vector3 KeepClear(Vector3 pivot, Vector3 position)
+    /// <summary>A quick wobble that dies away in about half a second.</summary>
+    private Vector3 ShakeOffset(float dt)
     {
-        var toCamera = position - pivot;
-        var length = toCamera.Length();
-        if (length > 1e-3f && PhysicsQuery.RaycastStatic(pivot, toCamera / length, length + Clearance, out var blocked))
-            position = pivot + toCamera / length * MathF.Max(0.3f, blocked.Distance - Clearance);
-        var probeFrom = position + Vector3.UnitY * 50f;
-        if (PhysicsQuery.RaycastStatic(probeFrom, -Vector3.UnitY, 100f, out var ground))
-            position.Y = MathF.Max(position.Y, ground.Point.Y + Clearance);
-        return position;
+        if (shake <= 0f) return Vector3.Zero;
+        shakeClock += dt;
+        shake = MathF.Max(0f, shake - dt * 2f);
+        var a = shake * shake * ShakeMetres;
+        return new Vector3(MathF.Sin(shakeClock * 53f) * 0.6f, MathF.Sin(shakeClock * 71f + 1.3f), MathF.Sin(shakeClock * 61f + 2.1f) * 0.4f) * a;
     }
 
     /// <summary>The car's heading about Y; a car on its nose or tail uses its roof instead.</summary>

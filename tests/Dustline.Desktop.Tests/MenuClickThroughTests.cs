@@ -21,7 +21,7 @@ public class MenuClickThroughTests
     {
         using var host = new DesktopHost(new DustlineGame(PreferenceStore.InMemory()), window);
         var player = host.Driver;
-        Assert.True(player.RunUntil(() => SceneManager.GetActiveScene().Name == "MainMenu", 5f));
+        Assert.True(player.RunUntil(() => SceneManager.GetActiveScene().Name == "MainMenu", SceneWait.Seconds));
         player.StepFrames(5);
 
         player.Click(Child(host, "editpanel", "Close"));
@@ -56,7 +56,7 @@ public class MenuClickThroughTests
     {
         using var host = new DesktopHost(new DustlineGame(PreferenceStore.InMemory()), window);
         var player = host.Driver;
-        Assert.True(player.RunUntil(() => SceneManager.GetActiveScene().Name == "MainMenu", 5f));
+        Assert.True(player.RunUntil(() => SceneManager.GetActiveScene().Name == "MainMenu", SceneWait.Seconds));
         player.StepFrames(5);
         Assert.True(host.Find("editpanel").ActiveSelf);
 
@@ -83,11 +83,11 @@ public class MenuClickThroughTests
         foreach (var (key, value) in new[] { ("Gift", 1), ("EditProfile", 1), ("coins", 20000), ("levels", 2) }) store.SetInt(key, value);
         using var host = new DesktopHost(new DustlineGame(store), window);
         var player = host.Driver;
-        Assert.True(player.RunUntil(() => SceneManager.GetActiveScene().Name == "MainMenu", 5f));
+        Assert.True(player.RunUntil(() => SceneManager.GetActiveScene().Name == "MainMenu", SceneWait.Seconds));
         player.StepFrames(5);
 
         player.Click("Garage");
-        Assert.True(player.RunUntil(() => GameObject.Find("GaragePanel") != null, 2f));
+        Assert.True(player.RunUntil(() => GameObject.Find("GaragePanel") != null, SceneWait.Seconds));
         player.Click("TabPAINT");
         player.Click("SkinLocked3");
         player.Click("BuySkin3");
@@ -97,7 +97,7 @@ public class MenuClickThroughTests
         Assert.Same(skin, Dustline.Game.Content.Vehicles.VehicleMaterials.SkinMat.MainTexture);
 
         player.Click("BackCar");
-        Assert.True(player.RunUntil(() => GameObject.Find("StartPanel") != null && GameObject.Find("startpanel") == null, 5f));
+        Assert.True(player.RunUntil(() => GameObject.Find("StartPanel") != null && GameObject.Find("startpanel") == null, SceneWait.Seconds));
         player.Click("Levels");
         player.Click("Level2");
         Assert.True(player.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == 1 && GameObject.Find("CloseAd") is { } close
@@ -150,7 +150,7 @@ public class MenuClickThroughTests
     /// <summary>Pixels close to <paramref name="color"/> inside an element's rectangle on a captured frame.</summary>
     private static int CountNear(DesktopHost host, Screenshot shot, GameObject element, Dustline.Engine.Rendering.Color color)
     {
-        var c = element.GetComponent<RectTransform>()!.WorldCorners;
+        var c = element.GetComponent<RectTransform>()!.ScreenCorners;
         var a = host.Screen.ToWindow(new Vector2(c[1].X, c[1].Y));
         var b = host.Screen.ToWindow(new Vector2(c[3].X, c[3].Y));
         var n = 0;

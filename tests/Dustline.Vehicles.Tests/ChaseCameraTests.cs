@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dustline.Engine.Objects;
 using Dustline.Engine.Physics;
 using Dustline.Vehicles.TestGround;
 
@@ -68,5 +69,77 @@ public class ChaseCameraTests
         cam.Distance = 12f;
         g.Host.StepSeconds(2f);
         Assert.True(cam.Transform.Position.Z > -TestGroundLayout.HalfSize, $"camera at {cam.Transform.Position}");
+    }
+
+    /// <summary>A wall across the view 3.5 m behind a car parked at the spawn facing +Z, with the camera 6.5 m behind it.</summary>
+    [Theory]
+    [InlineData(3f, true)]     // a little above the line of sight: the camera rises over it and keeps its distance
+    [InlineData(14f, false)]   // too tall to see over: the camera comes in front of it
+    public void AWallBetweenTheCameraAndTheCarNeverHidesIt(float wallHeight, bool seesOver)
+    {
+        var wallZ = TestGroundLayout.Spawn.Z - 3.5f;
+        using var g = new Ground(TestGroundLayout.Spawn, 0f, extra: _ =>
+        {
+            var wall = new GameObject("Wall");
+            wall.Transform.Position = new Vector3(TestGroundLayout.Spawn.X, wallHeight / 2, wallZ);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(12f, wallHeight, 0.6f);
+        });
+        var cam = Camera(g);
+        cam.Distance = 6.5f;
+        g.Host.StepSeconds(1f);
+
+        var p = cam.Transform.Position;
+        var pivot = g.Position + Vector3.UnitY * cam.LookHeight;
+        Assert.True(CameraSight.IsClear(pivot, p), $"the wall hides the car from {p}");
+        var flat = new Vector2(g.Position.X - p.X, g.Position.Z - p.Z).Length();
+        if (seesOver)
+        {
+            Assert.True(cam.Lift > 0f && p.Y > wallHeight, $"should rise over the wall, is at {p}");
+            Assert.Equal(cam.Distance, flat, 0.3f);
+        }
+        else Assert.True(p.Z > wallZ && flat < 3.5f, $"should be in front of the wall, is at {p}");
+    }
+
+    [Fact]
+    public void SettlesBackDownOnceTheWayIsClear()
+    {
+        GameObject? wall = null;
+        using var g = new Ground(TestGroundLayout.Spawn, 0f, extra: _ =>
+        {
+            wall = new GameObject("Wall");
+            wall.Transform.Position = new Vector3(TestGroundLayout.Spawn.X, 1.5f, TestGroundLayout.Spawn.Z - 3.5f);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(12f, 3f, 0.6f);
+        });
+        var cam = Camera(g);
+        g.Host.StepSeconds(1f);
+        var risen = cam.Lift;
+        wall!.SetActive(false);
+        g.Host.StepSeconds(0.3f);
+        Assert.InRange(cam.Lift, 0.05f * risen, 0.9f * risen);
+        g.Host.StepSeconds(4f);
+        Assert.True(cam.Lift < 0.05f, $"still {cam.Lift:0.00} m up");
+    }
+
+    [Theory]
+    [InlineData(0.5f, false)]
+    [InlineData(7f, true)]
+    public void AHardLandingShakesTheCameraForAMoment(float dropMetres, bool shakes)
+    {
+        using var g = new Ground(TestGroundLayout.Spawn, 0f);
+        var cam = Camera(g);
+        var landings = new List<float>();
+        g.Car.Landed += landings.Add;
+        g.Car.ResetTo(g.Position + Vector3.UnitY * dropMetres, g.Car.Transform.Rotation);
+        var most = 0f;
+        g.RunUntil(() => landings.Count > 0, 3f);
+        for (var i = 0; i < 10; i++)
+        {
+            g.Host.Step(1f / 60f);
+            most = MathF.Max(most, cam.ShakeAmount);
+        }
+        Assert.Single(landings);
+        Assert.Equal(shakes, most > 0.2f);
+        g.Run(1f);
+        Assert.Equal(0f, cam.ShakeAmount);
     }
 }

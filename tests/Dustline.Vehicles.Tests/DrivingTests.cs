@@ -56,15 +56,18 @@ public class DrivingTests
     }
 
     [Theory]
-    [InlineData(1.15f, 60f, 95f)]
-    [InlineData(0.6f, 95f, 170f)]   // worn tyres: grip, not the brakes, sets the distance
-    public void BrakingFromFullSpeedStopsWithinASensibleDistanceAndInAStraightLine(float grip, float shortest, float longest)
+    [InlineData(1.15f, 1f, 60f, 95f)]
+    [InlineData(0.6f, 1f, 95f, 170f)]   // worn tyres: grip, not the brakes, sets the distance
+    [InlineData(1.15f, 0.52f, 95f, 170f)] // the same tyres on ice-like ground ahead
+    public void BrakingFromFullSpeedStopsWithinASensibleDistanceAndInAStraightLine(float grip, float surface, float shortest, float longest)
     {
         using var g = OnTheStraight();
         g.Car.Grip = grip;
         g.Drive(throttle: 1f);
         g.RunUntil(() => g.Car.SpeedKmh > 0.97f * g.Car.MaxSpeedKmh, 25f);
         var from = g.Position;
+        // The ground turns slippery where the braking starts, so every case has the same run-up.
+        g.Car.SurfaceGrip = _ => surface;
         g.Drive(brake: 1f);
         Assert.True(g.RunUntil(() => g.Car.ForwardSpeed < 0.3f, 15f));
         Assert.InRange(Vector3.Distance(from, g.Position), shortest, longest);

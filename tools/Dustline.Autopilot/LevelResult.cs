@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 
 namespace Dustline.Autopilot;
 
@@ -16,5 +17,23 @@ public sealed record LevelResult(int Level, bool Finished, float Seconds, int Co
         return Finished
             ? string.Format(c, "level {0}: finished in {1:0.0} s, {2}", Level, Seconds, tail)
             : string.Format(c, "level {0}: not finished, {1} after {2:0.0} s, {3}", Level, Reason, Seconds, tail);
+    }
+
+    private static readonly Regex Line = new(
+        @"^level (?<n>\d+): (?:finished in (?<s>[\d.]+) s|not finished, (?<why>.*) after (?<s>[\d.]+) s), " +
+        @"(?:(?<won>won|lost), (?<place>\d+)(?:st|nd|rd|th) of (?<field>\d+), best lap (?:(?<m>\d+):(?<sec>\d\d\.\d)|-:--\.-), )?" +
+        @"coins (?<c>\d+), fails (?<f>\d+), balance (?<b>[+-]\d+)$");
+
+    /// <summary>Reads back a line the autopilot printed (another process's result); null for any other line.</summary>
+    public static LevelResult? Parse(string line)
+    {
+        var m = Line.Match(line);
+        if (!m.Success) return null;
+        int I(string g) => int.Parse(m.Groups[g].Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+        float F(string g) => float.Parse(m.Groups[g].Value, CultureInfo.InvariantCulture);
+        var race = m.Groups["won"].Success
+            ? new RaceOutcome(m.Groups["won"].Value == "won", I("place"), I("field"), m.Groups["m"].Success ? I("m") * 60 + F("sec") : null)
+            : null;
+        return new LevelResult(I("n"), !m.Groups["why"].Success, F("s"), I("c"), I("f"), I("b"), m.Groups["why"].Value, race);
     }
 }

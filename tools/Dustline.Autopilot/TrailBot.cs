@@ -29,6 +29,7 @@ public sealed class TrailBot : Behaviour
     private float dodge;
     private CarController? passing;
     private int passSide;
+    private (float from, float to, float speed)[] slowStretches = [];
 
     /// <summary>Metres along the trail the vehicle has reached.</summary>
     public float Progress => s;
@@ -51,8 +52,10 @@ public sealed class TrailBot : Behaviour
         layout = level;
         s = level.Trail.Nearest(vehicle.Transform.Position).s;
         lines = Lines(level.Data).ToArray();
-        jumps = level.Data.Items.OfType<RampItem>()
-            .Select(i => (i.At, i.Height >= 1.6f ? 21f : 18f)).ToArray();
+        jumps = level.Data.Items.OfType<RampItem>().Select(r => (r.At, JumpSpeed(r, level.Data))).ToArray();
+        // Rock gardens are crawled over; fords are waded.
+        slowStretches = level.Data.Items.OfType<BouldersItem>().Select(b => (b.At - 12f, b.End, 5.5f))
+            .Concat(level.Data.Items.OfType<FordItem>().Select(f => (f.At - 18f, f.End, 9f))).ToArray();
     }
 
     protected override void FixedUpdate()
@@ -178,16 +181,35 @@ public sealed class TrailBot : Behaviour
         return off;
     }
 
+    /// <summary>The take-off speed for a ramp: enough to clear the pit behind it with room to spare, if there is one.</summary>
+    private static float JumpSpeed(RampItem ramp, LevelData data)
+    {
+        var plain = ramp.Height >= 1.6f ? 21f : 18f;
+        var pit = data.Items.OfType<GapItem>().FirstOrDefault(g => g.At >= ramp.End - 1f && g.At <= ramp.End + 8f);
+        if (pit == null) return plain;
+        var range = pit.End - ramp.End + 6f;
+        var angle = MathF.Atan2(ramp.Height, ramp.Length);
+        return Math.Clamp(MathF.Sqrt(9.81f * range / MathF.Sin(2 * angle)), plain, 30f);
+    }
+
     private float TargetSpeed(Trail trail, float at)
     {
         var best = Cruise;
         for (var d = 0f; d < 70f; d += 3f)
         {
             var k = Curvature(trail, at + d);
-            var vmax = k > 1e-4f ? MathF.Sqrt(Lateral / k) : Cruise;
+            // Less grip ahead (snow, mud, ice) means slower bends.
+            var grip = car?.SurfaceGrip?.Invoke(trail.PositionAt(at + d)) ?? 1f;
+            var vmax = k > 1e-4f ? MathF.Sqrt(Lateral * grip / k) : Cruise;
             var climb = Grade(trail, at + d);
             if (climb < -0.08f) vmax = MathF.Min(vmax, 16f); // steep descents
             best = MathF.Min(best, MathF.Sqrt(vmax * vmax + 2 * Braking * d));
+        }
+        foreach (var (from, to, speed) in slowStretches)
+        {
+            var d = from - at;
+            if (at > to || d > 80) continue;
+            best = MathF.Min(best, d <= 0 ? speed : MathF.Sqrt(speed * speed + 2 * Braking * d));
         }
         foreach (var (ramp, speed) in jumps)
         {
@@ -196,7 +218,7 @@ public sealed class TrailBot : Behaviour
             best = MathF.Min(best, d < 0 ? speed : MathF.Sqrt(speed * speed + 2 * Braking * d));
             if (d < 30 && d > -4) best = speed;
         }
-        return MathF.Max(best, 6f);
+        return MathF.Max(best, 5f);
     }
 
     private static float WrapRadians(float a) => MathF.Atan2(MathF.Sin(a), MathF.Cos(a));
@@ -226,11 +248,12 @@ public sealed class TrailBot : Behaviour
         foreach (var i in data.Items.OfType<CoinsItem>())
             yield return (i.At, i.End, i.Offset, 12f);
         // Hazards come last so they win over a coin line that runs past them.
-        // Hazards near the edge leave the middle free; only those in the way need a line round them.
-        foreach (var i in data.Items.Where(i => i is FireItem or ObstacleItem && MathF.Abs(i.Offset) < half - 1.6f))
+        // Crates near the edge leave the middle free; only those in the way need a line round them. Fire reaches
+        // wider, so every drum gets one.
+        foreach (var i in data.Items.Where(i => i is FireItem || i is ObstacleItem && MathF.Abs(i.Offset) < half - 1.6f))
         {
             var side = i.Offset >= 0 ? -1 : 1;
-            var clear = MathF.Abs(i.Offset) < 0.5f ? 3.2f : MathF.Max(0, 3.4f - MathF.Abs(i.Offset));
+            var clear = MathF.Abs(i.Offset) < 0.5f ? 3.2f : MathF.Max(i is FireItem ? 1.2f : 0f, 3.4f - MathF.Abs(i.Offset));
             yield return (i.At - 25, i.At + 4, Math.Clamp(i.Offset + side * (clear + 2f), -half + 1.1f, half - 1.1f), 10f);
         }
     }

@@ -24,6 +24,8 @@ internal sealed class CameraFrame
         Forward = Vector3.Transform(Vector3.UnitZ, rotation);
         Right = Vector3.Transform(Vector3.UnitX, rotation);
         Up = Vector3.Transform(Vector3.UnitY, rotation);
+        if (camera.Subject is { IsDestroyed: false } subject && camera.SubjectRadius > 0f)
+            Subject = new Vector4(subject.Position, camera.SubjectRadius);
     }
 
     private readonly Vector3 fogRange;
@@ -45,4 +47,6 @@ internal sealed class CameraFrame
     public Vector3 Forward { get; }
     public Vector3 Right { get; }
     public Vector3 Up { get; }
+    /// <summary>What the camera follows, xyz its centre and w its radius; w 0 when it follows nothing.</summary>
+    public Vector4 Subject { get; }
 }

@@ -6,12 +6,12 @@ namespace Dustline.Desktop.Rendering;
 /// Which version of the lit program a material needs: software renderers run every branch of a shader, so the
 /// choices are made when the program is compiled, not while it runs.
 /// </summary>
-internal readonly record struct LitVariant(bool Unlit, bool Textured, int Shadows, bool Overlay, bool Glossy)
+internal readonly record struct LitVariant(bool Unlit, bool Textured, int Shadows, bool Overlay, bool Glossy, bool CutAway)
 {
     public static LitVariant For(Material m, int shadowMode)
     {
         var unlit = m.Shader is ShaderKind.Unlit or ShaderKind.Sky;
-        return new LitVariant(unlit, m.MainTexture != null, unlit ? ShadowSetup.None : shadowMode, m.Shader == ShaderKind.Overlay, !unlit && m.Gloss > 0f);
+        return new LitVariant(unlit, m.MainTexture != null, unlit ? ShadowSetup.None : shadowMode, m.Shader == ShaderKind.Overlay, !unlit && m.Gloss > 0f, m.CutAway);
     }
 
     public string[] Defines()
@@ -21,6 +21,7 @@ internal readonly record struct LitVariant(bool Unlit, bool Textured, int Shadow
         if (Textured) d.Add("TEXTURED");
         if (Overlay) d.Add("OVERLAY");
         if (Glossy) d.Add("GLOSSY");
+        if (CutAway) d.Add("CUTAWAY");
         return d.ToArray();
     }
 }

@@ -149,7 +149,7 @@ internal sealed unsafe class MeshPass : IDisposable
         shader.Set("texture1", DetailSlot);
         shader.Set("shadowMap", NearShadowSlot);
         shader.Set("farShadowMap", FarShadowSlot);
-        programs[variant] = p = new Program(shader, InstanceAttributes.Of(shader));
+        programs[variant] = p = new Program(shader, InstanceAttributes.Of(shader), variant.CutAway);
         return p;
     }
 
@@ -168,12 +168,23 @@ internal sealed unsafe class MeshPass : IDisposable
         {
             p.Set("lightViewProjection", shadow.Near.WorldToMap);
             p.Set("shadowBias", shadow.Near.Bias);
+            p.Set("shadowTexel", shadow.Near.Texel);
             p.Set("nearShadowTexel", 1f / shadow.Near.Depth.Width);
         }
         if (shadow.Mode == ShadowSetup.Cascades)
         {
             p.Set("farLightViewProjection", shadow.Far.WorldToMap);
             p.Set("farShadowBias", shadow.Far.Bias);
+            p.Set("farShadowTexel", shadow.Far.Texel);
+        }
+        // Scenery between the camera and what it follows is cut away within a cone from the camera to the subject.
+        if (program.CutAway)
+        {
+            var s = camera.Subject;
+            var distance = Vector3.Distance(new Vector3(s.X, s.Y, s.Z), camera.Position);
+            p.Set("subjectCentre", new Vector3(s.X, s.Y, s.Z));
+            // Up to a little short of the subject's centre: what stands beside it is not in the way.
+            p.Set("cut", new Vector2(s.W, s.W > 0f && distance > 0.01f ? Math.Clamp(1f - 0.6f * s.W / distance, 0f, 1f) : 0f));
         }
         if (shadow.Mode == ShadowSetup.Blobs)
         {
@@ -217,10 +228,11 @@ internal sealed unsafe class MeshPass : IDisposable
         programs.Clear();
     }
 
-    private sealed class Program(ShaderProgram shader, InstanceAttributes attributes)
+    private sealed class Program(ShaderProgram shader, InstanceAttributes attributes, bool cutAway)
     {
         public ShaderProgram Shader { get; } = shader;
         public InstanceAttributes Attributes { get; } = attributes;
+        public bool CutAway { get; } = cutAway;
         public long Frame { get; set; } = -1;
     }
 }

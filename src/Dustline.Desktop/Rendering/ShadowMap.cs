@@ -45,7 +45,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         viewProjection = ViewMatrices.View(eye, rotation) * ViewMatrices.Orthographic(half, 1f, DepthRange);
         Frustum = new Frustum(viewProjection);
         var texel = 2f * half / size;
-        Cascade = new ShadowCascade(live.Depth, viewProjection * ToTextureSpace, texel / DepthRange);
+        Cascade = new ShadowCascade(live.Depth, viewProjection * ToTextureSpace, texel / DepthRange, texel);
         if (keptFor.Focus != Focus || keptFor.Sun != sunDirection || keptFor.Size != size || keptFor.Half != half) keptValid = false;
         keptFor = keptFor with { Focus = Focus, Sun = sunDirection, Size = size, Half = half };
     }

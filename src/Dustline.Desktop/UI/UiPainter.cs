@@ -53,7 +53,6 @@ public sealed class UiPainter : IDisposable
             if (c is not Graphic { IsActiveAndEnabled: true } g) continue;
             var frame = WidgetFrame.Of(g.Rect);
             if (frame.Size.X <= 0 || frame.Size.Y <= 0) continue;
-            if (g is Image && CoversCanvas(frame)) frame = frame with { Size = new Vector2(screen.WindowWidth, screen.WindowHeight) / screen.Scale };
             brush.Begin(frame, screen);
             switch (g)
             {
@@ -67,14 +66,6 @@ public sealed class UiPainter : IDisposable
         }
         foreach (var child in go.Transform.Children) PaintTree(child.GameObject, events);
     }
-
-    /// <summary>
-    /// A backdrop or dimming layer over the whole canvas also covers the bars beside it, so a window of
-    /// another shape shows no strip of the world around the screen.
-    /// </summary>
-    private static bool CoversCanvas(WidgetFrame frame) =>
-        frame.AngleRadians == 0 && frame.Size.X >= Screen.Width - 1 && frame.Size.Y >= Screen.Height - 1
-        && Vector2.Distance(frame.Center, new Vector2(Screen.Width, Screen.Height) / 2f) < 1f;
 
     private void PaintImage(Image image, WidgetFrame frame)
     {

@@ -3,14 +3,14 @@ using Dustline.Engine.UI;
 
 namespace Dustline.Desktop.UI;
 
-/// <summary>A widget's rectangle as the painter needs it: centre, size in logical pixels and turn (the steering wheel turns).</summary>
+/// <summary>A widget's rectangle where it shows, as the painter needs it: centre, size in logical pixels and turn (the steering wheel turns).</summary>
 public readonly record struct WidgetFrame(Vector2 Center, Vector2 Size, float AngleRadians)
 {
     private static readonly Vector3[] Corners = new Vector3[4];
 
     public static WidgetFrame Of(RectTransform rect)
     {
-        rect.GetWorldCorners(Corners);
+        rect.GetScreenCorners(Corners);
         var c0 = Corners[0]; var c1 = Corners[1]; var c2 = Corners[2]; var c3 = Corners[3];
         var bottom = new Vector2(c3.X - c0.X, c3.Y - c0.Y);
         var side = new Vector2(c1.X - c0.X, c1.Y - c0.Y);

@@ -78,10 +78,10 @@ public sealed class InputDriver
     /// <summary>Whether an active UI element of that name is on top at its centre, so that a click would reach it.</summary>
     public bool IsClickable(string elementName) =>
         GameObject.Find(elementName) is { } element && element.GetComponent<RectTransform>() is { } rect
-        && Reaches(element, host.Runtime.Events.Raycast(rect.Center));
+        && Reaches(element, host.Runtime.Events.Raycast(rect.ScreenCenter));
 
     private static Vector2 CenterOf(GameObject element) =>
-        (element.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"'{element.Name}' is not a UI element.")).Center;
+        (element.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"'{element.Name}' is not a UI element.")).ScreenCenter;
 
     /// <summary>Whether a click on <paramref name="top"/> is a click on <paramref name="element"/>: the same, a part of it, or what it is part of.</summary>
     private static bool Reaches(GameObject element, GameObject? top)

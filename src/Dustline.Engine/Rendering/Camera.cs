@@ -26,6 +26,13 @@ public sealed class Camera : Behaviour
     public float FarClip { get; set; } = 1500f;
     public float Depth { get; set; }
     public Color ClearColor { get; set; } = new(0.55f, 0.7f, 0.9f);
+    /// <summary>
+    /// What the camera films. Scenery made of a <see cref="Material.CutAway"/> material is drawn see-through where it
+    /// stands between the camera and the subject, so a tree or a sign never hides the car.
+    /// </summary>
+    public Transform? Subject { get; set; }
+    /// <summary>Metres around the subject's centre kept clear of cut-away scenery.</summary>
+    public float SubjectRadius { get; set; } = 2.2f;
 
     /// <summary>The camera tagged "MainCamera" if one is live, else the one being drawn.</summary>
     public static Camera? Main =>

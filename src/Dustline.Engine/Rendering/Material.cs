@@ -26,6 +26,8 @@ public sealed class Material(string name, Color color, ShaderKind shader = Shade
     public float DetailMetres { get; set; } = 6f;
     /// <summary>Overlays only: from X metres away the overlay starts to fade into the ground; from Y on only the ground shows.</summary>
     public System.Numerics.Vector2 OverlayFade { get; set; } = new(float.MaxValue, float.MaxValue);
+    /// <summary>Scenery that is cut away where it stands between a camera and the camera's <see cref="Camera.Subject"/>.</summary>
+    public bool CutAway { get; set; }
     public int Version { get; private set; }
 
     public void SetColor(string property, Color c)

@@ -4,7 +4,7 @@ using Dustline.Engine.Objects;
 namespace Dustline.Engine.Rendering;
 
 /// <summary>
-/// The game's particle looks, ready to attach: dust behind wheels, nitro flames, fireworks, explosions, smoke.
+/// The game's particle looks, ready to attach: dust behind wheels, water splashes, nitro flames, fireworks, explosions, smoke.
 /// Each look is set one aspect a line: emission, life, motion, size, colour.
 /// </summary>
 public static class ParticleEffects
@@ -14,10 +14,23 @@ public static class ParticleEffects
     {
         var e = on.AddComponent<ParticleEmitter>();
         e.EmissionRate = 25f; e.MaxParticles = 200;
-        e.Lifetime = 1.6f;
-        e.StartSpeed = 1.2f; e.Spread = 50f; e.ShapeRadius = 0.25f; e.Gravity = new Vector3(0, 0.35f, 0); e.Drag = 1.2f;
-        e.StartSize = 0.5f; e.EndSize = 2.4f;
-        e.StartColor = new Color(0.72f, 0.6f, 0.45f, 0.55f); e.EndColor = new Color(0.78f, 0.7f, 0.58f, 0f);
+        // Kept small and short-lived: big blended quads near the camera are what a software renderer pays for most.
+        e.Lifetime = 1.15f;
+        e.StartSpeed = 1.8f; e.Spread = 45f; e.ShapeRadius = 0.25f; e.Gravity = new Vector3(0, 0.5f, 0); e.Drag = 1.6f;
+        e.StartSize = 0.6f; e.EndSize = 2.2f;
+        e.StartColor = new Color(0.78f, 0.68f, 0.55f, 0.85f); e.EndColor = new Color(0.82f, 0.75f, 0.64f, 0f);
+        return e;
+    }
+
+    /// <summary>White water thrown up and falling back: drive <see cref="ParticleEmitter.EmissionRate"/> from the speed through the water, burst it where something falls in.</summary>
+    public static ParticleEmitter Splash(GameObject on)
+    {
+        var e = on.AddComponent<ParticleEmitter>();
+        e.EmissionRate = 0f; e.MaxParticles = 240;
+        e.Lifetime = 0.9f; e.LifetimeVariance = 0.3f;
+        e.StartSpeed = 4.5f; e.SpeedVariance = 0.4f; e.Spread = 35f; e.ShapeRadius = 0.5f; e.Gravity = new Vector3(0, -9f, 0); e.Drag = 0.6f;
+        e.StartSize = 0.35f; e.EndSize = 1.2f;
+        e.StartColor = new Color(0.92f, 0.97f, 1f, 0.85f); e.EndColor = new Color(0.85f, 0.93f, 1f, 0f);
         return e;
     }
 

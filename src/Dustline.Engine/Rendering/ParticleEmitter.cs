@@ -54,6 +54,8 @@ public sealed class ParticleEmitter : Behaviour
     public float Spread { get; set; } = 25f;
     /// <summary>Particles are born anywhere within this radius of the emitter.</summary>
     public float ShapeRadius { get; set; }
+    /// <summary>World velocity every new particle starts with besides its own: a share of a car's, for dust its wheels throw.</summary>
+    public Vector3 BaseVelocity { get; set; }
     /// <summary>World-space acceleration, for example a little negative Y for falling sparks, positive for rising smoke.</summary>
     public Vector3 Gravity { get; set; }
     /// <summary>Fraction of velocity lost per second.</summary>
@@ -161,7 +163,7 @@ public sealed class ParticleEmitter : Behaviour
         particles[count++] = new Particle
         {
             Position = position,
-            Velocity = RandomInCone(dir, Spread) * StartSpeed * Vary(SpeedVariance),
+            Velocity = BaseVelocity + RandomInCone(dir, Spread) * StartSpeed * Vary(SpeedVariance),
             Lifetime = MathF.Max(0.01f, Lifetime * Vary(LifetimeVariance)),
             SizeFactor = Vary(SizeVariance),
             Tint = tint,

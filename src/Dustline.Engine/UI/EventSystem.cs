@@ -68,7 +68,7 @@ public sealed class EventSystem(InputState input)
             if (hit != null) return hit;
         }
         foreach (var c in go.Components)
-            if (c is Graphic { RaycastTarget: true, IsActiveAndEnabled: true } g && g.Rect.Contains(point))
+            if (c is Graphic { RaycastTarget: true, IsActiveAndEnabled: true } g && g.Rect.ScreenContains(point))
                 return go;
         return null;
     }

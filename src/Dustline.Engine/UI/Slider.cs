@@ -39,7 +39,7 @@ public sealed class Slider : Graphic, IPointerDownHandler, IDragHandler
 
     private void SetFromPointer(float x)
     {
-        var c = Rect.WorldCorners;
+        var c = Rect.ScreenCorners;
         var width = c[3].X - c[0].X;
         if (width <= 0) return;
         var t = Math.Clamp((x - c[0].X) / width, 0f, 1f);

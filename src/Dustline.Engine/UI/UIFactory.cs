@@ -17,6 +17,19 @@ public static class UIFactory
         return go;
     }
 
+    /// <summary>Keeps the element to an edge or corner of the screen in a window that is not 16:9 (see <see cref="ScreenAnchor"/>).</summary>
+    public static T AnchorTo<T>(this T element, ScreenAnchor anchor) where T : Component
+    {
+        AnchorTo(element.GameObject, anchor);
+        return element;
+    }
+
+    public static GameObject AnchorTo(this GameObject element, ScreenAnchor anchor)
+    {
+        (element.GetComponent<RectTransform>() ?? element.AddComponent<RectTransform>()).Anchor = anchor;
+        return element;
+    }
+
     /// <summary>An empty rectangle that groups widgets.</summary>
     public static GameObject Group(Transform parent, string name, Vector2 position, Vector2 size)
     {

@@ -10,6 +10,8 @@ public class LevelButtonLook : Behaviour
     public Button? button;
     public GameObject? padlock;
     public Text? number;
+    /// <summary>The level's map, shown greyed out while the level is locked.</summary>
+    public Image? map;
     public Color open = Color.White;
     public Color locked = Color.Gray;
 
@@ -23,5 +25,6 @@ public class LevelButtonLook : Behaviour
         button.Color = usable ? open : locked;
         padlock?.SetActive(!usable);
         number?.GameObject.SetActive(usable);
+        if (map != null) map.Color = usable ? Color.White : new Color(0.45f, 0.45f, 0.5f, 0.6f);
     }
 }

@@ -53,10 +53,10 @@ public static class LayoutEditorScene
         named.label = caption;
         named.placeholder = alpha[buttonIndex.Placeholder];
 
-        var header = WidgetKit.Caption(chrome, "Title", "CONTROLS LAYOUT", new Vector2(-330, 318), 560, 34, Palette.Accent, TextAnchor.MiddleLeft);
+        var header = WidgetKit.Caption(chrome, "Title", "CONTROLS LAYOUT", new Vector2(-330, 318), 560, 34, Palette.Accent, TextAnchor.MiddleLeft).AnchorTo(ScreenAnchor.TopLeft);
         header.Bold = true;
         header.Shadow = true;
-        var hint = WidgetKit.Caption(chrome, "Hint", Hint, new Vector2(-330, 268), 560, 17, Palette.Text, TextAnchor.MiddleLeft);
+        var hint = WidgetKit.Caption(chrome, "Hint", Hint, new Vector2(-330, 268), 560, 17, Palette.Text, TextAnchor.MiddleLeft).AnchorTo(ScreenAnchor.TopLeft);
         hint.Shadow = true;
 
         var view = editor.AddComponent<LayoutSchemeView>();
@@ -65,8 +65,8 @@ public static class LayoutEditorScene
         view.selection = selections[0];
         view.highlights = ui.Tabs(chrome, ["BUTTONS", "STEERING WHEEL"], new Vector2(0, 190), new Vector2(250, 50), k => { ui.Click(); view.Show(k); });
 
-        ui.BigButton(chrome, "ResetLayout", "RESET", null, new Vector2(-150, -300), new Vector2(190, 64), Palette.Danger, ui.Clicked(reset.resetButton), 26);
-        ui.BigButton(chrome, "BackToSettings", "BACK", MenuIcons.Back, new Vector2(60, -300), new Vector2(190, 64), Palette.Go, ui.Clicked(LayoutEditorTrip.Back), 26);
+        ui.BigButton(chrome, "ResetLayout", "RESET", null, new Vector2(-150, -300), new Vector2(190, 64), Palette.Danger, ui.Clicked(reset.resetButton), 26).AnchorTo(ScreenAnchor.Bottom);
+        ui.BigButton(chrome, "BackToSettings", "BACK", MenuIcons.Back, new Vector2(60, -300), new Vector2(190, 64), Palette.Go, ui.Clicked(LayoutEditorTrip.Back), 26).AnchorTo(ScreenAnchor.Bottom);
     }
 
     /// <summary>

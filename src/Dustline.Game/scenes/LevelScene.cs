@@ -50,13 +50,13 @@ public static class LevelScene
         var cars = carsObject.AddComponent<CarSelection>();
         var selection = new GameObject("LevelSeletion").AddComponent<LevelSeletion>();
 
-        var levels = BuildLevels(sky);
+        var levels = BuildLevels(sky, sunObject.Transform);
         selection.levels = levels;
         var chosen = levels[LevelSeletion.Playable(MainMenu.levelNo, levels) - 1]!.GetComponent<LevelLayout>()!;
         // In a race the player lines up behind the opponents.
         var start = chosen.Data.Loop ? chosen.Transform.Find(StartGrid.Name(StartGrid.PlayerPlace(MainMenu.Opponents)))! : chosen.Transform.Find("CarPos")!;
 
-        var player = PlayerRig.Build(start.Position, start.Rotation);
+        var player = PlayerRig.Build(start.Position, start.Rotation, new GroundSurface(chosen));
         player.Car.GetComponent<StartCarPos>()!.CarPos = start.GameObject;
         foreach (var zone in levels.Where(l => l != null).SelectMany(l => l!.GetComponentsInChildren<slow>(includeInactive: true)))
             zone.player = player.Car;
@@ -98,6 +98,7 @@ public static class LevelScene
         music.Volume = 0.35f;
         music.PlayOnAwake = true;
         LevelPanels.Build(panels, top, gp, cars, ui, music);
+        player.Views.caption = CarFeel.Caption(panels);
         player.Checkpoints.msg = WidgetKit.Message(panels, "CheckpointMessage", "CHECKPOINT!", new Vector2(0, 200), Palette.Go);
         cars.counting = Countdown(panels);
         selection.Map = RaceHud.Build(hud, gp, player, cars.AICar, OpponentRig.Colours, raceTrack);
@@ -122,7 +123,7 @@ public static class LevelScene
         keys.cameraButton = hud.CameraButton;
     }
 
-    private static GameObject?[] BuildLevels(Material sky)
+    private static GameObject?[] BuildLevels(Material sky, Transform sun)
     {
         // Element k is number k + 1: the fifteen levels, then the race tracks from 16.
         var levels = new GameObject?[Math.Max(LevelNumber.LastLevel, LevelLibrary.All.Max(l => l.Number))];
@@ -133,6 +134,7 @@ public static class LevelScene
             var air = root.AddComponent<LevelAtmosphere>();
             air.Theme = WorldTheme.Named(data.Theme);
             air.Sky = sky;
+            air.Sun = sun;
             levels[index] = root;
         }
         return levels;
@@ -165,7 +167,7 @@ public static class LevelScene
         handover.Cam = camera;
         handover.KartCanvas = kartCanvas;
         handover.KartCamera = kartCamera;
-        var hint = WidgetKit.Caption(canvas, "IntroHint", "Click or press Space to skip", new Vector2(0, -320), 600, 20, Palette.Text);
+        var hint = WidgetKit.Caption(canvas, "IntroHint", "Click or press Space to skip", new Vector2(0, -320), 600, 20, Palette.Text).AnchorTo(ScreenAnchor.Bottom);
         hint.Shadow = true;
         hint.GameObject.SetActive(false);
         camera.AddComponent<ActivationMirror>().target = hint.GameObject;

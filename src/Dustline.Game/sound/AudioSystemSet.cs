@@ -17,6 +17,9 @@ public class AudioSystemSet : Behaviour
     public bool Gameplay;
     public AudioSource?[] SoundClipS = [];
 
+    /// <summary>The volume the player set for sound effects, or full when it was never set.</summary>
+    public static float EffectsVolume => Prefs.GetFloat(PrefKeys.SoundSaved) == 1f ? Prefs.GetFloat(PrefKeys.Sound) : 1f;
+
     protected override void Awake()
     {
         var soundSaved = Prefs.GetFloat(PrefKeys.SoundSaved) == 1f;

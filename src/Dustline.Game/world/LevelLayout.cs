@@ -45,7 +45,11 @@ public class LevelLayout : Behaviour
         var ground = new GroundShape(data.Terrain);
         // Bridges run straight from bank to bank; a jump's landing stays flat for a while past the pit.
         var spans = data.Items.Select(i => i.EvenStretch).OfType<(float, float)>();
-        return (ground, new Trail(data.Trail, ground.HeightAt, data.Loop, spans));
+        // Fords dip the trail just under the water.
+        var fords = data.Terrain.Water is { } water
+            ? data.Items.OfType<FordItem>().Select(f => (f.At, f.End, water - f.Depth)).ToList()
+            : [];
+        return (ground, new Trail(data.Trail, ground.HeightAt, data.Loop, spans, fords));
     }
 
     /// <summary>

@@ -60,7 +60,7 @@ public sealed class SteeringWheel : Behaviour, IPointerDownHandler, IPointerUpHa
 
     private float? PointerAngle(Vector2 pointer)
     {
-        var centre = GetComponent<RectTransform>()?.Center ?? new Vector2(Transform.Position.X, Transform.Position.Y);
+        var centre = GetComponent<RectTransform>()?.ScreenCenter ?? new Vector2(Transform.Position.X, Transform.Position.Y);
         var d = pointer - centre;
         if (d.Length() < DeadRadius) return null;
         return MathF.Atan2(d.Y, d.X) * MathUtil.Rad2Deg;

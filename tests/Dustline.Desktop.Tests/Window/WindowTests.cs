@@ -34,7 +34,7 @@ public sealed class WindowTests
     /// <summary>The window rectangle of a widget: left, top, right, bottom in window pixels.</summary>
     private (int L, int T, int R, int B) WindowRect(string name) => window.Run(h =>
     {
-        var c = Find(name).GetComponent<RectTransform>()!.WorldCorners;
+        var c = Find(name).GetComponent<RectTransform>()!.ScreenCorners;
         var a = h.Screen.ToWindow(new Vector2(c[1].X, c[1].Y));
         var b = h.Screen.ToWindow(new Vector2(c[3].X, c[3].Y));
         return ((int)a.X, (int)a.Y, (int)b.X, (int)b.Y);
@@ -172,7 +172,7 @@ public sealed class WindowTests
     }
 
     [Fact]
-    public void CanvasSizedBackdropAlsoCoversTheBars()
+    public void ACanvasSizedBackdropFillsTheWholeWindow()
     {
         var magenta = new Color(1f, 0f, 1f);
         var shot = window.Run(h =>
@@ -185,9 +185,9 @@ public sealed class WindowTests
             return h.LastCapture!;
         });
 
-        Assert.True(window.Run(h => h.Screen.Offset.Y) > 100, "the window should have bars above and below the canvas");
-        Assert.True(Near(shot.GetPixel(640, 10), magenta, 0.02f), $"the bar above shows {shot.GetPixel(640, 10)}");
-        Assert.True(Near(shot.GetPixel(20, 990), magenta, 0.02f), $"the bar below shows {shot.GetPixel(20, 990)}");
+        Assert.True(window.Run(h => h.Screen.Offset.Y) > 100, "the window should show canvas above and below the logical screen");
+        Assert.True(Near(shot.GetPixel(640, 10), magenta, 0.02f), $"above the logical screen shows {shot.GetPixel(640, 10)}");
+        Assert.True(Near(shot.GetPixel(20, 990), magenta, 0.02f), $"below it shows {shot.GetPixel(20, 990)}");
     }
 
     [Fact]
@@ -412,6 +412,35 @@ public sealed class WindowTests
             }
 
         Assert.True(darkest < (ground.R + ground.G + ground.B) * 0.8f, $"no shadow near the box at quality {quality}");
+    }
+
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]    // walls that are not scenery stay whole
+    [InlineData(false, true, false)]    // a camera that follows nothing cuts nothing away
+    public void SceneryBetweenTheCameraAndItsSubjectIsCutAway(bool followsBox, bool cutAway, bool boxShows)
+    {
+        window.Run(h =>
+        {
+            var wall = new GameObject("Wall");
+            wall.Transform.Position = new Vector3(0, 1.8f, -3.5f);
+            var r = wall.AddComponent<MeshRenderer>();
+            r.Mesh = PrimitiveMeshes.Box(new Vector3(5, 3.6f, 0.2f));
+            r.Material = new Material("Wall", new Color(0.15f, 0.25f, 0.95f)) { CutAway = cutAway };
+            if (followsBox) Find("Main Camera").GetComponent<Camera>()!.Subject = Find("Box").Transform;
+            h.RunFrame(1f / 60f);
+        });
+        var shot = Capture();
+        var wall = 0;
+        for (var x = 600; x < 680; x++)
+            for (var y = 380; y < 460; y++)
+            {
+                var p = shot.GetPixel(x, y);
+                if (p.B > p.R + 0.3f) wall++;
+            }
+
+        // The cut leaves a fine screen of the wall over the box, thinnest in the middle.
+        Assert.True(boxShows ? wall < 6400 * 0.4f : wall > 6400 * 0.95f, $"{wall} of 6400 pixels over the box show the wall");
     }
 
     [Fact]

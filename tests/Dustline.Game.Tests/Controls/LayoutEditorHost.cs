@@ -54,7 +54,8 @@ public static class LayoutEditorHost
     public static void DragBy(this HeadlessHost host, int n, params Vector2[] steps)
     {
         host.Reveal(n);
-        var at = host.Control(n).Rect().Center;
+        // Pressed where it shows, which at another window shape is off its laid-out place.
+        var at = host.Control(n).Rect().ScreenCenter;
         host.PointerDown(at);
         host.Step();
         at += new Vector2(0, EventSystem.DragThreshold + 1);

@@ -116,7 +116,7 @@ public class LayoutInPlayTests
         return data;
     }
 
-    // What the player leaves in the editor is what the level shows, where the window's shape plays no part.
+    // What the player leaves in the editor is what the level shows: laid out the same whatever the window's shape, and shown in the same place.
     [Theory]
     [MemberData(nameof(EveryControlAtTwoShapes))]
     public void AControlMovedFadedAndResizedInTheEditorAppearsSoInTheLevel(int n, float aspect)
@@ -135,6 +135,7 @@ public class LayoutInPlayTests
         host.Step();
         var edited = LookOf(host.Control(n));
         var corners = host.Control(n).Rect().WorldCorners;
+        var shown = host.Control(n).Rect().ScreenCorners;
 
         MainMenu.levelNo = 2;
         Prefs.SetInt("control", host.Control(n).Transform.Parent!.Name.EndsWith("Wheel", StringComparison.Ordinal) ? 1 : 0);
@@ -144,5 +145,6 @@ public class LayoutInPlayTests
         Assert.True(played.ActiveInHierarchy);
         Assert.Equal(edited, LookOf(played));
         Assert.Equal(corners, played.Rect().WorldCorners);
+        Assert.Equal(shown, played.Rect().ScreenCorners);
     }
 }

@@ -20,14 +20,39 @@ public class LevelDataTests
         Assert.NotEqual("", data.Name);
     }
 
+    public static TheoryData<int> Levels() => new(Enumerable.Range(1, 15));
+
     [Fact]
-    public void LevelsOneToFiveExistEachInItsOwnLandscape()
+    public void AllFifteenLevelsExistEachInItsOwnLandscapeEachLongerThanTheFirst()
     {
-        var levels = Enumerable.Range(1, 5).Select(n => LevelLibrary.Find(n)).ToList();
+        var levels = Enumerable.Range(1, 15).Select(n => LevelLibrary.Find(n)).ToList();
         Assert.All(levels, l => Assert.NotNull(l));
-        Assert.Equal(5, levels.Select(l => l!.Theme).Distinct().Count());
+        Assert.Equal(15, levels.Select(l => l!.Theme).Distinct().Count());
         Assert.All(levels, l => Assert.False(l!.Placeholder));
         Assert.True(levels[0]!.Intro);
+        Assert.All(levels.Skip(1), l => Assert.False(l!.Intro));
+        // The last level is the longest drive of all.
+        var lengths = levels.Select(l => LevelLayout.Shape(l!).trail.Length).ToList();
+        Assert.Equal(lengths.Max(), lengths[^1]);
+    }
+
+    /// <summary>The first stretch a newcomer drives (about twenty seconds) holds nothing that can fail the level.</summary>
+    private const float GentleStart = 250f;
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void EveryLevelIsFairToANewcomer(int number)
+    {
+        var data = LevelLibrary.Find(number)!;
+        var length = LevelLayout.Shape(data).trail.Length;
+        // A checkpoint at least every 800 m or so, never fewer than two; nitro to pick up; coins on the way.
+        Assert.True(data.Items.OfType<CheckpointItem>().Count() >= Math.Max(2, (int)(length / 800f)), $"{length:0} m");
+        Assert.NotEmpty(data.Items.OfType<NitroItem>());
+        Assert.True(data.Items.OfType<CoinsItem>().Sum(c => c.Count) >= 20);
+        // The first five levels were laid out before this rule (a crate or a fire within their first 200 m).
+        if (number <= 5) return;
+        var failing = data.Items.Where(i => i is FireItem or ObstacleItem or GapItem or WindItem or BouldersItem or FordItem or AnimItem);
+        Assert.All(failing, i => Assert.True(i.At >= GentleStart, $"{i.Kind} at {i.At}"));
     }
 
     private const string Good = """
@@ -46,6 +71,8 @@ public class LevelDataTests
     [InlineData("""{ "number": 2, "terrain": { "size": [300, 300] }, "trail": { "points": [[150, 20], [150, 280]] }, "items": [ { "kind": "checkpoint", "at": 10 }, { "kind": "checkpoint", "at": 20 }, { "kind": "finish", "at": 700 } ] }""", "lies beyond the trail")]
     [InlineData("""{ "number": 2, "terrain": { "size": [300, 300] }, "trail": { "points": [[150, 20], [150, 280]] }, "items": [ { "kind": "checkpoint", "at": 10 }, { "kind": "checkpoint", "at": 20 }, { "kind": "finish", "at": 70 }, { "kind": "teleporter", "at": 30 } ] }""", "unknown item kind")]
     [InlineData("""{ "number": 16, "loop": true, "terrain": { "size": [300, 300] }, "trail": { "points": [[100, 100], [200, 100], [200, 200], [100, 200]] }, "items": [ { "kind": "finish", "at": 30 } ] }""", "takes no finish")]
+    [InlineData("""{ "number": 2, "terrain": { "size": [300, 300] }, "trail": { "points": [[150, 20], [150, 280]] }, "scatter": [ { "kind": "palm" } ] }""", "unknown scenery \"palm\"")]
+    [InlineData("""{ "number": 2, "theme": "moon", "terrain": { "size": [300, 300] }, "trail": { "points": [[150, 20], [150, 280]] } }""", "unknown theme \"moon\"")]
     public void AFileThatIsNotAPlayableLevelIsRefusedWithItsProblems(string json, string problem)
     {
         var e = Assert.Throws<InvalidDataException>(() => LevelLibrary.Parse(json, "test.json"));
@@ -70,6 +97,16 @@ public class LevelDataTests
     [InlineData("""{ "kind": "anim", "at": 50, "prop": "windmill" }""", "moves an unknown prop \"windmill\"")]
     [InlineData("""{ "kind": "sign", "at": 50 }""", "sign at 50 has no words")]
     [InlineData("""{ "at": 50 }""", "an item without one")]
+    [InlineData("""{ "kind": "grip", "at": 50, "surface": "snow" }""", "grip at 50 needs an end")]
+    [InlineData("""{ "kind": "grip", "at": 50, "to": 90, "surface": "lava" }""", "grip at 50 has an unknown surface \"lava\"")]
+    [InlineData("""{ "kind": "ford", "at": 50, "to": 70 }""", "ford at 50 crosses no water")]
+    [InlineData("""{ "kind": "ford", "at": 50, "to": 70, "depth": 1.5 }""", "ford at 50 needs a depth above 0 and up to 0.6 m")]
+    [InlineData("""{ "kind": "wind", "at": 50, "to": 90, "strength": 0 }""", "wind at 50 needs a strength")]
+    [InlineData("""{ "kind": "wind", "at": 50, "to": 90, "strength": -12 }""", "wind at 50 needs a strength")]
+    [InlineData("""{ "kind": "tunnel", "at": 50, "to": 55 }""", "tunnel at 50 needs at least 12 m of roof")]
+    [InlineData("""{ "kind": "lamps", "at": 50, "to": 90, "spacing": 2 }""", "lamps at 50 needs a spacing of at least 6 m")]
+    [InlineData("""{ "kind": "boulders", "at": 50, "to": 90, "height": 0.9 }""", "boulders at 50 needs a height above 0 and up to 0.5 m")]
+    [InlineData("""{ "kind": "boulders", "at": 50, "to": 90, "density": 0 }""", "boulders at 50 needs a density")]
     public void EachItemKindRefusesItsOwnMistakes(string item, string problem)
     {
         var e = Assert.Throws<InvalidDataException>(() => LevelLibrary.Parse(WithItem(item), "test.json"));
@@ -99,11 +136,7 @@ public class LevelDataTests
     public void ASoundFileIsAccepted() => Assert.Equal(3, LevelLibrary.Parse(Good, "good.json").Number);
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
+    [MemberData(nameof(Levels))]
     public void EachLevelCarriesTheTaggedThingsTheDrivingNeeds(int level)
     {
         using var host = LevelHost.Open(level);
@@ -128,10 +161,10 @@ public class LevelDataTests
         }
     }
 
+    public static TheoryData<int> LevelsWithPits() => new(LevelLibrary.All.Where(l => l.Items.OfType<GapItem>().Any()).Select(l => l.Number));
+
     [Theory]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
+    [MemberData(nameof(LevelsWithPits))]
     public void APitIsDugOnlyBetweenItsEnds(int level)
     {
         var data = LevelLibrary.Find(level)!;

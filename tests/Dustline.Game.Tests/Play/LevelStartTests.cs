@@ -1,3 +1,4 @@
+using Dustline.Engine.Objects;
 using Dustline.Engine.Physics;
 using Dustline.Game.Frontend;
 using Dustline.Game.Play;
@@ -22,8 +23,7 @@ public class LevelStartTests
         using var host = LevelHost.Open(levelNo, raceNo, lapNo: 3);
         var selection = host.Get<LevelSeletion>();
         var race = levelNo >= 16;
-        // Levels 7 and 15 are not made yet: the scene opens level 1's ground instead of an empty scene.
-        var opened = race ? levelNo : 1;
+        var opened = levelNo;
         Assert.Equal(levelNo, MainMenu.levelNo);
         for (var i = 0; i < selection.levels.Length; i++)
             Assert.Equal(i == opened - 1, selection.levels[i]?.ActiveSelf ?? false);
@@ -44,6 +44,16 @@ public class LevelStartTests
         Assert.Equal(race, cars.car!.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.Equal(race, cars.counting[3]!.ActiveSelf);
         Assert.Equal(!race, CarSelection.carsoundMode2);
+    }
+
+    [Fact]
+    public void ANumberWhoseLevelIsNotMadeOpensLevelOnesGroundInstead()
+    {
+        using var host = LevelHost.Open(2);
+        var made = host.Get<LevelSeletion>().levels;
+        GameObject?[] levels = [made[0], null, made[2]];
+        Assert.Equal(1, LevelSeletion.Playable(2, levels));
+        Assert.Equal(3, LevelSeletion.Playable(3, levels));
     }
 
     [Theory]

@@ -30,6 +30,10 @@ in vec4 fragGround;
 uniform sampler2D texture1;   // the ground's detail texture
 uniform vec4 colDiffuse;
 #endif
+#ifdef CUTAWAY
+in vec4 fragSight;
+uniform vec2 cut;             // the subject's radius, and how far along the sight line the cut reaches (0: no cut)
+#endif
 uniform sampler2D texture0;
 
 #include "grade.glsl"
@@ -79,8 +83,28 @@ float blobShade()
 }
 #endif
 
+#ifdef CUTAWAY
+// A 4 x 4 ordered dither: the cut leaves a fine screen of the scenery, thinner towards the middle of the view of the subject.
+const float Dither[16] = float[16](0.0, 8.0, 2.0, 10.0, 12.0, 4.0, 14.0, 6.0, 3.0, 11.0, 1.0, 9.0, 15.0, 7.0, 13.0, 5.0);
+
+void cutAway()
+{
+    float along = fragSight.w;
+    // In front of the subject (with a little room for its near side), inside the cone from the camera that it fills on screen.
+    float reach = cut.x * (1.3 * along + 0.15);
+    float off = dot(fragSight.xyz, fragSight.xyz);
+    if (along <= 0.0 || along >= cut.y || off >= reach * reach) return;
+    float inner = 1.0 - sqrt(off) / reach;
+    ivec2 p = ivec2(gl_FragCoord.xy) & 3;
+    if (Dither[p.y * 4 + p.x] < 16.0 * min(0.85, 0.3 + inner * 1.5)) discard;
+}
+#endif
+
 void main()
 {
+#ifdef CUTAWAY
+    cutAway();
+#endif
 #ifdef TEXTURED
     vec4 tex = texture(texture0, fragTexCoord);
 #else

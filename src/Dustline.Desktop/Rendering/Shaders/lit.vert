@@ -3,7 +3,8 @@
 // costs nothing visible and leaves the fragment shader only the textures, the shadow and one matrix.
 //
 // Variants: UNLIT (no light), GLOSSY (a highlight), SHADOWS 0 none, 1 blobs, 2 one map, 3 a near and a far map;
-// OVERLAY (the track: its texture laid over the ground colour and the ground's detail texture, by the texture's alpha).
+// OVERLAY (the track: its texture laid over the ground colour and the ground's detail texture, by the texture's alpha);
+// CUTAWAY (scenery that gives way where it stands between the camera and what the camera follows).
 
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
@@ -38,6 +39,7 @@ out vec3 fragSpecular;        // highlight, added where the sun reaches
 #endif
 uniform mat4 lightViewProjection;   // into the map's texture space (0..1)
 uniform float shadowBias;
+uniform float shadowTexel;    // metres
 out vec3 fragShadowPosition;
 #elif defined(GLOSSY)
 out vec3 fragHighlight;       // highlight, added as it is
@@ -45,10 +47,15 @@ out vec3 fragHighlight;       // highlight, added as it is
 #if SHADOWS == 3
 uniform mat4 farLightViewProjection;
 uniform float farShadowBias;
+uniform float farShadowTexel;
 out vec3 fragFarShadowPosition;
 #endif
 #if SHADOWS == 1
 out vec4 fragPosition;        // xyz world position, w 1 on ground-like surfaces
+#endif
+#ifdef CUTAWAY
+uniform vec3 subjectCentre;   // what the camera follows
+out vec4 fragSight;           // xyz the way from the sight line to the surface, w how far along it (1 at the subject)
 #endif
 #ifdef OVERLAY
 uniform float detailMetres;   // world metres per repeat of the ground's detail texture
@@ -88,6 +95,17 @@ void main()
     vec3 rim = skyColor * pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12 * up;
 #endif
 
+#ifdef CUTAWAY
+    // Both parts are linear in the position, so they interpolate exactly and the fragment only measures them.
+    vec3 axis = subjectCentre - cameraPosition;
+    vec3 rel = world.xyz - cameraPosition;
+    float along = dot(rel, axis) / max(dot(axis, axis), 0.0001);
+    fragSight = vec4(rel - axis * along, along);
+#endif
+#if SHADOWS < 2 && !defined(UNLIT)
+    // No map shades the sun here (blobs darken only the ground under things), so all of it lights the surface.
+    inShadow += sunLit;
+#endif
 #ifdef OVERLAY
     fragDetailCoord = world.xz / detailMetres;
     fragGround = vec4(vertexColor.rgb * instanceColor.rgb, 1.0 - smoothstep(overlayFade.x, overlayFade.y, distance));
@@ -103,15 +121,18 @@ void main()
 #ifdef GLOSSY
     fragSpecular = specular * keep;
 #endif
-    // The bias grows where the sun grazes the surface, so slopes do not shadow themselves.
-    float slope = 1.5 + 4.0 * (1.0 - ndl);
-    vec4 s = lightViewProjection * world;
+    // A face must not shadow itself (stripes of acne): it is looked up off the surface along its normal and
+    // nearer the sun, by a few of the map's texels, more where the sun grazes it and one texel spans more depth.
+    float graze = 1.0 - ndl;
+    float slope = 1.5 + 4.0 * graze;
+    float lift = 1.5 + 5.0 * graze;
+    vec4 s = lightViewProjection * vec4(world.xyz + n * (shadowTexel * lift), 1.0);
     fragShadowPosition = vec3(s.xy, s.z - shadowBias * slope);
 #elif defined(GLOSSY)
     fragHighlight = specular * keep;
 #endif
 #if SHADOWS == 3
-    vec4 f = farLightViewProjection * world;
+    vec4 f = farLightViewProjection * vec4(world.xyz + n * (farShadowTexel * lift), 1.0);
     fragFarShadowPosition = vec3(f.xy, f.z - farShadowBias * slope);
 #endif
 #if SHADOWS == 1

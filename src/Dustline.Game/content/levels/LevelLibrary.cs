@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Dustline.Game.Content.Meshes;
+using Dustline.Game.Content.World;
 using Dustline.Game.World;
 using Dustline.Game.Content.Levels.Items;
 using Dustline.Game.State;
@@ -84,6 +86,9 @@ public static class LevelLibrary
         if (data.Trail.Points.Length < 2) problems.Add("the trail needs at least two points");
         if (data.Trail.Points.Any(p => p.Length is < 2 or > 3)) problems.Add("trail points are [x, z] or [x, z, height]");
         if (data.Trail.Width < 4f) problems.Add("the trail must be at least 4 m wide");
+        foreach (var kind in data.Scatter.Select(sc => sc.Kind).Distinct().Where(k => !PropMeshes.Kinds.Contains(k)))
+            problems.Add($"unknown scenery \"{kind}\" ({string.Join(", ", PropMeshes.Kinds)})");
+        if (WorldTheme.All.All(theme => theme.Name != data.Theme)) problems.Add($"unknown theme \"{data.Theme}\" ({string.Join(", ", WorldTheme.All.Select(theme => theme.Name))})");
         if (problems.Count > 0) return problems;
 
         if (data.Trail.Points.Any(p => p[0] < 0 || p[1] < 0 || p[0] > t.Size[0] || p[1] > t.Size[1]))

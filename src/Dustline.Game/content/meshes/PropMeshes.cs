@@ -92,6 +92,23 @@ public static class PropMeshes
         return b.Build()[0];
     }
 
+    /// <summary>A tuft of tall grass: a ring of thin blades leaning outwards, both faces drawn.</summary>
+    public static Mesh Grass => Get("grass", () =>
+    {
+        var b = new MeshBuilder("grass");
+        for (var k = 0; k < 7; k++)
+        {
+            var a = k * MathF.Tau / 7 + 0.4f * (k % 2);
+            var out1 = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            var side = new Vector3(-out1.Z, 0, out1.X) * 0.07f;
+            var tip = out1 * 0.35f + Vector3.UnitY * (0.7f + 0.15f * (k % 3));
+            var colour = k % 2 == 0 ? C("#7c8f3a") : C("#94a046");
+            b.Triangle(-side, side, tip, colour);
+            b.Triangle(side, -side, tip, colour);
+        }
+        return b.Build()[0];
+    });
+
     /// <summary>A boulder in one of several shapes, about one metre across before scaling.</summary>
     public static Mesh Boulder(int variant) => Get("boulder" + variant % 4, () => BoulderShape(variant, false));
 
@@ -122,8 +139,12 @@ public static class PropMeshes
         "cactus" => Cactus,
         "deadtree" => DeadTree,
         "bush" => Bush,
+        "grass" => Grass,
         _ => Boulder(0),
     };
+
+    /// <summary>The kinds of scenery a level file may strew.</summary>
+    public static readonly IReadOnlyList<string> Kinds = ["pine", "oak", "birch", "cactus", "deadtree", "bush", "grass", "rock"];
 
     /// <summary>A lumpy, flat-shaded ball: the base of rocks and leafy crowns.</summary>
     public static Mesh Rock(int seed, float radius, float roughness, int rings = 4, int segments = 7)

@@ -55,6 +55,15 @@ public static class WorldTextures
         return new Color(v, v, v);
     }));
 
+    /// <summary>Glowing lava: bright cracks of yellow between darker crusts of red.</summary>
+    public static Texture2D Lava => Get("lava", () => Make("lava", 64, 64, (x, y) =>
+    {
+        var crust = Noise.Tiling(x / 8f, y / 8f, 8, 29) * 0.5f + 0.5f;
+        var crack = 1f - MathF.Abs(Noise.Tiling(x / 5f, y / 5f, 13, 31));
+        var hot = MathF.Pow(Math.Clamp(crack, 0f, 1f), 6f);
+        return new Color(0.55f + 0.45f * hot + 0.1f * crust, 0.3f + 0.6f * hot, 0.15f + 0.4f * hot * hot);
+    }));
+
     /// <summary>A sign board with a word in block letters.</summary>
     public static Texture2D Sign(string text, Color board, Color ink) => Get($"sign:{text}:{board}:{ink}", () =>
     {

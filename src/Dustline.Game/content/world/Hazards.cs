@@ -61,7 +61,9 @@ public static class Hazards
         Solids.Box(fall, size, trigger: true);
         if (t.Water is { } w)
         {
-            var water = Shapes.At(parent, "WaterFail", centre + Vector3.UnitY * (w - 3.6f), Quaternion.Identity, Tags.Fail);
+            // Water lets a wheel through a shallow ford; lava fails the level at the first touch.
+            var lava = WorldTheme.Named(layout.Data.Theme).Lava;
+            var water = Shapes.At(parent, lava ? "LavaFail" : "WaterFail", centre + Vector3.UnitY * (w - (lava ? 2.7f : 3.6f)), Quaternion.Identity, Tags.Fail);
             Solids.Box(water, new Vector3(t.Size[0], 5f, t.Size[1]), trigger: true);
         }
     }

@@ -1,6 +1,7 @@
 using Dustline.Engine.Physics;
 using Dustline.Engine.Rendering;
 using Dustline.Game.Content.Levels;
+using Dustline.Game.Content.Levels.Items;
 using Dustline.Game.World;
 
 namespace Dustline.Game.Content.World;
@@ -28,6 +29,11 @@ public sealed class LevelGeometry
         Track = TrackRibbon.Build(trail, Grid, Field, skip);
         (ScatterSets, ScatterSolids) = Scatter.Plan(data, trail, Grid, theme);
         (FenceMeshes, Rails, Signs) = Fences.Plan(data, trail, Grid);
+        var zones = data.Items.OfType<GripItem>().ToList();
+        // A ford's bed is mud under the water.
+        var fords = data.Items.OfType<FordItem>().Select(f => (f.At - 4f, f.End + 4f, FordItem.Bed));
+        Surfaces = new SurfaceMap(Grid.Width, Grid.Depth, trail, zones.Select(z => (z.At, z.End, z.Surface)).Concat(fords));
+        SurfaceMeshes = zones.SelectMany(z => TrackRibbon.Stretch(trail, Grid, Field, z.At, z.End).Select(m => (m, z.Surface))).ToList();
     }
 
     public HeightGrid Grid { get; }
@@ -42,6 +48,10 @@ public sealed class LevelGeometry
     public IReadOnlyList<Mesh> FenceMeshes { get; }
     public IReadOnlyList<Fences.Rail> Rails { get; }
     public IReadOnlyList<Fences.Sign> Signs { get; }
+    /// <summary>What the tyres stand on along the trail.</summary>
+    public SurfaceMap Surfaces { get; }
+    /// <summary>The strips drawn where the trail turns to snow, mud, ice or sand, with the surface of each.</summary>
+    public IReadOnlyList<(Mesh mesh, string surface)> SurfaceMeshes { get; }
 
     public static LevelGeometry For(LevelData data)
     {

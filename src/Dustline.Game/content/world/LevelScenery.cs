@@ -31,6 +31,9 @@ public class LevelScenery : Behaviour
         terrain.Material = Materials.Ground;
         terrain.FarMaterial = Materials.FarGround(geometry.GroundColors);
         foreach (var mesh in geometry.Track) Shapes.Show(World.Transform, "Track", mesh, Materials.Track, Vector3.Zero, shadows: false);
+        foreach (var (mesh, surface) in geometry.SurfaceMeshes)
+            Shapes.Show(World.Transform, "Surface " + surface, mesh, Materials.Surface(Surfaces.Named(surface)!.Look), Vector3.Zero, shadows: false);
+        if (!geometry.Surfaces.IsEmpty) GameObject.AddComponent<GroundGrip>().Map = geometry.Surfaces;
 
         if (data.Terrain.Water is { } w)
         {

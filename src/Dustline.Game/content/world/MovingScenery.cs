@@ -13,9 +13,10 @@ namespace Dustline.Game.Content.World;
 public static class MovingScenery
 {
     private const string Rockfall = "rockfall";
+    private const string Crane = "crane";
 
     /// <summary>The props a level file may name; an empty name is the barrier.</summary>
-    public static readonly IReadOnlyList<string> Props = ["", "barrier", Rockfall];
+    public static readonly IReadOnlyList<string> Props = ["", "barrier", Rockfall, Crane];
 
     public static void Animated(LevelBuildContext level, AnimItem item)
     {
@@ -35,6 +36,27 @@ public static class MovingScenery
                 var r = Shapes.Show(rock.Transform, "Stone", PropMeshes.Boulder(1), mats.Props, new Vector3(0, -0.9f, 0));
                 r.Transform.LocalScale = new Vector3(2.4f);
                 r.GetComponent<MeshRenderer>()!.Material = new Material("boulder", mats.Theme.Rock) { MainTexture = WorldTextures.Grain };
+                break;
+            }
+            case Crane:
+            {
+                // A tower crane beside the trail swings its load high over the trail as the player drives under.
+                var side = item.Side == 0 ? 1 : item.Side;
+                var foot = trail.PointAt(s, side * (half + 7f)) - Vector3.UnitY * 0.5f;
+                const float mast = 17f;
+                var yellow = Shapes.C("#e8b923");
+                Shapes.Show(parent, "CraneMast", GameplayProps.Box(new Vector3(1.2f, mast, 1.2f), yellow), mats.Props, Vector3.Zero).Transform.Position = foot + Vector3.UnitY * (mast / 2);
+                Shapes.Show(parent, "CraneBase", GameplayProps.Box(new Vector3(4f, 1f, 4f), Shapes.C("#6b6b6b")), mats.Props, Vector3.Zero).Transform.Position = foot + Vector3.UnitY * 0.5f;
+                var top = foot + Vector3.UnitY * mast;
+                var away = Shapes.Yaw(trail.HeadingAt(s) + 40f * side);
+                var over = Shapes.Yaw(trail.HeadingAt(s) - 60f * side);
+                var jib = Animate(zone, "CraneJib", top, top, away, over, 4.5f);
+                // The jib reaches towards the trail (local -X on the right-hand side) and carries its load at the far end.
+                var reach = -side * 20f;
+                Shapes.Show(jib.Transform, "Jib", GameplayProps.Box(new Vector3(24f, 0.9f, 0.9f), yellow), mats.Props, new Vector3(reach / 2 + side * 2f, 0.5f, 0));
+                Shapes.Show(jib.Transform, "Counterweight", GameplayProps.Box(new Vector3(2.4f, 1.6f, 1.6f), Shapes.C("#5a5a5a")), mats.Props, new Vector3(side * 5f, 0.2f, 0));
+                Shapes.Show(jib.Transform, "Cable", GameplayProps.Box(new Vector3(0.06f, 7f, 0.06f), Shapes.C("#222222")), mats.Props, new Vector3(reach * 0.85f, -3.5f, 0));
+                Shapes.Show(jib.Transform, "Load", GameplayProps.Box(new Vector3(2.6f, 1.4f, 1.6f), Shapes.C("#8a4b2a")), mats.Props, new Vector3(reach * 0.85f, -7.6f, 0));
                 break;
             }
             default: // a boom barrier that lifts out of the way

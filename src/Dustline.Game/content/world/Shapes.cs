@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
+using Dustline.Game.Content.Meshes;
 
 namespace Dustline.Game.Content.World;
 
@@ -18,6 +19,17 @@ public static class Shapes
         r.Material = material;
         r.CastShadows = shadows;
         return go;
+    }
+
+    /// <summary>
+    /// A child at the world's origin showing meshes merged in world coordinates (many posts, rocks or planks as one
+    /// draw); its parent must sit at the origin too, as a level's objects do.
+    /// </summary>
+    public static GameObject Merged(Transform parent, string name, MeshBuilder merged, Material material, bool shadows = true)
+    {
+        var holder = At(parent, name, Vector3.Zero, Quaternion.Identity);
+        foreach (var mesh in merged.Build()) Show(holder.Transform, name, mesh, material, Vector3.Zero, shadows: shadows);
+        return holder;
     }
 
     /// <summary>An empty child at a world pose.</summary>

@@ -16,7 +16,14 @@ public static class TrackRibbon
     private const float Lift = 0.06f;
     private const float MetresPerRepeat = 10f;
 
-    public static List<Mesh> Build(Trail trail, HeightGrid grid, Heightfield field, IReadOnlyList<(float from, float to)> skip)
+    public static List<Mesh> Build(Trail trail, HeightGrid grid, Heightfield field, IReadOnlyList<(float from, float to)> skip) =>
+        Build(trail, grid, field, s => !skip.Any(k => s >= k.from && s <= k.to), Lift);
+
+    /// <summary>A strip over the track from <paramref name="from"/> to <paramref name="to"/>, a little above it (where its surface changes).</summary>
+    public static List<Mesh> Stretch(Trail trail, HeightGrid grid, Heightfield field, float from, float to) =>
+        Build(trail, grid, field, s => s >= from && s <= to, Lift * 2);
+
+    private static List<Mesh> Build(Trail trail, HeightGrid grid, Heightfield field, Func<float, bool> drawn, float lift)
     {
         var meshes = new List<Mesh>();
         var half = trail.Width / 2 + 0.8f;
@@ -24,13 +31,13 @@ public static class TrackRibbon
         var n = trail.Count;
         void Flush()
         {
-            if (run.Count >= 2) meshes.Add(Strip(trail, grid, field, run, half));
+            if (run.Count >= 2) meshes.Add(Strip(trail, grid, field, run, half, lift));
             run.Clear();
         }
         for (var i = 0; i < n; i++)
         {
             var s = i * Trail.Step;
-            if (skip.Any(k => s >= k.from && s <= k.to)) { Flush(); continue; }
+            if (!drawn(s)) { Flush(); continue; }
             run.Add(i);
             if (run.Count >= PieceSamples) { Flush(); run.Add(i); }
         }
@@ -38,7 +45,7 @@ public static class TrackRibbon
         return meshes;
     }
 
-    private static Mesh Strip(Trail trail, HeightGrid grid, Heightfield field, List<int> samples, float half)
+    private static Mesh Strip(Trail trail, HeightGrid grid, Heightfield field, List<int> samples, float half, float lift)
     {
         var vc = samples.Count * Across;
         var v = new Vector3[vc]; var uv = new Vector2[vc]; var nrm = new Vector3[vc]; var col = new Color[vc];
@@ -52,7 +59,7 @@ public static class TrackRibbon
             {
                 var u = a / (float)(Across - 1);
                 var p = centre + right * ((u * 2 - 1) * half);
-                p.Y = grid.HeightAt(p.X, p.Z) + Lift;
+                p.Y = grid.HeightAt(p.X, p.Z) + lift;
                 v[k] = p;
                 uv[k] = new Vector2(u, s / MetresPerRepeat);
                 // The ground's own vertex normals, blended as on its triangles, so the ground lit under the track matches the ground beside it.

@@ -15,7 +15,9 @@ public sealed class Trail
     private readonly Vector3[] points;
 
     /// <param name="straightSpans">Stretches (from, to) whose height runs straight from end to end: bridges and jumps over gaps.</param>
-    public Trail(TrailData data, Func<float, float, float> groundHeight, bool loop = false, IEnumerable<(float from, float to)>? straightSpans = null)
+    /// <param name="levelSpans">Stretches (from, to) held at one height, blended in over <see cref="LevelBlend"/> metres each side: fords.</param>
+    public Trail(TrailData data, Func<float, float, float> groundHeight, bool loop = false, IEnumerable<(float from, float to)>? straightSpans = null,
+        IEnumerable<(float from, float to, float height)>? levelSpans = null)
     {
         if (data.Points.Length < 2) throw new ArgumentException("A trail needs at least two points.");
         Width = data.Width;
@@ -28,6 +30,7 @@ public sealed class Trail
         Smooth(heights, 18, loop);
         Smooth(heights, 10, loop);
         ApplyAnchors(heights, anchors, loop);
+        foreach (var (from, to, height) in levelSpans ?? []) Level(heights, from, to, height);
         foreach (var (from, to) in straightSpans ?? []) Straighten(heights, from, to);
         for (var i = 0; i < flat.Count; i++) points[i] = new Vector3(flat[i].X, heights[i], flat[i].Y);
     }
@@ -214,6 +217,20 @@ public sealed class Trail
                 sum += src[j]; count++;
             }
             h[i] = sum / count;
+        }
+    }
+
+    /// <summary>Metres over which a held stretch's height blends into the profile around it.</summary>
+    public const float LevelBlend = 22f;
+
+    private static void Level(float[] h, float from, float to, float height)
+    {
+        for (var i = 0; i < h.Length; i++)
+        {
+            var s = i * Step;
+            var outside = s < from ? from - s : s > to ? s - to : 0f;
+            if (outside >= LevelBlend) continue;
+            h[i] += (height - h[i]) * Noise.SmoothStep(LevelBlend, 0f, outside);
         }
     }
 

@@ -9,17 +9,20 @@ public sealed class WorldMaterials
     public WorldMaterials(WorldTheme theme)
     {
         Theme = theme;
-        var sandy = theme.Name is "desert" or "canyon";
-        Ground = new Material("ground", Color.White) { MainTexture = sandy ? WorldTextures.Sand : WorldTextures.Grass };
+        Ground = new Material("ground", Color.White) { MainTexture = theme.Sandy ? WorldTextures.Sand : WorldTextures.Grass };
         Track = new Material("track", theme.Trail, ShaderKind.Overlay)
         {
             MainTexture = WorldTextures.Track, DetailTexture = Ground.MainTexture, DetailMetres = TerrainMesh.TextureMetres,
             OverlayFade = new System.Numerics.Vector2(50f, 90f),
         };
-        Props = new Material("props", Color.White) { MainTexture = WorldTextures.Grain };
-        Shiny = new Material("shiny", Color.White) { Gloss = 0.8f };
-        Water = new Material("water", theme.Water, ShaderKind.Transparent) { MainTexture = WorldTextures.Grain, Gloss = 0.9f, TextureScale = 8f };
-        Glow = new Material("glow", Color.White, ShaderKind.Unlit);
+        // Scenery never hides the car: where it stands in front of it, it is cut away.
+        Props = new Material("props", Color.White) { MainTexture = WorldTextures.Grain, CutAway = true };
+        Shiny = new Material("shiny", Color.White) { Gloss = 0.8f, CutAway = true };
+        // Lava shines by its own light and hides what lies under it.
+        Water = theme.Lava
+            ? new Material("lava", theme.Water, ShaderKind.Unlit) { MainTexture = WorldTextures.Lava, TextureScale = 10f }
+            : new Material("water", theme.Water, ShaderKind.Transparent) { MainTexture = WorldTextures.Grain, Gloss = 0.9f, TextureScale = 8f };
+        Glow = new Material("glow", Color.White, ShaderKind.Unlit) { CutAway = true };
         Checker = new Material("checker", Color.White, ShaderKind.Unlit) { MainTexture = WorldTextures.Checker };
     }
 
@@ -34,6 +37,9 @@ public sealed class WorldMaterials
     /// <summary>Unlit, for flames, lamps and sparks that shine on their own.</summary>
     public Material Glow { get; }
     public Material Checker { get; }
+
+    /// <summary>The see-through strip laid over the track where its surface changes (snow, mud, ice, sand).</summary>
+    public Material Surface(Color c) => new("surface", c, ShaderKind.Transparent) { MainTexture = WorldTextures.Track };
 
     /// <summary>
     /// The ground far away, painted by its colour map: the detail texture is too fine to see there, so its average
@@ -54,8 +60,8 @@ public sealed class WorldMaterials
     }
 
     /// <summary>An unlit material of one colour (lamps that switch colour need their own).</summary>
-    public static Material Lamp(Color c) => new("lamp", c, ShaderKind.Unlit);
+    public static Material Lamp(Color c) => new("lamp", c, ShaderKind.Unlit) { CutAway = true };
 
     public Material Sign(string text, Color board, Color ink) =>
-        new("sign-" + text, Color.White) { MainTexture = WorldTextures.Sign(text, board, ink) };
+        new("sign-" + text, Color.White) { MainTexture = WorldTextures.Sign(text, board, ink), CutAway = true };
 }

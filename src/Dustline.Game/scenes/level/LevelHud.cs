@@ -38,7 +38,7 @@ internal sealed class LevelHud
         var manager = canvas.AddComponent<MobileButtonManager>();
 
         var levelMode = UIFactory.Group(t, "LevelModeHud", Vector2.Zero, WidgetKit.Screen);
-        var coins = UIFactory.Panel(levelMode.Transform, "CoinCounter", new Vector2(-510, 310), new Vector2(230, 56), Palette.Panel, 28);
+        var coins = UIFactory.Panel(levelMode.Transform, "CoinCounter", new Vector2(-510, 310), new Vector2(230, 56), Palette.Panel, 28).AnchorTo(ScreenAnchor.TopLeft);
         coins.RaycastTarget = false;
         UIFactory.Picture(coins.Transform, "Icon", new Vector2(-84, 0), new Vector2(44, 44), HudIcons.Coin);
         var coinLabel = UIFactory.Label(coins.Transform, "Coins", "0", new Vector2(22, 0), new Vector2(150, 50), 30, Palette.Gold, TextAnchor.MiddleLeft, bold: true);
@@ -49,12 +49,12 @@ internal sealed class LevelHud
         var raceMode = UIFactory.Group(t, "RaceModeHud", Vector2.Zero, WidgetKit.Screen);
         raceMode.SetActive(false);
 
-        var level = UIFactory.Panel(t, "LevelBadge", new Vector2(0, 310), new Vector2(220, 56), Palette.Panel, 28);
+        var level = UIFactory.Panel(t, "LevelBadge", new Vector2(0, 310), new Vector2(220, 56), Palette.Panel, 28).AnchorTo(ScreenAnchor.Top);
         level.RaycastTarget = false;
         var levelLabel = UIFactory.Label(level.Transform, "LevelText", "Level 1", Vector2.Zero, new Vector2(210, 52), 30, Palette.Text, bold: true);
         levelLabel.Shadow = true;
 
-        var noz = UIFactory.Group(t, "Noz", new Vector2(-510, 256), new Vector2(230, 34));
+        var noz = UIFactory.Group(t, "Noz", new Vector2(-510, 256), new Vector2(230, 34)).AnchorTo(ScreenAnchor.TopLeft);
         UIFactory.Panel(noz.Transform, "Track", Vector2.Zero, new Vector2(230, 34), Palette.Panel, 17).RaycastTarget = false;
         var fill = UIFactory.Panel(noz.Transform, "NitroFill", new Vector2(16, 0), new Vector2(180, 14), Color.FromHex("#49b6ff"), 7);
         fill.RaycastTarget = false;

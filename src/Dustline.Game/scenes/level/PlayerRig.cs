@@ -7,6 +7,7 @@ using Dustline.Game.Content.Vehicles;
 using Dustline.Game.Driving;
 using Dustline.Game.Play;
 using Dustline.Game.State;
+using Dustline.Game.World;
 using Dustline.Vehicles.Sound;
 using Dustline.Vehicles;
 
@@ -29,7 +30,7 @@ internal sealed class PlayerRig
     public AudioSource[] EffectSources { get; private init; } = [];
     public SpriteRenderer[] Rims { get; private init; } = [];
 
-    public static PlayerRig Build(Vector3 position, Quaternion rotation)
+    public static PlayerRig Build(Vector3 position, Quaternion rotation, GroundSurface surface)
     {
         var model = VehicleModel.Selected();
         var controller = VehicleFactory.Create("PlayerCar", position, 0f, model);
@@ -37,6 +38,7 @@ internal sealed class PlayerRig
         car.Tag = Tags.Player;
         car.Transform.Rotation = rotation;
 
+        CarFeel.Build(controller, surface);
         var input = car.AddComponent<VehicleInput>();
         car.AddComponent<EngineSound>();
         var events = car.AddComponent<PlayerScript>();
@@ -87,6 +89,7 @@ internal sealed class PlayerRig
         var cam = go.AddComponent<Camera>();
         cam.FieldOfView = fov;
         cam.Depth = depth;
+        CarFeel.Ride(go, car.Transform, at, lookAt);
         go.SetActive(false);
         return go;
     }

@@ -60,7 +60,7 @@ internal static class GarageBuilder
         pages.highlights = b.UI.Tabs(t, TabLabels, new Vector2(0, 250), new Vector2(150, 46), Open);
         pages.Show(UpgradesTab);
 
-        var plate = UIFactory.Panel(t, "NamePlate", new Vector2(60, -306), new Vector2(380, 66), Color.FromHex("#10131ab0"), 33);
+        var plate = UIFactory.Panel(t, "NamePlate", new Vector2(60, -306), new Vector2(380, 66), Color.FromHex("#10131ab0"), 33).AnchorTo(ScreenAnchor.Bottom);
         plate.RaycastTarget = false;
         UIFactory.Label(plate.Transform, "Name", "DUNE RUNNER", new Vector2(0, 9), new Vector2(360, 36), 28, Palette.Text, bold: true);
         WidgetKit.Caption(plate.Transform, "Caption", "open-top 4×4  •  drag to turn it", new Vector2(0, -18), 360, 15);
@@ -91,15 +91,15 @@ internal static class GarageBuilder
 
     private static void Header(MenuBuild b, Transform t, VehicleSelection garage, TabPages pages)
     {
-        var head = UIFactory.Panel(t, "Header", new Vector2(0, 322), new Vector2(Screen.Width, 76), Color.FromHex("#0c0f15c8"), 0).Transform;
+        var head = UIFactory.Panel(t, "Header", new Vector2(0, 322), new Vector2(Screen.Width, 76), Color.FromHex("#0c0f15c8"), 0).AnchorTo(ScreenAnchor.TopEdge).Transform;
         UIFactory.Label(head, "Title", "GARAGE", Vector2.Zero, new Vector2(400, 60), 40, Palette.Accent, bold: true).Shadow = true;
         // Leaving puts the open page's preview back first, so the next visit finds the vehicle as it was chosen.
         b.UI.BigButton(head, "BackCar", "BACK", MenuIcons.Back, new Vector2(-540, 0), new Vector2(170, 56), Palette.PanelLight, () =>
         {
             pages.Leave();
             b.Menu.MenuSelection(MenuCommands.BackCar);
-        }, 26);
-        var coins = UIFactory.Panel(head, "CoinBox", new Vector2(490, 0), new Vector2(250, 54), Color.FromHex("#00000066"), 27);
+        }, 26).AnchorTo(ScreenAnchor.TopLeft);
+        var coins = UIFactory.Panel(head, "CoinBox", new Vector2(490, 0), new Vector2(250, 54), Color.FromHex("#00000066"), 27).AnchorTo(ScreenAnchor.TopRight);
         coins.RaycastTarget = false;
         UIFactory.Picture(coins.Transform, "CoinIcon", new Vector2(-98, 0), new Vector2(42, 42), MenuIcons.Coin);
         var have = UIFactory.Label(coins.Transform, "youHave", "", new Vector2(14, 0), new Vector2(176, 44), 30, Palette.Gold, TextAnchor.MiddleLeft, bold: true);

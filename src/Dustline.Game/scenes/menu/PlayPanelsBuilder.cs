@@ -29,14 +29,26 @@ internal static class PlayPanelsBuilder
             var button = UIFactory.Button(grid.Transform, "Level" + n, "", new Vector2(-380 + col * 190, 130 - row * 130), new Vector2(170, 112), Palette.Accent,
                 () => b.Menu.LevelFunction(level));
             button.CornerRadius = 20;
-            var number = UIFactory.Label(button.Transform, "Number", n.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0, 8), new Vector2(150, 70), 50, Palette.Text, bold: true);
+            // Each level shows its own map and name; a number the library has no level for shows only its number.
+            var data = LevelLibrary.Find(n);
+            Image? map = null;
+            if (data != null)
+            {
+                map = UIFactory.Picture(button.Transform, "Map", new Vector2(0, 12), new Vector2(LevelPictures.Width, LevelPictures.Height), LevelPictures.For(data));
+                map.RaycastTarget = false;
+                WidgetKit.Caption(button.Transform, "Name", data.Name, new Vector2(0, -41), 160, 15, Palette.Text);
+            }
+            var number = data != null
+                ? UIFactory.Label(button.Transform, "Number", n.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(-54, 34), new Vector2(44, 36), 28, Palette.Text, bold: true)
+                : UIFactory.Label(button.Transform, "Number", n.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0, 8), new Vector2(150, 70), 50, Palette.Text, bold: true);
             number.Shadow = true;
-            WidgetKit.Caption(number.Transform, "Caption", "LEVEL", new Vector2(0, -42), 150, 15, Palette.Text.WithAlpha(0.8f));
+            if (data == null) WidgetKit.Caption(number.Transform, "Caption", "LEVEL", new Vector2(0, -42), 150, 15, Palette.Text.WithAlpha(0.8f));
             var padlock = UIFactory.Picture(button.Transform, "Padlock", Vector2.Zero, new Vector2(52, 52), MenuIcons.Padlock).GameObject;
             var look = button.GameObject.AddComponent<LevelButtonLook>();
             look.button = button;
             look.padlock = padlock;
             look.number = number;
+            look.map = map;
             look.open = Palette.Accent;
             look.locked = Palette.Locked;
             if (n >= 2)

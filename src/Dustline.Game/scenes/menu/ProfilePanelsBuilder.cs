@@ -114,7 +114,7 @@ internal static class ProfilePanelsBuilder
     /// <summary>The team plate on the start screen: the company's logo and name beside the vehicle.</summary>
     private static void TeamPlate(Transform home, PlayerProfile profile)
     {
-        var plate = UIFactory.Panel(home, "TeamPlate", new Vector2(420, -232), new Vector2(400, 84), Color.FromHex("#10131ab0"), 26);
+        var plate = UIFactory.Panel(home, "TeamPlate", new Vector2(420, -232), new Vector2(400, 84), Color.FromHex("#10131ab0"), 26).AnchorTo(ScreenAnchor.BottomRight);
         plate.RaycastTarget = false;
         profile.BusLogo = UIFactory.Picture(plate.Transform, "BusLogo", new Vector2(-158, 0), new Vector2(66, 66), profile.CompanyPicture[0]);
         WidgetKit.Caption(plate.Transform, "Caption", "TEAM", new Vector2(40, 18), 300, 15, Palette.TextDim, TextAnchor.MiddleLeft);

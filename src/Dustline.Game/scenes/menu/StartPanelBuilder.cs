@@ -19,7 +19,7 @@ internal static class StartPanelBuilder
         var t = root.Transform;
         var menu = b.Menu;
 
-        var col = UIFactory.Panel(t, "Column", new Vector2(-420, -20), new Vector2(400, 560), Color.FromHex("#10131ab0"), 28);
+        var col = UIFactory.Panel(t, "Column", new Vector2(-420, -20), new Vector2(400, 560), Color.FromHex("#10131ab0"), 28).AnchorTo(ScreenAnchor.Left);
         col.RaycastTarget = false;
         var ct = col.Transform;
         UIFactory.Label(ct, "Title", "DUSTLINE", new Vector2(0, 226), new Vector2(380, 70), 58, Palette.Accent, bold: true).Shadow = true;
@@ -39,7 +39,7 @@ internal static class StartPanelBuilder
         b.UI.BigButton(ct, "Exit", "EXIT", MenuIcons.Exit, new Vector2(0, -240), new Vector2(340, 56), Palette.Danger,
             b.UI.Clicked(() => exitQuestion.SetActive(true)), 26);
 
-        var links = UIFactory.Group(t, "Links", new Vector2(380, -318), new Vector2(500, 60));
+        var links = UIFactory.Group(t, "Links", new Vector2(380, -318), new Vector2(500, 60)).AnchorTo(ScreenAnchor.BottomRight);
         b.UI.BigButton(links.Transform, "PrivacyPolicy", "Privacy", MenuIcons.Shield, new Vector2(-170, 0), new Vector2(150, 48), WidgetKit.Quiet, () => menu.MenuSelection(MenuCommands.Policy), 18);
         b.UI.BigButton(links.Transform, "MoreGames", "More games", MenuIcons.Globe, new Vector2(0, 0), new Vector2(170, 48), WidgetKit.Quiet, () => menu.MenuSelection(MenuCommands.More), 18);
         b.UI.BigButton(links.Transform, "RateUs", "Rate us", MenuIcons.Star, new Vector2(170, 0), new Vector2(150, 48), WidgetKit.Quiet, () => menu.MenuSelection(MenuCommands.RateUs), 18);

@@ -111,7 +111,8 @@ public sealed class DrivingControls
     {
         var sprite = Face(icon, size, kind);
         // Built at the default scale, so a stored size is the control's own local scale, as the layout keeps it.
-        var go = UIFactory.Group(parent, name, position, size / ControlLook.DefaultScale);
+        // Each keeps to its corner of the screen, so a stored position means the same place in a window of any shape.
+        var go = UIFactory.Group(parent, name, position, size / ControlLook.DefaultScale).AnchorTo(ScreenAnchor.Nearest(position));
         go.Transform.LocalScale = new Vector3(ControlLook.DefaultScale);
         var face = go.AddComponent<Image>();
         face.Sprite = sprite;

@@ -3,21 +3,13 @@ using Dustline.Game.Content.World;
 namespace Dustline.Game.Content.Levels.Items;
 
 /// <summary>A wooden bridge carrying the trail from <see cref="LevelItem.At"/> to <see cref="To"/>; the ground below is left alone.</summary>
-public sealed class BridgeItem : LevelItem
+public sealed class BridgeItem : StretchItem
 {
     public const string Name = "bridge";
     public override string Kind => Name;
 
-    public float? To { get; set; }
-
-    public override float End => To ?? At;
     public override (float from, float to)? EvenStretch => (At - 3f, End + 3f);
     public override bool LeavesNoGround => true;
-
-    protected override IEnumerable<string> OwnProblems()
-    {
-        if (To is null) yield return "needs an end (to)";
-    }
 
     public override void Build(LevelBuildContext level) => Bridges.Bridge(level, this);
 }

@@ -3,16 +3,13 @@ using Dustline.Game.Content.World;
 namespace Dustline.Game.Content.Levels.Items;
 
 /// <summary>A post-and-rail fence along the trail's edge from <see cref="LevelItem.At"/> to <see cref="To"/>.</summary>
-public sealed class FenceItem : LevelItem
+public sealed class FenceItem : StretchItem
 {
     public const string Name = "fence";
     public override string Kind => Name;
 
-    public float? To { get; set; }
     /// <summary>-1 left of the trail, 1 right, 0 both sides.</summary>
     public int Side { get; set; } = 1;
-
-    public override float End => To ?? At;
 
     /// <summary>Fences are made with the level's ground, once per run (see <see cref="Fences"/>).</summary>
     public override void Build(LevelBuildContext level) { }

@@ -6,21 +6,18 @@ namespace Dustline.Game.Content.Levels.Items;
 /// A pit dug <see cref="Height"/> metres deep across the trail from <see cref="LevelItem.At"/> to <see cref="To"/>, with a
 /// fail zone at its bottom; the trail runs even from the take-off to well past the landing.
 /// </summary>
-public sealed class GapItem : LevelItem
+public sealed class GapItem : StretchItem
 {
     public const string Name = "gap";
     public override string Kind => Name;
 
-    public float? To { get; set; }
     public float Height { get; set; } = 2f;
 
-    public override float End => To ?? At;
     public override (float from, float to)? EvenStretch => (At - 3f, End + 22f);
     public override bool LeavesNoGround => true;
 
-    protected override IEnumerable<string> OwnProblems()
+    protected override IEnumerable<string> StretchProblems()
     {
-        if (To is null) yield return "needs an end (to)";
         if (Height <= 0) yield return "needs a depth (height) above 0";
     }
 

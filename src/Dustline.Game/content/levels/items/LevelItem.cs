@@ -21,6 +21,12 @@ namespace Dustline.Game.Content.Levels.Items;
 [JsonDerivedType(typeof(SignItem), SignItem.Name)]
 [JsonDerivedType(typeof(FenceItem), FenceItem.Name)]
 [JsonDerivedType(typeof(BridgeItem), BridgeItem.Name)]
+[JsonDerivedType(typeof(GripItem), GripItem.Name)]
+[JsonDerivedType(typeof(FordItem), FordItem.Name)]
+[JsonDerivedType(typeof(WindItem), WindItem.Name)]
+[JsonDerivedType(typeof(TunnelItem), TunnelItem.Name)]
+[JsonDerivedType(typeof(LampsItem), LampsItem.Name)]
+[JsonDerivedType(typeof(BouldersItem), BouldersItem.Name)]
 [JsonDerivedType(typeof(FinishItem), FinishItem.Name)]
 public abstract class LevelItem
 {
@@ -50,11 +56,14 @@ public abstract class LevelItem
         if (At < 0 || End > trailLength) yield return $"{Kind} at {At} lies beyond the trail (length {trailLength:0})";
         if (End < At) yield return $"{Kind} at {At} ends before it starts";
         if (Math.Abs(Offset) > level.Trail.Width / 2 + 20) yield return $"{Kind} at {At} is too far off the trail";
-        foreach (var p in OwnProblems()) yield return $"{Kind} at {At} {p}";
+        foreach (var p in OwnProblems().Concat(LevelProblems(level))) yield return $"{Kind} at {At} {p}";
     }
 
     /// <summary>The kind's own rules beyond where it lies.</summary>
     protected virtual IEnumerable<string> OwnProblems() => [];
+
+    /// <summary>What the kind needs of the level around it.</summary>
+    protected virtual IEnumerable<string> LevelProblems(LevelData level) => [];
 
     /// <summary>Makes the item's objects in the level being built.</summary>
     public abstract void Build(LevelBuildContext level);

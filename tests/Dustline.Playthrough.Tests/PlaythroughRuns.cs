@@ -1,0 +1,54 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using Dustline.Autopilot;
+using Dustline.Game.Content.Levels;
+using Dustline.Game.State;
+
+namespace Dustline.Playthrough.Tests;
+
+/// <summary>
+/// Starts one autopilot process per level and race track as soon as the first is asked for, a few at a time, and
+/// hands out their results. A race is driven against one opponent over one lap.
+/// </summary>
+public sealed class PlaythroughRuns : IDisposable
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(12);
+    private readonly SemaphoreSlim slots = new(Math.Clamp(Environment.ProcessorCount / 3, 2, 6));
+    private readonly ConcurrentDictionary<int, Task<LevelResult>> runs = new();
+
+    public PlaythroughRuns()
+    {
+        // Queue every level and track at once, so they run side by side whatever order the tests ask in.
+        foreach (var level in LevelLibrary.All) Of(level.Number);
+    }
+
+    public Task<LevelResult> Of(int level) => runs.GetOrAdd(level, n => Task.Run(() => Play(n)));
+
+    private async Task<LevelResult> Play(int level)
+    {
+        await slots.WaitAsync();
+        try
+        {
+            var autopilot = Path.Combine(AppContext.BaseDirectory, "Dustline.Autopilot.dll");
+            var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            string[] race = new LevelNumber(level).IsRace ? ["--opponents", "1", "--laps", "1"] : [];
+            foreach (var a in (string[])["exec", autopilot, "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), .. race]) info.ArgumentList.Add(a);
+            using var process = Process.Start(info) ?? throw new InvalidOperationException("The autopilot did not start.");
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            using var timeout = new CancellationTokenSource(Limit);
+            try { await process.WaitForExitAsync(timeout.Token); }
+            catch (OperationCanceledException)
+            {
+                process.Kill(entireProcessTree: true);
+                return new LevelResult(level, false, 0, 0, 0, 0, $"the autopilot took longer than {Limit.TotalMinutes} minutes");
+            }
+            var lines = (await output).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            return lines.Select(LevelResult.Parse).LastOrDefault(r => r?.Level == level)
+                ?? new LevelResult(level, false, 0, 0, 0, 0, $"no result from the autopilot (exit {process.ExitCode}): {await errors}");
+        }
+        finally { slots.Release(); }
+    }
+
+    public void Dispose() => slots.Dispose();
+}
