@@ -71,7 +71,7 @@ internal static class RaceHud
     private static GameObject Map(LevelLayout? track, GameObject[] markers, IReadOnlyList<Color> colours)
     {
         var canvas = UIFactory.Canvas("RaceMapCanvas", sortOrder: 5);
-        var map = UIFactory.Panel(canvas.Transform, "Map", new Vector2(-520, 96), MapSize, Palette.Panel, 18);
+        var map = UIFactory.Panel(canvas.Transform, "Map", new Vector2(-520, 96), MapSize, Palette.Panel, 18).AnchorTo(ScreenAnchor.TopLeft);
         map.RaycastTarget = false;
         if (track != null)
         {
@@ -97,7 +97,7 @@ internal static class RaceHud
     /// <summary>The board under the top-left corner: the place, and the lap and best times.</summary>
     private static RaceBoard Board(LevelHud hud)
     {
-        var panel = UIFactory.Panel(hud.RaceMode.Transform, "RaceBoard", new Vector2(-510, 296), new Vector2(240, 104), Palette.Panel, 22);
+        var panel = UIFactory.Panel(hud.RaceMode.Transform, "RaceBoard", new Vector2(-510, 296), new Vector2(240, 104), Palette.Panel, 22).AnchorTo(ScreenAnchor.TopLeft);
         panel.RaycastTarget = false;
         var board = panel.GameObject.AddComponent<RaceBoard>();
         var t = panel.Transform;
