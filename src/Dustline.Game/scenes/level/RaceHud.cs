@@ -105,8 +105,8 @@ internal static class RaceHud
         board.place.Shadow = true;
         WidgetKit.Caption(t, "LapTimeCaption", "LAP", new Vector2(-82, -26), 50, 15, Palette.TextDim, TextAnchor.MiddleLeft);
         board.lapTime = WidgetKit.Caption(t, "LapTime", "0:00.0", new Vector2(-30, -26), 80, 18, Palette.Text, TextAnchor.MiddleLeft);
-        WidgetKit.Caption(t, "BestLapCaption", "BEST", new Vector2(40, -26), 50, 15, Palette.TextDim, TextAnchor.MiddleLeft);
-        board.bestLap = WidgetKit.Caption(t, "BestLap", RaceResult.NoTime, new Vector2(92, -26), 80, 18, Palette.Gold, TextAnchor.MiddleLeft);
+        WidgetKit.Caption(t, "BestLapCaption", "BEST", new Vector2(36, -26), 50, 15, Palette.TextDim, TextAnchor.MiddleLeft);
+        board.bestLap = WidgetKit.Caption(t, "BestLap", RaceResult.NoTime, new Vector2(96, -26), 80, 18, Palette.Gold, TextAnchor.MiddleLeft);
         return board;
     }
 
