@@ -54,7 +54,7 @@ public class LayoutEditorWindowTests
         player.StepFrames(3);
         player.Click(host.Find("SettingsPanel").Transform.FindDeep("Close")!.GameObject);
         player.Click("Play");
-        Assert.True(player.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == SceneList.Level, 10f));
+        Assert.True(player.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == SceneList.Level, SceneWait.Seconds));
         // The first level opens with its intro; a click skips it and the driving screen shows.
         player.StepFrames(10);
         player.Click(new Vector2(640, 500));

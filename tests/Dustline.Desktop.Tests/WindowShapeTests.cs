@@ -26,7 +26,7 @@ public class WindowShapeTests
         window.Resize(width, height);
         using var host = new DesktopHost(new DustlineGame(store), window);
         var player = host.Driver;
-        Assert.True(player.RunUntil(() => SceneManager.GetActiveScene().Name == SceneList.MenuName, 5f));
+        Assert.True(player.RunUntil(() => SceneManager.GetActiveScene().Name == SceneList.MenuName, SceneWait.Seconds));
         player.StepFrames(5);
         Assert.Equal((width, height), (host.Screen.WindowWidth, host.Screen.WindowHeight));
 
