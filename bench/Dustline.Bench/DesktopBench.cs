@@ -59,8 +59,10 @@ public static class DesktopBench
         foreach (var level in LevelLibrary.All)
         {
             var n = new LevelNumber(level.Number);
-            scenarios.Add((new Scenario(n.IsRace ? $"race track {n.TrackIndex + 1} ({level.Name})" : $"level {n.Value} ({level.Name})",
-                ["--level", level.Number.ToString(CultureInfo.InvariantCulture), "--drive"]), FpsGoal + " and >= Trigger Rally's race"));
+            // A race runs as players race it: three opponents, over more laps than the measurement lasts.
+            string[] race = n.IsRace ? ["--opponents", "3", "--laps", "4"] : [];
+            scenarios.Add((new Scenario(n.IsRace ? $"race track {n.TrackIndex + 1} ({level.Name}), three opponents" : $"level {n.Value} ({level.Name})",
+                ["--level", level.Number.ToString(CultureInfo.InvariantCulture), "--drive", .. race]), FpsGoal + " and >= Trigger Rally's race"));
         }
         // What each quality costs, and what multisampling would, on one level.
         foreach (var (q, name) in new[] { (0, "Low"), (1, "Medium"), (2, "High") })

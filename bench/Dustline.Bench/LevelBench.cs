@@ -30,6 +30,8 @@ public static class LevelBench
         }
         foreach (var level in Levels)
             yield return new BenchRow($"level scene: frame, level {level} driving, all components", DrivingFrame(level), "µs/frame", "< 1000");
+        foreach (var track in LevelLibrary.Tracks.Select(t => t.Number))
+            yield return new BenchRow($"level scene: frame, race {track} driving against three opponents", DrivingFrame(track, opponents: 3), "µs/frame", "< 1000");
         var (peak, last) = MemoryOfAllLevels();
         yield return new BenchRow("level scene: resident memory, highest while driving all fifteen levels in one process", peak, "MB", "< 300");
         yield return new BenchRow("level scene: resident memory after driving all fifteen levels in one process", last, "MB", "< 300");
@@ -110,14 +112,15 @@ public static class LevelBench
     }
 
     /// <summary>
-    /// A 60 Hz frame while the player's vehicle drives along the trail with everything of the level running. The simple
+    /// A 60 Hz frame while the player's vehicle drives along the trail with everything of the level running; on a race
+    /// track, past the countdown with the opponents racing (over more laps than the measurement lasts). The simple
     /// driver can fail where a level wants more than a steady pace; a failed level stands still, so it is started again
     /// and only frames of play are counted.
     /// </summary>
-    private static double DrivingFrame(int level)
+    private static double DrivingFrame(int level, int opponents = 0)
     {
         using var host = Menu();
-        var driver = Start(host, level);
+        var driver = Start(host, level, opponents);
         var samples = new List<double>(1500);
         while (samples.Count < 1500)
         {
@@ -125,19 +128,22 @@ public static class LevelBench
             var t = Stopwatch.GetTimestamp();
             host.Step(1f / 60f);
             var took = Stopwatch.GetElapsedTime(t).TotalMicroseconds;
-            if (GamePlay.Instance?.levelFailPanel is { ActiveSelf: true }) driver = Start(host, level);
+            if (GamePlay.Instance?.levelFailPanel is { ActiveSelf: true }) driver = Start(host, level, opponents);
             else samples.Add(took);
         }
         samples.Sort();
         return samples[samples.Count / 2];
     }
 
-    /// <summary>Opens the level and drives its first two seconds, so the frames measured after are of steady play.</summary>
-    private static TrailDriver Start(HeadlessHost host, int level)
+    /// <summary>Opens the level (a race against <paramref name="opponents"/>) and drives its first two seconds, so the frames measured after are of steady play.</summary>
+    private static TrailDriver Start(HeadlessHost host, int level, int opponents)
     {
         MainMenu.levelNo = level;
+        MainMenu.RaceNo = opponents;
+        MainMenu.LapNo = 4;
         SceneManager.LoadScene(SceneList.Level);
         host.StepFrames(3);
+        if (opponents > 0) host.StepSeconds(4.2f, 1f / 60f);
         var driver = new TrailDriver();
         for (var i = 0; i < 120; i++) { driver.Drive(); host.Step(1f / 60f); }
         return driver;

@@ -14,6 +14,8 @@ public sealed record DesktopOptions
           --frames N          frames to render before the screenshot or measurement
           --scene N           open the game's scene with build index N instead of the start-up scene
           --level N           open level or race track number N directly (16 and up are race tracks)
+          --opponents N       with --level on a race track: race N opponents (0-3, default 3)
+          --laps N            with --level on a race track: N laps (1-4, default 1)
           --scene-def NAME    run a developer scene instead of the game (see --list-scenes)
           --test-ground       the vehicle test ground (same as --scene-def test-ground)
           --list-scenes       print the developer scenes and exit
@@ -36,6 +38,9 @@ public sealed record DesktopOptions
     public int? SceneIndex { get; init; }
     /// <summary>The level the level scene opens with (--level); the scene itself is then the level scene.</summary>
     public int? Level { get; init; }
+    /// <summary>With <see cref="Level"/> on a race track: the opponents and laps the menu would have chosen.</summary>
+    public int? Opponents { get; init; }
+    public int? Laps { get; init; }
     public string? SceneDefinition { get; init; }
     public bool ListScenes { get; init; }
     public double? MeasureSeconds { get; init; }
@@ -74,6 +79,8 @@ public sealed record DesktopOptions
                 "--frames" => o with { Frames = Int(a, Next(), 1, 1_000_000) },
                 "--scene" => o with { SceneIndex = Int(a, Next(), 0, 1000) },
                 "--level" => o with { Level = Int(a, Next(), 1, 1000) },
+                "--opponents" => o with { Opponents = Int(a, Next(), 0, 3) },
+                "--laps" => o with { Laps = Int(a, Next(), 1, 4) },
                 "--scene-def" => o with { SceneDefinition = Next() },
                 "--test-ground" => o with { SceneDefinition = DeveloperScenes.TestGround },
                 "--list-scenes" => o with { ListScenes = true },
@@ -96,6 +103,7 @@ public sealed record DesktopOptions
         if ((o.SceneIndex != null ? 1 : 0) + (o.SceneDefinition != null ? 1 : 0) + (o.Level != null ? 1 : 0) > 1)
             throw new FormatException("Use one of --scene, --scene-def and --level.");
         if (o.Drive && o.Level == null) throw new FormatException("--drive needs --level.");
+        if (o.Level == null && (o.Opponents != null || o.Laps != null)) throw new FormatException("--opponents and --laps set up a race: they need --level.");
         if (o.Multisample && !o.Antialias) throw new FormatException("Use either --msaa or --no-aa, not both.");
         if (new[] { o.ScreenshotPath != null, o.MeasureSeconds != null, o.MeasureLoadLevel != null }.Count(x => x) > 1)
             throw new FormatException("Use one of --screenshot, --measure and --measure-load.");

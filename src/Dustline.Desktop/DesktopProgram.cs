@@ -84,7 +84,7 @@ public static class DesktopProgram
     {
         if (o.SceneDefinition != null) return DeveloperScenes.Create(o.SceneDefinition);
         IGame game = o.IsDeveloperRun ? new DustlineGame() : DustlineGame.WithSaveFile();
-        return o.Level is { } level ? new LevelStartGame(game, level) : game;
+        return o.Level is { } level ? new LevelStartGame(game, level, o.Opponents ?? 3, o.Laps ?? 1) : game;
     }
 
     /// <summary>Runs the game until it ends, clicking the given elements first, each once it is on screen.</summary>

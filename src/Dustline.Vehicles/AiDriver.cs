@@ -7,17 +7,28 @@ namespace Dustline.Vehicles;
 
 /// <summary>
 /// Drives its car along a path: steers for a point ahead, slows in time for the speeds the path asks for
-/// further on, backs out when stuck and is put back on the path, upright, when it has rolled over.
+/// further on, keeps clear of the other vehicles (moving over to pass within the room the path allows, braking
+/// when there is none), backs out when stuck and is put back on the path, upright, when it has rolled over.
+/// It works the car's pedals and wheel only: the physics does the rest.
 /// </summary>
 [ExecutionOrder(-20)]
 public sealed class AiDriver : Behaviour
 {
     private const float ReverseSeconds = 1.4f;
+    /// <summary>Centre to centre across, metres: closer than this side by side and two cars touch.</summary>
+    private const float SideBySide = 3.1f;
+    /// <summary>How fast the driver moves across the track, m/s.</summary>
+    private const float LaneRate = 4f;
+    /// <summary>Kept between a car's side and the edge of its room, metres.</summary>
+    private const float EdgeMargin = 1.5f;
+
     private readonly List<float> along = new(); // distance from the first point to each point
     private IReadOnlyList<PathPoint> path = Array.Empty<PathPoint>();
     private CarController? car;
     private int segment = -1;
     private float progress;
+    private float lane, laneTarget;
+    private bool pullingOver;
     private float stuckTime, overturnedTime, lostTime, reverseTime;
     private int reverseAttempts;
 
@@ -40,58 +51,145 @@ public sealed class AiDriver : Behaviour
     public float StuckSeconds { get; set; } = 2.5f;
     /// <summary>Seconds on its side or roof before being put back on the path.</summary>
     public float OverturnedSeconds { get; set; } = 2.5f;
-    /// <summary>When false the driver brakes and waits.</summary>
+    /// <summary>When false the driver brakes to a stop and waits, still steering along its line.</summary>
     public bool Driving { get; set; } = true;
+    /// <summary>The other vehicles on the track, kept clear of.</summary>
+    public IReadOnlyList<CarController> Traffic { get; set; } = [];
 
     public CarController Car => car ??= GetComponent<CarController>() ?? throw new InvalidOperationException($"AiDriver on '{Name}' needs a CarController.");
     public int Laps { get; private set; }
     /// <summary>Metres along the path from its first point.</summary>
     public float Progress => progress;
+    /// <summary>Metres the car is to the right of the path.</summary>
+    public float Offset { get; private set; }
+    /// <summary>Metres right of the path the driver is heading for (moving over to pass, or pulling aside).</summary>
+    public float Lane => lane;
     public float PathLength => along.Count == 0 ? 0f : along[^1] + (Closed ? ClosingLength : 0f);
     public int ResetCount { get; private set; }
     public event Action? LapCompleted;
 
+    /// <summary>Stops driving: brakes to a halt at the right-hand edge of the room the path gives, out of the others' way.</summary>
+    public void PullOver()
+    {
+        Driving = false;
+        pullingOver = true;
+    }
+
     protected override void FixedUpdate()
     {
         var c = Car;
-        if (path.Count < 2 || c.Body.IsKinematic) { Idle(c, brake: 0f); return; }
+        if (path.Count < 2 || c.Body.IsKinematic) { Idle(c); return; }
         var dt = Time.DeltaTime;
         var position = c.Body.Position;
         Track(position);
-        if (!Driving) { Idle(c, brake: 1f); return; }
         if (Recover(c, position, dt)) return;
 
         var speed = c.ForwardSpeed;
+        var (left, right) = RoomAt(progress);
+        var (clearLane, speedCap) = Driving ? Avoid(c, position, speed, left, right) : (laneTarget, 0f);
+        laneTarget = pullingOver ? right - EdgeMargin : clearLane;
+        lane = MathUtil.MoveTowards(lane, laneTarget, LaneRate * dt);
+        Steer(c, position, speed);
+
+        var wanted = MathF.Min(TargetSpeed(speed), speedCap);
+        var error = wanted - speed;
+        c.Handbrake = false;
+        c.Nitro = false;
+        // Stopping: a held brake on a car at a standstill would mean reverse, so below walking pace the handbrake holds it.
+        if (!Driving) { c.Throttle = 0f; c.Brake = speed > 1f ? 1f : 0f; c.Handbrake = speed < 2f; }
+        else if (error > 0f) { c.Throttle = Math.Clamp(0.35f + error * 0.3f, 0f, 1f); c.Brake = 0f; }
+        else if (error < -1.5f && speed > 2f) { c.Throttle = 0f; c.Brake = Math.Clamp(-error * 0.25f, 0.2f, 1f); }
+        else { c.Throttle = wanted < 1f ? 0f : 0.2f; c.Brake = 0f; }
+    }
+
+    private void Steer(CarController c, Vector3 position, float speed)
+    {
         var lookAhead = LookAheadMin + LookAheadTime * MathF.Abs(speed);
-        var target = PointAt(progress + lookAhead);
+        var target = PointAt(progress + lookAhead) + RightAt(progress + lookAhead) * lane;
         var local = Vector3.Transform(target - position, Quaternion.Inverse(c.Body.Rotation));
         var alpha = MathF.Atan2(local.X, MathF.Max(local.Z, 0.1f));
         // Pure pursuit: the wheel angle that arcs the car through the look-ahead point.
         var wheelAngle = MathF.Atan(2f * MathF.Max(c.WheelBase, 1f) * MathF.Sin(alpha) / lookAhead);
         var lockAngle = MathUtil.Lerp(c.MaxSteerAngle, c.HighSpeedSteerAngle, MathF.Abs(speed) / 30f) * MathUtil.Deg2Rad;
         c.Steer = Math.Clamp(wheelAngle / lockAngle, -1f, 1f);
-
-        var wanted = TargetSpeed(speed);
-        var error = wanted - speed;
-        c.Handbrake = false;
-        c.Nitro = false;
-        if (error > 0f) { c.Throttle = Math.Clamp(0.35f + error * 0.3f, 0f, 1f); c.Brake = 0f; }
-        else if (error < -1.5f && speed > 2f) { c.Throttle = 0f; c.Brake = Math.Clamp(-error * 0.25f, 0.2f, 1f); }
-        else { c.Throttle = 0.2f; c.Brake = 0f; }
     }
 
-    private static void Idle(CarController c, float brake)
+    private static void Idle(CarController c)
     {
         c.Throttle = 0f;
         c.Steer = 0f;
         c.Nitro = false;
-        c.Handbrake = brake > 0f;
-        c.Brake = c.ForwardSpeed > 1f ? brake : 0f;
+        c.Handbrake = false;
+        c.Brake = 0f;
+    }
+
+    /// <summary>
+    /// The lane that keeps clear of the other vehicles, and a speed that does not run into any of them. Every lane
+    /// across the room is weighed: leaving the line costs a little, moving over costs a little, and a lane with a car
+    /// in it costs a lot (more the nearer it is, most when it is alongside). A car that cannot be passed is followed
+    /// at its speed; one standing still is passed even over the edge of the track.
+    /// </summary>
+    private (float lane, float speedCap) Avoid(CarController c, Vector3 position, float speed, float left, float right)
+    {
+        var along = Flat(PointAt(progress + 2f) - PointAt(progress - 2f));
+        if (along.LengthSquared() < 1e-6f) return (lane, float.MaxValue);
+        along = Vector2.Normalize(along);
+        var across = new Vector2(along.Y, -along.X);
+        var reach = 12f + 1.1f * MathF.Max(speed, 0f);
+        var mine = Vector2.Dot(Flat(c.Body.Velocity), along);
+        Span<(float ahead, float at, float speed)> near = stackalloc (float, float, float)[Math.Min(Traffic.Count, 8)];
+        var count = 0;
+        var parked = false;
+        foreach (var other in Traffic)
+        {
+            if (other == c || !other.IsActiveAndEnabled || count == near.Length) continue;
+            var rel = Flat(other.Body.Position) - Flat(position);
+            var ahead = Vector2.Dot(rel, along);
+            var side = Vector2.Dot(rel, across);
+            if (ahead < -6f || ahead > reach || MathF.Abs(side) > 12f) continue;
+            var theirs = Vector2.Dot(Flat(other.Body.Velocity), along);
+            // Ahead and pulling away, or behind: it is theirs to keep clear.
+            if (ahead > 8f && theirs > mine + 0.5f) continue;
+            near[count++] = (ahead, Offset + side, theirs);
+            parked |= theirs < 2f && ahead > 0f;
+        }
+        if (count == 0) return (0f, float.MaxValue);
+
+        var low = -left + EdgeMargin - (parked ? 2.5f : 0f);
+        var high = right - EdgeMargin + (parked ? 2.5f : 0f);
+        var best = lane;
+        var bestCost = float.MaxValue;
+        for (var at = low; at <= high + 1e-3f; at += 0.5f)
+        {
+            var cost = 0.15f * MathF.Abs(at) + 0.3f * MathF.Abs(at - lane);
+            for (var k = 0; k < count; k++)
+            {
+                var (ahead, theirs, _) = near[k];
+                var alongside = MathF.Abs(ahead) < 5f;
+                // Beside us, a lane on their far side means going through them.
+                var through = alongside && (theirs - Offset) * (theirs - at) < 0f;
+                if (MathF.Abs(theirs - at) >= SideBySide && !through) continue;
+                cost += alongside ? 40f : 20f * (1f - ahead / reach);
+            }
+            if (cost < bestCost) { bestCost = cost; best = at; }
+        }
+
+        var cap = float.MaxValue;
+        for (var k = 0; k < count; k++)
+        {
+            var (ahead, theirs, theirSpeed) = near[k];
+            var blocking = ahead > 0f && (MathF.Abs(theirs - best) < SideBySide || MathF.Abs(theirs - Offset) < SideBySide - 0.6f);
+            if (!blocking) continue;
+            // Hold back to their speed, the less the closer; crawl past one that stands still.
+            cap = MathF.Min(cap, MathF.Max(theirSpeed < 2f ? 4f : 0f, theirSpeed + MathF.Max(0f, ahead - 6f) * 0.6f));
+        }
+        return (best, cap);
     }
 
     /// <summary>The slowest speed the path asks for within braking reach, eased by the distance to it.</summary>
     private float TargetSpeed(float speed)
     {
+        if (!Driving) return 0f;
         var reach = speed * speed / (2f * PlannedBraking) + 15f;
         var wanted = float.MaxValue;
         for (var d = 0f; d <= reach; d += 4f)
@@ -144,6 +242,7 @@ public sealed class AiDriver : Behaviour
         c.ResetTo(new Vector3(at.X, ground + 1.2f, at.Z), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
         overturnedTime = lostTime = stuckTime = reverseTime = 0f;
         reverseAttempts = 0;
+        lane = 0f;
         ResetCount++;
     }
 
@@ -158,13 +257,14 @@ public sealed class AiDriver : Behaviour
         var best = float.MaxValue;
         var bestSegment = Math.Max(segment, 0);
         var bestT = 0f;
+        var flat = Flat(position);
         for (var k = from; k <= to; k++)
         {
             var i = Closed ? ((k % count) + count) % count : Math.Clamp(k, 0, count - 1);
             var (a, b) = (Flat(path[i].Position), Flat(path[(i + 1) % path.Count].Position));
             var ab = b - a;
-            var t = ab.LengthSquared() > 0 ? Math.Clamp(Vector2.Dot(Flat(position) - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
-            var d = Vector2.DistanceSquared(Flat(position), a + ab * t);
+            var t = ab.LengthSquared() > 0 ? Math.Clamp(Vector2.Dot(flat - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+            var d = Vector2.DistanceSquared(flat, a + ab * t);
             if (d < best) { best = d; bestSegment = i; bestT = t; }
         }
         var now = along[bestSegment] + bestT * SegmentLength(bestSegment);
@@ -176,6 +276,8 @@ public sealed class AiDriver : Behaviour
         }
         segment = bestSegment;
         progress = now;
+        var right = RightAt(now);
+        Offset = Vector2.Dot(flat - Flat(PointAt(now)), new Vector2(right.X, right.Z));
     }
 
     private float DistanceToPath(Vector3 position)
@@ -190,10 +292,27 @@ public sealed class AiDriver : Behaviour
         return Vector3.Lerp(path[i].Position, path[(i + 1) % path.Count].Position, t);
     }
 
+    /// <summary>Right of the path's direction at <paramref name="distance"/>, horizontal.</summary>
+    private Vector3 RightAt(float distance)
+    {
+        var d = PointAt(distance + 2f) - PointAt(distance - 2f);
+        var flat = new Vector3(d.X, 0, d.Z);
+        if (flat.LengthSquared() < 1e-6f) return Vector3.UnitX;
+        flat = Vector3.Normalize(flat);
+        return new Vector3(flat.Z, 0, -flat.X);
+    }
+
     private float SpeedAt(float distance)
     {
         Locate(distance, out var i, out var t);
         return MathUtil.Lerp(path[i].TargetSpeedKmh, path[(i + 1) % path.Count].TargetSpeedKmh, t);
+    }
+
+    private (float left, float right) RoomAt(float distance)
+    {
+        Locate(distance, out var i, out var t);
+        var (a, b) = (path[i], path[(i + 1) % path.Count]);
+        return (MathUtil.Lerp(a.RoomLeft, b.RoomLeft, t), MathUtil.Lerp(a.RoomRight, b.RoomRight, t));
     }
 
     private void Locate(float distance, out int index, out float t)

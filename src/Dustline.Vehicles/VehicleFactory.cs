@@ -9,7 +9,11 @@ public static class VehicleFactory
 {
     private static readonly (float x, float z, string label)[] Corners = [(-1f, 1f, "FL"), (1f, 1f, "FR"), (-1f, -1f, "RL"), (1f, -1f, "RR")];
 
-    public static CarController Create(string name, Vector3 position, float headingDegrees, IVehicleModel model, VehicleSpec? spec = null)
+    /// <param name="collidersOn">
+    /// The name of a direct child to carry the body's colliders instead of the vehicle itself: a trigger entry reaches
+    /// the collider's object and the body's, so a component there hears every one the vehicle has.
+    /// </param>
+    public static CarController Create(string name, Vector3 position, float headingDegrees, IVehicleModel model, VehicleSpec? spec = null, string? collidersOn = null)
     {
         spec ??= VehicleSpec.Standard;
         var car = new GameObject(name);
@@ -22,10 +26,11 @@ public static class VehicleFactory
         rb.AngularDrag = spec.AngularDrag;
         rb.Interpolate = true;
 
-        var chassis = car.AddComponent<BoxCollider>();
+        var shell = collidersOn == null ? car : new GameObject(collidersOn, car.Transform);
+        var chassis = shell.AddComponent<BoxCollider>();
         chassis.Size = spec.ChassisSize;
         chassis.Friction = spec.ChassisFriction;
-        var cabin = car.AddComponent<BoxCollider>();
+        var cabin = shell.AddComponent<BoxCollider>();
         cabin.Size = spec.CabinSize;
         cabin.Center = spec.CabinCenter;
 

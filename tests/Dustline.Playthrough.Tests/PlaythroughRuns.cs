@@ -1,10 +1,15 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using Dustline.Autopilot;
+using Dustline.Game.Content.Levels;
+using Dustline.Game.State;
 
 namespace Dustline.Playthrough.Tests;
 
-/// <summary>Starts one autopilot process per level as soon as the first is asked for, a few at a time, and hands out their results.</summary>
+/// <summary>
+/// Starts one autopilot process per level and race track as soon as the first is asked for, a few at a time, and
+/// hands out their results. A race is driven against one opponent over one lap.
+/// </summary>
 public sealed class PlaythroughRuns : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(12);
@@ -13,8 +18,8 @@ public sealed class PlaythroughRuns : IDisposable
 
     public PlaythroughRuns()
     {
-        // Queue every level at once, so they run side by side whatever order the tests ask in.
-        foreach (var level in Enumerable.Range(1, 15)) Of(level);
+        // Queue every level and track at once, so they run side by side whatever order the tests ask in.
+        foreach (var level in LevelLibrary.All) Of(level.Number);
     }
 
     public Task<LevelResult> Of(int level) => runs.GetOrAdd(level, n => Task.Run(() => Play(n)));
@@ -26,7 +31,8 @@ public sealed class PlaythroughRuns : IDisposable
         {
             var autopilot = Path.Combine(AppContext.BaseDirectory, "Dustline.Autopilot.dll");
             var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { "exec", autopilot, "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture) }) info.ArgumentList.Add(a);
+            string[] race = new LevelNumber(level).IsRace ? ["--opponents", "1", "--laps", "1"] : [];
+            foreach (var a in (string[])["exec", autopilot, "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), .. race]) info.ArgumentList.Add(a);
             using var process = Process.Start(info) ?? throw new InvalidOperationException("The autopilot did not start.");
             var output = process.StandardOutput.ReadToEndAsync();
             var errors = process.StandardError.ReadToEndAsync();

@@ -1,9 +1,12 @@
 using Dustline.Autopilot;
+using Dustline.Game.Content.Levels;
+using Dustline.Game.Driving;
 
 namespace Dustline.Playthrough.Tests;
 
 /// <summary>
-/// The autopilot drives each level from the menu to its results screen with the real vehicle physics. The engine has
+/// The autopilot drives each level from the menu to its results screen, and each race track against one opponent to
+/// the race's end, with the real vehicle physics. The engine has
 /// one current game per process, so every level is played in an autopilot process of its own, several at once.
 /// </summary>
 public class PlaythroughTests(PlaythroughRuns runs) : IClassFixture<PlaythroughRuns>
@@ -19,5 +22,19 @@ public class PlaythroughTests(PlaythroughRuns runs) : IClassFixture<PlaythroughR
         Assert.Equal(0, result.Fails);
         Assert.True(result.Coins > 0, result.ToString());
         Assert.True(result.Balance >= result.Coins + 500, result.ToString());
+    }
+
+    public static TheoryData<int> Tracks() => new(LevelLibrary.Tracks.Select(t => t.Number));
+
+    [Theory]
+    [MemberData(nameof(Tracks))]
+    public async Task TheAutopilotFinishesTheRaceAgainstOneOpponent(int track)
+    {
+        var result = await runs.Of(track);
+        Assert.True(result.Finished, result.ToString());
+        Assert.NotNull(result.Race);
+        Assert.Equal(2, result.Race!.Field);
+        Assert.InRange(result.Race.BestLap ?? 0f, 60f, 120f);
+        Assert.Equal(result.Race.Won ? PlayerScript.FinishBonus(0) : 0, result.Balance);
     }
 }

@@ -91,6 +91,39 @@ public class AiDriverTests
     }
 
     [Fact]
+    public void ACarStandingOnTheLineIsDrivenRoundNotRunInto()
+    {
+        var (g, ai) = Opponent();
+        using var _ = g;
+        // The player's car, stopped on the driver's line a hundred metres ahead.
+        var along = 0f;
+        var i = 0;
+        for (; i + 1 < ai.Path.Count && along < 100f; i++) along += Vector3.Distance(ai.Path[i].Position, ai.Path[i + 1].Position);
+        var ahead = ai.Path[i + 1].Position - ai.Path[i].Position;
+        g.Car.ResetTo(ai.Path[i].Position + Vector3.UnitY * 1.2f, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(ahead.X, ahead.Z)));
+        ai.Traffic = [g.Car, ai.Car];
+        g.Settle();
+        var parked = g.Position;
+        var before = ai.Progress;
+        Assert.True(g.RunUntil(() => ai.Progress > before + along + 30f, 20f), $"stuck at {ai.Progress - before:F0} m");
+        Assert.True(Vector3.Distance(parked, g.Position) < 0.3f, $"the standing car was shoved {Vector3.Distance(parked, g.Position):F2} m");
+        Assert.Equal(0, ai.ResetCount);
+    }
+
+    [Fact]
+    public void APulledOverDriverStopsAtTheRightHandEdgeOfItsRoom()
+    {
+        var (g, ai) = Opponent();
+        using var _ = g;
+        g.Run(6f);
+        ai.PullOver();
+        g.Run(6f);
+        Assert.False(ai.Driving);
+        Assert.True(ai.Car.SpeedKmh < 1f);
+        Assert.True(ai.Offset > 0.8f, $"{ai.Offset:F1} m right of the line");
+    }
+
+    [Fact]
     public void AnOpenPathIsFollowedToItsEnd()
     {
         var (g, ai) = Opponent();

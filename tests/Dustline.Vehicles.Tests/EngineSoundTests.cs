@@ -60,6 +60,26 @@ public sealed class EngineSoundTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(25f, 0.5f)]
+    [InlineData(100f, 0.06f)]
+    public void AnotherCarsEngineFadesWithItsDistanceFromTheListener(float distance, float heard)
+    {
+        using var g = new Ground(TestGroundLayout.StraightStart, 90f);
+        var engine = g.Car.GetComponent<EngineSound>()!;
+        Assert.Equal(1f, engine.Falloff()); // no listener: heard in full
+        var ear = new Dustline.Engine.Objects.GameObject("Ear");
+        ear.Transform.Position = g.Car.Transform.Position + new System.Numerics.Vector3(-distance, 0, 0); // behind it: the car drives away from the ear
+        engine.Listener = ear.Transform;
+        Assert.Equal(heard, engine.Falloff(), 0.01f);
+        g.Drive(throttle: 1f);
+        g.Run(1f);
+        ear.Transform.Position = g.Car.Transform.Position + new System.Numerics.Vector3(-distance, 0, 0);
+        g.Run(0.5f);
+        Assert.InRange(Engine(g).Volume, 0f, engine.FullVolume * heard + 0.02f);
+    }
+
+    [Theory]
     [InlineData(1f)]
     [InlineData(1.5f)]
     [InlineData(2f)]

@@ -33,4 +33,32 @@ public class VehicleFactoryTests
         Assert.Equal(900f, car.GetComponent<Rigidbody>()!.Mass);
         Assert.Equal(2, car.GameObject.GetComponents<BoxCollider>().Count());
     }
+
+    [Fact]
+    public void CollidersPutOnAChildStillMoveWithTheBodyAndTheChildHearsTheTriggerEntries()
+    {
+        CarController? car = null;
+        TriggerLog? heard = null;
+        using var g = new Ground(extra: _ =>
+        {
+            car = VehicleFactory.Create("Racer", new Vector3(0, 3, 0), 0f, new RecordingModel(), collidersOn: "Shell");
+            heard = car.Transform.Find("Shell")!.GameObject.AddComponent<TriggerLog>();
+            var volume = new GameObject("Gate");
+            volume.Transform.Position = new Vector3(0, 1, 0);
+            volume.AddComponent<BoxCollider>().Size = new Vector3(10, 4, 10);
+            volume.GetComponent<BoxCollider>()!.IsTrigger = true;
+        });
+        var shell = car!.Transform.Find("Shell")!.GameObject;
+        Assert.Empty(car.GameObject.GetComponents<Collider>());
+        Assert.Equal(2, shell.GetComponents<BoxCollider>().Count());
+        Assert.All(shell.GetComponents<BoxCollider>(), c => Assert.Same(car.Body, c.AttachedRigidbody));
+        Assert.Equal(["Gate"], heard!.Entered);
+        Assert.True(car.IsGrounded, "the wheels stand on the ground, not on the car's own shell");
+    }
+
+    private sealed class TriggerLog : Behaviour
+    {
+        public List<string> Entered { get; } = new();
+        protected override void OnTriggerEnter(Collider other) => Entered.Add(other.Name);
+    }
 }

@@ -12,14 +12,15 @@ using Dustline.Game.State;
 namespace Dustline.Autopilot;
 
 /// <summary>
-/// Plays levels with the bot and prints one line per level; exits with 1 when a level was not finished.
-/// <c>--level N|all</c>, <c>--window</c> to watch it, <c>--screenshot FILE --at SECONDS</c> (window) to take a picture,
+/// Plays levels and races with the bot and prints one line per level; exits with 1 when a level was not finished.
+/// <c>--level N|all</c> (races with <c>--opponents N --laps N</c>), <c>--window</c> to watch it, <c>--screenshot FILE --at SECONDS</c> (window) to take a picture,
 /// <c>--map N FILE</c> to draw a level's layout from above.
 /// </summary>
 public static class AutopilotProgram
 {
     public const string Usage = """
-        usage: Dustline.Autopilot [--level N|all] [--verbose] [--window [--screenshot FILE --at SECONDS] [--results FILE]] [--map N FILE.ppm]
+        usage: Dustline.Autopilot [--level N|all] [--opponents N] [--laps N] [--verbose] [--window [--screenshot FILE --at SECONDS] [--results FILE]] [--map N FILE.ppm]
+          races (16 and above) are driven against --opponents (1-3, default 3) over --laps (1-4, default 1)
         """;
 
     public static int Run(string[] args)
@@ -30,20 +31,31 @@ public static class AutopilotProgram
         var at = 20f;
         var mapLevel = 0;
         var verbose = false;
+        var race = new RaceSetup();
         for (var i = 0; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : throw new FormatException($"{args[i]} needs a value");
-            switch (args[i])
+            try
             {
-                case "--level": level = Next(); break;
-                case "--window": window = true; break;
-                case "--verbose": verbose = true; break;
-                case "--screenshot": screenshot = Next(); break;
-                case "--results": results = Next(); break;
-                case "--at": at = float.Parse(Next(), CultureInfo.InvariantCulture); break;
-                case "--map": mapLevel = int.Parse(Next(), CultureInfo.InvariantCulture); mapFile = Next(); break;
-                case "--help": Console.WriteLine(Usage); return 0;
-                default: Console.Error.WriteLine($"autopilot: unknown option {args[i]}\n{Usage}"); return 2;
+                switch (args[i])
+                {
+                    case "--level": level = Next(); break;
+                    case "--window": window = true; break;
+                    case "--verbose": verbose = true; break;
+                    case "--opponents": race = race with { Opponents = Count(Next(), 1, 3, "--opponents") }; break;
+                    case "--laps": race = race with { Laps = Count(Next(), 1, 4, "--laps") }; break;
+                    case "--screenshot": screenshot = Next(); break;
+                    case "--results": results = Next(); break;
+                    case "--at": at = float.Parse(Next(), CultureInfo.InvariantCulture); break;
+                    case "--map": mapLevel = int.Parse(Next(), CultureInfo.InvariantCulture); mapFile = Next(); break;
+                    case "--help": Console.WriteLine(Usage); return 0;
+                    default: Console.Error.WriteLine($"autopilot: unknown option {args[i]}\n{Usage}"); return 2;
+                }
+            }
+            catch (FormatException e)
+            {
+                Console.Error.WriteLine($"autopilot: {e.Message}\n{Usage}");
+                return 2;
             }
         }
         if (mapFile != null)
@@ -56,7 +68,7 @@ public static class AutopilotProgram
             return 0;
         }
         var numbers = level == "all"
-            ? LevelLibrary.All.Where(l => new LevelNumber(l.Number).IsLevel).Select(l => l.Number).ToList()
+            ? LevelLibrary.All.Select(l => l.Number).ToList()
             : [int.Parse(level, CultureInfo.InvariantCulture)];
         var allFinished = true;
         // One window for every level: raylib does not always survive opening a second one.
@@ -64,7 +76,7 @@ public static class AutopilotProgram
         foreach (var n in numbers)
         {
             Action<string>? note = verbose ? m => Console.WriteLine($"  level {n}: {m}") : null;
-            var result = gameWindow != null ? InWindow(gameWindow, n, screenshot, at, results, note) : Headless(n, note);
+            var result = gameWindow != null ? InWindow(gameWindow, n, race, screenshot, at, results, note) : Headless(n, race, note);
             Console.WriteLine(result);
             allFinished &= result.Finished;
         }
@@ -72,20 +84,20 @@ public static class AutopilotProgram
     }
 
     /// <summary>One level on a fresh game in the headless host, 50 frames a second.</summary>
-    public static LevelResult Headless(int level, Action<string>? note = null)
+    public static LevelResult Headless(int level, RaceSetup? race = null, Action<string>? note = null)
     {
         Log.Quiet = true;
         using var host = new HeadlessHost(new DustlineGame(Playthrough.StoreFor(level))) { FailOnError = false };
         if (!host.RunUntil(() => host.ActiveScene.Name == SceneList.MenuName, 10f))
             return new LevelResult(level, false, 0, 0, 0, 0, "the menu did not open");
         host.Step();
-        var result = new Playthrough(host) { Note = note }.Play(level);
+        var result = new Playthrough(host) { Note = note }.Play(level, race);
         if (host.Errors.Count > 0 && result.Finished)
             return result with { Finished = false, Reason = "the game logged errors: " + host.Errors[0] };
         return result;
     }
 
-    private static LevelResult InWindow(GameWindow window, int level, string? screenshot, float at, string? results, Action<string>? note)
+    private static LevelResult InWindow(GameWindow window, int level, RaceSetup race, string? screenshot, float at, string? results, Action<string>? note)
     {
         using var host = new DesktopHost(new DustlineGame(Playthrough.StoreFor(level)), window);
         host.Driver.RunUntil(() => host.ActiveScene.Name == SceneList.MenuName);
@@ -112,6 +124,12 @@ public static class AutopilotProgram
                 host.LastCapture!.SavePng(results);
                 Console.WriteLine($"autopilot: wrote {results}");
             };
-        return run.Play(level);
+        return run.Play(level, race);
+    }
+
+    private static int Count(string value, int min, int max, string option)
+    {
+        var n = int.Parse(value, CultureInfo.InvariantCulture);
+        return n >= min && n <= max ? n : throw new FormatException($"{option} takes {min} to {max}, not {value}");
     }
 }

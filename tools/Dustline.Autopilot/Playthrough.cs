@@ -31,6 +31,9 @@ public sealed class Playthrough(GameHost host, float dt = 0.02f)
         return store;
     }
 
+    /// <summary>Top speed and cornering grip the bot races at, m/s and m/s².</summary>
+    public float RaceCruise { get; set; } = 38f;
+    public float RaceCornering { get; set; } = 6.5f;
     /// <summary>Driving time after which the attempt is given up, game seconds.</summary>
     public float TimeLimit { get; set; } = 420f;
     /// <summary>Where notes on the run go (fails, restarts), for laying levels out.</summary>
@@ -40,13 +43,18 @@ public sealed class Playthrough(GameHost host, float dt = 0.02f)
     /// <summary>Called once per step while driving (the window's screenshot hook).</summary>
     public Action<float>? OnDriving { get; set; }
 
-    public LevelResult Play(int level)
+    /// <param name="race">For a race number, the opponents and laps to pick (three opponents and one lap unless given).</param>
+    public LevelResult Play(int level, RaceSetup? race = null)
     {
         var before = Wallet.Balance;
         var menu = GameObject.FindObjectOfType<MainMenu>();
         if (menu == null) return Fail(level, "the menu is not open", 0, 0, before);
-        host.Driver.Click("Levels");
-        host.Driver.Click("Level" + level);
+        if (new LevelNumber(level).IsRace) ChooseRace(level, race ?? new RaceSetup());
+        else
+        {
+            host.Driver.Click("Levels");
+            host.Driver.Click("Level" + level);
+        }
 
         var driving = 0f;
         var fails = 0;
@@ -68,16 +76,30 @@ public sealed class Playthrough(GameHost host, float dt = 0.02f)
                 bot = null;
                 progressAt = driving;
             }
-            if (gp.levelCompletePanel is { ActiveSelf: true })
+            // The end: a level's results, a race won, or a race lost at the line.
+            var end = gp.levelCompletePanel is { ActiveSelf: true } ? gp.levelCompletePanel
+                : gp.levelCompletePanelRace is { ActiveSelf: true } ? gp.levelCompletePanelRace
+                : gp.levelFailPanelRace is { ActiveSelf: true } && GameObject.FindObjectOfType<LapTimer>() is { Done: true } ? gp.levelFailPanelRace
+                : null;
+            if (end != null)
             {
                 host.Step(dt); // the results screen fills its labels in its first frame
-                var picked = ReadRow(gp.levelCompletePanel, "CoinsTemp");
+                var picked = ReadRow(end, "CoinsTemp");
                 if (OnResults != null)
                 {
                     for (var t = 0f; t < 3.5f; t += dt) { host.Step(dt); CloseAdvertisement(); }
                     OnResults();
                 }
-                return new LevelResult(level, true, driving, picked, fails, Wallet.Balance - before);
+                var outcome = end == gp.levelCompletePanel ? null : Outcome(won: end == gp.levelCompletePanelRace);
+                return new LevelResult(level, true, driving, picked, fails, Wallet.Balance - before, Race: outcome);
+            }
+            if (gp.levelFailPanelRace is { ActiveSelf: true })
+            {
+                // Out of the race before the line (into the river, say): a player would start it again.
+                fails++;
+                Note?.Invoke($"out of the race at {bot?.Progress ?? 0:0} m after {driving:0.0} s");
+                Press(Button(gp.levelFailPanelRace, "Restart"));
+                continue;
             }
             if (gp.levelFailPanel is { ActiveSelf: true })
             {
@@ -95,11 +117,18 @@ public sealed class Playthrough(GameHost host, float dt = 0.02f)
             {
                 bot = car.GameObject.GetComponent<TrailBot>() ?? car.GameObject.AddComponent<TrailBot>();
                 bot.Follow(car, layout);
-                lastProgress = bot.Progress;
+                if (layout.Data.Loop)
+                {
+                    // Racing: a quicker driver than the one who explores the levels, who passes the opponents.
+                    bot.Cruise = RaceCruise;
+                    bot.Lateral = RaceCornering;
+                    bot.Traffic = GameObject.FindObjectsOfType<AiDriver>().Select(d => d.Car).ToList();
+                }
+                lastProgress = bot.Covered;
             }
             if (!car.Body.IsKinematic) driving += dt * Time.TimeScale;
             OnDriving?.Invoke(driving);
-            if (bot.Progress > lastProgress + 5f) { lastProgress = bot.Progress; progressAt = driving; }
+            if (bot.Covered > lastProgress + 5f) { lastProgress = bot.Covered; progressAt = driving; }
             var stuck = driving - progressAt > 30f || bot.UpsideDownFor > 4f;
             if (stuck && gp.pausePanel is { ActiveSelf: false } && !car.Body.IsKinematic)
             {
@@ -112,6 +141,23 @@ public sealed class Playthrough(GameHost host, float dt = 0.02f)
             if (driving > TimeLimit) return Fail(level, "out of time", driving, fails, before);
         }
         return Fail(level, host.IsRunning ? "the level did not end" : "the window was closed", driving, fails, before);
+    }
+
+    /// <summary>The race set-up as a player goes through it: the race tab, the number of opponents, the laps, the track's GO.</summary>
+    private void ChooseRace(int level, RaceSetup race)
+    {
+        host.Driver.Click("Race");
+        host.Driver.Click("Opponents" + race.Opponents);
+        var laps = GameObject.Find("LapSelector")!.Transform.Find("Next")!.GameObject;
+        for (var i = 1; i < race.Laps; i++) host.Driver.Click(laps);
+        host.Driver.Click(GameObject.Find("Track" + level)!.Transform.Find("StartRace")!.GameObject);
+    }
+
+    private static RaceOutcome Outcome(bool won)
+    {
+        var standings = GameObject.FindObjectOfType<RaceStandings>();
+        var timer = GameObject.FindObjectOfType<LapTimer>();
+        return new RaceOutcome(won, standings?.PlayerPlace ?? 0, standings?.Field ?? 0, timer?.BestThisRace);
     }
 
     private static LevelResult Fail(int level, string why, float seconds, int fails, int before) =>

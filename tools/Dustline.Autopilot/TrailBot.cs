@@ -17,24 +17,34 @@ namespace Dustline.Autopilot;
 [ExecutionOrder(-15)]
 public sealed class TrailBot : Behaviour
 {
-    private const float Lateral = 4.5f;     // m/s² it is willing to corner at
     private const float Braking = 5f;       // m/s² it plans to brake at
     private CarController? car;
     private LevelLayout? layout;
     private float s;
     private float stuckFor, reverseFor, upsideDownFor;
+    /// <summary>The throttle the bot gave last step (the vehicle's own input clears the car's every step before the bot runs).</summary>
+    private float pushed;
     private (float from, float to, float offset, float blend)[] lines = [];
     private (float at, float speed)[] jumps = [];
+    private float dodge;
+    private CarController? passing;
+    private int passSide;
     private (float from, float to, float speed)[] slowStretches = [];
 
     /// <summary>Metres along the trail the vehicle has reached.</summary>
     public float Progress => s;
+    /// <summary>Metres driven along the trail since the bot took over, laps included (less when going backwards).</summary>
+    public float Covered { get; private set; }
     /// <summary>Metres right of the centre line the vehicle is.</summary>
     public float Offset { get; private set; }
     /// <summary>Seconds the vehicle has lain on its side or roof.</summary>
     public float UpsideDownFor => upsideDownFor;
     /// <summary>Top speed it aims for on straights, m/s.</summary>
     public float Cruise { get; set; } = 26f;
+    /// <summary>Sideways grip it is willing to corner at, m/s².</summary>
+    public float Lateral { get; set; } = 4.5f;
+    /// <summary>The other vehicles on the track (race opponents), passed or followed rather than run into.</summary>
+    public IReadOnlyList<CarController> Traffic { get; set; } = [];
 
     public void Follow(CarController vehicle, LevelLayout level)
     {
@@ -53,7 +63,11 @@ public sealed class TrailBot : Behaviour
         if (car == null || layout == null || car.Body.IsKinematic) return;
         var trail = layout.Trail;
         var pos = car.Transform.Position;
+        var was = s;
         (s, Offset) = trail.Nearest(pos, s, 25f);
+        var moved = s - was;
+        if (trail.IsLoop && MathF.Abs(moved) > trail.Length / 2) moved -= MathF.Sign(moved) * trail.Length;
+        Covered += moved;
         var velocity = car.Body.Velocity;
         var speed = velocity.Length();
         var dt = Time.DeltaTime;
@@ -61,15 +75,18 @@ public sealed class TrailBot : Behaviour
         var up = car.Transform.Up;
         upsideDownFor = up.Y < 0.35f ? upsideDownFor + dt : 0f;
 
+        var (wantDodge, speedCap) = Dodge(trail, speed);
+        dodge = MathUtil.MoveTowards(dodge, wantDodge, 3f * dt);
+
         // Steer for the line's direction a little ahead, plus a pull back onto the line for the distance off it;
         // the wheel angle is then scaled to the lock the car has at this speed.
         var ahead = MathF.Max(4f, 0.3f * speed);
-        var from = trail.PointAt(s, OffsetAt(s));
-        var to = trail.PointAt(s + ahead, OffsetAt(s + ahead));
+        var from = trail.PointAt(s, OffsetAt(s) + dodge);
+        var to = trail.PointAt(s + ahead, OffsetAt(s + ahead) + dodge);
         var heading = Flat(car.Transform.Forward);
         var want = Flat(to - from);
         var headingError = MathF.Atan2(heading.X * want.Z - heading.Z * want.X, Vector3.Dot(heading, want));
-        var drift = OffsetAt(s) - Offset;
+        var drift = OffsetAt(s) + dodge - Offset;
         // Yaw damping: turn at the rate the bend asks for, no faster, so the car does not weave at speed.
         var bend = WrapRadians((trail.HeadingAt(s + 4f) - trail.HeadingAt(s - 4f)) * MathF.PI / 180f) / 8f;
         var yawRate = car.Body.AngularVelocity.Y;
@@ -77,17 +94,18 @@ public sealed class TrailBot : Behaviour
         var lockDeg = car.MaxSteerAngle + (car.HighSpeedSteerAngle - car.MaxSteerAngle) * Math.Clamp(speed / 30f, 0f, 1f);
         var steer = Math.Clamp(wheel * 180f / MathF.PI / lockDeg, -1f, 1f);
 
-        var wanted = TargetSpeed(trail, s);
+        var wanted = MathF.Min(TargetSpeed(trail, s), speedCap);
         if (reverseFor > 0)
         {
             reverseFor -= dt;
             car.Throttle = -1f;
+            pushed = 0f;
             car.Brake = 0f;
             car.Steer = -steer;
             car.Handbrake = false;
             return;
         }
-        stuckFor = speed < 1f && car.Throttle > 0.5f ? stuckFor + dt : 0f;
+        stuckFor = speed < 1f && pushed > 0.5f ? stuckFor + dt : 0f;
         if (stuckFor > 2.5f) { reverseFor = 1.6f; stuckFor = 0; }
 
         var forward = Vector3.Dot(velocity, car.Transform.Forward);
@@ -97,13 +115,57 @@ public sealed class TrailBot : Behaviour
         if (error > 0)
         {
             car.Throttle = Math.Clamp(error * 0.5f + 0.35f, 0f, 1f);
+            pushed = car.Throttle;
             car.Brake = 0f;
         }
         else
         {
             car.Throttle = 0f;
+            pushed = 0f;
             car.Brake = Math.Clamp(-error * 0.25f, 0f, 1f);
         }
+    }
+
+    /// <summary>
+    /// How far to move over to get by the nearest vehicle in the way ahead, and the speed to hold if it cannot be
+    /// passed (then the bot follows it). Once it has picked a side to pass a car on, it keeps to it until past.
+    /// </summary>
+    private (float shift, float speedCap) Dodge(Trail trail, float speed)
+    {
+        var half = trail.Width / 2 - 1.5f;
+        var mine = OffsetAt(s) + dodge;
+        var nearest = float.MaxValue;
+        CarController? blocker = null;
+        var (theirOffset, theirSpeed, theirAhead) = (0f, 0f, 0f);
+        foreach (var other in Traffic)
+        {
+            if (!other.IsActiveAndEnabled) continue;
+            var (at, off) = trail.Nearest(other.Body.Position, s, 60f);
+            var ahead = at - s;
+            if (trail.IsLoop && MathF.Abs(ahead) > trail.Length / 2) ahead -= MathF.Sign(ahead) * trail.Length;
+            var v = Vector3.Dot(other.Body.Velocity, trail.DirectionAt(at));
+            var keep = other == passing && ahead > -5f;
+            if (!keep && (ahead <= 0f || ahead > 12f + speed || (ahead > 8f && v > speed) || MathF.Abs(off - mine) >= 3.2f)) continue;
+            if (ahead >= nearest) continue;
+            nearest = ahead;
+            (blocker, theirOffset, theirSpeed, theirAhead) = (other, off, v, ahead);
+        }
+        if (blocker == null) { passing = null; return (0f, float.MaxValue); }
+        if (blocker != passing)
+        {
+            passing = blocker;
+            // The side with more room, or the one the bot is already on.
+            passSide = theirOffset > mine ? -1 : theirOffset < mine ? 1 : (theirOffset > 0 ? -1 : 1);
+        }
+        var pick = theirOffset + passSide * 3.8f;
+        if (MathF.Abs(pick) > half)
+        {
+            passSide = -passSide;
+            pick = theirOffset + passSide * 3.8f;
+        }
+        if (MathF.Abs(pick) > half)
+            return (0f, MathF.Max(0f, theirSpeed) + MathF.Max(0f, theirAhead - 6f) * 0.6f);
+        return (pick - OffsetAt(s), float.MaxValue);
     }
 
     /// <summary>Where across the trail to drive at <paramref name="at"/>: through coins, clear of fire and obstacles.</summary>

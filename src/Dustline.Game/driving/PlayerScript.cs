@@ -120,6 +120,7 @@ public class PlayerScript : Behaviour
                 break;
             case Tags.Lap:
                 if (other.Transform.ChildCount > 0) other.Transform.GetChild(0).GameObject.SetActive(false);
+                if (GetComponent<LapGate>() is { } gate && !gate.Counts(other)) break;
                 lapcount++;
                 if (LvlText != null) LvlText.Value = lapcount + "/" + MainMenu.LapNo;
                 if (MainMenu.LapNo is >= 1 and <= 4 && lapcount == MainMenu.LapNo) StartRoutine(FinishRace());

@@ -22,6 +22,8 @@ public class MainMenu : Behaviour
     public static int levelNo;
     /// <summary>Computer opponents in a race, 1 to 3.</summary>
     public static int RaceNo;
+    /// <summary>How many opponents a race brings in: <see cref="RaceNo"/> when it is 1 to 3, none otherwise.</summary>
+    public static int Opponents => RaceNo is >= 1 and <= 3 ? RaceNo : 0;
     /// <summary>Laps of a race, 1 to 4; 1 after every menu start.</summary>
     public static int LapNo;
     /// <summary>Vehicle number appended to the garage's upgrade keys; always 0.</summary>

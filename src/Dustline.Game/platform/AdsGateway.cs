@@ -13,6 +13,9 @@ public static class AdsGateway
 
     public static void ShowRewardedVideo() => AdService.Instance?.ShowRewardedVideo();
 
+    /// <summary>An advertisement covers the screen now.</summary>
+    public static bool IsShowing => AdService.Instance?.IsShowing ?? false;
+
     /// <summary>Wires the completion signal once per service object.</summary>
     public static void Connect(AdService service) => service.RewardedCompleted += () => MainMenu.showad = true;
 }

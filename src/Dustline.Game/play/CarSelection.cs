@@ -8,6 +8,7 @@ using Dustline.Engine.Storage;
 using Dustline.Game.Driving;
 using Dustline.Game.Frontend;
 using Dustline.Game.Garage;
+using Dustline.Game.Platform;
 using Dustline.Game.State;
 using Dustline.Vehicles;
 
@@ -38,8 +39,7 @@ public class CarSelection : Behaviour
         if (MainMenu.levelNo == 1 && GetComponent<Animator>() is { } intro) intro.Enabled = true;
         if (LevelNumber.Current.IsRace)
         {
-            var opponents = MainMenu.RaceNo is >= 1 and <= 3 ? MainMenu.RaceNo : 0;
-            for (var i = 0; i < opponents && i < AICar.Length; i++) AICar[i]?.SetActive(true);
+            for (var i = 0; i < MainMenu.Opponents && i < AICar.Length; i++) AICar[i]?.SetActive(true);
             SetKinematic(car, true);
             Show(3, true);
             StartRoutine(countingcall());
@@ -58,6 +58,8 @@ public class CarSelection : Behaviour
 
     public IEnumerator countingcall()
     {
+        // The advertisement shown on the way in covers the screen: the count starts when the player can see it.
+        yield return new WaitUntil(() => !AdsGateway.IsShowing);
         yield return new WaitForSeconds(1f);
         Show(3, false); Show(2, true);
         yield return new WaitForSeconds(1f);

@@ -58,7 +58,8 @@ public static class LevelScene
         // active already, as the level start will leave it.
         chosen.GetComponent<LevelScenery>()!.Make();
         chosen.GameObject.SetActive(true);
-        var start = chosen.Transform.Find("CarPos")!;
+        // In a race the player lines up behind the opponents.
+        var start = chosen.Data.Loop ? chosen.Transform.Find(StartGrid.Name(StartGrid.PlayerPlace(MainMenu.Opponents)))! : chosen.Transform.Find("CarPos")!;
 
         var player = PlayerRig.Build(start.Position, start.Rotation, new GroundSurface(chosen));
         player.Car.GetComponent<StartCarPos>()!.CarPos = start.GameObject;
@@ -71,7 +72,8 @@ public static class LevelScene
         cars.rimRenderer = player.Rims;
         var tracks = levels.Skip(LevelNumber.LastLevel).ToList();
         var track = tracks.FirstOrDefault(l => l != null && l == chosen.GameObject) ?? tracks.FirstOrDefault(l => l != null);
-        cars.AICar = OpponentRig.Build(track?.GetComponent<LevelLayout>());
+        var raceTrack = track?.GetComponent<LevelLayout>();
+        cars.AICar = OpponentRig.Build(raceTrack, OpponentRig.Colours, MainMenu.Opponents, player.Controller);
 
         var hud = LevelHud.Build(gp, cars, ui);
         // The controls take the player's layout every time they show.
@@ -112,7 +114,7 @@ public static class LevelScene
         player.Views.caption = CarFeel.Caption(panels);
         player.Checkpoints.msg = WidgetKit.Message(panels, "CheckpointMessage", "CHECKPOINT!", new Vector2(0, 200), Palette.Go);
         cars.counting = Countdown(panels);
-        selection.Map = RaceMap(panels);
+        selection.Map = RaceHud.Build(hud, gp, player, cars.AICar, OpponentRig.Colours, raceTrack);
 
         var intro = IntroRig(levels[0], carsObject, hud.KartCanvas, player.KartCamera, panels);
         intro.camera.GetComponent<ObjectsOnDisable>()!.Driving = player.Input;
@@ -165,15 +167,6 @@ public static class LevelScene
             marks[i] = t.GameObject;
         }
         return marks;
-    }
-
-    private static GameObject RaceMap(Transform canvas)
-    {
-        var map = UIFactory.Panel(canvas, "Map", new Vector2(-500, 170), new Vector2(240, 240), Palette.Panel, 18).AnchorTo(ScreenAnchor.TopLeft);
-        map.RaycastTarget = false;
-        WidgetKit.Caption(map.Transform, "Title", "RACE MAP", new Vector2(0, 100), 220, 18, Palette.TextDim);
-        map.GameObject.SetActive(false);
-        return map.GameObject;
     }
 
     /// <summary>The intro camera (the intro object itself) and the helicopter flying over the first level's start.</summary>

@@ -18,6 +18,9 @@ public static class PrefKeys
     /// <summary>"D1" … "D10": 1 once driver n has been hired.</summary>
     public static string Driver(int n) => "D" + n;
 
+    /// <summary>"bestLap16" …: the fastest lap driven on race track n, in seconds (float); absent until a lap is driven.</summary>
+    public static string BestLap(int n) => "bestLap" + n;
+
     // Daily reward
     public const string SavedDate = "SavedDate";       // string
     public const string RewardScore = "Rewardscore";   // float

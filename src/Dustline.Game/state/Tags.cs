@@ -18,6 +18,8 @@ public static class Tags
     public const string Noz = "noz";
     /// <summary>The lap line of a race track; its first child is hidden when passed.</summary>
     public const string Lap = "Lap";
+    /// <summary>The gate half-way round a race track: a lap counts only after passing it since the last one.</summary>
+    public const string Halfway = "halfway";
     public const string Checkpoint = "checkpoint";
     /// <summary>The volume past which the intro helicopter's rotor falls silent.</summary>
     public const string HelicopSound = "helicopSound";

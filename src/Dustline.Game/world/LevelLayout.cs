@@ -57,4 +57,7 @@ public class LevelLayout : Behaviour
     /// so the first crossing completes a full lap.
     /// </summary>
     public float FinishAt => Data.Items.OfType<FinishItem>().FirstOrDefault()?.At ?? Trail.Length - (Data.Loop ? 6f : 12f);
+
+    /// <summary>Where a race track's half-way gate stands: half a lap from the lap line, metres along the trail.</summary>
+    public float HalfwayAt => (FinishAt + Trail.Length / 2) % Trail.Length;
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dustline.Engine.Audio;
 using Dustline.Engine.Loop;
 using Dustline.Engine.Objects;
@@ -35,6 +36,10 @@ public sealed class EngineSound : Behaviour
     public float FullVolume { get; set; } = 0.9f;
     /// <summary>Scales the volume, for the game's sound settings.</summary>
     public float Volume { get; set; } = 1f;
+    /// <summary>Where the engine is heard from (another car's engine fades with distance); unset, it is heard in full.</summary>
+    public Transform? Listener { get; set; }
+    /// <summary>Distance from <see cref="Listener"/> at which the engine is heard at half its volume, metres.</summary>
+    public float HalfVolumeDistance { get; set; } = 25f;
     /// <summary>How quickly pitch and volume follow the engine, per second.</summary>
     public float Response { get; set; } = 14f;
 
@@ -56,9 +61,17 @@ public sealed class EngineSound : Behaviour
         if (!s.IsPlaying) s.Play();
         var revs = Math.Clamp((Car.Rpm - Drivetrain.IdleRpm) / (Drivetrain.RedlineRpm - Drivetrain.IdleRpm), 0f, 1f);
         var pitch = MathUtil.Lerp(IdlePitch, RedlinePitch, revs);
-        var volume = Volume * MathUtil.Lerp(IdleVolume, FullVolume, 0.45f * revs + 0.55f * Car.EngineLoad);
+        var volume = Volume * Falloff() * MathUtil.Lerp(IdleVolume, FullVolume, 0.45f * revs + 0.55f * Car.EngineLoad);
         var k = 1f - MathF.Exp(-Response * Time.DeltaTime);
         s.Pitch += (pitch - s.Pitch) * k;
         s.Volume += (volume - s.Volume) * k;
+    }
+
+    /// <summary>1 beside the listener, a half at <see cref="HalfVolumeDistance"/>, falling off with the square of the distance beyond.</summary>
+    public float Falloff()
+    {
+        if (Listener == null) return 1f;
+        var d = Vector3.Distance(Listener.Position, Transform.Position) / MathF.Max(HalfVolumeDistance, 0.1f);
+        return 1f / (1f + d * d);
     }
 }

@@ -36,6 +36,14 @@ public sealed class DesktopOptionsTests
         Assert.Equal(DeveloperScenes.TestGround, DesktopOptions.Parse(["--test-ground"]).SceneDefinition);
 
     [Fact]
+    public void ARaceIsOpenedWithItsFieldAndLaps()
+    {
+        var o = DesktopOptions.Parse(["--level", "17", "--opponents", "2", "--laps", "3", "--measure", "10"]);
+
+        Assert.Equal((17, 2, 3, (int?)null), (o.Level, o.Opponents, o.Laps, o.SceneIndex));
+    }
+
+    [Fact]
     public void ClicksAreKeptInTheirOrder() =>
         Assert.Equal(["Claim", "Levels"], DesktopOptions.Parse(["--click", "Claim", "--click", "Levels"]).Clicks);
 
@@ -61,6 +69,9 @@ public sealed class DesktopOptionsTests
     [InlineData("--msaa", "--no-aa")]
     [InlineData("--click")]
     [InlineData("--click", "Claim", "--screenshot", "a.png")]
+    [InlineData("--level", "16", "--opponents", "4")]
+    [InlineData("--level", "16", "--laps", "5")]
+    [InlineData("--opponents", "2")]
     public void BadArgumentsAreRefusedWithAMessage(params string[] args)
     {
         var e = Assert.Throws<FormatException>(() => DesktopOptions.Parse(args));

@@ -228,7 +228,7 @@ public class PlayerScriptTests
         var fireworks = host.Tagged("fireworks");
         PlayerScriptAI.AIReachedAlready = opponentFirst;
         var lap = host.Tagged("Lap");
-        host.Enter(lap);
+        host.DriveLap();
         Assert.False(lap.Transform.GetChild(0).GameObject.ActiveSelf);
         Assert.Equal("1/1", host.Get<PlayerScript>().LvlText!.Value);
         Assert.Equal(0.5f, Time.TimeScale);
@@ -246,15 +246,14 @@ public class PlayerScriptTests
         using var host = LevelHost.Open(16, 0, lapNo: 3);
         host.StepSeconds(4.2f, 0.02f);
         var player = host.Get<PlayerScript>();
-        var lap = host.Tagged("Lap");
         foreach (var expected in new[] { "1/3", "2/3" })
         {
-            host.Enter(lap);
+            host.DriveLap();
             Assert.Equal(expected, player.LvlText!.Value);
             Assert.Equal(1f, Time.TimeScale);
             host.Leave();
         }
-        host.Enter(lap);
+        host.DriveLap();
         Assert.Equal("3/3", player.LvlText!.Value);
         Assert.Equal(0.5f, Time.TimeScale);
     }

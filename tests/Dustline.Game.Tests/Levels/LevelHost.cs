@@ -61,18 +61,35 @@ public static class LevelHost
         host.Car().GetComponent<CarController>()!.ResetTo(position, rotation);
 
     /// <summary>Puts the vehicle in the middle of a trigger volume and steps until the physics has reported it.</summary>
-    public static void Enter(this HeadlessHost host, GameObject volume)
+    public static void Enter(this HeadlessHost host, GameObject volume) => host.Cross(volume, speed: 0f);
+
+    /// <summary>
+    /// Drives a vehicle (the player's unless given) through a trigger volume: put down in its middle moving along the
+    /// way it faces (or against it, with a negative speed), stepped until the physics has reported the entry.
+    /// </summary>
+    public static void Cross(this HeadlessHost host, GameObject volume, float speed = 8f, GameObject? vehicle = null)
     {
+        var car = (vehicle ?? host.Car()).GetComponent<CarController>()!;
         var centre = volume.GetComponent<Collider>()?.Center ?? Vector3.Zero;
-        host.Place(volume.Transform.TransformPoint(centre), volume.Transform.Rotation);
+        car.ResetTo(volume.Transform.TransformPoint(centre), volume.Transform.Rotation);
+        car.Body.Velocity = volume.Transform.Forward * speed;
         host.StepFrames(3, 0.02f);
     }
 
-    /// <summary>Takes the vehicle well away from every volume (to leave one before entering it again).</summary>
-    public static void Leave(this HeadlessHost host)
+    /// <summary>One honest lap of a race track by a vehicle (the player's unless given): through the half-way gate, away, and forwards over the lap line.</summary>
+    public static void DriveLap(this HeadlessHost host, GameObject? vehicle = null)
+    {
+        host.Cross(host.Tagged(Dustline.Game.State.Tags.Halfway), vehicle: vehicle);
+        host.Leave(vehicle);
+        host.Cross(host.Tagged(Dustline.Game.State.Tags.Lap), vehicle: vehicle);
+    }
+
+    /// <summary>Takes a vehicle (the player's unless given) well away from every volume (to leave one before entering it again).</summary>
+    public static void Leave(this HeadlessHost host, GameObject? vehicle = null)
     {
         var trail = host.Level().Trail;
-        host.Place(trail.PointAt(LevelLayout.StartAt, 0) + new Vector3(0, 60, 0), Quaternion.Identity);
+        var car = (vehicle ?? host.Car()).GetComponent<CarController>()!;
+        car.ResetTo(trail.PointAt(LevelLayout.StartAt, 0) + new Vector3(0, vehicle == null ? 60 : 80, 0), Quaternion.Identity);
         host.StepFrames(3, 0.02f);
     }
 

@@ -81,6 +81,7 @@ public class GamePlayTests
     [InlineData(15, 15, SceneList.Startup, true)]
     [InlineData(16, 16, SceneList.Startup, false)]
     [InlineData(17, 17, SceneList.Startup, false)]   // races beyond 16 go back to the menu like 16
+    [InlineData(18, 18, SceneList.Startup, false)]
     public void NextOpensTheNextLevelOrReturnsToTheMenu(int playing, int afterwards, int scene, bool selectmatch)
     {
         using var host = LevelHost.Driving();

@@ -12,6 +12,8 @@ public sealed class LevelData
     /// <summary>The level number (1 to 15) or race number (16 and above) this file is.</summary>
     public int Number { get; set; }
     public string Name { get; set; } = "";
+    /// <summary>A line about a race track for the menu's track card.</summary>
+    public string Description { get; set; } = "";
     /// <summary>Look of ground, trees and sky: "valley", "forest", "desert", "canyon", "alpine".</summary>
     public string Theme { get; set; } = "valley";
     /// <summary>True for a rough level that stands in until the real one is made.</summary>

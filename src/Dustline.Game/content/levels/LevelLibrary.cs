@@ -14,6 +14,8 @@ namespace Dustline.Game.Content.Levels;
 public static class LevelLibrary
 {
     private const string Prefix = "levels/";
+    /// <summary>Room for four vehicles abreast.</summary>
+    public const float MinRaceWidth = 12f;
     private static readonly object Gate = new();
     private static IReadOnlyList<LevelData>? all;
 
@@ -36,6 +38,9 @@ public static class LevelLibrary
     }
 
     public static LevelData? Find(int number) => All.FirstOrDefault(l => l.Number == number);
+
+    /// <summary>The race tracks, by number: the one list the menu's track cards and the level scene both read.</summary>
+    public static IEnumerable<LevelData> Tracks => All.Where(l => new LevelNumber(l.Number).IsRace);
 
     /// <summary>The names of the built-in files.</summary>
     public static IEnumerable<string> FileNames =>
@@ -101,6 +106,8 @@ public static class LevelLibrary
         {
             if (data.Items.OfType<FinishItem>().Any()) problems.Add("a race track's lap line lies behind its start; it takes no finish");
             if (data.Items.OfType<NitroItem>().Any()) problems.Add("a race track has no nitro refills: races show no nitro bar");
+            if (data.Trail.Width < MinRaceWidth) problems.Add($"a race track must be at least {MinRaceWidth} m wide: four vehicles start side by side");
+            if (data.Name.Length == 0 || data.Description.Length == 0) problems.Add("a race track needs a name and a description for its card in the menu");
         }
         return problems;
     }

@@ -32,9 +32,16 @@ public static class LevelBuilder
         var context = new LevelBuildContext(gameplay.Transform, trail, mats);
         foreach (var item in data.Items) item.Build(context);
         Finish(gameplay.Transform, trail, layout.FinishAt, mats, data.Loop);
+        if (data.Loop)
+        {
+            StartGrid.Build(root.Transform, trail);
+            // Tall and wide: it is passed whatever the line, over a crest or off the edge of the track.
+            Volume(gameplay.Transform, trail, layout.HalfwayAt, "HalfwayGate", Tags.Halfway, new Vector3(trail.Width + 30, 24, 4));
+        }
         Gates.Posts(gameplay.Transform, trail, LevelLayout.StartAt + 10f, 5.2f, mats);
         Gates.Banner(gameplay.Transform, trail, LevelLayout.StartAt + 10f, "START", Shapes.C("#2f6fb5"), Color.White, mats);
         Hazards.FailZones(gameplay.Transform, layout);
+        WorldEdge.Walls(gameplay.Transform, data.Terrain);
         root.SetActive(false);
         return root;
     }

@@ -48,8 +48,8 @@ internal sealed class LevelHud
         coinLabel.Shadow = true;
         coinLabel.ShrinkToFit = true;
 
+        // The race's own widgets come from its builder (RaceHud).
         var raceMode = UIFactory.Group(t, "RaceModeHud", Vector2.Zero, WidgetKit.Screen);
-        WidgetKit.Caption(raceMode.Transform, "LapCaption", "LAP", new Vector2(0, 338), 200, 18, Palette.TextDim).AnchorTo(ScreenAnchor.Top);
         raceMode.SetActive(false);
 
         var level = UIFactory.Panel(t, "LevelBadge", new Vector2(0, 310), new Vector2(220, 56), Palette.Panel, 28).AnchorTo(ScreenAnchor.Top);

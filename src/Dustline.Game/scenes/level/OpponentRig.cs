@@ -1,4 +1,3 @@
-using System.Numerics;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Game.Content.Vehicles;
@@ -7,50 +6,65 @@ using Dustline.Game.Driving;
 using Dustline.Game.Play;
 using Dustline.Game.World;
 using Dustline.Vehicles;
+using Dustline.Vehicles.Sound;
 
 namespace Dustline.Game.Scenes.Level;
 
-/// <summary>The three race opponents: held (kinematic) and hidden until a race releases them, each driving the track's line.</summary>
+/// <summary>
+/// The three race opponents: held (kinematic) and hidden until a race brings them in, each in its own paint on the
+/// track's racing line, on the grid in front of the player, heard from the player's car.
+/// </summary>
 internal static class OpponentRig
 {
-    private static readonly Color[] Paint = [Color.FromHex("#d9453b"), Color.FromHex("#2f6fb5"), Color.FromHex("#3fb55a")];
-    private static readonly (float back, float side)[] Grid = [(0f, -4.2f), (0f, 4.2f), (-5f, 0f)];
+    public const int Count = 3;
+    /// <summary>The child of an opponent's vehicle that carries its colliders and its lap counting.</summary>
+    public const string LapCounter = "Laps";
 
-    public static GameObject?[] Build(LevelLayout? track)
+    /// <summary>Each opponent's paint, in the order a race brings them in; the race map marks them in the same colours.</summary>
+    public static readonly Color[] Colours = [Color.FromHex("#d9453b"), Color.FromHex("#2f6fb5"), Color.FromHex("#3fb55a")];
+
+    /// <summary>
+    /// How close to the racing line's speeds each opponent drives. The first, alone in a one-opponent race, is one a
+    /// newcomer usually beats; all three together take a good drive.
+    /// </summary>
+    private static readonly float[] Pace = [0.66f, 0.74f, 0.82f];
+
+    /// <param name="opponents">How many of them the race brings in: they take the front places of the grid, the fastest first.</param>
+    public static GameObject?[] Build(LevelLayout? track, IReadOnlyList<Color> paint, int opponents, CarController player)
     {
-        var cars = new GameObject?[3];
+        var cars = new GameObject?[Count];
         if (track == null) return cars;
-        var trail = track.Trail;
-        var line = DrivingLine(trail);
-        for (var i = 0; i < 3; i++)
+        var line = RacingLine.For(track);
+        var traffic = new List<CarController> { player };
+        for (var i = 0; i < Count; i++)
         {
-            var s = LevelLayout.StartAt + Grid[i].back;
-            var p = trail.PointAt(s, Grid[i].side) + Vector3.UnitY * LevelBuilder.PoseHeight;
-            var car = VehicleFactory.Create("AICar " + (i + 1), p, trail.HeadingAt(s), VehicleModel.Painted(Paint[i]));
+            var grid = track.Transform.Find(StartGrid.Name(GridPlace(i, opponents)))!;
+            var car = VehicleFactory.Create("AICar " + (i + 1), grid.Position, 0f, VehicleModel.Painted(paint[i]), collidersOn: LapCounter);
+            car.Transform.Rotation = grid.Rotation;
             car.Body.IsKinematic = true;
+            car.GameObject.AddComponent<StartCarPos>().CarPos = grid.GameObject;
+
             var driver = car.GameObject.AddComponent<AiDriver>();
             driver.Path = line;
             driver.Closed = true;
-            driver.SpeedScale = 0.88f + 0.05f * i;
-            // The opponent's lap counter. As a child without a collider it receives none of the vehicle's trigger entries yet.
-            new GameObject("Laps", car.Transform).AddComponent<PlayerScriptAI>();
+            driver.SpeedScale = Pace[i];
+            driver.Traffic = traffic;
+
+            var laps = car.Transform.Find(LapCounter)!.GameObject;
+            laps.AddComponent<LapGate>();
+            laps.AddComponent<PlayerScriptAI>();
+
+            var engine = car.GameObject.AddComponent<EngineSound>();
+            engine.Listener = player.Transform;
+            engine.FullVolume = 0.75f;
+
+            traffic.Add(car);
             car.GameObject.SetActive(false);
             cars[i] = car.GameObject;
         }
         return cars;
     }
 
-    /// <summary>The track's centre line every 5 m with a speed the bends allow.</summary>
-    private static List<PathPoint> DrivingLine(Trail trail)
-    {
-        var line = new List<PathPoint>();
-        for (var s = 0f; s < trail.Length; s += 5f)
-        {
-            var a = trail.DirectionAt(s - 6); var b = trail.DirectionAt(s + 6);
-            var bend = MathF.Acos(Math.Clamp(Vector3.Dot(a, b), -1f, 1f)) / 12f;
-            var speed = bend > 1e-4f ? MathF.Sqrt(7f / bend) : 40f;
-            line.Add(new PathPoint(trail.PositionAt(s), MathF.Min(40f, speed) * 3.6f));
-        }
-        return line;
-    }
+    /// <summary>The grid place of opponent <paramref name="i"/>: those racing fill the front, the fastest on pole; the rest wait behind.</summary>
+    public static int GridPlace(int i, int opponents) => i < opponents ? opponents - 1 - i : i;
 }

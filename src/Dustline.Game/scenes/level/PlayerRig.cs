@@ -21,6 +21,8 @@ internal sealed class PlayerRig
     public VehicleInput Input { get; private init; } = null!;
     public PlayerScript Events { get; private init; } = null!;
     public CheckpointController Checkpoints { get; private init; } = null!;
+    public LapGate Gate { get; private init; } = null!;
+    public LapTimer Timer { get; private init; } = null!;
     public GameObject KartCamera { get; private init; } = null!;
     public ChaseCamera Chase { get; private init; } = null!;
     public CameraChange Views { get; private init; } = null!;
@@ -42,6 +44,8 @@ internal sealed class PlayerRig
         var events = car.AddComponent<PlayerScript>();
         var checkpoints = car.AddComponent<CheckpointController>();
         car.AddComponent<StartCarPos>();
+        var gate = car.AddComponent<LapGate>();
+        var timer = car.AddComponent<LapTimer>();
 
         var kart = new GameObject("KartCamera") { Tag = Camera.MainTag };
         kart.AddComponent<Camera>().FieldOfView = 62f;
@@ -70,7 +74,7 @@ internal sealed class PlayerRig
 
         return new PlayerRig
         {
-            Car = car, Controller = controller, Input = input, Events = events, Checkpoints = checkpoints, KartCamera = kart, Chase = chase,
+            Car = car, Controller = controller, Input = input, Events = events, Checkpoints = checkpoints, Gate = gate, Timer = timer, KartCamera = kart, Chase = chase,
             Views = views, Zoom = zoom, EffectSources = [events.coinSound, events.explosionSound, checkpoints.checkpointSound, fireworks],
             Rims = model.RimFaces.ToArray(),
         };

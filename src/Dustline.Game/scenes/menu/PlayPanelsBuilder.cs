@@ -90,15 +90,21 @@ internal static class PlayPanelsBuilder
 
         var tracks = UIFactory.Group(card, "Tracks", new Vector2(250, -40), new Vector2(460, 400)).Transform;
         WidgetKit.Caption(tracks, "TracksTitle", "TRACK", new Vector2(0, 160), 400, 22, Palette.Text);
-        for (var i = 0; i < RaceTrack.All.Length; i++)
+        // One card per race track of the level data, which alone names and describes them.
+        var all = LevelLibrary.Tracks.ToList();
+        for (var i = 0; i < all.Count; i++)
         {
-            var track = RaceTrack.All[i];
-            var tile = UIFactory.Panel(tracks, "Track" + track.Number, new Vector2(0, 80 - i * 130), new Vector2(460, 120), WidgetKit.Tile, 20).Transform;
-            UIFactory.Picture(tile, "Flag", new Vector2(-180, 0), new Vector2(64, 64), MenuIcons.Flag);
-            UIFactory.Label(tile, "Name", track.Name, new Vector2(-30, 22), new Vector2(240, 40), 28, Palette.Text, TextAnchor.MiddleLeft, bold: true);
-            WidgetKit.Caption(tile, "Blurb", track.Blurb, new Vector2(-30, -18), 240, 15, align: TextAnchor.MiddleLeft);
+            var track = all[i];
             var number = track.Number;
-            b.UI.BigButton(tile, "StartRace", "GO", MenuIcons.Play, new Vector2(165, 0), new Vector2(110, 70), Palette.Go, () => menu.LevelFunction(number), 28);
+            var tile = UIFactory.Panel(tracks, "Track" + number, new Vector2(0, 86 - i * 116), new Vector2(460, 108), WidgetKit.Tile, 20).Transform;
+            UIFactory.Picture(tile, "Flag", new Vector2(-186, 0), new Vector2(56, 56), MenuIcons.Flag);
+            var name = UIFactory.Label(tile, "Name", track.Name, new Vector2(-34, 28), new Vector2(250, 36), 26, Palette.Text, TextAnchor.MiddleLeft, bold: true);
+            name.ShrinkToFit = true;
+            WidgetKit.Caption(tile, "Blurb", track.Description, new Vector2(-34, -2), 250, 14, align: TextAnchor.MiddleLeft).ShrinkToFit = true;
+            var best = tile.GameObject.AddComponent<BestLapText>();
+            best.track = number;
+            best.label = WidgetKit.Caption(tile, "BestLap", "", new Vector2(-34, -30), 250, 14, Palette.Gold, TextAnchor.MiddleLeft);
+            b.UI.BigButton(tile, "StartRace", "GO", MenuIcons.Play, new Vector2(170, 0), new Vector2(100, 64), Palette.Go, () => menu.LevelFunction(number), 26);
         }
         return root;
     }
