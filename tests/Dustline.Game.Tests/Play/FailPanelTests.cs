@@ -47,7 +47,7 @@ public class FailPanelTests
         using var host = LevelHost.Open(16, 0, lapNo: 1);
         host.StepSeconds(4.2f, 0.02f);
         PlayerScriptAI.AIReachedAlready = 1;
-        host.Enter(host.Tagged("Lap"));
+        host.DriveLap();
         var panel = host.Get<GamePlay>().levelFailPanelRace!;
         Assert.True(host.RunUntil(() => panel.ActiveSelf, 6f, 0.02f));
         Assert.Equal("An opponent finished first", Why(panel));
