@@ -35,6 +35,13 @@ public sealed class VehicleInput : Behaviour
     public float KeySteerRise { get; set; } = 4f;
     /// <summary>Keyboard steering lost per second once the key is let go (or the other one is pressed), back to centre.</summary>
     public float KeySteerFall { get; set; } = 6f;
+    /// <summary>
+    /// How far a held steering key turns the wheel at speed, as a share of full lock: a key is all or nothing, so
+    /// at speed it asks for less than the stick or the on-screen wheel can, and a newcomer's press does not spin the car.
+    /// </summary>
+    public float KeyReachAtSpeed { get; set; } = 0.4f;
+    /// <summary>Forward speeds, m/s, between which a held key's reach narrows from full lock to <see cref="KeyReachAtSpeed"/>.</summary>
+    public const float FullReachBelow = 8f, NarrowReachAbove = 28f;
     /// <summary>Where the steering keys have turned the wheel, -1 (full left) to 1 (full right).</summary>
     public float KeyboardSteer { get; private set; }
 
@@ -98,12 +105,20 @@ public sealed class VehicleInput : Behaviour
     protected override void Update()
     {
         var want = KeyboardEnabled ? (Pressed(Key.D, Key.Right) ? 1f : 0f) - (Pressed(Key.A, Key.Left) ? 1f : 0f) : 0f;
+        want *= KeyReach(Car.ForwardSpeed);
         var dt = Time.DeltaTime;
         var current = KeyboardSteer;
         KeyboardSteer = want != 0f && (current == 0f || MathF.Sign(want) == MathF.Sign(current))
             ? MathUtil.MoveTowards(current, want, KeySteerRise * dt)
             : MathUtil.MoveTowards(current, 0f, KeySteerFall * dt);
         if (MathF.Abs(KeyboardSteer) > MathF.Abs(stepSteer)) stepSteer = KeyboardSteer;
+    }
+
+    /// <summary>The share of full lock a held steering key asks for at this forward speed (m/s).</summary>
+    public float KeyReach(float forwardSpeed)
+    {
+        var t = Math.Clamp((MathF.Abs(forwardSpeed) - FullReachBelow) / (NarrowReachAbove - FullReachBelow), 0f, 1f);
+        return MathUtil.Lerp(1f, KeyReachAtSpeed, t);
     }
 
     protected override void OnDisable() => KeyboardSteer = stepSteer = 0f;
