@@ -3,6 +3,7 @@ using Dustline.Engine.Objects;
 using Dustline.Engine.Physics;
 using Dustline.Engine.Storage;
 using Dustline.Game.Frontend;
+using Dustline.Game.Play;
 using Dustline.Game.State;
 
 namespace Dustline.Game.Driving;
@@ -26,11 +27,7 @@ public class LapTimer : Behaviour
     public bool Done => MainMenu.LapNo is >= 1 and <= 4 && laps.Count >= MainMenu.LapNo;
 
     /// <summary>A time as the race screens show it: minutes, seconds and tenths ("1:05.3").</summary>
-    public static string Format(float seconds)
-    {
-        var tenths = (int)MathF.Round(MathF.Max(seconds, 0f) * 10f);
-        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{tenths / 600}:{tenths / 10 % 60:00}.{tenths % 10}");
-    }
+    public static string Format(float seconds) => TimeText.FromTenths((int)MathF.Round(MathF.Max(seconds, 0f) * 10f));
 
     /// <summary>The best lap ever driven on the race track being played, or null if none is stored.</summary>
     public static float? StoredBest(int track)

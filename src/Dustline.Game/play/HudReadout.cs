@@ -31,7 +31,7 @@ public class HudReadout : Behaviour
     /// <summary>Minutes, seconds and tenths: 0:07.5, 12:40.0.</summary>
     public static string FormatTime(float seconds)
     {
-        var tenths = (int)MathF.Floor(MathF.Max(0f, seconds) * 10f);
-        return string.Create(CultureInfo.InvariantCulture, $"{tenths / 600}:{tenths / 10 % 60:00}.{tenths % 10}");
+        // A running clock shows the tenth it is in, never one it has not reached.
+        return TimeText.FromTenths((int)MathF.Floor(MathF.Max(0f, seconds) * 10f));
     }
 }
