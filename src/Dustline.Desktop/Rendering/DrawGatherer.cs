@@ -75,7 +75,7 @@ internal sealed class DrawGatherer(GpuMeshCache meshes, TerrainPackCache packs, 
         var draw = pool[pooled++].Reset(t, world, packs.Get(t.Root!));
         // Nearest first within each call, so near ground hides what lies behind it.
         tiles.Sort((a, b) => a.DistanceTo(local).CompareTo(b.DistanceTo(local)));
-        foreach (var tile in tiles) (tile.IsFinest ? draw.Finest : draw.Coarse).Add(tile);
+        foreach (var tile in tiles) draw.Add(tile);
         terrains.Add(draw);
     }
 

@@ -91,9 +91,8 @@ internal sealed unsafe class MeshPass : IDisposable
         var program = Use(material, mirrored: false);
         if (!Rlgl.EnableVertexArray(d.Pack.Vao)) return;
         instances.Bind(program.Attributes, d.Instance);
-        d.Pack.Draw(tiles);
+        TrianglesDrawn += d.Pack.Draw(d, tiles);
         Finish(program);
-        TrianglesDrawn += d.Pack.Triangles(tiles);
     }
 
     public void DrawTransparent(List<DrawBatch> batches, InstanceBuffer instances)

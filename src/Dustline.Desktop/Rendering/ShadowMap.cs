@@ -135,8 +135,8 @@ internal sealed unsafe class ShadowMap : IDisposable
         {
             if (!Rlgl.EnableVertexArray(g.Pack.Vao)) continue;
             instances.Bind(attributes, g.Instance);
-            g.Pack.Draw(g.Finest);
-            g.Pack.Draw(g.Coarse);
+            g.Pack.Draw(g, g.Finest);
+            g.Pack.Draw(g, g.Coarse);
             InstanceBuffer.Unbind(attributes);
             Rlgl.DisableVertexArray();
         }

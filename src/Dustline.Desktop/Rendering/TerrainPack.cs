@@ -7,12 +7,15 @@ namespace Dustline.Desktop.Rendering;
 
 /// <summary>
 /// Every tile of a terrain tree in one vertex buffer and one index buffer, so the tiles a frame picks (dozens, at
-/// several levels of detail) are drawn by one call per material instead of one call each.
+/// several levels of detail) are drawn by one call per material instead of one call each. Skirts are drawn only
+/// where they are needed (see <see cref="TerrainLayout"/>).
 /// </summary>
 internal sealed unsafe class TerrainPack : IDisposable
 {
     private const int Stride = 12 + 8 + 12 + 4;
-    private readonly Dictionary<TerrainTile, (long Offset, int Count)> ranges = new(ReferenceEqualityComparer.Instance);
+    private readonly TerrainLayout layout;
+    private readonly Dictionary<TerrainTile, long> firstIndex = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(int Start, int Count)> runs = new();
     private readonly uint vbo;
     private readonly uint ibo;
     private int[] counts = new int[64];
@@ -22,7 +25,8 @@ internal sealed unsafe class TerrainPack : IDisposable
 
     public TerrainPack(TerrainTile root)
     {
-        var tiles = root.All().ToList();
+        layout = new TerrainLayout(root);
+        var tiles = layout.All.ToList();
         var vertexCount = tiles.Sum(t => t.Mesh.Vertices.Length);
         var indexCount = tiles.Sum(t => t.Mesh.Triangles.Length);
         var vertices = new byte[vertexCount * Stride];
@@ -31,8 +35,8 @@ internal sealed unsafe class TerrainPack : IDisposable
         foreach (var tile in tiles)
         {
             var m = tile.Mesh;
-            ranges[tile] = ((long)i * sizeof(uint), m.Triangles.Length);
-            foreach (var t in m.Triangles) indices[i++] = (uint)(v + t);
+            firstIndex[tile] = i;
+            foreach (var t in layout[tile].Indices) indices[i++] = (uint)(v + t);
             for (var k = 0; k < m.Vertices.Length; k++, v++)
             {
                 var at = vertices.AsSpan(v * Stride, Stride);
@@ -54,29 +58,39 @@ internal sealed unsafe class TerrainPack : IDisposable
         Rlgl.DisableVertexArray();
     }
 
-    /// <summary>Triangles of the given tiles.</summary>
-    public int Triangles(List<TerrainTile> tiles) => tiles.Sum(t => ranges[t].Count / 3);
-
-    /// <summary>Draws the tiles with the current program, the vertex array bound with its instance attributes set.</summary>
-    public void Draw(List<TerrainTile> tiles)
+    /// <summary>
+    /// Draws <paramref name="tiles"/> of <paramref name="draw"/> with the current program, the vertex array bound with its
+    /// instance attributes set; returns the triangles drawn.
+    /// </summary>
+    public int Draw(TerrainDraw draw, List<TerrainTile> tiles)
     {
-        if (tiles.Count == 0) return;
-        if (counts.Length < tiles.Count)
+        if (tiles.Count == 0) return 0;
+        runs.Clear();
+        var triangles = 0;
+        var n = 0;
+        foreach (var tile in tiles)
         {
-            counts = new int[tiles.Count * 2];
-            offsets = new nint[tiles.Count * 2];
-        }
-        for (var k = 0; k < tiles.Count; k++)
-        {
-            var (offset, count) = ranges[tiles[k]];
-            counts[k] = count;
-            offsets[k] = (nint)offset;
+            var before = runs.Count;
+            layout.Runs(tile, draw.Contains, runs);
+            var first = firstIndex[tile];
+            for (var r = before; r < runs.Count; r++)
+            {
+                if (n == counts.Length)
+                {
+                    Array.Resize(ref counts, n * 2);
+                    Array.Resize(ref offsets, n * 2);
+                }
+                counts[n] = runs[r].Count;
+                offsets[n] = (nint)((first + runs[r].Start) * sizeof(uint));
+                triangles += runs[r].Count / 3;
+                n++;
+            }
         }
         fixed (int* c = counts)
         fixed (nint* o = offsets)
-            Gl.MultiDrawElements(Gl.Triangles, c, Gl.UnsignedInt, (void**)o, tiles.Count);
+            Gl.MultiDrawElements(Gl.Triangles, c, Gl.UnsignedInt, (void**)o, n);
+        return triangles;
     }
-
     private static void Attribute(uint location, int size, int type, bool normalized, int offset)
     {
         Rlgl.SetVertexAttribute(location, size, type, normalized, Stride, offset);
