@@ -21,14 +21,19 @@ internal sealed class DrawGatherer(GpuMeshCache meshes, TerrainPackCache packs, 
     private RenderQuality quality = RenderQuality.High;
     private List<DrawItem> opaque = null!;
     private List<DrawItem>? transparent;
+    private List<ImpostorItem>? impostors;
 
     /// <summary>Call once a frame before gathering: the frame's terrain draws are taken from a pool.</summary>
     public void BeginFrame() => pooled = 0;
 
-    /// <summary>Adds what the camera sees to <paramref name="opaqueInto"/>, <paramref name="transparentInto"/> and <paramref name="terrainInto"/>.</summary>
-    public void Gather(DrawList list, CameraFrame cameraFrame, RenderQuality q, List<DrawItem> opaqueInto, List<DrawItem> transparentInto, List<TerrainDraw> terrainInto)
+    /// <summary>
+    /// Adds what the camera sees to <paramref name="opaqueInto"/>, <paramref name="transparentInto"/> and <paramref name="terrainInto"/>,
+    /// and the far copies that can stand in as impostors to <paramref name="impostorInto"/>.
+    /// </summary>
+    public void Gather(DrawList list, CameraFrame cameraFrame, RenderQuality q, List<DrawItem> opaqueInto, List<DrawItem> transparentInto, List<TerrainDraw> terrainInto,
+        List<ImpostorItem> impostorInto)
     {
-        (camera, eye, quality, frustum, opaque, transparent, terrains) = (cameraFrame, cameraFrame.Position, q, cameraFrame.Frustum, opaqueInto, transparentInto, terrainInto);
+        (camera, eye, quality, frustum, opaque, transparent, terrains, impostors) = (cameraFrame, cameraFrame.Position, q, cameraFrame.Frustum, opaqueInto, transparentInto, terrainInto, impostorInto);
         foreach (var d in list.Meshes)
             foreach (var part in meshes.Get(d.Mesh).Parts) Add(part, d.Material, d.World, EngineColor.White);
         foreach (var (t, world) in list.Terrains) Terrain(t, world);
@@ -43,7 +48,7 @@ internal sealed class DrawGatherer(GpuMeshCache meshes, TerrainPackCache packs, 
     public void GatherCasters(DrawList list, CameraFrame cameraFrame, RenderQuality q, Frustum light, Vector3 detailEye,
         List<DrawItem> stillInto, List<DrawItem> movingInto, List<TerrainDraw> terrainInto)
     {
-        (camera, eye, quality, frustum, transparent, terrains) = (cameraFrame, detailEye, q, light, null, terrainInto);
+        (camera, eye, quality, frustum, transparent, terrains, impostors) = (cameraFrame, detailEye, q, light, null, terrainInto, null);
         foreach (var d in list.Meshes)
         {
             if (!d.CastShadows || d.Material.Shader is ShaderKind.Transparent or ShaderKind.Sky) continue;
@@ -83,22 +88,48 @@ internal sealed class DrawGatherer(GpuMeshCache meshes, TerrainPackCache packs, 
     {
         var near = meshes.Get(m.Mesh!);
         var far = m.FarMesh is { } f ? meshes.Get(f) : near;
+        var standIns = impostors != null && far != near && far.Parts.Length == 1 && ImpostorsFit(m.Material!);
         foreach (var copy in m.Instances)
         {
             var w = copy.Transform * world;
             var gpu = far != near && Vector3.DistanceSquared(eye, w.Translation) > m.FarDistance * m.FarDistance ? far : near;
+            if (gpu == far && standIns && ImpostorBuffer.Upright(w))
+            {
+                var part = far.Parts[0];
+                if (Visible(part, m.Material!, w, out _) && SeenLevel(part.Bounds(w).Center))
+                {
+                    impostors!.Add(new ImpostorItem(m.FarMesh!, m.Material!, w, copy.Tint));
+                    continue;
+                }
+            }
             foreach (var part in gpu.Parts) Add(part, m.Material!, w, copy.Tint);
         }
     }
 
-    private void Add(GpuMeshPart part, Material material, in Matrix4x4 world, EngineColor tint)
+    /// <summary>Impostors are baked lit and opaque from the mesh's vertex colours: for matte, solid, lit materials.</summary>
+    private static bool ImpostorsFit(Material m) => m.Shader == ShaderKind.Lit && m.Gloss <= 0f && m.Color.A >= 0.999f;
+
+    /// <summary>The views are baked from level: a copy seen steeply from above or below keeps its mesh.</summary>
+    private bool SeenLevel(Vector3 center)
+    {
+        var to = center - eye;
+        return MathF.Abs(to.Y) < 0.45f * to.Length();
+    }
+
+    private bool Visible(GpuMeshPart part, Material material, in Matrix4x4 world, out float distance)
     {
         var (center, radius) = part.Bounds(world);
-        if (!frustum.IntersectsSphere(center, radius)) return;
-        var distance = Vector3.Distance(eye, center);
+        distance = 0f;
+        if (!frustum.IntersectsSphere(center, radius)) return false;
+        distance = Vector3.Distance(eye, center);
         var gap = MathF.Max(distance - radius, 0.001f);
-        if (radius * camera.PixelsPerRadian < quality.MinPixels * gap) return;
-        if (material.Shader == ShaderKind.Overlay && gap > material.OverlayFade.Y) return;
+        if (radius * camera.PixelsPerRadian < quality.MinPixels * gap) return false;
+        return material.Shader != ShaderKind.Overlay || gap <= material.OverlayFade.Y;
+    }
+
+    private void Add(GpuMeshPart part, Material material, in Matrix4x4 world, EngineColor tint)
+    {
+        if (!Visible(part, material, world, out var distance)) return;
         var item = new DrawItem(part, material, world, tint, distance);
         if (transparent != null && (material.Shader == ShaderKind.Transparent || material.Color.A < 0.999f)) transparent.Add(item);
         else opaque.Add(item);

@@ -13,7 +13,7 @@ namespace Dustline.Desktop.Rendering;
 /// within a time budget, so that the frame that first draws it uploads nothing. Only what will be seen when
 /// the scene opens is taken: objects active down from their root.
 /// </summary>
-internal sealed class ScenePreloader(GpuMeshCache meshes, GpuTextureCache textures, TerrainPackCache terrains)
+internal sealed class ScenePreloader(GpuMeshCache meshes, GpuTextureCache textures, TerrainPackCache terrains, ImpostorCache impostors)
 {
     private readonly Queue<object> pending = new();
     private Scene? scene;
@@ -36,6 +36,7 @@ internal sealed class ScenePreloader(GpuMeshCache meshes, GpuTextureCache textur
                 case EngineMesh m: meshes.Get(m); break;
                 case EngineTexture t: textures.Get(t); break;
                 case TerrainTile root: terrains.Get(root); break;
+                case ImpostorOf far: impostors.Get(far.Mesh); break;
             }
         }
         if (pending.Count > 0) return false;
@@ -57,6 +58,7 @@ internal sealed class ScenePreloader(GpuMeshCache meshes, GpuTextureCache textur
                 case MeshInstances { Enabled: true, Mesh: { } copied } m:
                     Add(copied, seen);
                     Add(m.FarMesh, seen);
+                    if (m.FarMesh is { } far) Add(new ImpostorOf(far), seen);
                     AddTextures(m.Material, seen);
                     break;
                 case TerrainRenderer { Enabled: true, Root: { } root } t:
@@ -83,6 +85,9 @@ internal sealed class ScenePreloader(GpuMeshCache meshes, GpuTextureCache textur
         Add(material?.MainTexture, seen);
         Add(material?.DetailTexture, seen);
     }
+
+    /// <summary>The impostor of a far mesh, as a thing to upload of its own.</summary>
+    private sealed record ImpostorOf(EngineMesh Mesh);
 
     private void Add(object? item, HashSet<object> seen)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Dustline.Desktop.Diagnostics;
 using Dustline.Engine.Loop;
@@ -18,6 +19,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly ShaderProgram billboard = new("billboard.vert", "billboard.frag");
     private readonly InstanceAttributes depthAttributes;
     private readonly GpuMeshCache meshes = new();
+    private readonly ImpostorCache impostorCache = new();
+    private readonly ImpostorBuffer impostorQuads = new();
+    private readonly List<ImpostorItem> impostorItems = new();
+    private readonly List<ImpostorBatch> impostors = new();
     private readonly TerrainPackCache packs = new();
     private readonly List<TerrainDraw> terrain = new();
     private readonly List<TerrainDraw> nearGround = new();
@@ -55,7 +60,7 @@ public sealed class SceneRenderer : IDisposable
         meshPass = new MeshPass(Textures);
         gatherer = new DrawGatherer(meshes, packs, motion);
         billboards = new BillboardPass(billboard, Textures);
-        preloader = new ScenePreloader(meshes, Textures, packs);
+        preloader = new ScenePreloader(meshes, Textures, packs, impostorCache);
     }
 
     /// <summary>Shared with the UI painter, so a sprite is uploaded once for both.</summary>
@@ -123,6 +128,7 @@ public sealed class SceneRenderer : IDisposable
         stages.Mark("opaque");
         meshPass.BeginFrame(frame, look, shadow, list);
         meshPass.DrawOpaque(opaque, instances);
+        meshPass.DrawImpostors(impostors, impostorQuads);
         // The ground after what stands on it: most of what it would hide is already covered.
         meshPass.DrawTerrain(terrain, instances);
         // The sky goes after the opaque world so only the pixels left uncovered are shaded.
@@ -161,12 +167,16 @@ public sealed class SceneRenderer : IDisposable
         farStill.Clear();
         farMoving.Clear();
         instances.Clear();
+        impostorItems.Clear();
+        impostors.Clear();
+        impostorQuads.Clear();
         terrain.Clear();
         nearGround.Clear();
         farGround.Clear();
         motion.NextFrame();
         gatherer.BeginFrame();
-        gatherer.Gather(list, frame, quality, opaqueItems, transparentItems, terrain);
+        gatherer.Gather(list, frame, quality, opaqueItems, transparentItems, terrain, impostorItems);
+        BatchImpostors();
         foreach (var t in terrain) t.Instance = instances.Add(t.World, Engine.Rendering.Color.White);
         Batcher.SortNearFirst(opaqueItems);
         Batcher.SortFarFirst(transparentItems);
@@ -175,6 +185,25 @@ public sealed class SceneRenderer : IDisposable
         if (shadow.Mode >= ShadowSetup.Map) Casters(frame, quality, nearShadows, nearStill, nearGround, nearMoving);
         if (shadow.Mode == ShadowSetup.Cascades) Casters(frame, quality, farShadows, farStill, farGround, farMoving, insideNear: true);
         instances.Upload();
+        impostorQuads.Upload();
+    }
+
+    /// <summary>The far copies' quads, grouped by mesh and material so each group is one draw.</summary>
+    private void BatchImpostors()
+    {
+        impostorItems.Sort(static (a, b) =>
+        {
+            var byMesh = RuntimeHelpers.GetHashCode(a.Far).CompareTo(RuntimeHelpers.GetHashCode(b.Far));
+            return byMesh != 0 ? byMesh : RuntimeHelpers.GetHashCode(a.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Material));
+        });
+        for (var i = 0; i < impostorItems.Count;)
+        {
+            var lead = impostorItems[i];
+            var first = impostorQuads.Count;
+            for (; i < impostorItems.Count && ReferenceEquals(impostorItems[i].Far, lead.Far) && ReferenceEquals(impostorItems[i].Material, lead.Material); i++)
+                impostorQuads.Add(impostorItems[i].World, impostorItems[i].Tint);
+            impostors.Add(new ImpostorBatch(impostorCache.Get(lead.Far), lead.Material, first, impostorQuads.Count - first));
+        }
     }
 
     /// <param name="insideNear">
@@ -222,6 +251,7 @@ public sealed class SceneRenderer : IDisposable
     {
         meshes.EndFrame();
         packs.EndFrame();
+        impostorCache.EndFrame();
         Textures.EndFrame();
     }
 
@@ -234,6 +264,8 @@ public sealed class SceneRenderer : IDisposable
         skyPass.Dispose();
         meshPass.Dispose();
         instances.Dispose();
+        impostorQuads.Dispose();
+        impostorCache.Dispose();
         meshes.Dispose();
         packs.Dispose();
         Textures.Dispose();

@@ -1,0 +1,29 @@
+using Dustline.Engine.Rendering;
+
+namespace Dustline.Desktop.Rendering;
+
+/// <summary>The impostor of each far mesh drawn (see <see cref="ImpostorBaker"/>), baked and uploaded on first use.</summary>
+internal sealed class ImpostorCache : GpuCache<Mesh, GpuImpostor>
+{
+    protected override int VersionOf(Mesh key) => key.Version;
+
+    protected override GpuImpostor Create(Mesh key)
+    {
+        var p = ImpostorBaker.Bake(key);
+        var size = p.Width * p.Height;
+        var colours = ArrayTexture.Create(p.Width, p.Height, ImpostorBaker.Views);
+        var shapes = ArrayTexture.Create(p.Width, p.Height, ImpostorBaker.Views);
+        for (var k = 0; k < ImpostorBaker.Views; k++)
+        {
+            ArrayTexture.Upload(colours, k, p.Colours.AsSpan(k * size, size), p.Width, p.Height);
+            ArrayTexture.Upload(shapes, k, p.Shapes.AsSpan(k * size, size), p.Width, p.Height);
+        }
+        return new GpuImpostor(colours, shapes, p.HalfWidth, p.Bottom, p.Top);
+    }
+
+    protected override void Release(GpuImpostor resource)
+    {
+        Gl.DeleteTexture(resource.Colours);
+        Gl.DeleteTexture(resource.Shapes);
+    }
+}
