@@ -5,8 +5,9 @@ using Dustline.Engine.Scenes;
 using Dustline.Game.Frontend;
 using Dustline.Engine.Storage;
 using Dustline.Game;
-using Dustline.Game.Content.World;
+using Dustline.Game.Content.Landscape;
 using Dustline.Game.Scenes;
+using Dustline.Game.State;
 
 namespace Dustline.Bench;
 

@@ -10,6 +10,7 @@ using Dustline.Engine.Hosting;
 using Dustline.Engine.Storage;
 using Dustline.Game;
 using Dustline.Game.Scenes;
+using Dustline.Game.State;
 
 namespace Dustline.Desktop;
 

@@ -4,7 +4,7 @@ using Dustline.Engine.Loop;
 using Dustline.Engine.Scenes;
 using Dustline.Engine.Storage;
 using Dustline.Game.Content.Sprites;
-using Dustline.Game.Content.World;
+using Dustline.Game.Content.Landscape;
 using Dustline.Game.Platform;
 using Dustline.Game.Scenes;
 using Dustline.Game.Scenes.Widgets;

@@ -5,6 +5,7 @@ using Dustline.Engine.Scenes;
 using Dustline.Engine.Storage;
 using Dustline.Game;
 using Dustline.Game.Scenes;
+using Dustline.Game.State;
 
 namespace Dustline.Desktop.Tests;
 

@@ -3,7 +3,7 @@ using System.Numerics;
 using Dustline.Engine.Loop;
 using Dustline.Engine.Objects;
 using Dustline.Game.Content.Levels;
-using Dustline.Game.Content.World;
+using Dustline.Game.Content.Landscape;
 using Dustline.Vehicles;
 using Dustline.Game.World;
 

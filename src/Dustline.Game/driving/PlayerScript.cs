@@ -123,7 +123,7 @@ public class PlayerScript : Behaviour
                 if (GetComponent<LapGate>() is { } gate && !gate.Counts(other)) break;
                 lapcount++;
                 if (LvlText != null) LvlText.Value = lapcount + "/" + MainMenu.LapNo;
-                if (MainMenu.LapNo is >= 1 and <= 4 && lapcount == MainMenu.LapNo) StartRoutine(FinishRace());
+                if (!finished && RaceLaps.IsComplete(lapcount, MainMenu.LapNo)) StartRoutine(FinishRace());
                 break;
         }
     }

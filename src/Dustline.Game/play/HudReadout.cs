@@ -4,6 +4,7 @@ using Dustline.Engine.Objects;
 using Dustline.Engine.UI;
 using Dustline.Game.Driving;
 using Dustline.Vehicles;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Play;
 

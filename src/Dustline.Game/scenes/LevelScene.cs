@@ -8,7 +8,7 @@ using Dustline.Engine.UI;
 using Dustline.Game.Content.Audio;
 using Dustline.Game.Content.Levels;
 using Dustline.Game.Content.Sprites;
-using Dustline.Game.Content.World;
+using Dustline.Game.Content.Landscape;
 using Dustline.Game.Content;
 using Dustline.Game.Controls;
 using Dustline.Game.Driving;
@@ -22,6 +22,7 @@ using Dustline.Vehicles;
 using Dustline.Vehicles.Controls;
 using Dustline.Vehicles.Sound;
 using Dustline.Game.World;
+using Dustline.Game.Scenes.Level.Course;
 
 namespace Dustline.Game.Scenes;
 
@@ -190,7 +191,7 @@ public static class LevelScene
         if (layout != null)
         {
             var trail = layout.Trail;
-            var s0 = LevelLayout.StartAt;
+            var s0 = LevelShape.StartAt;
             var p = trail.PositionAt(s0);
             var f = trail.DirectionAt(s0);
             var r = trail.RightAt(s0);
@@ -199,7 +200,7 @@ public static class LevelScene
             for (var s = 0f; s < trail.Length; s += 90f) route.Add(trail.PositionAt(s) + up * (34 + 6 * MathF.Sin(s / 120f)) + trail.RightAt(s) * 10);
             var size = layout.Data.Terrain.Size;
             route.Add(new Vector3(size[0] * 0.8f, p.Y + 45, size[1] * 0.5f));
-            helicopter = Content.World.Helicopter.Build("Helicopter", route, 24f);
+            helicopter = Level.Course.Helicopter.Build("Helicopter", route, 24f);
 
             var track = new IntroFlight(camera.Transform, camera);
             track.Keys.Add((0f, p + f * 70 + r * 28 + up * 34, p - f * 40 + up * 30));

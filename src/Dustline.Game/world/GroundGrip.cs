@@ -1,5 +1,5 @@
 using Dustline.Engine.Objects;
-using Dustline.Game.Content.World;
+using Dustline.Game.Content.Landscape;
 using Dustline.Game.State;
 using Dustline.Vehicles;
 

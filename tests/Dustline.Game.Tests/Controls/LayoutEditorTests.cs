@@ -8,6 +8,7 @@ using Dustline.Game.Controls;
 using Dustline.Game.Frontend;
 using Dustline.Game.Scenes;
 using Screen = Dustline.Engine.Platform.Screen;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Tests.Controls;
 

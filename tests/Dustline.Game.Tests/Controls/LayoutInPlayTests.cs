@@ -7,6 +7,7 @@ using Dustline.Game.Controls;
 using Dustline.Game.Frontend;
 using Dustline.Game.Scenes;
 using Dustline.Game.Tests.Levels;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Tests.Controls;
 

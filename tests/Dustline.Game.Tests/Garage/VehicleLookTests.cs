@@ -10,6 +10,7 @@ using Dustline.Game.Garage;
 using Dustline.Game.Play;
 using Dustline.Game.Scenes;
 using Dustline.Game.Tests.Levels;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Tests.Garage;
 

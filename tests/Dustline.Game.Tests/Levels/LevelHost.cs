@@ -10,6 +10,8 @@ using Dustline.Game.Play;
 using Dustline.Game.Scenes;
 using Dustline.Vehicles;
 using Dustline.Game.World;
+using Dustline.Game.State;
+using Dustline.Game.Content.Landscape;
 
 namespace Dustline.Game.Tests.Levels;
 
@@ -89,7 +91,7 @@ public static class LevelHost
     {
         var trail = host.Level().Trail;
         var car = (vehicle ?? host.Car()).GetComponent<CarController>()!;
-        car.ResetTo(trail.PointAt(LevelLayout.StartAt, 0) + new Vector3(0, vehicle == null ? 60 : 80, 0), Quaternion.Identity);
+        car.ResetTo(trail.PointAt(LevelShape.StartAt, 0) + new Vector3(0, vehicle == null ? 60 : 80, 0), Quaternion.Identity);
         host.StepFrames(3, 0.02f);
     }
 

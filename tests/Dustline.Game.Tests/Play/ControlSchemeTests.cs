@@ -8,6 +8,7 @@ using Dustline.Game.Tests.Levels;
 using Dustline.Vehicles.Controls;
 using Dustline.Vehicles.Sound;
 using Dustline.Vehicles;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Tests.Play;
 
@@ -36,7 +37,7 @@ public class ControlSchemeTests
         using var host = Boot.ToMenu(store);
         ControlType.Current = ControlType.SteeringWheel; // as the menu's settings left it
         Dustline.Game.Frontend.MainMenu.levelNo = 2;
-        Dustline.Engine.Scenes.SceneManager.LoadScene(Dustline.Game.Scenes.SceneList.Level);
+        Dustline.Engine.Scenes.SceneManager.LoadScene(SceneList.Level);
         host.StepFrames(2);
         Assert.Equal(ControlType.SteeringWheel, ControlType.Current);
         Assert.Null(host.Get<GamePlay>().obj!.GradualThrottleButton);

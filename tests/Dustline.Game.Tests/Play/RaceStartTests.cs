@@ -9,6 +9,7 @@ using Dustline.Game.Tests.Frontend;
 using Dustline.Game.Tests.Levels;
 using Dustline.Vehicles;
 using Dustline.Vehicles.Sound;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Tests.Play;
 

@@ -9,6 +9,7 @@ using Dustline.Game.Driving;
 using Dustline.Game.Frontend;
 using Dustline.Game.Scenes;
 using Dustline.Game.Sound;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Tests.Startup;
 

@@ -3,8 +3,9 @@ using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Game.Content;
 using Dustline.Game.Content.Levels;
-using Dustline.Game.Content.World;
+using Dustline.Game.Content.Landscape;
 using Dustline.Game.World;
+using Dustline.Game.Scenes.Level.Course;
 
 namespace Dustline.Game.Scenes.Layout;
 

@@ -1,4 +1,3 @@
-using Dustline.Game.Content.World;
 
 namespace Dustline.Game.Content.Levels.Items;
 
@@ -22,5 +21,5 @@ public sealed class BouldersItem : StretchItem
         if (Height <= 0 || Height > 0.5f) yield return "needs a height above 0 and up to 0.5 m (higher rocks stop a vehicle dead)";
     }
 
-    public override void Build(LevelBuildContext level) => Boulders.Field(level, this);
+    public override void BuildWith(ILevelItemBuilder builder) => builder.Boulders(this);
 }

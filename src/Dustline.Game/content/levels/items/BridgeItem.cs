@@ -1,4 +1,3 @@
-using Dustline.Game.Content.World;
 
 namespace Dustline.Game.Content.Levels.Items;
 
@@ -11,5 +10,5 @@ public sealed class BridgeItem : StretchItem
     public override (float from, float to)? EvenStretch => (At - 3f, End + 3f);
     public override bool LeavesNoGround => true;
 
-    public override void Build(LevelBuildContext level) => Bridges.Bridge(level, this);
+    public override void BuildWith(ILevelItemBuilder builder) => builder.Bridge(this);
 }

@@ -1,4 +1,3 @@
-using Dustline.Game.Content.World;
 
 namespace Dustline.Game.Content.Levels.Items;
 
@@ -12,5 +11,5 @@ public sealed class FenceItem : StretchItem
     public int Side { get; set; } = 1;
 
     /// <summary>Fences are made with the level's ground, once per run (see <see cref="Fences"/>).</summary>
-    public override void Build(LevelBuildContext level) { }
+    public override void BuildWith(ILevelItemBuilder builder) { }
 }

@@ -1,4 +1,3 @@
-using Dustline.Game.Content.World;
 
 namespace Dustline.Game.Content.Levels.Items;
 
@@ -27,5 +26,5 @@ public sealed class FordItem : StretchItem
         if (level.Terrain.Water is null) yield return "crosses no water (the level has none)";
     }
 
-    public override void Build(LevelBuildContext level) => Splashes.Ford(level, this);
+    public override void BuildWith(ILevelItemBuilder builder) => builder.Ford(this);
 }

@@ -1,4 +1,3 @@
-using Dustline.Game.Content.World;
 
 namespace Dustline.Game.Content.Levels.Items;
 
@@ -21,5 +20,5 @@ public sealed class GapItem : StretchItem
         if (Height <= 0) yield return "needs a depth (height) above 0";
     }
 
-    public override void Build(LevelBuildContext level) => Hazards.Gap(level, this);
+    public override void BuildWith(ILevelItemBuilder builder) => builder.Gap(this);
 }

@@ -1,4 +1,4 @@
-using Dustline.Game.Content.World;
+using Dustline.Game.Content.Landscape;
 
 namespace Dustline.Game.Content.Levels.Items;
 
@@ -19,5 +19,5 @@ public sealed class GripItem : StretchItem
     }
 
     /// <summary>The surface is part of the level's ground (see <see cref="SurfaceMap"/>).</summary>
-    public override void Build(LevelBuildContext level) { }
+    public override void BuildWith(ILevelItemBuilder builder) { }
 }

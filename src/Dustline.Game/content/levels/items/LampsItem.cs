@@ -1,4 +1,3 @@
-using Dustline.Game.Content.World;
 
 namespace Dustline.Game.Content.Levels.Items;
 
@@ -17,5 +16,5 @@ public sealed class LampsItem : StretchItem
         if (Spacing < 6f) yield return "needs a spacing of at least 6 m";
     }
 
-    public override void Build(LevelBuildContext level) => TrailLamps.Row(level, this);
+    public override void BuildWith(ILevelItemBuilder builder) => builder.Lamps(this);
 }

@@ -1,4 +1,3 @@
-using Dustline.Game.Content.World;
 
 namespace Dustline.Game.Content.Levels.Items;
 
@@ -18,5 +17,5 @@ public sealed class SignItem : LevelItem
     }
 
     /// <summary>Signs are made with the level's ground, once per run (see <see cref="Fences"/>).</summary>
-    public override void Build(LevelBuildContext level) { }
+    public override void BuildWith(ILevelItemBuilder builder) { }
 }

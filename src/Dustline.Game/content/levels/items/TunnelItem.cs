@@ -1,4 +1,3 @@
-using Dustline.Game.Content.World;
 
 namespace Dustline.Game.Content.Levels.Items;
 
@@ -16,5 +15,5 @@ public sealed class TunnelItem : StretchItem
         if (End - At < 12f) yield return "needs at least 12 m of roof";
     }
 
-    public override void Build(LevelBuildContext level) => Tunnels.Tunnel(level, this);
+    public override void BuildWith(ILevelItemBuilder builder) => builder.Tunnel(this);
 }

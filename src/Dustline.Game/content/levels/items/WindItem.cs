@@ -1,4 +1,3 @@
-using Dustline.Game.Content.World;
 
 namespace Dustline.Game.Content.Levels.Items;
 
@@ -18,5 +17,5 @@ public sealed class WindItem : StretchItem
         if (Strength == 0 || MathF.Abs(Strength) > 8f) yield return "needs a strength from -8 to 8 m/s², not 0";
     }
 
-    public override void Build(LevelBuildContext level) => Weather.Wind(level, this);
+    public override void BuildWith(ILevelItemBuilder builder) => builder.Wind(this);
 }

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Dustline.Engine.Objects;
+using Dustline.Engine.Rendering;
+using Dustline.Game.World;
+using Dustline.Game.Content.Landscape;
+
+namespace Dustline.Game.World;
+
+/// <summary>
+/// The heavy part of a level — sculpted ground, track, water, trees, rocks, fences and signs — made the first
+/// time the level is activated, so a scene that holds every level only pays for the one being played. The level
+/// the scene opens on has it made with the scene, so it is there from the first frame.
+/// </summary>
+public class LevelScenery : Behaviour
+{
+    public WorldMaterials? Materials;
+
+    /// <summary>The ground body and meshes, once made.</summary>
+    public GameObject? World { get; private set; }
+
+    protected override void Awake() => Make();
+
+    /// <summary>Makes the ground and the scenery, once.</summary>
+    public void Make()
+    {
+        var layout = GetComponent<LevelLayout>();
+        if (World != null || layout == null || Materials == null) return;
+        var data = layout.Data;
+        var geometry = LevelGeometry.For(data);
+        World = new GameObject("World", Transform);
+
+        var ground = new GameObject("Ground", World.Transform);
+        Solids.Ground(ground, geometry.Field);
+        var terrain = new GameObject("Terrain", ground.Transform).AddComponent<TerrainRenderer>();
+        terrain.Root = geometry.Terrain;
+        terrain.Material = Materials.Ground;
+        terrain.FarMaterial = Materials.FarGround(geometry.GroundColors);
+        foreach (var mesh in geometry.Track) Shapes.Show(World.Transform, "Track", mesh, Materials.Track, Vector3.Zero, shadows: false);
+        foreach (var (mesh, surface) in geometry.SurfaceMeshes)
+            Shapes.Show(World.Transform, "Surface " + surface, mesh, Materials.Surface(Surfaces.Named(surface)!.Look), Vector3.Zero, shadows: false);
+        if (!geometry.Surfaces.IsEmpty) GameObject.AddComponent<GroundGrip>().Map = geometry.Surfaces;
+
+        if (data.Terrain.Water is { } w)
+        {
+            var size = new Vector2(data.Terrain.Size[0], data.Terrain.Size[1]);
+            Shapes.Show(World.Transform, "Water", PrimitiveMeshes.Plane(size.X, size.Y, size.X / 12f), Materials.Water,
+                new Vector3(size.X / 2, w, size.Y / 2), shadows: false);
+        }
+
+        var scenery = new GameObject("Scenery", World.Transform);
+        Scatter.Place(scenery.Transform, geometry.ScatterSets, geometry.ScatterSolids, Materials.Props);
+        Fences.Place(scenery.Transform, geometry.FenceMeshes, geometry.Rails, geometry.Signs, Materials);
+    }
+}
