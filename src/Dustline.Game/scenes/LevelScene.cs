@@ -2,6 +2,7 @@ using System.Numerics;
 using Dustline.Engine.Animation;
 using Dustline.Engine.Audio;
 using Dustline.Engine.Objects;
+using Dustline.Engine.Physics;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.Scenes;
 using Dustline.Engine.UI;
@@ -55,17 +56,16 @@ public static class LevelScene
         var levels = BuildLevels(sky, sunObject.Transform);
         selection.levels = levels;
         var chosen = levels[LevelSeletion.Playable(MainMenu.levelNo, levels) - 1]!.GetComponent<LevelLayout>()!;
-        // The level the scene opens on is whole from its first frame: its ground is made with the scene and it is
-        // active already, as the level start will leave it.
-        chosen.GetComponent<LevelScenery>()!.Make();
-        chosen.GameObject.SetActive(true);
         // In a race the player lines up behind the opponents.
         var start = chosen.Data.Loop ? chosen.Transform.Find(StartGrid.Name(StartGrid.PlayerPlace(MainMenu.Opponents)))! : chosen.Transform.Find("CarPos")!;
 
         var player = PlayerRig.Build(start.Position, start.Rotation, new GroundSurface(chosen));
         player.Car.GetComponent<StartCarPos>()!.CarPos = start.GameObject;
-        foreach (var zone in levels.Where(l => l != null).SelectMany(l => l!.GetComponentsInChildren<slow>(includeInactive: true)))
-            zone.player = player.Car;
+        HandOverCar(levels, player);
+        // The level the scene opens on is whole from its first frame: its ground is made with the scene and it is
+        // active already, as the level start will leave it.
+        chosen.GetComponent<LevelScenery>()!.Make();
+        chosen.GameObject.SetActive(true);
         cars.car = player.Car;
         cars.myCam = player.Chase;
         cars.Cams_1 = player.Views;
@@ -100,8 +100,11 @@ public static class LevelScene
         player.Input.NitroGate = () => healthbar.health > 0f;
         player.Input.NitroPressed += hud.NitroBar.healthincrease;
         player.Input.NitroReleased += hud.NitroBar.healthDecrease;
-        EngineSound.Gate = () => AudioSystem.carsound && CarSelection.carsoundMode2;
+        Func<bool> engineGate = () => AudioSystem.carsound && CarSelection.carsoundMode2;
+        foreach (var engine in cars.AICar.Append(player.Car).OfType<GameObject>().Select(c => c.GetComponent<EngineSound>()).OfType<EngineSound>())
+            engine.Gate = engineGate;
         player.Events.LvlText = hud.LevelLabel;
+        player.Events.fireworks = chosen.Transform.SelfAndDescendants().FirstOrDefault(g => g.Tag == Tags.Fireworks);
 
         var panels = UIFactory.Canvas("PanelCanvas", sortOrder: 10).Transform;
         var top = UIFactory.Canvas("LoadingCanvas", sortOrder: 50).Transform;
@@ -135,6 +138,18 @@ public static class LevelScene
         keys.pauseButton = hud.PauseButton;
         keys.resumeButton = gp.pausePanel!.Transform.FindDeep("Resume")!.GameObject.GetComponent<Button>();
         keys.cameraButton = hud.CameraButton;
+    }
+
+    /// <summary>What in the levels acts on the player's vehicle gets it here: slow-motion zones, wind, the ground's grip.</summary>
+    private static void HandOverCar(GameObject?[] levels, PlayerRig player)
+    {
+        var body = player.Car.GetComponent<Rigidbody>();
+        foreach (var level in levels.OfType<GameObject>())
+        {
+            level.GetComponent<LevelScenery>()!.Car = player.Controller;
+            foreach (var zone in level.GetComponentsInChildren<slow>(includeInactive: true)) zone.player = player.Car;
+            foreach (var gust in level.GetComponentsInChildren<WindGust>(includeInactive: true)) gust.body = body;
+        }
     }
 
     private static GameObject?[] BuildLevels(Material sky, Transform sun)

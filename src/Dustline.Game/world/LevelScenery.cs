@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
-using Dustline.Game.World;
+using Dustline.Vehicles;
 using Dustline.Game.Content.Landscape;
 
 namespace Dustline.Game.World;
@@ -14,6 +14,8 @@ namespace Dustline.Game.World;
 public class LevelScenery : Behaviour
 {
     public WorldMaterials? Materials;
+    /// <summary>The player's vehicle, whose tyres the level's ground grips (handed over by the scene builder).</summary>
+    public CarController? Car;
 
     /// <summary>The ground body and meshes, once made.</summary>
     public GameObject? World { get; private set; }
@@ -38,7 +40,8 @@ public class LevelScenery : Behaviour
         foreach (var mesh in geometry.Track) Shapes.Show(World.Transform, "Track", mesh, Materials.Track, Vector3.Zero, shadows: false);
         foreach (var (mesh, surface) in geometry.SurfaceMeshes)
             Shapes.Show(World.Transform, "Surface " + surface, mesh, Materials.Surface(Surfaces.Named(surface)!.Look), Vector3.Zero, shadows: false);
-        if (!geometry.Surfaces.IsEmpty) GameObject.AddComponent<GroundGrip>().Map = geometry.Surfaces;
+        // Wired before it is attached: on an active level it wakes at once.
+        if (!geometry.Surfaces.IsEmpty) GameObject.AddComponent(new GroundGrip { Map = geometry.Surfaces, car = Car });
 
         if (data.Terrain.Water is { } w)
         {

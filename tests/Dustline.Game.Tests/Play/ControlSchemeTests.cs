@@ -114,9 +114,12 @@ public class ControlSchemeTests
         Assert.False(engine.Source.IsPlaying);
         host.StepSeconds(2.5f, 0.02f);
         Assert.True(engine.Source.IsPlaying);
+        var opponent = host.Get<CarSelection>().AICar[0]!.GetComponent<EngineSound>()!;
         AudioSystem.carsound = false;
-        Assert.False(EngineSound.Gate());
+        Assert.False(engine.Gate());
+        Assert.False(opponent.Gate());
         AudioSystem.carsound = true;
-        Assert.True(EngineSound.Gate());
+        Assert.True(engine.Gate());
+        Assert.True(opponent.Gate());
     }
 }

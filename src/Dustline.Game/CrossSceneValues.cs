@@ -6,9 +6,10 @@ using Dustline.Game.Frontend;
 using Dustline.Game.Garage;
 using Dustline.Game.Play;
 using Dustline.Game.Sound;
+using Dustline.Game.State;
 using Dustline.Vehicles.Controls;
 
-namespace Dustline.Game.State;
+namespace Dustline.Game;
 
 /// <summary>
 /// The class-wide values that pass between components and survive scene loads. They live as
@@ -45,6 +46,7 @@ public static class CrossSceneValues
         healthbar.health = 0f;
         playerscript1.Instance = null;
         AudioSystem.carsound = true;
+        SoundController.ForgetShowing();
 
         VehicleSelection.selectskin = 0;
         VehicleSelection.selectseat = 0;
