@@ -6,7 +6,6 @@ using Dustline.Game.Frontend;
 using Dustline.Game.Garage;
 using Dustline.Game.Play;
 using Dustline.Game.Sound;
-using Dustline.Game.State;
 using Dustline.Vehicles.Controls;
 
 namespace Dustline.Game;

@@ -1,9 +1,8 @@
-using Dustline.Game.Content.Levels.Items;
 using System.Numerics;
 using Dustline.Engine.Rendering;
-using Dustline.Game.Content.Levels;
 using Dustline.Game.Content.Landscape;
-using Dustline.Game.World;
+using Dustline.Game.Content.Levels;
+using Dustline.Game.Content.Levels.Items;
 
 namespace Dustline.Autopilot;
 

@@ -1,5 +1,4 @@
 using Dustline.Engine.Scenes;
-using Dustline.Game.Scenes;
 using Dustline.Game.State;
 
 namespace Dustline.Game.Controls;

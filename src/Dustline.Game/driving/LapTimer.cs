@@ -3,7 +3,6 @@ using Dustline.Engine.Objects;
 using Dustline.Engine.Physics;
 using Dustline.Engine.Storage;
 using Dustline.Game.Frontend;
-using Dustline.Game.Play;
 using Dustline.Game.State;
 
 namespace Dustline.Game.Driving;

@@ -1,7 +1,5 @@
-using Dustline.Engine.Objects;
 using Dustline.Engine.Scenes;
 using Dustline.Game.Play;
-using Dustline.Game.Scenes;
 using Dustline.Game.State;
 
 namespace Dustline.Game.Frontend;

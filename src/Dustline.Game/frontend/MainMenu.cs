@@ -8,7 +8,6 @@ using Dustline.Engine.Scenes;
 using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
 using Dustline.Game.Platform;
-using Dustline.Game.Scenes;
 using Dustline.Game.State;
 
 using Dustline.Vehicles.Controls;

@@ -3,8 +3,8 @@ using Dustline.Engine.Loop;
 using Dustline.Engine.Objects;
 using Dustline.Engine.UI;
 using Dustline.Game.Driving;
-using Dustline.Vehicles;
 using Dustline.Game.State;
+using Dustline.Vehicles;
 
 namespace Dustline.Game.Play;
 

@@ -6,24 +6,24 @@ using Dustline.Engine.Physics;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.Scenes;
 using Dustline.Engine.UI;
+using Dustline.Game.Content;
 using Dustline.Game.Content.Audio;
+using Dustline.Game.Content.Landscape;
 using Dustline.Game.Content.Levels;
 using Dustline.Game.Content.Sprites;
-using Dustline.Game.Content.Landscape;
-using Dustline.Game.Content;
 using Dustline.Game.Controls;
 using Dustline.Game.Driving;
 using Dustline.Game.Frontend;
 using Dustline.Game.Play;
 using Dustline.Game.Scenes.Level;
+using Dustline.Game.Scenes.Level.Course;
 using Dustline.Game.Scenes.Widgets;
 using Dustline.Game.Sound;
 using Dustline.Game.State;
+using Dustline.Game.World;
 using Dustline.Vehicles;
 using Dustline.Vehicles.Controls;
 using Dustline.Vehicles.Sound;
-using Dustline.Game.World;
-using Dustline.Game.Scenes.Level.Course;
 
 namespace Dustline.Game.Scenes;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
-using Dustline.Vehicles;
 using Dustline.Game.Content.Landscape;
+using Dustline.Vehicles;
 
 namespace Dustline.Game.World;
 

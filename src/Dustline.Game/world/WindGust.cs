@@ -1,4 +1,3 @@
-using System.Numerics;
 using Dustline.Engine.Loop;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Physics;

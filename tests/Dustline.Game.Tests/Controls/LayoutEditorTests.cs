@@ -5,10 +5,8 @@ using Dustline.Engine.Scenes;
 using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
 using Dustline.Game.Controls;
-using Dustline.Game.Frontend;
-using Dustline.Game.Scenes;
-using Screen = Dustline.Engine.Platform.Screen;
 using Dustline.Game.State;
+using Screen = Dustline.Engine.Platform.Screen;
 
 namespace Dustline.Game.Tests.Controls;
 

@@ -1,7 +1,7 @@
-using Dustline.Game.Content.Levels.Items;
 using Dustline.Engine.Objects;
-using Dustline.Game.Content.Levels;
 using Dustline.Game.Content.Landscape;
+using Dustline.Game.Content.Levels;
+using Dustline.Game.Content.Levels.Items;
 using Dustline.Game.Play;
 using Dustline.Game.World;
 

@@ -5,13 +5,12 @@ using Dustline.Engine.Objects;
 using Dustline.Engine.Physics;
 using Dustline.Engine.Scenes;
 using Dustline.Engine.Storage;
+using Dustline.Game.Content.Landscape;
 using Dustline.Game.Frontend;
 using Dustline.Game.Play;
-using Dustline.Game.Scenes;
-using Dustline.Vehicles;
-using Dustline.Game.World;
 using Dustline.Game.State;
-using Dustline.Game.Content.Landscape;
+using Dustline.Game.World;
+using Dustline.Vehicles;
 
 namespace Dustline.Game.Tests.Levels;
 

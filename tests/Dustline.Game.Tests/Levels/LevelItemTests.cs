@@ -1,12 +1,12 @@
 using System.Numerics;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Physics;
+using Dustline.Game.Content.Landscape;
 using Dustline.Game.Content.Levels;
 using Dustline.Game.Content.Levels.Items;
-using Dustline.Game.Content.Landscape;
 using Dustline.Game.Play;
-using Dustline.Vehicles;
 using Dustline.Game.World;
+using Dustline.Vehicles;
 
 namespace Dustline.Game.Tests.Levels;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Dustline.Game.Content.Levels;
 using Dustline.Game.Content.Landscape;
+using Dustline.Game.Content.Levels;
 using Dustline.Game.State;
-using Dustline.Game.World;
 
 namespace Dustline.Game.Tests.Levels;
 

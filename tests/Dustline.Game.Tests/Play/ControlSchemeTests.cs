@@ -4,11 +4,11 @@ using Dustline.Engine.UI;
 using Dustline.Game.Driving;
 using Dustline.Game.Play;
 using Dustline.Game.Sound;
+using Dustline.Game.State;
 using Dustline.Game.Tests.Levels;
+using Dustline.Vehicles;
 using Dustline.Vehicles.Controls;
 using Dustline.Vehicles.Sound;
-using Dustline.Vehicles;
-using Dustline.Game.State;
 
 namespace Dustline.Game.Tests.Play;
 

@@ -1,15 +1,12 @@
-using System.Numerics;
 using Dustline.Engine.Hosting;
 using Dustline.Engine.Input;
-using Dustline.Engine.Loop;
-using Dustline.Engine.Objects;
 using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
 using Dustline.Game.Frontend;
 using Dustline.Game.Play;
+using Dustline.Game.State;
 using Dustline.Game.Tests.Levels;
 using Dustline.Vehicles;
-using Dustline.Game.State;
 
 namespace Dustline.Game.Tests.Play;
 

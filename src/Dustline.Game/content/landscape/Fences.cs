@@ -2,8 +2,8 @@ using System.Numerics;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Game.Content.Levels;
-using Dustline.Game.Content.Meshes;
 using Dustline.Game.Content.Levels.Items;
+using Dustline.Game.Content.Meshes;
 
 namespace Dustline.Game.Content.Landscape;
 

@@ -2,7 +2,6 @@ using Dustline.Engine.Physics;
 using Dustline.Engine.Rendering;
 using Dustline.Game.Content.Levels;
 using Dustline.Game.Content.Levels.Items;
-using Dustline.Game.World;
 
 namespace Dustline.Game.Content.Landscape;
 

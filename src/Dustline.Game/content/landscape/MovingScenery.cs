@@ -3,9 +3,9 @@ using Dustline.Engine.Animation;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Game.Content.Levels.Items;
-using Dustline.Game.State;
 using Dustline.Game.Content.Meshes;
 using Dustline.Game.Content.Textures;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Content.Landscape;
 

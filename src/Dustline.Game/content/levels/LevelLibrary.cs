@@ -1,8 +1,7 @@
 using System.Text.Json;
-using Dustline.Game.Content.Meshes;
 using Dustline.Game.Content.Landscape;
-using Dustline.Game.World;
 using Dustline.Game.Content.Levels.Items;
+using Dustline.Game.Content.Meshes;
 using Dustline.Game.State;
 
 namespace Dustline.Game.Content.Levels;

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Dustline.Engine.Assets;
 using Dustline.Engine.Rendering;
+using Dustline.Game.Content.Landscape;
 using Dustline.Game.Content.Levels;
 using Dustline.Game.Content.Levels.Items;
-using Dustline.Game.Content.Landscape;
-using Dustline.Game.World;
 
 namespace Dustline.Game.Content.Sprites;
 

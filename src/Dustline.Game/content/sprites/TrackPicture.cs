@@ -2,7 +2,6 @@ using System.Numerics;
 using Dustline.Engine.Assets;
 using Dustline.Engine.Rendering;
 using Dustline.Game.Content.Landscape;
-using Dustline.Game.World;
 
 namespace Dustline.Game.Content.Sprites;
 

@@ -2,10 +2,10 @@ using System.Numerics;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Game.Content;
-using Dustline.Game.Content.Levels;
 using Dustline.Game.Content.Landscape;
-using Dustline.Game.World;
+using Dustline.Game.Content.Levels;
 using Dustline.Game.Scenes.Level.Course;
+using Dustline.Game.World;
 
 namespace Dustline.Game.Scenes.Layout;
 

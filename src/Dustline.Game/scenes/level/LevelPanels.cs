@@ -3,8 +3,8 @@ using Dustline.Engine.Audio;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.UI;
-using Dustline.Game.Content.Sprites;
 using Dustline.Game.Content;
+using Dustline.Game.Content.Sprites;
 using Dustline.Game.Driving;
 using Dustline.Game.Frontend;
 using Dustline.Game.Play;
@@ -52,7 +52,7 @@ internal static class LevelPanels
         var label = cont.Transform.Find("Text")!;
         label.LocalPosition = new Vector3(-40, 0, 0);
         label.GameObject.GetComponent<RectTransform>()!.Size = new Vector2(220, 84);
-        WidgetKit.CoinAmount(cont.Transform, "Price", GamePlay.ContinuePrice.ToString(), new Vector2(175, 0), 26);
+        WidgetKit.CoinAmount(cont.Transform, "Price", GamePlay.ContinuePrice.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(175, 0), 26);
         var offer = root.AddComponent<ContinueOffer>();
         offer.caption = WidgetKit.Caption(card, "ContinueHint", ContinueOffer.Ready, new Vector2(0, -6), 560, 20, Palette.TextDim);
         offer.button = cont;

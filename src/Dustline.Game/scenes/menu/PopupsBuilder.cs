@@ -1,14 +1,11 @@
-using Dustline.Engine.Platform;
 using System.Numerics;
 using Dustline.Engine.Objects;
-using Dustline.Engine.Rendering;
 using Dustline.Engine.UI;
 using Dustline.Game.Content;
-using Dustline.Game.Frontend;
-using Dustline.Game.Sound;
-
-using Dustline.Game.Scenes.Widgets;
 using Dustline.Game.Content.Sprites;
+using Dustline.Game.Frontend;
+using Dustline.Game.Scenes.Widgets;
+using Dustline.Game.Sound;
 
 namespace Dustline.Game.Scenes.Menu;
 

@@ -2,7 +2,7 @@
 namespace Dustline.Game.Content.Levels.Items;
 
 /// <summary>
-/// Half-buried rocks strewn over the trail from <see cref="LevelItem.At"/> to <see cref="To"/>, each standing up to
+/// Half-buried rocks strewn over the trail from <see cref="LevelItem.At"/> to <see cref="StretchItem.To"/>, each standing up to
 /// <see cref="Height"/> metres proud of the ground: taken slowly they are climbed, taken fast they throw the vehicle about.
 /// </summary>
 public sealed class BouldersItem : StretchItem

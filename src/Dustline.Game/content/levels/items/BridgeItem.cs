@@ -1,7 +1,7 @@
 
 namespace Dustline.Game.Content.Levels.Items;
 
-/// <summary>A wooden bridge carrying the trail from <see cref="LevelItem.At"/> to <see cref="To"/>; the ground below is left alone.</summary>
+/// <summary>A wooden bridge carrying the trail from <see cref="LevelItem.At"/> to <see cref="StretchItem.To"/>; the ground below is left alone.</summary>
 public sealed class BridgeItem : StretchItem
 {
     public const string Name = "bridge";

@@ -2,7 +2,7 @@
 namespace Dustline.Game.Content.Levels.Items;
 
 /// <summary>
-/// A shallow river crossing from <see cref="LevelItem.At"/> to <see cref="To"/>: the trail dips <see cref="Depth"/> metres
+/// A shallow river crossing from <see cref="LevelItem.At"/> to <see cref="StretchItem.To"/>: the trail dips <see cref="Depth"/> metres
 /// under the level's water and the wheels churn through it, slowly, on a muddy bed.
 /// </summary>
 public sealed class FordItem : StretchItem

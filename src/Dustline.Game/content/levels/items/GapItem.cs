@@ -2,7 +2,7 @@
 namespace Dustline.Game.Content.Levels.Items;
 
 /// <summary>
-/// A pit dug <see cref="Height"/> metres deep across the trail from <see cref="LevelItem.At"/> to <see cref="To"/>, with a
+/// A pit dug <see cref="Height"/> metres deep across the trail from <see cref="LevelItem.At"/> to <see cref="StretchItem.To"/>, with a
 /// fail zone at its bottom; the trail runs even from the take-off to well past the landing.
 /// </summary>
 public sealed class GapItem : StretchItem

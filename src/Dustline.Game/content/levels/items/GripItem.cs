@@ -3,7 +3,7 @@ using Dustline.Game.Content.Landscape;
 namespace Dustline.Game.Content.Levels.Items;
 
 /// <summary>
-/// A stretch of trail from <see cref="LevelItem.At"/> to <see cref="To"/> where the ground turns to snow, mud, ice or
+/// A stretch of trail from <see cref="LevelItem.At"/> to <see cref="StretchItem.To"/> where the ground turns to snow, mud, ice or
 /// sand and the tyres grip less; it is drawn over the track and made with the level's ground.
 /// </summary>
 public sealed class GripItem : StretchItem

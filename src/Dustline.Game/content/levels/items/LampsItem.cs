@@ -1,7 +1,7 @@
 
 namespace Dustline.Game.Content.Levels.Items;
 
-/// <summary>Lamp posts beside the trail from <see cref="LevelItem.At"/> to <see cref="To"/>, every <see cref="Spacing"/> metres.</summary>
+/// <summary>Lamp posts beside the trail from <see cref="LevelItem.At"/> to <see cref="StretchItem.To"/>, every <see cref="Spacing"/> metres.</summary>
 public sealed class LampsItem : StretchItem
 {
     public const string Name = "lamps";

@@ -16,6 +16,6 @@ public sealed class SignItem : LevelItem
         if (Text.Length == 0) yield return "has no words";
     }
 
-    /// <summary>Signs are made with the level's ground, once per run (see <see cref="Fences"/>).</summary>
+    /// <summary>Signs are made with the level's ground, once per run (see <see cref="Landscape.Fences"/>).</summary>
     public override void BuildWith(ILevelItemBuilder builder) { }
 }

@@ -1,7 +1,7 @@
 
 namespace Dustline.Game.Content.Levels.Items;
 
-/// <summary>A timbered tunnel roofing the trail from <see cref="LevelItem.At"/> to <see cref="To"/>, lit by lamps, with a portal at each end.</summary>
+/// <summary>A timbered tunnel roofing the trail from <see cref="LevelItem.At"/> to <see cref="StretchItem.To"/>, lit by lamps, with a portal at each end.</summary>
 public sealed class TunnelItem : StretchItem
 {
     public const string Name = "tunnel";

@@ -2,7 +2,7 @@
 namespace Dustline.Game.Content.Levels.Items;
 
 /// <summary>
-/// Gusts across the trail from <see cref="LevelItem.At"/> to <see cref="To"/>: they push the vehicle sideways by up to
+/// Gusts across the trail from <see cref="LevelItem.At"/> to <see cref="StretchItem.To"/>: they push the vehicle sideways by up to
 /// <see cref="Strength"/> m/s² (to the right when positive), with dust blowing the same way so the player sees them coming.
 /// </summary>
 public sealed class WindItem : StretchItem

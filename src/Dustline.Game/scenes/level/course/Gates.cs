@@ -1,12 +1,12 @@
 using System.Numerics;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
-using Dustline.Game.Content.Levels.Items;
-using Dustline.Game.Driving;
-using Dustline.Game.Content.Meshes;
-using Dustline.Game.World;
-using Dustline.Game.State;
 using Dustline.Game.Content.Landscape;
+using Dustline.Game.Content.Levels.Items;
+using Dustline.Game.Content.Meshes;
+using Dustline.Game.Driving;
+using Dustline.Game.State;
+using Dustline.Game.World;
 
 namespace Dustline.Game.Scenes.Level.Course;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Dustline.Engine.Objects;
+using Dustline.Game.Content.Landscape;
 using Dustline.Game.Content.Levels.Items;
-using Dustline.Game.State;
-using Dustline.Game.World;
 using Dustline.Game.Content.Meshes;
 using Dustline.Game.Play;
-using Dustline.Game.Content.Landscape;
+using Dustline.Game.State;
+using Dustline.Game.World;
 
 namespace Dustline.Game.Scenes.Level.Course;
 

@@ -2,11 +2,11 @@ using System.Numerics;
 using Dustline.Engine.Audio;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
-using Dustline.Game.Driving;
 using Dustline.Game.Content.Audio;
-using Dustline.Game.Content.Meshes;
-using Dustline.Game.World;
 using Dustline.Game.Content.Landscape;
+using Dustline.Game.Content.Meshes;
+using Dustline.Game.Driving;
+using Dustline.Game.World;
 
 namespace Dustline.Game.Scenes.Level.Course;
 

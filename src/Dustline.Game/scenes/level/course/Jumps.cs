@@ -1,9 +1,9 @@
 using System.Numerics;
 using Dustline.Engine.Objects;
-using Dustline.Game.Content.Levels.Items;
-using Dustline.Game.Driving;
-using Dustline.Game.Content.Meshes;
 using Dustline.Game.Content.Landscape;
+using Dustline.Game.Content.Levels.Items;
+using Dustline.Game.Content.Meshes;
+using Dustline.Game.Driving;
 
 namespace Dustline.Game.Scenes.Level.Course;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
+using Dustline.Game.Content.Landscape;
 using Dustline.Game.Content.Levels;
 using Dustline.Game.Content.Levels.Items;
 using Dustline.Game.State;
 using Dustline.Game.World;
-using Dustline.Game.Content.Landscape;
 
 namespace Dustline.Game.Scenes.Level.Course;
 
