@@ -4,10 +4,10 @@ using Dustline.Engine.Rendering;
 using Dustline.Engine.UI;
 using Dustline.Game.Content;
 using Dustline.Game.Content.Sprites;
-using Dustline.Game.Controls;
 using Dustline.Game.Driving;
 using Dustline.Game.Play;
 using Dustline.Game.Scenes.Widgets;
+using Dustline.Game.State;
 using Dustline.Vehicles.Controls;
 
 namespace Dustline.Game.Scenes.Level;
