@@ -86,7 +86,7 @@ public static class PrefKeys
     private static string Saved(string prefix, int n)
     {
         var twice = $"{n}{n}";
-        var clashes = Enumerable.Range(0, Controls.ControlIndex.Count).Any(other => $"{other}" == twice);
+        var clashes = Enumerable.Range(0, ControlIndex.Count).Any(other => $"{other}" == twice);
         return clashes ? $"{prefix}{n}_{n}" : prefix + twice;
     }
 }

@@ -2,12 +2,12 @@ using System.Numerics;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.UI;
-using Dustline.Game.Content.Sprites;
 using Dustline.Game.Content;
-using Dustline.Game.Controls;
+using Dustline.Game.Content.Sprites;
 using Dustline.Game.Driving;
 using Dustline.Game.Play;
 using Dustline.Game.Scenes.Widgets;
+using Dustline.Game.State;
 using Dustline.Vehicles.Controls;
 
 namespace Dustline.Game.Scenes.Level;
