@@ -129,5 +129,6 @@ public sealed class DesktopHost : GameHost
         audio.Dispose();
         painter.Dispose();
         renderer.Dispose();
+        Stages.Dispose();
     }
 }
