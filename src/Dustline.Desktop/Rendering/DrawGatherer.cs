@@ -22,18 +22,21 @@ internal sealed class DrawGatherer(GpuMeshCache meshes, TerrainPackCache packs, 
     private List<DrawItem> opaque = null!;
     private List<DrawItem>? transparent;
     private List<ImpostorItem>? impostors;
+    private ShadowSetup shadows;
 
     /// <summary>Call once a frame before gathering: the frame's terrain draws are taken from a pool.</summary>
     public void BeginFrame() => pooled = 0;
 
     /// <summary>
     /// Adds what the camera sees to <paramref name="opaqueInto"/>, <paramref name="transparentInto"/> and <paramref name="terrainInto"/>,
-    /// and the far copies that can stand in as impostors to <paramref name="impostorInto"/>.
+    /// and the far copies that can stand in as impostors to <paramref name="impostorInto"/>, each with the
+    /// <paramref name="frameShadows"/> that reach it.
     /// </summary>
-    public void Gather(DrawList list, CameraFrame cameraFrame, RenderQuality q, List<DrawItem> opaqueInto, List<DrawItem> transparentInto, List<TerrainDraw> terrainInto,
-        List<ImpostorItem> impostorInto)
+    public void Gather(DrawList list, CameraFrame cameraFrame, RenderQuality q, ShadowSetup frameShadows, List<DrawItem> opaqueInto, List<DrawItem> transparentInto,
+        List<TerrainDraw> terrainInto, List<ImpostorItem> impostorInto)
     {
         (camera, eye, quality, frustum, opaque, transparent, terrains, impostors) = (cameraFrame, cameraFrame.Position, q, cameraFrame.Frustum, opaqueInto, transparentInto, terrainInto, impostorInto);
+        shadows = frameShadows;
         foreach (var d in list.Meshes)
             foreach (var part in meshes.Get(d.Mesh).Parts) Add(part, d.Material, d.World, EngineColor.White);
         foreach (var (t, world) in list.Terrains) Terrain(t, world);
@@ -49,6 +52,7 @@ internal sealed class DrawGatherer(GpuMeshCache meshes, TerrainPackCache packs, 
         List<DrawItem> stillInto, List<DrawItem> movingInto, List<TerrainDraw> terrainInto)
     {
         (camera, eye, quality, frustum, transparent, terrains, impostors) = (cameraFrame, detailEye, q, light, null, terrainInto, null);
+        shadows = ShadowSetup.Without(ShadowSetup.None);
         foreach (var d in list.Meshes)
         {
             if (!d.CastShadows || d.Material.Shader is ShaderKind.Transparent or ShaderKind.Sky) continue;
@@ -96,9 +100,10 @@ internal sealed class DrawGatherer(GpuMeshCache meshes, TerrainPackCache packs, 
             if (gpu == far && standIns && ImpostorBuffer.Upright(w))
             {
                 var part = far.Parts[0];
-                if (Visible(part, m.Material!, w, out _) && SeenLevel(part.Bounds(w).Center))
+                var bounds = part.Bounds(w);
+                if (Visible(part, m.Material!, w, out _) && SeenLevel(bounds.Center))
                 {
-                    impostors!.Add(new ImpostorItem(m.FarMesh!, m.Material!, w, copy.Tint));
+                    impostors!.Add(new ImpostorItem(m.FarMesh!, m.Material!, w, copy.Tint, shadows.For(bounds)));
                     continue;
                 }
             }
@@ -116,9 +121,11 @@ internal sealed class DrawGatherer(GpuMeshCache meshes, TerrainPackCache packs, 
         return MathF.Abs(to.Y) < 0.45f * to.Length();
     }
 
-    private bool Visible(GpuMeshPart part, Material material, in Matrix4x4 world, out float distance)
+    private bool Visible(GpuMeshPart part, Material material, in Matrix4x4 world, out float distance) => Visible(part.Bounds(world), material, out distance);
+
+    private bool Visible((Vector3 Center, float Radius) bounds, Material material, out float distance)
     {
-        var (center, radius) = part.Bounds(world);
+        var (center, radius) = bounds;
         distance = 0f;
         if (!frustum.IntersectsSphere(center, radius)) return false;
         distance = Vector3.Distance(eye, center);
@@ -129,8 +136,9 @@ internal sealed class DrawGatherer(GpuMeshCache meshes, TerrainPackCache packs, 
 
     private void Add(GpuMeshPart part, Material material, in Matrix4x4 world, EngineColor tint)
     {
-        if (!Visible(part, material, world, out var distance)) return;
-        var item = new DrawItem(part, material, world, tint, distance);
+        var bounds = part.Bounds(world);
+        if (!Visible(bounds, material, out var distance)) return;
+        var item = new DrawItem(part, material, world, tint, distance, shadows.For(bounds));
         if (transparent != null && (material.Shader == ShaderKind.Transparent || material.Color.A < 0.999f)) transparent.Add(item);
         else opaque.Add(item);
     }

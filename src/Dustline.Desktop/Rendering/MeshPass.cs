@@ -25,6 +25,8 @@ internal sealed unsafe class MeshPass : IDisposable
     private readonly GpuTextureCache textures;
     private readonly Dictionary<LitVariant, Program> programs = new();
     private readonly Dictionary<int, Program> impostorPrograms = new();
+    /// <summary>Terrain tiles sorted by the SHADOWS value they need.</summary>
+    private readonly List<TerrainTile>[] byShadows = [.. Enumerable.Range(0, ShadowSetup.FarMap + 1).Select(_ => new List<TerrainTile>())];
     private readonly Dictionary<Engine.Rendering.Texture2D, (int Version, Vector4 Average)> averages = new(ReferenceEqualityComparer.Instance);
     private readonly Vector4[] blobs = new Vector4[MaxBlobs];
     private readonly Vector2[] blobParams = new Vector2[MaxBlobs];
@@ -73,7 +75,10 @@ internal sealed unsafe class MeshPass : IDisposable
         Rlgl.SetCullFace(RaylibDefaultCull);
     }
 
-    /// <summary>Draws the ground: per terrain, its finest tiles in one call and its coarser ones in another.</summary>
+    /// <summary>
+    /// Draws the ground: per terrain, its finest tiles and its coarser ones, each in one call per set of shadow maps
+    /// that reach them.
+    /// </summary>
     public void DrawTerrain(List<TerrainDraw> draws, InstanceBuffer instances)
     {
         Rlgl.EnableDepthTest();
@@ -90,11 +95,18 @@ internal sealed unsafe class MeshPass : IDisposable
     private void Tiles(TerrainDraw d, EngineMaterial material, List<TerrainTile> tiles, InstanceBuffer instances)
     {
         if (tiles.Count == 0) return;
-        var program = Use(material, mirrored: false);
-        if (!Rlgl.EnableVertexArray(d.Pack.Vao)) return;
-        instances.Bind(program.Attributes, d.Instance);
-        TrianglesDrawn += d.Pack.Draw(d, tiles);
-        Finish(program);
+        foreach (var list in byShadows) list.Clear();
+        var scale = ViewMatrices.LargestScale(d.World);
+        foreach (var t in tiles) byShadows[shadow.For((Vector3.Transform(t.Center, d.World), t.Radius * scale))].Add(t);
+        for (var shadows = 0; shadows < byShadows.Length; shadows++)
+        {
+            if (byShadows[shadows].Count == 0) continue;
+            var program = Use(material, mirrored: false, shadows);
+            if (!Rlgl.EnableVertexArray(d.Pack.Vao)) return;
+            instances.Bind(program.Attributes, d.Instance);
+            TrianglesDrawn += d.Pack.Draw(d, byShadows[shadows]);
+            Finish(program);
+        }
     }
 
     /// <summary>Draws far copies as impostors (see <see cref="ImpostorBaker"/>), both faces of each quad.</summary>
@@ -104,9 +116,9 @@ internal sealed unsafe class MeshPass : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        var program = ImpostorProgram();
         foreach (var b in batches)
         {
+            var program = ImpostorProgram(b.Shadows);
             Rlgl.EnableShader(program.Shader.Id);
             if (program.Frame != frame) SetFrame(program);
             var p = program.Shader;
@@ -158,7 +170,7 @@ internal sealed unsafe class MeshPass : IDisposable
 
     private void Draw(in DrawBatch b, InstanceBuffer instances)
     {
-        var program = Use(b.Material, b.Mirrored);
+        var program = Use(b.Material, b.Mirrored, b.Shadows);
         if (!Rlgl.EnableVertexArray(b.Part.Mesh.VaoId)) return;
         if (!b.Part.HasColors)
         {
@@ -172,9 +184,9 @@ internal sealed unsafe class MeshPass : IDisposable
     }
 
     /// <summary>Makes the material's program current with the frame's and the material's values set.</summary>
-    private Program Use(EngineMaterial m, bool mirrored)
+    private Program Use(EngineMaterial m, bool mirrored, int shadows)
     {
-        var program = ProgramFor(LitVariant.For(m, shadow.Mode));
+        var program = ProgramFor(LitVariant.For(m, shadows));
         Rlgl.EnableShader(program.Shader.Id);
         if (program.Frame != frame) SetFrame(program);
         SetMaterial(program.Shader, m);
@@ -201,12 +213,12 @@ internal sealed unsafe class MeshPass : IDisposable
         return p;
     }
 
-    /// <summary>The impostors' program for the frame's shadows (blobs darken only the ground, so they go without).</summary>
-    private Program ImpostorProgram()
+    /// <summary>The impostors' program for the shadows that reach them (blobs darken only the ground, so they go without).</summary>
+    private Program ImpostorProgram(int shadows)
     {
-        var mode = shadow.Mode == ShadowSetup.Blobs ? ShadowSetup.None : shadow.Mode;
+        var mode = shadows == ShadowSetup.Blobs ? ShadowSetup.None : shadows;
         if (impostorPrograms.TryGetValue(mode, out var p)) return p;
-        var shader = new ShaderProgram("impostor.vert", "impostor.frag", $"SHADOWS={mode}");
+        var shader = new ShaderProgram("impostor.vert", "impostor.frag", [.. ShadowSetup.Defines(mode)]);
         shader.Set("colours", MainSlot);
         shader.Set("shapes", DetailSlot);
         shader.Set("views", (float)ImpostorBaker.Views);

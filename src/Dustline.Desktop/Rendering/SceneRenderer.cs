@@ -175,7 +175,7 @@ public sealed class SceneRenderer : IDisposable
         farGround.Clear();
         motion.NextFrame();
         gatherer.BeginFrame();
-        gatherer.Gather(list, frame, quality, opaqueItems, transparentItems, terrain, impostorItems);
+        gatherer.Gather(list, frame, quality, shadow, opaqueItems, transparentItems, terrain, impostorItems);
         BatchImpostors();
         foreach (var t in terrain) t.Instance = instances.Add(t.World, Engine.Rendering.Color.White);
         Batcher.SortNearFirst(opaqueItems);
@@ -188,21 +188,24 @@ public sealed class SceneRenderer : IDisposable
         impostorQuads.Upload();
     }
 
-    /// <summary>The far copies' quads, grouped by mesh and material so each group is one draw.</summary>
+    /// <summary>The far copies' quads, grouped by mesh, material and shadows so each group is one draw.</summary>
     private void BatchImpostors()
     {
         impostorItems.Sort(static (a, b) =>
         {
             var byMesh = RuntimeHelpers.GetHashCode(a.Far).CompareTo(RuntimeHelpers.GetHashCode(b.Far));
-            return byMesh != 0 ? byMesh : RuntimeHelpers.GetHashCode(a.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Material));
+            if (byMesh != 0) return byMesh;
+            var byMaterial = RuntimeHelpers.GetHashCode(a.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Material));
+            return byMaterial != 0 ? byMaterial : a.Shadows.CompareTo(b.Shadows);
         });
         for (var i = 0; i < impostorItems.Count;)
         {
             var lead = impostorItems[i];
             var first = impostorQuads.Count;
-            for (; i < impostorItems.Count && ReferenceEquals(impostorItems[i].Far, lead.Far) && ReferenceEquals(impostorItems[i].Material, lead.Material); i++)
+            for (; i < impostorItems.Count && ReferenceEquals(impostorItems[i].Far, lead.Far) && ReferenceEquals(impostorItems[i].Material, lead.Material)
+                && impostorItems[i].Shadows == lead.Shadows; i++)
                 impostorQuads.Add(impostorItems[i].World, impostorItems[i].Tint);
-            impostors.Add(new ImpostorBatch(impostorCache.Get(lead.Far), lead.Material, first, impostorQuads.Count - first));
+            impostors.Add(new ImpostorBatch(impostorCache.Get(lead.Far), lead.Material, first, impostorQuads.Count - first, lead.Shadows));
         }
     }
 

@@ -54,12 +54,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     public const float ReadInside = 0.46f;
 
     /// <summary>Whether a sphere's shadow falls wholly inside the part of the map the shader reads.</summary>
-    public bool Covers((Vector3 Center, float Radius) sphere)
-    {
-        var p = Vector3.Transform(sphere.Center, Cascade.WorldToMap);
-        var r = sphere.Radius / (2f * keptFor.Half);
-        return MathF.Abs(p.X - 0.5f) + r < ReadInside && MathF.Abs(p.Y - 0.5f) + r < ReadInside;
-    }
+    public bool Covers((Vector3 Center, float Radius) sphere) => Cascade.Where(sphere, ReadInside) == Overlap.Inside;
 
     /// <summary>
     /// Draws the casters' depths: the still ones into the kept picture when they or the area changed since it was

@@ -35,12 +35,17 @@ void main()
     float keep = 1.0 - fogAmount(distance);
     Light lit = light(n, (cameraPosition - world) / max(distance, 0.0001));
 #if SHADOWS >= 2
-#if SHADOWS == 3
+#ifdef NEAR_MAP
+    vec3 near = shadowPosition(lightViewProjection, shadowBias, shadowTexel, world, n, lit.ndl);
+#else
+    vec3 near = vec3(0.0);
+#endif
+#ifdef FAR_MAP
     vec3 far = shadowPosition(farLightViewProjection, farShadowBias, farShadowTexel, world, n, lit.ndl);
 #else
     vec3 far = vec3(0.0);
 #endif
-    vec3 received = lit.inShadow + shade(shadowPosition(lightViewProjection, shadowBias, shadowTexel, world, n, lit.ndl), far) * lit.sunLit;
+    vec3 received = lit.inShadow + shade(near, far) * lit.sunLit;
 #else
     // No map shades the sun here, so all of it lights the surface.
     vec3 received = lit.inShadow + lit.sunLit;

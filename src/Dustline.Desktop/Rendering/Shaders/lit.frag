@@ -8,11 +8,15 @@ in vec3 fragSunLit;
 #ifdef GLOSSY
 in vec3 fragSpecular;
 #endif
-in vec3 fragShadowPosition;
 #elif defined(GLOSSY)
 in vec3 fragHighlight;
 #endif
-#if SHADOWS == 3
+#ifdef NEAR_MAP
+in vec3 fragShadowPosition;
+#else
+const vec3 fragShadowPosition = vec3(0.0);
+#endif
+#ifdef FAR_MAP
 in vec3 fragFarShadowPosition;
 #else
 const vec3 fragFarShadowPosition = vec3(0.0);

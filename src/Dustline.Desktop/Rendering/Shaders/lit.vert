@@ -2,7 +2,7 @@
 // a tint. Light, fog and the grade's offset are worked out here, per vertex: low-poly faces are flat, so that
 // costs nothing visible and leaves the fragment shader only the textures, the shadow and one matrix.
 //
-// Variants: UNLIT (no light), GLOSSY (a highlight), SHADOWS 0 none, 1 blobs, 2 one map, 3 a near and a far map;
+// Variants: UNLIT (no light), GLOSSY (a highlight), SHADOWS 0 none, 1 blobs, 2 to 4 shadow maps (see shadow.glsl);
 // OVERLAY (the track: its texture laid over the ground colour and the ground's detail texture, by the texture's alpha);
 // CUTAWAY (scenery that gives way where it stands between the camera and what the camera follows).
 
@@ -35,11 +35,13 @@ out vec3 fragSunLit;          // light added where the sun reaches
 #ifdef GLOSSY
 out vec3 fragSpecular;        // highlight, added where the sun reaches
 #endif
+#ifdef NEAR_MAP
 out vec3 fragShadowPosition;
+#endif
 #elif defined(GLOSSY)
 out vec3 fragHighlight;       // highlight, added as it is
 #endif
-#if SHADOWS == 3
+#ifdef FAR_MAP
 out vec3 fragFarShadowPosition;
 #endif
 #if SHADOWS == 1
@@ -107,11 +109,13 @@ void main()
 #ifdef GLOSSY
     fragSpecular = specular * keep;
 #endif
+#ifdef NEAR_MAP
     fragShadowPosition = shadowPosition(lightViewProjection, shadowBias, shadowTexel, world.xyz, n, lit.ndl);
+#endif
 #elif defined(GLOSSY)
     fragHighlight = specular * keep;
 #endif
-#if SHADOWS == 3
+#ifdef FAR_MAP
     fragFarShadowPosition = shadowPosition(farLightViewProjection, farShadowBias, farShadowTexel, world.xyz, n, lit.ndl);
 #endif
 #if SHADOWS == 1
