@@ -4,14 +4,26 @@ using Dustline.Bench;
 // A child run of the bench that plays every level in one fresh process and prints its memory (see LevelBench).
 if (args is [LevelBench.AllLevelsRun]) { LevelBench.PlayAllLevelsAndPrintMemory(); return; }
 
-// Every area adds its rows here; the table below prints them all.
+// Every area adds its rows here; the table below prints them all, or only the areas named on the command line.
+(string Name, Func<IEnumerable<BenchRow>> Rows)[] areas =
+[
+    ("engine", EngineBench.Run),
+    ("store", StoreBench.Run),
+    ("physics", PhysicsBench.Run),
+    ("desktop", DesktopBench.Run),
+    ("level", LevelBench.Run),
+    ("layout", LayoutBench.Run),
+    ("trigger", TriggerRallyBench.Rows),
+];
+var unknown = args.Where(a => areas.All(area => area.Name != a)).ToList();
+if (unknown.Count > 0)
+{
+    Console.Error.WriteLine($"Unknown bench area {string.Join(", ", unknown)}; the areas are {string.Join(", ", areas.Select(a => a.Name))}.");
+    Environment.Exit(2);
+}
 var rows = new List<BenchRow>();
-rows.AddRange(EngineBench.Run());
-rows.AddRange(StoreBench.Run());
-rows.AddRange(PhysicsBench.Run());
-rows.AddRange(DesktopBench.Run());
-rows.AddRange(LevelBench.Run());
-rows.AddRange(LayoutBench.Run());
+// Trigger Rally alone is a quick look at the yardstick; the desktop rows measure it beside the game anyway.
+foreach (var area in areas.Where(a => args.Length == 0 ? a.Name != "trigger" : args.Contains(a.Name))) rows.AddRange(area.Rows());
 
 string[][] table =
 [

@@ -18,6 +18,15 @@ public static partial class TriggerRallyBench
     /// <summary>Median frames a second of the menu and of the race; null where it could not be measured.</summary>
     public sealed record Result(double? MenuFps, double? RaceFps, string Problem = "");
 
+    /// <summary>The yardstick on its own: its menu and race frame rates, with the machine's load.</summary>
+    public static IEnumerable<BenchRow> Rows()
+    {
+        var load = DesktopBench.LoadAverage();
+        var r = Measure(10);
+        yield return new BenchRow("Trigger Rally: menu, median frame rate", r.MenuFps ?? double.NaN, "fps", "yardstick", $"load {load:F1} {r.Problem}".Trim());
+        yield return new BenchRow("Trigger Rally: race, median frame rate", r.RaceFps ?? double.NaN, "fps", "yardstick");
+    }
+
     public static Result Measure(double seconds)
     {
         var executable = File.Exists(Executable) ? Executable : Which("trigger-rally");
