@@ -24,6 +24,7 @@ public sealed class DesktopHost : GameHost
     private readonly UiPainter painter;
     private readonly AudioMixer audio;
     private readonly HashSet<string> reportedDrawErrors = new();
+    private readonly Backdrop backdrop = new();
     private bool sceneSwitched;
 
     /// <summary>Uploads of a scene waiting to be shown, per frame: the loading screen keeps moving meanwhile.</summary>
@@ -97,9 +98,18 @@ public sealed class DesktopHost : GameHost
         }
         var screen = window.Screen;
         Raylib.BeginDrawing();
-        Guard(() => renderer.Draw(Runtime, screen.WindowWidth, screen.WindowHeight, adaptive: !FrameTimeGiven), "drawing the world");
-        Stages.Mark("ui");
-        Guard(() => painter.Paint(Runtime.Events, screen, RealTime), "painting the UI");
+        Stages.Mark("layout");
+        var uiChanged = true;
+        Guard(() => uiChanged = painter.Layout(Runtime.Events, screen, RealTime), "laying out the UI");
+        if (Backdrop.Applies(painter))
+            Guard(() => backdrop.Present(renderer, painter, Runtime, screen.WindowWidth, screen.WindowHeight, uiChanged), "drawing the world behind a panel");
+        else
+        {
+            backdrop.Leave();
+            Guard(() => renderer.Draw(Runtime, screen.WindowWidth, screen.WindowHeight, adaptive: !FrameTimeGiven), "drawing the world");
+            Stages.Mark("ui");
+            Guard(painter.Draw, "painting the UI");
+        }
         if (ShowViewScale) Raylib.DrawText($"3D view {renderer.ViewScale * 100:F0}%", 10, screen.WindowHeight - 30, 20, Raylib_cs.Color.Yellow);
         if (CaptureNextFrame)
         {
@@ -128,6 +138,7 @@ public sealed class DesktopHost : GameHost
         Devices.Dispose();
         audio.Dispose();
         painter.Dispose();
+        backdrop.Dispose();
         renderer.Dispose();
         Stages.Dispose();
     }

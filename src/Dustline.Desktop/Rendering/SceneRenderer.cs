@@ -95,6 +95,30 @@ public sealed class SceneRenderer : IDisposable
         if (adaptive && sinceLastFrame.IsRunning) Governor.Frame(sinceLastFrame.Elapsed.TotalSeconds);
         sinceLastFrame.Restart();
         ViewScale = FixedViewScale ?? (adaptive ? Governor.Scale : 1f);
+        DrawWorld(runtime, width, height, keep: false);
+    }
+
+    /// <summary>
+    /// Draws the world as a backdrop (see <see cref="Backdrop"/>): at the window's size into the view's own picture,
+    /// which <see cref="PutBackdrop"/> then lays over the target bound. Frames drawn so do not count towards the view
+    /// size the governor chooses.
+    /// </summary>
+    public void DrawBackdrop(EngineRuntime runtime, int width, int height)
+    {
+        sinceLastFrame.Reset();
+        ViewScale = 1f;
+        DrawWorld(runtime, width, height, keep: true);
+    }
+
+    /// <summary>Lays the backdrop drawn last over the whole of framebuffer <paramref name="target"/>, which must be the one bound.</summary>
+    public void PutBackdrop(uint target)
+    {
+        if (Camera.Current == null) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        else view.Put(target);
+    }
+
+    private void DrawWorld(EngineRuntime runtime, int width, int height, bool keep)
+    {
         var camera = Camera.Current;
         if (camera == null)
         {
@@ -120,7 +144,7 @@ public sealed class SceneRenderer : IDisposable
         // The maps may have been drawn from their kept pictures: the shader reads whichever is current.
         shadow = shadow with { Near = nearShadows.Cascade, Far = shadow.Mode == ShadowSetup.Cascades ? farShadows.Cascade : default };
 
-        view.Begin(width, height, ViewScale, multisample);
+        view.Begin(width, height, ViewScale, multisample && !keep, offScreen: keep);
         // Only depth is cleared: the sky fills every pixel the world leaves.
         Rlgl.DrawRenderBatchActive();
         Gl.Clear(Gl.DepthBufferBit);
@@ -140,7 +164,7 @@ public sealed class SceneRenderer : IDisposable
         billboards.Draw(list, frame, look);
         End3D();
         stages.Mark("view");
-        view.End();
+        view.End(keep);
         EndFrame();
     }
 

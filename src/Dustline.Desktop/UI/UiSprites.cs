@@ -66,8 +66,12 @@ internal sealed unsafe class UiSprites : IDisposable
         for (var i = 0; i < byLayer.Count; i++) Upload(i, byLayer[i]);
     }
 
+    /// <summary>Pictures uploaded into layers so far: a picture in a layer can change while the quads showing it stay the same.</summary>
+    public long Uploads { get; private set; }
+
     private void Upload(int layer, EngineTexture t)
     {
+        Uploads++;
         var pixels = new uint[LayerSize * LayerSize];
         var src = t.Pixels;
         for (var y = 0; y < LayerSize; y++)
