@@ -5,7 +5,7 @@ namespace Dustline.Desktop.Diagnostics;
 
 /// <summary>
 /// Runs the game flat out for a while and says what its frames cost: the frame rate, the slow tail, the first
-/// frame's time, the memory in use, the heaviest frame's triangles and draw calls, the 3D view's size, the processor
+/// frame's time, the memory in use and what it is made of, the heaviest frame's triangles and draw calls, the 3D view's size, the processor
 /// time per frame (the main thread's and the whole process's), and then each drawing stage on its own.
 /// </summary>
 public static class PlayMeasure
@@ -52,8 +52,9 @@ public static class PlayMeasure
         var main = ThreadClock.Seconds() - mainBefore;
         process.Refresh();
         var all = (process.TotalProcessorTime - processBefore).TotalSeconds;
-        var rss = Environment.WorkingSet / (1024.0 * 1024.0);
-        FormattableString line = $"frames={stats.Count} median_fps={stats.MedianFps:F1} p99_ms={stats.P99Milliseconds:F2} first_frame_ms={firstFrame.TotalMilliseconds:F0} rss_mb={rss:F1} seconds={watch.Elapsed.TotalSeconds:F1} draws={maxDraws} ui_draws={maxUiDraws} triangles={maxTriangles} widgets={host.Painter.WidgetCount} uploads={host.Renderer.MeshUploads + host.Renderer.Textures.Uploads - uploadsBefore} min_scale={minScale:F2} full_scale_share={fullScale / (double)frames:F2} main_cpu_ms={(main ?? double.NaN) * 1000 / frames:F2} cpu_ms={all * 1000 / frames:F2}";
+        var memory = MemorySplit.Now();
+        var rss = memory.Resident;
+        FormattableString line = $"frames={stats.Count} median_fps={stats.MedianFps:F1} p99_ms={stats.P99Milliseconds:F2} first_frame_ms={firstFrame.TotalMilliseconds:F0} rss_mb={rss:F1} seconds={watch.Elapsed.TotalSeconds:F1} draws={maxDraws} ui_draws={maxUiDraws} triangles={maxTriangles} widgets={host.Painter.WidgetCount} uploads={host.Renderer.MeshUploads + host.Renderer.Textures.Uploads - uploadsBefore} min_scale={minScale:F2} full_scale_share={fullScale / (double)frames:F2} main_cpu_ms={(main ?? double.NaN) * 1000 / frames:F2} cpu_ms={all * 1000 / frames:F2} heap_mb={memory.ManagedHeap:F1} native_mb={memory.Native:F1} files_mb={memory.Files:F1}";
         return line.ToString(CultureInfo.InvariantCulture) + StageTimes(host, Frame);
     }
 

@@ -24,6 +24,21 @@ internal static partial class HeapTuning
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 
+    /// <summary>
+    /// After a scene is built and uploaded, hands back what building it left behind: the managed heap's garbage is
+    /// collected in the background and the C heap's free pages are returned, so a session of many scenes stays flat.
+    /// </summary>
+    public static void HandBackFreed()
+    {
+        GC.Collect(2, GCCollectionMode.Optimized, blocking: false);
+        if (!OperatingSystem.IsLinux()) return;
+        try { _ = MallocTrim(0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int Mallopt(int parameter, int value);
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
 }

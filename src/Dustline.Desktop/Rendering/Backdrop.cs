@@ -58,8 +58,11 @@ internal sealed class Backdrop : IDisposable
         Gl.BindFramebuffer(Gl.Framebuffer, 0);
     }
 
-    /// <summary>The world is shown as usual again: the next backdrop starts afresh.</summary>
-    public void Leave() => valid = false;
+    /// <summary>The world is shown as usual again: the next backdrop starts afresh, and the kept frame's memory goes.</summary>
+    public void Leave()
+    {
+        if (frame.Id != 0) Release();
+    }
 
     private void Release()
     {

@@ -32,6 +32,9 @@ internal static unsafe class Gl
     public const int Float = 0x1406;
     public const int Triangles = 0x0004;
     public const int DepthComponent24 = 0x81A6;
+    public const int DepthComponent16 = 0x81A5;
+    public const int DepthComponent = 0x1902;
+    public const int UnsignedShort = 0x1403;
     public const int ColorBufferBit = 0x4000;
     public const int DepthBufferBit = 0x0100;
     public const int Nearest = 0x2600;
@@ -68,6 +71,7 @@ internal static unsafe class Gl
     private static nint glTexSubImage3D;
     private static nint glMultiDrawElements;
     private static nint glTexParameterfv;
+    private static nint glTexImage2D;
 
     private static nint Fn(ref nint cached, string name) => cached != 0 ? cached : cached = Function(name);
 
@@ -122,6 +126,17 @@ internal static unsafe class Gl
     }
 
     public static void DeleteTexture(uint id) => ((delegate* unmanaged<int, uint*, void>)Fn(ref glDeleteTextures, "glDeleteTextures"))(1, &id);
+
+    /// <summary>A depth texture of 16-bit depths, contents undefined: half the memory of raylib's 24-bit ones.</summary>
+    public static uint DepthTexture16(int width, int height)
+    {
+        var id = GenTexture();
+        BindTexture(Texture2D, id);
+        ((delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)Fn(ref glTexImage2D, "glTexImage2D"))(
+            Texture2D, 0, DepthComponent16, width, height, 0, DepthComponent, UnsignedShort, null);
+        BindTexture(Texture2D, 0);
+        return id;
+    }
 
     /// <summary>Storage for one mip level of an RGBA8 array texture of <paramref name="layers"/> layers, contents undefined.</summary>
     public static void TexImage3D(int target, int level, int width, int height, int layers) =>

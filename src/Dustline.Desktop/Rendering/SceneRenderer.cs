@@ -51,6 +51,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<DrawBatch> farStill = new();
     private readonly List<DrawBatch> farMoving = new();
     private readonly MotionTracker motion = new();
+    private Scene? shownScene;
+    private int framesShown;
 
     public SceneRenderer(FrameStages stages)
     {
@@ -119,6 +121,9 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawWorld(EngineRuntime runtime, int width, int height, bool keep)
     {
+        // Once a new scene has drawn a frame or two, all it uploads is on the GPU: what building it left is handed back.
+        if (!ReferenceEquals(shownScene, runtime.Scenes.ActiveScene)) (shownScene, framesShown) = (runtime.Scenes.ActiveScene, 0);
+        if (++framesShown == 3) Platform.HeapTuning.HandBackFreed();
         var camera = Camera.Current;
         if (camera == null)
         {

@@ -167,7 +167,8 @@ internal sealed unsafe class ShadowMap : IDisposable
         public static Target Make(int size)
         {
             var fbo = Rlgl.LoadFramebuffer();
-            var depthId = Rlgl.LoadTextureDepth(size, size, false);
+            // 16 bits over the map's depth range are a few millimetres each, far finer than the bias.
+            var depthId = Gl.DepthTexture16(size, size);
             Rlgl.FramebufferAttach(fbo, depthId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
             if (!Rlgl.FramebufferComplete(fbo)) throw new InvalidOperationException("The shadow map's framebuffer is not complete.");
             Gl.UseAsShadowMap(depthId);

@@ -24,7 +24,7 @@ internal sealed class TerrainLayout
         {
             var beside = new TerrainTile?[Sides];
             for (var s = 0; s < Sides; s++) beside[s] = at.GetValueOrDefault((tile.Level, x + Across[s].X, z + Across[s].Z));
-            tiles[tile] = Order(tile, beside);
+            tiles[tile] = Count(tile, beside);
         }
     }
 
@@ -35,7 +35,7 @@ internal sealed class TerrainLayout
 
     /// <summary>
     /// The parts of <paramref name="tile"/> to draw while <paramref name="drawn"/> says which tiles are drawn with it,
-    /// as runs of indices into its <see cref="Tile.Indices"/> (start, count); adjacent parts make one run.
+    /// as runs of its <see cref="Indices"/> (start, count); adjacent parts make one run.
     /// </summary>
     public void Runs(TerrainTile tile, Func<TerrainTile, bool> drawn, List<(int Start, int Count)> into)
     {
@@ -68,32 +68,48 @@ internal sealed class TerrainLayout
             Walk(c, 2 * x + (c.BoundsMin.X > tile.BoundsMin.X + half ? 1 : 0), 2 * z + (c.BoundsMin.Z > tile.BoundsMin.Z + half ? 1 : 0), at, place);
     }
 
-    /// <summary>Sorts a tile's triangles: a skirt's lie in the upright plane of their side, every vertex on it; the rest is surface.</summary>
-    private static Tile Order(TerrainTile tile, TerrainTile?[] beside)
+    /// <summary>
+    /// The tile's triangles (its own vertex numbers) in drawing order: its surface, then each side's skirt. A skirt's
+    /// triangles lie in the upright plane of their side, every vertex on it; the rest is surface.
+    /// </summary>
+    public static IEnumerable<int> Indices(TerrainTile tile)
     {
         var m = tile.Mesh;
-        var parts = new List<int>[Sides + 1];
-        for (var p = 0; p < parts.Length; p++) parts[p] = new List<int>();
-        var eps = 1e-4f * MathF.Max(1f, tile.Size);
-        bool All(int i, Func<System.Numerics.Vector3, float> axis, float value) =>
-            MathF.Abs(axis(m.Vertices[m.Triangles[i]]) - value) < eps
-            && MathF.Abs(axis(m.Vertices[m.Triangles[i + 1]]) - value) < eps
-            && MathF.Abs(axis(m.Vertices[m.Triangles[i + 2]]) - value) < eps;
-        for (var i = 0; i + 2 < m.Triangles.Length; i += 3)
-        {
-            var part = All(i, v => v.Z, tile.BoundsMin.Z) ? 1
-                : All(i, v => v.Z, tile.BoundsMax.Z) ? 2
-                : All(i, v => v.X, tile.BoundsMin.X) ? 3
-                : All(i, v => v.X, tile.BoundsMax.X) ? 4
-                : 0;
-            parts[part].AddRange([m.Triangles[i], m.Triangles[i + 1], m.Triangles[i + 2]]);
-        }
-        return new Tile(parts.SelectMany(p => p).ToArray(), parts[0].Count, parts.Skip(1).Select(p => p.Count).ToArray(), beside);
+        for (var part = 0; part <= Sides; part++)
+            for (var i = 0; i + 2 < m.Triangles.Length; i += 3)
+                if (PartOf(tile, i) == part)
+                {
+                    yield return m.Triangles[i];
+                    yield return m.Triangles[i + 1];
+                    yield return m.Triangles[i + 2];
+                }
     }
 
-    /// <param name="Indices">The tile's triangles (its own vertex numbers): the surface, then each side's skirt.</param>
+    private static Tile Count(TerrainTile tile, TerrainTile?[] beside)
+    {
+        var counts = new int[Sides + 1];
+        for (var i = 0; i + 2 < tile.Mesh.Triangles.Length; i += 3) counts[PartOf(tile, i)] += 3;
+        return new Tile(counts[0], counts[1..], beside);
+    }
+
+    /// <summary>0 for the surface, 1 + the side for a skirt triangle (see <see cref="Sides"/>).</summary>
+    private static int PartOf(TerrainTile tile, int first)
+    {
+        var m = tile.Mesh;
+        var eps = 1e-4f * MathF.Max(1f, tile.Size);
+        bool All(Func<System.Numerics.Vector3, float> axis, float value) =>
+            MathF.Abs(axis(m.Vertices[m.Triangles[first]]) - value) < eps
+            && MathF.Abs(axis(m.Vertices[m.Triangles[first + 1]]) - value) < eps
+            && MathF.Abs(axis(m.Vertices[m.Triangles[first + 2]]) - value) < eps;
+        return All(v => v.Z, tile.BoundsMin.Z) ? 1
+            : All(v => v.Z, tile.BoundsMax.Z) ? 2
+            : All(v => v.X, tile.BoundsMin.X) ? 3
+            : All(v => v.X, tile.BoundsMax.X) ? 4
+            : 0;
+    }
+
     /// <param name="Surface">How many indices the surface takes.</param>
     /// <param name="Skirts">How many each side's skirt takes (0 on the field's border, which has none).</param>
     /// <param name="Beside">The tile of the same level beside each side, if any.</param>
-    public sealed record Tile(int[] Indices, int Surface, int[] Skirts, TerrainTile?[] Beside);
+    public sealed record Tile(int Surface, int[] Skirts, TerrainTile?[] Beside);
 }

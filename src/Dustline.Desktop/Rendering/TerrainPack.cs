@@ -29,33 +29,43 @@ internal sealed unsafe class TerrainPack : IDisposable
         var tiles = layout.All.ToList();
         var vertexCount = tiles.Sum(t => t.Mesh.Vertices.Length);
         var indexCount = tiles.Sum(t => t.Mesh.Triangles.Length);
-        var vertices = new byte[vertexCount * Stride];
-        var indices = new uint[indexCount];
-        int v = 0, i = 0;
-        foreach (var tile in tiles)
+        // Staged outside the managed heap: tens of megabytes used once would otherwise stay with it as garbage.
+        var vertexBytes = (nuint)vertexCount * Stride;
+        var vertices = (byte*)NativeMemory.Alloc(vertexBytes);
+        var indices = (uint*)NativeMemory.Alloc((nuint)indexCount, sizeof(uint));
+        try
         {
-            var m = tile.Mesh;
-            firstIndex[tile] = i;
-            foreach (var t in layout[tile].Indices) indices[i++] = (uint)(v + t);
-            for (var k = 0; k < m.Vertices.Length; k++, v++)
+            int v = 0, i = 0;
+            foreach (var tile in tiles)
             {
-                var at = vertices.AsSpan(v * Stride, Stride);
-                MemoryMarshal.Write(at, m.Vertices[k]);
-                MemoryMarshal.Write(at[12..], m.UV.Length > k ? m.UV[k] : Vector2.Zero);
-                MemoryMarshal.Write(at[20..], m.Normals.Length > k ? m.Normals[k] : Vector3.UnitY);
-                MemoryMarshal.Write(at[32..], m.Colors is { } c && c.Length > k ? c[k].ToRgba32() : 0xFFFFFFFFu);
+                var m = tile.Mesh;
+                firstIndex[tile] = i;
+                foreach (var t in TerrainLayout.Indices(tile)) indices[i++] = (uint)(v + t);
+                for (var k = 0; k < m.Vertices.Length; k++, v++)
+                {
+                    var at = new Span<byte>(vertices + (long)v * Stride, Stride);
+                    MemoryMarshal.Write(at, m.Vertices[k]);
+                    MemoryMarshal.Write(at[12..], m.UV.Length > k ? m.UV[k] : Vector2.Zero);
+                    MemoryMarshal.Write(at[20..], m.Normals.Length > k ? m.Normals[k] : Vector3.UnitY);
+                    MemoryMarshal.Write(at[32..], m.Colors is { } c && c.Length > k ? c[k].ToRgba32() : 0xFFFFFFFFu);
+                }
             }
+            Vao = Rlgl.LoadVertexArray();
+            Rlgl.EnableVertexArray(Vao);
+            vbo = Rlgl.LoadVertexBuffer(vertices, (int)vertexBytes, false);
+            // Where raylib puts a mesh's position, texture coordinates, normal and colour, as the shaders expect.
+            Attribute(0, 3, Gl.Float, false, 0);
+            Attribute(1, 2, Gl.Float, false, 12);
+            Attribute(2, 3, Gl.Float, false, 20);
+            Attribute(3, 4, Gl.UnsignedByte, true, 32);
+            ibo = Rlgl.LoadVertexBufferElement(indices, indexCount * sizeof(uint), false);
+            Rlgl.DisableVertexArray();
         }
-        Vao = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(Vao);
-        fixed (byte* p = vertices) vbo = Rlgl.LoadVertexBuffer(p, vertices.Length, false);
-        // Where raylib puts a mesh's position, texture coordinates, normal and colour, as the shaders expect.
-        Attribute(0, 3, Gl.Float, false, 0);
-        Attribute(1, 2, Gl.Float, false, 12);
-        Attribute(2, 3, Gl.Float, false, 20);
-        Attribute(3, 4, Gl.UnsignedByte, true, 32);
-        fixed (uint* p = indices) ibo = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(uint), false);
-        Rlgl.DisableVertexArray();
+        finally
+        {
+            NativeMemory.Free(vertices);
+            NativeMemory.Free(indices);
+        }
     }
 
     /// <summary>

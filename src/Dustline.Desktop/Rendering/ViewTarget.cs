@@ -39,7 +39,12 @@ internal sealed unsafe class ViewTarget : IDisposable
         Width = Math.Max(1, (int)MathF.Round(windowW * scale));
         Height = Math.Max(1, (int)MathF.Round(windowH * scale));
         active = offScreen || multisample || Width != windowW || Height != windowH;
-        if (!active) return;
+        if (!active)
+        {
+            // Drawn straight into the window: the off-screen pictures are not needed, nor the memory they take.
+            Release();
+            return;
+        }
         Ensure(Width, Height, multisample);
         Rlgl.DrawRenderBatchActive();
         var fbo = multisampled ? msaaFbo : resolveFbo;

@@ -31,10 +31,11 @@ public sealed class TerrainLayoutTests
         foreach (var tile in Root.All())
         {
             var t = layout[tile];
-            Assert.Equal(Triangles(tile.Mesh.Triangles), Triangles(t.Indices));
-            Assert.Equal(t.Indices.Length, t.Surface + t.Skirts.Sum());
+            var indices = TerrainLayout.Indices(tile).ToArray();
+            Assert.Equal(Triangles(tile.Mesh.Triangles), Triangles(indices));
+            Assert.Equal(indices.Length, t.Surface + t.Skirts.Sum());
             // Every surface triangle spans ground; a skirt's hang straight down along its side.
-            Assert.All(Enumerable.Range(0, t.Surface / 3), i => Assert.True(Area(tile.Mesh, t.Indices, i * 3) > 0.01f));
+            Assert.All(Enumerable.Range(0, t.Surface / 3), i => Assert.True(Area(tile.Mesh, indices, i * 3) > 0.01f));
         }
         var corner = layout[FinestAt(1f, 1f)];
         Assert.Equal(0, corner.Skirts[LowX]);
@@ -71,7 +72,7 @@ public sealed class TerrainLayoutTests
         var expected = t.Surface + Enumerable.Range(0, 4).Where(s => !sides.Contains(s)).Sum(s => t.Skirts[s]);
         Assert.Equal(expected, into.Sum(r => r.Count));
         Assert.Equal((0, t.Surface), (into[0].Start, Math.Min(into[0].Count, t.Surface)));
-        Assert.All(into, r => Assert.InRange(r.Start + r.Count, 1, t.Indices.Length));
+        Assert.All(into, r => Assert.InRange(r.Start + r.Count, 1, t.Surface + t.Skirts.Sum()));
     }
 
     [Fact]
