@@ -15,8 +15,8 @@ public static partial class TriggerRallyBench
     private const string Executable = "/usr/games/trigger-rally";
     private static readonly TimeSpan Settle = TimeSpan.FromSeconds(6);
 
-    /// <summary>Median frames a second of the menu and of the race; null where it could not be measured.</summary>
-    public sealed record Result(double? MenuFps, double? RaceFps, string Problem = "");
+    /// <summary>Median frames a second of the menu and of the race, and the race's resident memory (MB); null where it could not be measured.</summary>
+    public sealed record Result(double? MenuFps, double? RaceFps, string Problem = "", double? RaceMb = null);
 
     /// <summary>The yardstick on its own: its menu and race frame rates, with the machine's load.</summary>
     public static IEnumerable<BenchRow> Rows()
@@ -25,6 +25,7 @@ public static partial class TriggerRallyBench
         var r = Measure(10);
         yield return new BenchRow("Trigger Rally: menu, median frame rate", r.MenuFps ?? double.NaN, "fps", "yardstick", $"load {load:F1} {r.Problem}".Trim());
         yield return new BenchRow("Trigger Rally: race, median frame rate", r.RaceFps ?? double.NaN, "fps", "yardstick");
+        yield return new BenchRow("Trigger Rally: race, resident memory", r.RaceMb ?? double.NaN, "MB", "yardstick");
     }
 
     public static Result Measure(double seconds)
@@ -99,8 +100,9 @@ public static partial class TriggerRallyBench
         Thread.Sleep(Settle);
         XdoTool(display, "keydown", "Up");
         var race = Median(Samples(hud, () => Thread.Sleep(TimeSpan.FromSeconds(seconds))));
+        var resident = game.ResidentMb();
         XdoTool(display, "keyup", "Up");
-        return new Result(menu, race);
+        return new Result(menu, race, RaceMb: resident);
     }
 
     /// <summary>The HUD's rate samples written while <paramref name="wait"/> runs.</summary>
@@ -208,6 +210,13 @@ public static partial class TriggerRallyBench
             game.process.BeginOutputReadLine();
             game.process.BeginErrorReadLine();
             return game;
+        }
+
+        /// <summary>The game's resident memory now, in megabytes.</summary>
+        public double? ResidentMb()
+        {
+            process.Refresh();
+            return process.HasExited ? null : process.WorkingSet64 / (1024.0 * 1024.0);
         }
 
         public bool WaitFor(string text, TimeSpan timeout)

@@ -71,6 +71,11 @@ public static class DesktopProgram
                 Console.WriteLine($"{MeasurePrefix} {LoadMeasure.Run(host, level)}");
                 return 0;
             }
+            if (options.MeasureSessionSeconds is { } perLevel)
+            {
+                Console.WriteLine($"{MeasurePrefix} {SessionMeasure.Run(host, perLevel)}");
+                return 0;
+            }
             Play(host, options.Clicks);
             return 0;
         }

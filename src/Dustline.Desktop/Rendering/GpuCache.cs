@@ -41,10 +41,15 @@ internal abstract class GpuCache<TKey, TResource> : IDisposable where TKey : cla
     public void EndFrame()
     {
         frame++;
-        if (frame % Math.Clamp(IdleFrames / 4, 1, 120) != 0) return;
+        if (frame % Math.Clamp(IdleFrames / 4, 1, 120) == 0) ReleaseIdle(IdleFrames);
+    }
+
+    /// <summary>Releases the copies not used in the last <paramref name="frames"/> frames (after a scene change, those of the scene gone).</summary>
+    public void ReleaseIdle(int frames)
+    {
         idle.Clear();
         foreach (var (key, e) in entries)
-            if (frame - e.LastUsed > IdleFrames) idle.Add(key);
+            if (frame - e.LastUsed > frames) idle.Add(key);
         foreach (var key in idle)
         {
             Release(entries[key].Resource);

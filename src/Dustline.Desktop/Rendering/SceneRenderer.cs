@@ -84,6 +84,9 @@ public sealed class SceneRenderer : IDisposable
     public int TrianglesDrawn => meshPass.TrianglesDrawn;
     public long MeshUploads => meshes.Uploads;
 
+    /// <summary>What the renderer keeps on the GPU: meshes, ground, pictures and impostors (measurements).</summary>
+    public (int Meshes, int Grounds, int Pictures, int Impostors) Kept => (meshes.Count, packs.Count, Textures.Count, impostorCache.Count);
+
     /// <summary>Uploads a scene that is not shown yet for at most <paramref name="budget"/>; true once all of it is uploaded.</summary>
     public bool Preload(Scene scene, TimeSpan budget) => preloader.Advance(scene, budget);
 
@@ -121,9 +124,12 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawWorld(EngineRuntime runtime, int width, int height, bool keep)
     {
-        // Once a new scene has drawn a frame or two, all it uploads is on the GPU: what building it left is handed back.
-        if (!ReferenceEquals(shownScene, runtime.Scenes.ActiveScene)) (shownScene, framesShown) = (runtime.Scenes.ActiveScene, 0);
-        if (++framesShown == 3) Platform.HeapTuning.HandBackFreed();
+        if (!ReferenceEquals(shownScene, runtime.Scenes.ActiveScene))
+        {
+            (shownScene, framesShown) = (runtime.Scenes.ActiveScene, 0);
+            motion.Forget();
+        }
+        if (++framesShown == SettledFrames) ForgetScenesGone();
         var camera = Camera.Current;
         if (camera == null)
         {
@@ -253,6 +259,23 @@ public sealed class SceneRenderer : IDisposable
         if (insideNear) movingItems.RemoveAll(i => nearShadows.Covers(i.Part.Bounds(i.World)));
         batcher.Build(casterItems, instances, still);
         batcher.Build(movingItems, instances, moving);
+    }
+
+    /// <summary>Frames a new scene draws before all it shows at first is on the GPU.</summary>
+    private const int SettledFrames = 3;
+
+    /// <summary>
+    /// Releases what only the scenes gone used (a new scene uploads what it shows in its first frames; anything else
+    /// it needs later comes back on first use), then hands back what building the new one left behind, so a session
+    /// of many levels stays flat.
+    /// </summary>
+    private void ForgetScenesGone()
+    {
+        meshes.ReleaseIdle(SettledFrames - 1);
+        packs.ReleaseIdle(SettledFrames - 1);
+        Textures.ReleaseIdle(SettledFrames - 1);
+        impostorCache.ReleaseIdle(SettledFrames - 1);
+        Platform.HeapTuning.HandBackFreed();
     }
 
     private static Vector3 Ahead(CameraFrame frame, float metres) => frame.Position + frame.Forward * metres;
