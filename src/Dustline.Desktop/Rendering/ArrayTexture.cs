@@ -7,9 +7,14 @@ namespace Dustline.Desktop.Rendering;
 internal static unsafe class ArrayTexture
 {
     private const int LinearMipmapLinear = 0x2703;
+    private const int LinearMipmapNearest = 0x2701;
 
-    /// <summary>A texture of <paramref name="layers"/> layers of <paramref name="width"/> × <paramref name="height"/>, contents undefined.</summary>
-    public static uint Create(int width, int height, int layers)
+    /// <summary>
+    /// A texture of <paramref name="layers"/> layers of <paramref name="width"/> × <paramref name="height"/>, contents
+    /// undefined; with <paramref name="nearestLevel"/> each lookup blends within the nearest mip level only, half the
+    /// texels of a trilinear one, for pictures too small on screen for the step between levels to show.
+    /// </summary>
+    public static uint Create(int width, int height, int layers, bool nearestLevel = false)
     {
         var texture = Gl.GenTexture();
         Gl.BindTexture(Gl.Texture2DArray, texture);
@@ -18,7 +23,7 @@ internal static unsafe class ArrayTexture
             Gl.TexImage3D(Gl.Texture2DArray, level, Math.Max(1, width >> level), Math.Max(1, height >> level), layers);
             if (width >> level <= 1 && height >> level <= 1) break;
         }
-        Gl.TexParameter(Gl.Texture2DArray, Gl.TextureMinFilter, LinearMipmapLinear);
+        Gl.TexParameter(Gl.Texture2DArray, Gl.TextureMinFilter, nearestLevel ? LinearMipmapNearest : LinearMipmapLinear);
         Gl.TexParameter(Gl.Texture2DArray, Gl.TextureMagFilter, Gl.Linear);
         Gl.TexParameter(Gl.Texture2DArray, Gl.TextureWrapS, Gl.ClampToEdge);
         Gl.TexParameter(Gl.Texture2DArray, Gl.TextureWrapT, Gl.ClampToEdge);

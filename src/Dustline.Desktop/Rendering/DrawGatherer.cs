@@ -101,9 +101,9 @@ internal sealed class DrawGatherer(GpuMeshCache meshes, TerrainPackCache packs, 
             {
                 var part = far.Parts[0];
                 var bounds = part.Bounds(w);
-                if (Visible(part, m.Material!, w, out _) && SeenLevel(bounds.Center))
+                if (Visible(bounds, m.Material!, out var distance) && SeenLevel(bounds.Center))
                 {
-                    impostors!.Add(new ImpostorItem(m.FarMesh!, m.Material!, w, copy.Tint, shadows.For(bounds)));
+                    impostors!.Add(new ImpostorItem(m.FarMesh!, m.Material!, w, copy.Tint, shadows.For(bounds), distance));
                     continue;
                 }
             }
@@ -120,8 +120,6 @@ internal sealed class DrawGatherer(GpuMeshCache meshes, TerrainPackCache packs, 
         var to = center - eye;
         return MathF.Abs(to.Y) < 0.45f * to.Length();
     }
-
-    private bool Visible(GpuMeshPart part, Material material, in Matrix4x4 world, out float distance) => Visible(part.Bounds(world), material, out distance);
 
     private bool Visible((Vector3 Center, float Radius) bounds, Material material, out float distance)
     {

@@ -11,8 +11,9 @@ internal sealed class ImpostorCache : GpuCache<Mesh, GpuImpostor>
     {
         var p = ImpostorBaker.Bake(key);
         var size = p.Width * p.Height;
-        var colours = ArrayTexture.Create(p.Width, p.Height, ImpostorBaker.Views);
-        var shapes = ArrayTexture.Create(p.Width, p.Height, ImpostorBaker.Views);
+        // A far copy is a few dozen texels of a view at most: the nearest mip level is enough.
+        var colours = ArrayTexture.Create(p.Width, p.Height, ImpostorBaker.Views, nearestLevel: true);
+        var shapes = ArrayTexture.Create(p.Width, p.Height, ImpostorBaker.Views, nearestLevel: true);
         for (var k = 0; k < ImpostorBaker.Views; k++)
         {
             ArrayTexture.Upload(colours, k, p.Colours.AsSpan(k * size, size), p.Width, p.Height);

@@ -149,8 +149,9 @@ public sealed class SceneRenderer : IDisposable
         Gather(frame, shadow, quality);
 
         stages.Mark("shadows");
-        // The near map of two is small and moves in small steps: drawn afresh it costs about what a copy of a kept picture would.
-        if (shadow.Mode >= ShadowSetup.Map) nearShadows.Draw(nearStill, nearGround, nearMoving, instances, depth, depthAttributes, keepStill: shadow.Mode == ShadowSetup.Map);
+        // Both maps keep their still casters' picture: copying it costs a software renderer far less than drawing the ground again.
+        if (shadow.Mode >= ShadowSetup.Map) nearShadows.Draw(nearStill, nearGround, nearMoving, instances, depth, depthAttributes);
+        stages.Mark("far_shadows");
         if (shadow.Mode == ShadowSetup.Cascades) farShadows.Draw(farStill, farGround, farMoving, instances, depth, depthAttributes);
         // The maps may have been drawn from their kept pictures: the shader reads whichever is current.
         shadow = shadow with { Near = nearShadows.Cascade, Far = shadow.Mode == ShadowSetup.Cascades ? farShadows.Cascade : default };
@@ -163,8 +164,10 @@ public sealed class SceneRenderer : IDisposable
         stages.Mark("opaque");
         meshPass.BeginFrame(frame, look, shadow, list);
         meshPass.DrawOpaque(opaque, instances);
+        stages.Mark("impostors");
         meshPass.DrawImpostors(impostors, impostorQuads);
         // The ground after what stands on it: most of what it would hide is already covered.
+        stages.Mark("ground");
         meshPass.DrawTerrain(terrain, instances);
         // The sky goes after the opaque world so only the pixels left uncovered are shaded.
         stages.Mark("sky");
@@ -223,7 +226,7 @@ public sealed class SceneRenderer : IDisposable
         impostorQuads.Upload();
     }
 
-    /// <summary>The far copies' quads, grouped by mesh, material and shadows so each group is one draw.</summary>
+    /// <summary>The far copies' quads, grouped by mesh, material and shadows so each group is one draw, each group nearest first.</summary>
     private void BatchImpostors()
     {
         impostorItems.Sort(static (a, b) =>
@@ -231,7 +234,9 @@ public sealed class SceneRenderer : IDisposable
             var byMesh = RuntimeHelpers.GetHashCode(a.Far).CompareTo(RuntimeHelpers.GetHashCode(b.Far));
             if (byMesh != 0) return byMesh;
             var byMaterial = RuntimeHelpers.GetHashCode(a.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Material));
-            return byMaterial != 0 ? byMaterial : a.Shadows.CompareTo(b.Shadows);
+            if (byMaterial != 0) return byMaterial;
+            // Nearest first within a draw, so nearer copies hide the texels of those behind before they are shaded.
+            return a.Shadows != b.Shadows ? a.Shadows.CompareTo(b.Shadows) : a.Distance.CompareTo(b.Distance);
         });
         for (var i = 0; i < impostorItems.Count;)
         {

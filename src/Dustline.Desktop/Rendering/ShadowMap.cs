@@ -60,21 +60,9 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// Draws the casters' depths: the still ones into the kept picture when they or the area changed since it was
     /// drawn, then the moving ones over a copy of it. Every copy must be in <paramref name="instances"/>, already sent.
     /// </summary>
-    /// <param name="keepStill">
-    /// False draws everything afresh each frame: cheaper for a small map of a few things, where copying the kept
-    /// picture would cost more than drawing them.
-    /// </param>
     public void Draw(List<DrawBatch> still, List<TerrainDraw> ground, List<DrawBatch> moving, InstanceBuffer instances, ShaderProgram depth,
-        InstanceAttributes attributes, bool keepStill = true)
+        InstanceAttributes attributes)
     {
-        if (!keepStill)
-        {
-            Render(live, still, ground, instances, depth, attributes, clear: true);
-            Render(live, moving, [], instances, depth, attributes, clear: false);
-            Cascade = Cascade with { Depth = live.Depth };
-            keptValid = false;
-            return;
-        }
         if (kept.Fbo == 0) kept = Target.Make(Size);
         var content = Content(still, ground, instances);
         if (!keptValid || keptFor.Content != content)
@@ -146,7 +134,6 @@ internal sealed unsafe class ShadowMap : IDisposable
         Release();
         Size = size;
         live = Target.Make(size);
-        // The kept picture is made when first needed: a map drawn afresh every frame never needs one.
         kept = default;
         keptValid = false;
     }

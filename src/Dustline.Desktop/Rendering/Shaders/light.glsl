@@ -24,6 +24,8 @@ Light light(vec3 n, vec3 v)
     vec3 sun = sunColor * o.ndl;
     o.inShadow = ambient * (1.0 - 0.15 * facing) + sun * 0.22;
     o.sunLit = ambient * (0.15 * facing) + sun * 0.78;
-    o.rim = skyColor * pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12 * up;
+    // Cubed by hand: a software renderer's pow is an exp2 and a log2.
+    float edge = 1.0 - max(dot(n, v), 0.0);
+    o.rim = skyColor * (edge * edge * edge * 0.12 * up);
     return o;
 }
