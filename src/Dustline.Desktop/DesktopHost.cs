@@ -66,6 +66,8 @@ public sealed class DesktopHost : GameHost
     public UiPainter Painter => painter;
     public AudioMixer Audio => audio;
     public int FramesDrawn { get; private set; }
+    /// <summary>Whether the last frame showed the world behind a panel that dims it (see <see cref="Backdrop"/>).</summary>
+    public bool WorldBehindPanel { get; private set; }
     /// <summary>Shows the 3D view's size in the corner (developer option).</summary>
     public bool ShowViewScale { get; set; }
 
@@ -101,7 +103,8 @@ public sealed class DesktopHost : GameHost
         Stages.Mark("layout");
         var uiChanged = true;
         Guard(() => uiChanged = painter.Layout(Runtime.Events, screen, RealTime), "laying out the UI");
-        if (Backdrop.Applies(painter))
+        WorldBehindPanel = Backdrop.Applies(painter);
+        if (WorldBehindPanel)
             Guard(() => backdrop.Present(renderer, painter, Runtime, screen.WindowWidth, screen.WindowHeight, uiChanged), "drawing the world behind a panel");
         else
         {

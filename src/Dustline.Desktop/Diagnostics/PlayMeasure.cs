@@ -29,7 +29,7 @@ public static class PlayMeasure
         for (var i = 0; i < warmupFrames && host.IsRunning; i++) Frame();
         var uploadsBefore = host.Renderer.MeshUploads + host.Renderer.Textures.Uploads;
         var stats = new FrameStats();
-        int maxTriangles = 0, maxDraws = 0, maxUiDraws = 0, fullScale = 0;
+        int maxTriangles = 0, maxDraws = 0, maxUiDraws = 0, fullScale = 0, behindPanel = 0;
         var minScale = 1f;
         var mainBefore = ThreadClock.Seconds();
         process.Refresh();
@@ -47,6 +47,7 @@ public static class PlayMeasure
             maxUiDraws = Math.Max(maxUiDraws, host.Painter.DrawCalls);
             minScale = MathF.Min(minScale, host.Renderer.ViewScale);
             if (host.Renderer.ViewScale >= 1f) fullScale++;
+            if (host.WorldBehindPanel) behindPanel++;
         }
         var frames = Math.Max(1, stats.Count);
         var main = ThreadClock.Seconds() - mainBefore;
@@ -54,7 +55,7 @@ public static class PlayMeasure
         var all = (process.TotalProcessorTime - processBefore).TotalSeconds;
         var memory = MemorySplit.Now();
         var rss = memory.Resident;
-        FormattableString line = $"frames={stats.Count} median_fps={stats.MedianFps:F1} p99_ms={stats.P99Milliseconds:F2} first_frame_ms={firstFrame.TotalMilliseconds:F0} rss_mb={rss:F1} seconds={watch.Elapsed.TotalSeconds:F1} draws={maxDraws} ui_draws={maxUiDraws} triangles={maxTriangles} widgets={host.Painter.WidgetCount} uploads={host.Renderer.MeshUploads + host.Renderer.Textures.Uploads - uploadsBefore} min_scale={minScale:F2} full_scale_share={fullScale / (double)frames:F2} main_cpu_ms={(main ?? double.NaN) * 1000 / frames:F2} cpu_ms={all * 1000 / frames:F2} heap_mb={memory.ManagedHeap:F1} native_mb={memory.Native:F1} files_mb={memory.Files:F1}";
+        FormattableString line = $"frames={stats.Count} median_fps={stats.MedianFps:F1} p99_ms={stats.P99Milliseconds:F2} first_frame_ms={firstFrame.TotalMilliseconds:F0} rss_mb={rss:F1} seconds={watch.Elapsed.TotalSeconds:F1} draws={maxDraws} ui_draws={maxUiDraws} triangles={maxTriangles} widgets={host.Painter.WidgetCount} uploads={host.Renderer.MeshUploads + host.Renderer.Textures.Uploads - uploadsBefore} min_scale={minScale:F2} full_scale_share={fullScale / (double)frames:F2} panel_share={behindPanel / (double)frames:F2} main_cpu_ms={(main ?? double.NaN) * 1000 / frames:F2} cpu_ms={all * 1000 / frames:F2} heap_mb={memory.ManagedHeap:F1} native_mb={memory.Native:F1} files_mb={memory.Files:F1}";
         return line.ToString(CultureInfo.InvariantCulture) + StageTimes(host, Frame);
     }
 
