@@ -35,6 +35,7 @@ internal static unsafe class Gl
     public const int DepthComponent16 = 0x81A5;
     public const int DepthComponent = 0x1902;
     public const int UnsignedShort = 0x1403;
+    public const int Int2101010Rev = 0x8D9F;
     public const int ColorBufferBit = 0x4000;
     public const int DepthBufferBit = 0x0100;
     public const int Nearest = 0x2600;
@@ -72,6 +73,7 @@ internal static unsafe class Gl
     private static nint glMultiDrawElements;
     private static nint glTexParameterfv;
     private static nint glTexImage2D;
+    private static nint glMultiDrawElementsBaseVertex;
 
     private static nint Fn(ref nint cached, string name) => cached != 0 ? cached : cached = Function(name);
 
@@ -117,6 +119,11 @@ internal static unsafe class Gl
 
     public static void MultiDrawElements(int mode, int* counts, int type, void** offsets, int drawCount) =>
         ((delegate* unmanaged<int, int*, int, void**, int, void>)Fn(ref glMultiDrawElements, "glMultiDrawElements"))(mode, counts, type, offsets, drawCount);
+
+    /// <summary>Several index ranges in one call, each adding its own base to the indices it reads.</summary>
+    public static void MultiDrawElementsBaseVertex(int mode, int* counts, int type, void** offsets, int drawCount, int* baseVertices) =>
+        ((delegate* unmanaged<int, int*, int, void**, int, int*, void>)Fn(ref glMultiDrawElementsBaseVertex, "glMultiDrawElementsBaseVertex"))(
+            mode, counts, type, offsets, drawCount, baseVertices);
 
     public static uint GenTexture()
     {

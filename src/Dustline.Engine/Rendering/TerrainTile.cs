@@ -7,9 +7,24 @@ namespace Dustline.Engine.Rendering;
 /// replace it (none for the finest). Every level has the same number of cells per tile, so a tile twice as
 /// wide has cells twice as wide.
 /// </summary>
-public sealed class TerrainTile(Mesh mesh, Vector3 boundsMin, Vector3 boundsMax, int level, float error, IReadOnlyList<TerrainTile> children)
+/// <param name="remake">Makes the mesh again after <see cref="ReleaseMesh"/>; without it the mesh is always kept.</param>
+public sealed class TerrainTile(Mesh mesh, Vector3 boundsMin, Vector3 boundsMax, int level, float error, IReadOnlyList<TerrainTile> children,
+    Func<Mesh>? remake = null)
 {
-    public Mesh Mesh { get; } = mesh;
+    private Mesh? mesh = mesh;
+
+    /// <summary>The tile's mesh, made again if it was released.</summary>
+    public Mesh Mesh => mesh ??= remake!();
+
+    /// <summary>
+    /// Lets the mesh go, for a host that keeps its own copy (a renderer's vertex buffers): a tree's meshes are much of
+    /// a level's memory. The next use of <see cref="Mesh"/> makes it again.
+    /// </summary>
+    public void ReleaseMesh()
+    {
+        if (remake != null) mesh = null;
+    }
+
     public Vector3 BoundsMin { get; } = boundsMin;
     public Vector3 BoundsMax { get; } = boundsMax;
     /// <summary>0 for the finest tiles, one more for each halving of detail.</summary>
