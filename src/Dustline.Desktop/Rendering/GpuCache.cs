@@ -15,6 +15,9 @@ internal abstract class GpuCache<TKey, TResource> : IDisposable where TKey : cla
 
     public int Count => entries.Count;
 
+    /// <summary>Whether <paramref name="key"/> has a copy (of any version).</summary>
+    public bool Contains(TKey key) => entries.ContainsKey(key);
+
     /// <summary>Uploads so far, first ones and again after a change; steady scenes stop adding to it.</summary>
     public long Uploads { get; private set; }
 

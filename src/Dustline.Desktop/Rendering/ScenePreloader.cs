@@ -29,12 +29,18 @@ internal sealed class ScenePreloader(GpuMeshCache meshes, GpuTextureCache textur
             foreach (var root in next.RootObjects) Collect(root, seen);
         }
         var watch = Stopwatch.StartNew();
-        while (pending.Count > 0 && watch.Elapsed < budget)
+        var waiting = 0;
+        // Ground still being staged on a worker goes to the back of the queue; once only such is left, the frame ends.
+        while (pending.Count > waiting && watch.Elapsed < budget)
         {
             switch (pending.Dequeue())
             {
                 case EngineMesh m: meshes.Get(m); break;
                 case EngineTexture t: textures.Get(t); break;
+                case TerrainTile root when !terrains.IsStaged(root):
+                    pending.Enqueue(root);
+                    waiting++;
+                    break;
                 case TerrainTile root: terrains.Get(root); break;
                 case ImpostorOf far: impostors.Get(far.Mesh); break;
             }
@@ -62,7 +68,11 @@ internal sealed class ScenePreloader(GpuMeshCache meshes, GpuTextureCache textur
                     AddTextures(m.Material, seen);
                     break;
                 case TerrainRenderer { Enabled: true, Root: { } root } t:
-                    Add(root, seen);
+                    if (seen.Add(root))
+                    {
+                        terrains.Prepare(root);
+                        pending.Enqueue(root);
+                    }
                     AddTextures(t.Material, seen);
                     AddTextures(t.FarMaterial, seen);
                     break;

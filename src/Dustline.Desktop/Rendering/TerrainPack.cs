@@ -1,5 +1,3 @@
-using System.Numerics;
-using System.Runtime.InteropServices;
 using Dustline.Engine.Rendering;
 using Raylib_cs;
 
@@ -12,10 +10,8 @@ namespace Dustline.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class TerrainPack : IDisposable
 {
-    /// <summary>Position, texture coordinates, the normal packed in 10 bits a component, colour.</summary>
-    private const int Stride = 12 + 8 + 4 + 4;
     private readonly TerrainLayout layout;
-    private readonly Dictionary<TerrainTile, (long FirstIndex, int FirstVertex)> starts = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<TerrainTile, (long FirstIndex, int FirstVertex)> starts;
     private readonly List<(int Start, int Count)> runs = new();
     private readonly uint vbo;
     private readonly uint ibo;
@@ -25,52 +21,23 @@ internal sealed unsafe class TerrainPack : IDisposable
 
     public uint Vao { get; }
 
-    public TerrainPack(TerrainTile root)
+    /// <summary>Uploads <paramref name="staged"/> and lets it go.</summary>
+    public TerrainPack(TerrainStaging staged)
     {
-        layout = new TerrainLayout(root);
-        var tiles = layout.All.ToList();
-        var vertexCount = tiles.Sum(t => t.Mesh.Vertices.Length);
-        var indexCount = tiles.Sum(t => t.Mesh.Triangles.Length);
-        // Staged outside the managed heap: tens of megabytes used once would otherwise stay with it as garbage.
-        var vertexBytes = (nuint)vertexCount * Stride;
-        var vertices = (byte*)NativeMemory.Alloc(vertexBytes);
-        // Each tile's indices count from its own first vertex (a tile has a few hundred), so they fit in 16 bits.
-        var indices = (ushort*)NativeMemory.Alloc((nuint)indexCount, sizeof(ushort));
-        try
+        using (staged)
         {
-            int v = 0, i = 0;
-            foreach (var tile in tiles)
-            {
-                var m = tile.Mesh;
-                starts[tile] = (i, v);
-                foreach (var t in TerrainLayout.Indices(tile)) indices[i++] = (ushort)t;
-                for (var k = 0; k < m.Vertices.Length; k++, v++)
-                {
-                    var at = new Span<byte>(vertices + (long)v * Stride, Stride);
-                    MemoryMarshal.Write(at, m.Vertices[k]);
-                    MemoryMarshal.Write(at[12..], m.UV.Length > k ? m.UV[k] : Vector2.Zero);
-                    MemoryMarshal.Write(at[20..], Packed(m.Normals.Length > k ? m.Normals[k] : Vector3.UnitY));
-                    MemoryMarshal.Write(at[24..], m.Colors is { } c && c.Length > k ? c[k].ToRgba32() : 0xFFFFFFFFu);
-                }
-            }
+            (layout, starts) = (staged.Layout, staged.Starts);
             Vao = Rlgl.LoadVertexArray();
             Rlgl.EnableVertexArray(Vao);
-            vbo = Rlgl.LoadVertexBuffer(vertices, (int)vertexBytes, false);
+            vbo = Rlgl.LoadVertexBuffer(staged.Vertices, staged.VertexCount * TerrainStaging.Stride, false);
             // Where raylib puts a mesh's position, texture coordinates, normal and colour, as the shaders expect.
             Attribute(0, 3, Gl.Float, false, 0);
             Attribute(1, 2, Gl.Float, false, 12);
             Attribute(2, 4, Gl.Int2101010Rev, true, 20);
             Attribute(3, 4, Gl.UnsignedByte, true, 24);
-            ibo = Rlgl.LoadVertexBufferElement(indices, indexCount * sizeof(ushort), false);
+            ibo = Rlgl.LoadVertexBufferElement(staged.Indices, staged.IndexCount * sizeof(ushort), false);
             Rlgl.DisableVertexArray();
         }
-        finally
-        {
-            NativeMemory.Free(vertices);
-            NativeMemory.Free(indices);
-        }
-        // The vertex buffers hold the tiles now; their meshes are made again should the pack be needed afresh.
-        foreach (var tile in tiles) tile.ReleaseMesh();
     }
 
     /// <summary>
@@ -110,16 +77,9 @@ internal sealed unsafe class TerrainPack : IDisposable
         return triangles;
     }
 
-    /// <summary>A unit normal as three signed 10-bit components, the layout GL reads as INT_2_10_10_10_REV.</summary>
-    private static uint Packed(Vector3 n)
-    {
-        static uint Component(float v) => (uint)(int)MathF.Round(Math.Clamp(v, -1f, 1f) * 511f) & 1023u;
-        return Component(n.X) | Component(n.Y) << 10 | Component(n.Z) << 20;
-    }
-
     private static void Attribute(uint location, int size, int type, bool normalized, int offset)
     {
-        Rlgl.SetVertexAttribute(location, size, type, normalized, Stride, offset);
+        Rlgl.SetVertexAttribute(location, size, type, normalized, TerrainStaging.Stride, offset);
         Rlgl.EnableVertexAttribute(location);
     }
 
