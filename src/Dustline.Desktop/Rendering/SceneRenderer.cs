@@ -84,6 +84,9 @@ public sealed class SceneRenderer : IDisposable
     public int TrianglesDrawn => meshPass.TrianglesDrawn;
     public long MeshUploads => meshes.Uploads;
 
+    /// <summary>Times the world has been drawn (a backdrop is drawn less often than frames are shown).</summary>
+    public long WorldsDrawn { get; private set; }
+
     /// <summary>What the renderer keeps on the GPU: meshes, ground, pictures and impostors (measurements).</summary>
     public (int Meshes, int Grounds, int Pictures, int Impostors) Kept => (meshes.Count, packs.Count, Textures.Count, impostorCache.Count);
 
@@ -124,6 +127,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawWorld(EngineRuntime runtime, int width, int height, bool keep)
     {
+        WorldsDrawn++;
         if (!ReferenceEquals(shownScene, runtime.Scenes.ActiveScene))
         {
             (shownScene, framesShown) = (runtime.Scenes.ActiveScene, 0);
