@@ -61,6 +61,8 @@ public static class PrefKeys
     public const string SoundSaved = "Sound00";        // float marker
     /// <summary>int: 0 (default) the on-screen controls fade while the player drives by keyboard or gamepad, 1 always shown.</summary>
     public const string OnScreenControls = "OnScreenControls";
+    /// <summary>int: 0 switches the stability aid off; absent or 1, it is on.</summary>
+    public const string StabilityAid = "StabilityAid";
     /// <summary>int: 1 once the player has been shown the driving keys in a level.</summary>
     public const string KeyHintsSeen = "KeyHintsSeen";
 
