@@ -112,6 +112,8 @@ public abstract class GameHost : IDisposable
         Runtime.InputState.BeginFrame();
         Runtime.DisplayAspect = DisplayAspect;
         Runtime.Frame(dt);
+        // What this frame shows as done (a claim, a purchase) is on disk before the player sees it.
+        Store.WriteCommitted();
         Present();
         ThrowIfErrors();
     }

@@ -43,6 +43,7 @@ public sealed class PreferenceStore : IDisposable
     private readonly FileStream? instanceClaim;
     private readonly SaveHandshake handshake;
     private readonly WriterThread? writer;
+    private volatile bool commitRequested;
 
     private PreferenceStore(
         Dictionary<string, StoredValue> values,
@@ -254,6 +255,29 @@ public sealed class PreferenceStore : IDisposable
     /// saves try again.
     /// </summary>
     public void Flush() => RequestWrite(wait: true);
+
+    /// <summary>
+    /// Marks the changes made so far as ones the player is shown as done (coins, a purchase, a claimed
+    /// reward): they must survive a crash from the moment they are on screen. The host writes them with
+    /// <see cref="WriteCommitted"/> at the end of the frame, before it shows it, so every change of one
+    /// action goes to disk in one write; changes nobody commits keep the coalescing delay.
+    /// </summary>
+    public void Commit() => commitRequested = true;
+
+    /// <summary>
+    /// After a <see cref="Commit"/>, writes everything set so far and waits for the disk, like
+    /// <see cref="Flush"/>; otherwise does nothing. The host calls it once a frame, before presenting.
+    /// </summary>
+    public void WriteCommitted()
+    {
+        if (!commitRequested)
+        {
+            return;
+        }
+
+        commitRequested = false;
+        Flush();
+    }
 
     /// <summary>Flushes, stops the writer thread and lets go of the file's claim.</summary>
     public void Dispose()

@@ -59,6 +59,7 @@ public class Timer24hrs : Behaviour
             Prefs.SetFloat(PrefKeys.Rewards, 1f);
             rewards = Prefs.GetFloat(PrefKeys.RewardScore) + 1f;
             Prefs.SetFloat(PrefKeys.RewardScore, rewards);
+            Prefs.Commit();
         }
         while (remaining.TotalMinutes > 0)
         {
@@ -88,6 +89,7 @@ public class Timer24hrs : Behaviour
         }
         highscoretext?.Value = Wallet.Balance.ToString(CultureInfo.InvariantCulture);
         (Clock.Now + TimeSpan.FromMinutes(WaitMinutes)).SaveDate(PrefKeys.SavedDate);
+        Prefs.Commit();
         StopAllRoutines();
         StartRoutine(CheckTimer());
     }

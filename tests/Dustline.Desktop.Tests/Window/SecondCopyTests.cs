@@ -1,3 +1,5 @@
+using Dustline.Game.Tests;
+
 namespace Dustline.Desktop.Tests.Window;
 
 /// <summary>
@@ -24,7 +26,7 @@ public sealed class SecondCopyTests : IDisposable
     {
         // Progress the first copy has no reason to rewrite while it sits in the menu.
         Directory.CreateDirectory(Path.GetDirectoryName(SavePath)!);
-        File.WriteAllText(SavePath, """{"int":{"Gift":1,"coins":70000},"float":{},"string":{}}""");
+        File.WriteAllText(SavePath, ReturningPlayer.SaveFileText(("coins", 70000)));
 
         using var first = RunningGame.Start(dataHome);
         Assert.True(RunningGame.WaitUntil(() => first.HoldsLockOn(ClaimPath), Patience), "the first copy never held its save\n" + first.Errors);

@@ -14,8 +14,7 @@ public class DailyRewardTests
 
     private static HeadlessHost Launch(PreferenceStore store, DateTime now)
     {
-        store.SetInt("Gift", 1);
-        store.SetInt("EditProfile", 1);
+        ReturningPlayer.Prepare(store);
         return Tests.Boot.ToMenu(store, now);
     }
 
