@@ -1,4 +1,5 @@
 using System.Buffers;
+using Microsoft.Win32.SafeHandles;
 
 namespace Dustline.Engine.Storage;
 
@@ -21,7 +22,7 @@ internal sealed class AtomicSave(string path, Action<string> warn)
     public string? TryWrite(Span<KeyValuePair<string, StoredValue>> entries)
     {
         string? tempPath = null;
-        FileStream? writeLock = null;
+        SafeFileHandle? writeLock = null;
         try
         {
             entries.Sort(PreferenceFile.CompareForWrite);
@@ -85,6 +86,7 @@ internal sealed class AtomicSave(string path, Action<string> warn)
 
     private static string DescribeFailure(Exception ex) => ex switch
     {
+        NotARegularFileException notAFile => $"{notAFile.What} stands in the save folder where a lock file belongs",
         UnauthorizedAccessException => "the save folder may not be written to",
         IOException io when IsDiskFull(io) => "the disk is full",
         IOException { HResult: 30 } when !OperatingSystem.IsWindows() => "the disk is read-only", // EROFS
@@ -100,7 +102,7 @@ internal sealed class AtomicSave(string path, Action<string> warn)
     /// could replace the file while the other's rename is in flight, or take the other's temporary
     /// file for stale. Writers take turns on <c>prefs.json.lock</c>, a file that is never renamed or deleted.
     /// </summary>
-    private FileStream AcquireWriteLock()
+    private SafeFileHandle AcquireWriteLock()
     {
         for (int attempt = 0; ; attempt++)
         {

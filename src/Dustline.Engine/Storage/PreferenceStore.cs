@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace Dustline.Engine.Storage;
 
@@ -40,7 +41,7 @@ public sealed class PreferenceStore : IDisposable
     private readonly object gate = new();
     private readonly Dictionary<string, StoredValue> values;
     private readonly string? path;
-    private readonly FileStream? instanceClaim;
+    private readonly SafeFileHandle? instanceClaim;
     private readonly SaveHandshake handshake;
     private readonly WriterThread? writer;
     private volatile bool commitRequested;
@@ -50,7 +51,7 @@ public sealed class PreferenceStore : IDisposable
         string? path,
         TimeSpan coalesceDelay,
         Action<string>? warn,
-        FileStream? instanceClaim = null,
+        SafeFileHandle? instanceClaim = null,
         string? saveFailure = null)
     {
         this.values = values;
@@ -84,10 +85,10 @@ public sealed class PreferenceStore : IDisposable
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         warn ??= WriteWarningToStderr;
-        string fullPath = Path.GetFullPath(path);
+        string fullPath = SaveFolder.FinalTarget(Path.GetFullPath(path));
 
         // Before the file is read: a second copy must not even move a damaged file aside.
-        FileStream? claim = exclusive ? InstanceClaim.Take(fullPath) : null;
+        SafeFileHandle? claim = exclusive ? InstanceClaim.Take(fullPath, warn) : null;
         try
         {
             var loaded = PreferenceFileLoader.Load(fullPath, warn);
@@ -304,7 +305,8 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    // The file still holds the values the loader left out; replace it with the good ones soon.
+    // The file still holds the values the loader left out, or was moved aside whole: save the good ones now,
+    // so that the next start finds them in place.
     private void SaveWithoutTheLeftOutValues()
     {
         lock (gate)
@@ -312,7 +314,7 @@ public sealed class PreferenceStore : IDisposable
             handshake.MarkDirty();
         }
 
-        Save();
+        Flush();
     }
 
     private void OnProcessExit(object? sender, EventArgs e) => Flush();
