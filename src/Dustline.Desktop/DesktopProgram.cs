@@ -2,14 +2,14 @@ using System.Diagnostics;
 using System.Globalization;
 using Dustline.Desktop.Developer;
 using Dustline.Desktop.Diagnostics;
-using Dustline.Desktop.Rendering;
 using Dustline.Desktop.Platform;
+using Dustline.Desktop.Rendering;
 using Dustline.Desktop.Window;
 using Dustline.Engine.Diagnostics;
 using Dustline.Engine.Hosting;
 using Dustline.Engine.Storage;
 using Dustline.Game;
-using Dustline.Game.Scenes;
+using Dustline.Game.State;
 
 namespace Dustline.Desktop;
 

@@ -1,6 +1,5 @@
 using Dustline.Game.Tests;
 using System.Numerics;
-using Dustline.Desktop;
 using Dustline.Desktop.Diagnostics;
 using Dustline.Desktop.Rendering;
 using Dustline.Desktop.Tests.Window;

@@ -57,7 +57,7 @@ public class HostileSaveTests
             Assert.Contains(folder.PrefsPath, warning);
             Assert.DoesNotContain('\n', warning);
             Assert.True(warning.Length < 1000, warning.Length + " characters");
-            string aside = Assert.Single(folder.BrokenFiles(folder.PrefsPath));
+            string aside = Assert.Single(TempFolder.BrokenFiles(folder.PrefsPath));
             Assert.Contains(aside, warning);
             Assert.Equal(content.Length, new FileInfo(aside).Length); // the whole original, even past the limit
             Assert.False(store.SavesFailing);
@@ -67,7 +67,7 @@ public class HostileSaveTests
         using var reopened = StoreTestKit.Open(folder.PrefsPath, out var later);
         Assert.Empty(later);
         AssertHolds(reopened, kept);
-        Assert.Single(folder.BrokenFiles(folder.PrefsPath));
+        Assert.Single(TempFolder.BrokenFiles(folder.PrefsPath));
     }
 
     [Fact]

@@ -74,7 +74,7 @@ public class LinkedSaveTests
             store.SetInt("coins", 3);
         }
 
-        Assert.Equal("not json", File.ReadAllText(Assert.Single(folder.BrokenFiles(target))));
+        Assert.Equal("not json", File.ReadAllText(Assert.Single(TempFolder.BrokenFiles(target))));
         Assert.Equal(target, new FileInfo(folder.PrefsPath).LinkTarget);
         using var reopened = StoreTestKit.Open(folder.PrefsPath);
         Assert.Equal(3, reopened.GetInt("coins"));

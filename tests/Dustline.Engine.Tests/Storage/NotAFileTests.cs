@@ -1,5 +1,3 @@
-using Dustline.Engine.Storage;
-
 namespace Dustline.Engine.Tests.Storage;
 
 /// <summary>

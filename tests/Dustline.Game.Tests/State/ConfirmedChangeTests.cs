@@ -1,5 +1,4 @@
 using Dustline.Engine.Hosting;
-using Dustline.Engine.Storage;
 using Dustline.Game.Tests.Frontend;
 using Dustline.Game.Tests.Garage;
 using Dustline.Game.Tests.Profile;
