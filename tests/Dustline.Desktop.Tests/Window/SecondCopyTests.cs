@@ -66,4 +66,26 @@ public sealed class SecondCopyTests : IDisposable
         Assert.False(next.HasExited, next.Errors);
         Assert.DoesNotContain("already running", next.Errors);
     }
+
+    [Theory]
+    [InlineData(Signals.SIGTERM)]
+    [InlineData(Signals.SIGHUP)]
+    [InlineData(Signals.SIGINT)]
+    public void TheSecondCopysNoticeClosesOnAStopSignal(int signal)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(SavePath)!);
+        File.WriteAllText(SavePath, ReturningPlayer.SaveFileText());
+        using var first = RunningGame.Start(dataHome);
+        Assert.True(RunningGame.WaitUntil(() => first.HoldsLockOn(ClaimPath), Patience), "the first copy never held its save\n" + first.Errors);
+
+        using var second = RunningGame.Start(dataHome);
+        Assert.True(RunningGame.WaitUntil(() => second.Errors.Contains("already running", StringComparison.Ordinal), Patience), second.Errors);
+        Thread.Sleep(1000); // its notice is up and waiting for the player
+        Assert.False(second.HasExited);
+
+        second.Signal(signal);
+        Assert.True(second.ExitsWithin(TimeSpan.FromSeconds(10)), "the notice stayed open after the signal");
+        Assert.Equal(3, second.ExitCode);
+        Assert.False(first.HasExited);
+    }
 }

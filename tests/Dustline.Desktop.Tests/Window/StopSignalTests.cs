@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Text.Json;
 
 namespace Dustline.Desktop.Tests.Window;
@@ -7,10 +6,8 @@ namespace Dustline.Desktop.Tests.Window;
 /// Logout, shutdown, kill and Ctrl+C end the real game the way closing the window does: it saves and exits with 0.
 /// The game runs in a child process on a data folder of its own.
 /// </summary>
-public sealed partial class StopSignalTests : IDisposable
+public sealed class StopSignalTests : IDisposable
 {
-    private const int SIGHUP = 1, SIGINT = 2, SIGTERM = 15;
-
     private readonly string dataHome = Directory.CreateTempSubdirectory("dustline-signal").FullName;
 
     public StopSignalTests() => SharedWindow.RequireDisplay();
@@ -20,9 +17,9 @@ public sealed partial class StopSignalTests : IDisposable
     private string SaveFolder => Path.Combine(dataHome, "dustline");
 
     [Theory]
-    [InlineData(SIGTERM)]
-    [InlineData(SIGHUP)]
-    [InlineData(SIGINT)]
+    [InlineData(Signals.SIGTERM)]
+    [InlineData(Signals.SIGHUP)]
+    [InlineData(Signals.SIGINT)]
     public async Task AStopSignalSavesTheLastChangeAndExitsWithZero(int signal)
     {
         // A player who has set up their profile and not yet taken the welcome gift. Claiming it is their last act:
@@ -37,7 +34,7 @@ public sealed partial class StopSignalTests : IDisposable
         while (line != null && line != "dustline: clicked Claim");
         if (line == null) Assert.Fail("the game ended before the click: " + await error);
 
-        Assert.Equal(0, Kill(game.Id, signal));
+        Assert.Equal(0, Signals.Send(game.Id, signal));
         await DesktopProcess.WaitForExitAsync(game);
 
         Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}\n{await error}");
@@ -64,13 +61,10 @@ public sealed partial class StopSignalTests : IDisposable
         if (line == null) Assert.Fail("the game ended before it started: " + await output);
 
         var rest = game.StandardError.ReadToEndAsync();
-        Assert.Equal(0, Kill(game.Id, SIGTERM));
+        Assert.Equal(0, Signals.Send(game.Id, Signals.SIGTERM));
         await DesktopProcess.WaitForExitAsync(game);
 
         Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}\n{await rest}");
         Assert.Empty(Directory.Exists(SaveFolder) ? Directory.GetFiles(SaveFolder, "*broken*") : []);
     }
-
-    [LibraryImport("libc", EntryPoint = "kill")]
-    private static partial int Kill(int pid, int signal);
 }
