@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Dustline.Engine.Diagnostics;
 
 namespace Dustline.Engine.Storage;
 
@@ -291,7 +292,7 @@ internal ref struct PreferenceFileReader(ReadOnlySpan<byte> utf8, List<string> d
         JsonToken.Object => "an object",
         JsonToken.Array => "an array",
         JsonToken.String => "a string",
-        _ => DescribeWord(bytes) ?? Shorten(Encoding.UTF8.GetString(bytes)), // NaN, Infinity, a typo: quoted as it is
+        _ => DescribeWord(bytes) ?? LogText.Shorten(Encoding.UTF8.GetString(bytes)), // NaN, Infinity, a typo: quoted as it is
     };
 
     /// <summary>What a JSON number or literal is, or null for a word that is not JSON.</summary>
@@ -304,19 +305,12 @@ internal ref struct PreferenceFileReader(ReadOnlySpan<byte> utf8, List<string> d
 
         return reader.TokenType switch
         {
-            JsonTokenType.Number => "the number " + Shorten(Encoding.UTF8.GetString(word)),
+            JsonTokenType.Number => "the number " + LogText.Shorten(Encoding.UTF8.GetString(word)),
             JsonTokenType.True or JsonTokenType.False => "a boolean",
             _ => "null",
         };
     }
 
-    private static string Quote(string key) => "\"" + Shorten(key) + "\"";
-
     // Keeps the one-line warning one line and short, whatever the file holds.
-    private static string Shorten(string text)
-    {
-        const int max = 40;
-        var clean = new string(text.Take(max).Select(c => char.IsControl(c) ? '?' : c).ToArray());
-        return text.Length > max ? clean + "..." : clean;
-    }
+    private static string Quote(string key) => "\"" + LogText.Shorten(key) + "\"";
 }

@@ -35,7 +35,7 @@ public sealed class InputField : Graphic, IPointerClickHandler
         get => text;
         set
         {
-            Replace(Limit(Printable(value ?? "")));
+            Replace(Keep(value ?? "", CharacterLimit));
             caret = text.Length;
         }
     }
@@ -113,8 +113,9 @@ public sealed class InputField : Graphic, IPointerClickHandler
     /// <summary>Puts <paramref name="typed"/> in at the caret, as much of it as the limit leaves room for.</summary>
     private void Insert(string typed)
     {
-        var clean = Printable(typed);
-        if (CharacterLimit > 0) clean = Cut(clean, CharacterLimit - text.Length);
+        var room = CharacterLimit > 0 ? CharacterLimit - text.Length : 0;
+        if (CharacterLimit > 0 && room <= 0) return;
+        var clean = Keep(typed, room);
         if (clean.Length == 0) return;
         Replace(text.Insert(caret, clean));
         caret += clean.Length;
@@ -159,32 +160,31 @@ public sealed class InputField : Graphic, IPointerClickHandler
         return fields[(fields.IndexOf(this) + 1) % fields.Count].GameObject;
     }
 
-    private string Limit(string s) => CharacterLimit > 0 ? Cut(s, CharacterLimit) : s;
-
-    /// <summary>At most <paramref name="room"/> characters of <paramref name="s"/>, never half of a pair.</summary>
-    private static string Cut(string s, int room)
+    /// <summary>
+    /// What a field of <paramref name="limit"/> characters (0 for no limit) keeps of <paramref name="text"/>: its
+    /// printable characters (no control or formatting characters, line breaks or broken pairs), at most that many,
+    /// never half of a pair. Text stored from a field is read back through it, so a save cannot hold more than the
+    /// field would; it looks no further into a long text than it needs.
+    /// </summary>
+    public static string Keep(string text, int limit)
     {
-        if (room <= 0) return "";
-        if (s.Length <= room) return s;
-        return s[..(char.IsHighSurrogate(s[room - 1]) ? room - 1 : room)];
+        var kept = new StringBuilder(limit > 0 ? Math.Min(limit, text.Length) : text.Length);
+        for (var i = 0; i < text.Length;)
+        {
+            var status = Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out var used);
+            if (status == OperationStatus.Done && IsPrintable(rune))
+            {
+                if (limit > 0 && kept.Length + used > limit) break;
+                kept.Append(text, i, used);
+            }
+            i += Math.Max(1, used);
+        }
+        return kept.ToString();
     }
 
     private int Before(int i) => i >= 2 && char.IsSurrogatePair(text[i - 2], text[i - 1]) ? i - 2 : Math.Max(0, i - 1);
 
     private int After(int i) => i + 2 <= text.Length && char.IsSurrogatePair(text[i], text[i + 1]) ? i + 2 : Math.Min(text.Length, i + 1);
-
-    /// <summary>Drops control and formatting characters, line and paragraph breaks, and broken pairs.</summary>
-    private static string Printable(string s)
-    {
-        var clean = new StringBuilder(s.Length);
-        for (var i = 0; i < s.Length;)
-        {
-            var status = Rune.DecodeFromUtf16(s.AsSpan(i), out var rune, out var used);
-            if (status == OperationStatus.Done && IsPrintable(rune)) clean.Append(s, i, used);
-            i += Math.Max(1, used);
-        }
-        return clean.ToString();
-    }
 
     private static bool IsPrintable(Rune r) => Rune.GetUnicodeCategory(r) is not (UnicodeCategory.Control or UnicodeCategory.Format
         or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator or UnicodeCategory.Surrogate
