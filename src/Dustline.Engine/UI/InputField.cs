@@ -93,21 +93,60 @@ public sealed class InputField : Graphic, IPointerClickHandler
     {
         // The keys of the frame that brought the focus were for the field before (a Tab would bounce straight back).
         if (!IsFocused || focusFrame == Time.FrameCount) return;
-        var typed = InputKeys.InputString;
-        if (typed.Length > 0) Insert(typed);
-        for (var n = Presses(Key.Backspace); n > 0 && caret > 0; n--)
+        foreach (var stroke in InputKeys.Keystrokes)
         {
-            var from = Before(caret);
-            Replace(text.Remove(from, caret - from));
-            caret = from;
+            if (stroke.Text is { } typed) Insert(typed);
+            else if (!Edit(stroke.Key, pressed: true)) return; // the field gave up the keyboard: the rest is not for it
         }
-        for (var n = Presses(Key.Delete); n > 0 && caret < text.Length; n--) Replace(text.Remove(caret, After(caret) - caret));
-        for (var n = Presses(Key.Left); n > 0; n--) caret = Before(caret);
-        for (var n = Presses(Key.Right); n > 0; n--) caret = After(caret);
-        if (InputKeys.GetKeyDown(Key.Home)) caret = 0;
-        if (InputKeys.GetKeyDown(Key.End)) caret = text.Length;
-        if (InputKeys.GetKeyDown(Key.Tab)) EventSystem.Current.Selected = NextField();
-        else if (InputKeys.GetKeyDown(Key.Enter) || InputKeys.GetKeyDown(Key.Escape)) EventSystem.Current.Selected = null;
+        RepeatHeldKey();
+    }
+
+    /// <summary>Acts on an editing key; false when it ended the editing (Tab, Enter, Escape).</summary>
+    private bool Edit(Key key, bool pressed)
+    {
+        switch (key)
+        {
+            case Key.Backspace:
+                if (caret > 0)
+                {
+                    var from = Before(caret);
+                    Replace(text.Remove(from, caret - from));
+                    caret = from;
+                }
+                break;
+            case Key.Delete:
+                if (caret < text.Length) Replace(text.Remove(caret, After(caret) - caret));
+                break;
+            case Key.Left: caret = Before(caret); break;
+            case Key.Right: caret = After(caret); break;
+            case Key.Home: caret = 0; return true;
+            case Key.End: caret = text.Length; return true;
+            case Key.Tab:
+                EventSystem.Current.Selected = NextField();
+                return false;
+            case Key.Enter or Key.Escape:
+                EventSystem.Current.Selected = null;
+                return false;
+            default: return true;
+        }
+        if (pressed)
+        {
+            repeating = key;
+            repeatAt = Time.RealTime + RepeatDelay;
+        }
+        return true;
+    }
+
+    /// <summary>The editing key held since its press repeats at the repeat rate; a slow frame catches up with the repeats it spanned.</summary>
+    private void RepeatHeldKey()
+    {
+        if (repeating == Key.None || InputKeys.GetKeyDown(repeating)) return;
+        if (!InputKeys.GetKey(repeating))
+        {
+            repeating = Key.None;
+            return;
+        }
+        for (var now = Time.RealTime; now >= repeatAt; repeatAt += RepeatInterval) Edit(repeating, pressed: false);
     }
 
     /// <summary>Puts <paramref name="typed"/> in at the caret, as much of it as the limit leaves room for.</summary>
@@ -134,23 +173,6 @@ public sealed class InputField : Graphic, IPointerClickHandler
     {
         if (textComponent != null) textComponent.Value = text;
         if (placeholder != null) placeholder.Enabled = text.Length == 0;
-    }
-
-    /// <summary>How often a key acts this frame: once when pressed, then at the repeat rate while it stays held.</summary>
-    private int Presses(Key key)
-    {
-        var now = Time.RealTime;
-        if (InputKeys.GetKeyDown(key))
-        {
-            repeating = key;
-            repeatAt = now + RepeatDelay;
-            return 1;
-        }
-        if (repeating != key || !InputKeys.GetKey(key)) return 0;
-        var n = 0;
-        // A slow frame catches up with the repeats it spanned.
-        for (; now >= repeatAt; repeatAt += RepeatInterval) n++;
-        return n;
     }
 
     /// <summary>The next live field after this one in the canvas, round to the first (this one when it is alone).</summary>
