@@ -25,10 +25,11 @@ public static class ReturningPlayer
         foreach (var (key, value) in PastFirstLaunch.Concat(values)) store.SetInt(key, value);
     }
 
-    /// <summary>The save file of a returning player, for tests that start the game as a process of its own.</summary>
-    public static string SaveFileText(params (string Key, int Value)[] values)
+    /// <summary>The save file of a returning player with the test's own values (int, float or string), for tests that start the game as a process of its own.</summary>
+    public static string SaveFileText(params (string Key, object Value)[] values)
     {
-        var ints = PastFirstLaunch.Concat(values).GroupBy(v => v.Key).ToDictionary(g => g.Key, g => g.Last().Value);
-        return JsonSerializer.Serialize(new { @int = ints, @float = new { }, @string = new { } });
+        var all = PastFirstLaunch.Select(v => (v.Key, (object)v.Value)).Concat(values).GroupBy(v => v.Key).Select(g => g.Last()).ToArray();
+        Dictionary<string, T> Map<T>() => all.Where(v => v.Item2 is T).ToDictionary(v => v.Item1, v => (T)v.Item2);
+        return JsonSerializer.Serialize(new { @int = Map<int>(), @float = Map<float>(), @string = Map<string>() });
     }
 }

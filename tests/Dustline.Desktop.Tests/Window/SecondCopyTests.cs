@@ -1,3 +1,4 @@
+using System.Globalization;
 using Dustline.Game.Tests;
 
 namespace Dustline.Desktop.Tests.Window;
@@ -24,9 +25,10 @@ public sealed class SecondCopyTests : IDisposable
     [Fact]
     public void ASecondCopyLeavesTheSaveAloneAndTheNextStartsOnceTheFirstIsKilled()
     {
-        // Progress the first copy has no reason to rewrite while it sits in the menu.
+        // Progress the first copy has no reason to rewrite while it sits in the menu: nothing to offer, the day's reward taken.
         Directory.CreateDirectory(Path.GetDirectoryName(SavePath)!);
-        File.WriteAllText(SavePath, ReturningPlayer.SaveFileText(("coins", 70000)));
+        var nextReward = DateTime.Now.AddHours(12).ToString("MM/dd/yyyy HH:mm:ss", CultureInfo.InvariantCulture);
+        File.WriteAllText(SavePath, ReturningPlayer.SaveFileText(("coins", 70000), ("Rewardscore", 1f), ("SavedDate", nextReward)));
 
         using var first = RunningGame.Start(dataHome);
         Assert.True(RunningGame.WaitUntil(() => first.HoldsLockOn(ClaimPath), Patience), "the first copy never held its save\n" + first.Errors);
