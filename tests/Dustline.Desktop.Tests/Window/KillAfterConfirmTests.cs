@@ -7,16 +7,8 @@ namespace Dustline.Desktop.Tests.Window;
 /// The real game is killed (SIGKILL: no exit hook, no last save) the moment a claim or a purchase has been clicked;
 /// the next start finds what the player was shown. The game runs in a child process on a data folder of its own.
 /// </summary>
-public sealed class KillAfterConfirmTests : IDisposable
+public sealed class KillAfterConfirmTests() : ChildGameTest("dustline-kill")
 {
-    private readonly string dataHome = Directory.CreateTempSubdirectory("dustline-kill").FullName;
-
-    public KillAfterConfirmTests() => SharedWindow.RequireDisplay();
-
-    public void Dispose() => Directory.Delete(dataHome, recursive: true);
-
-    private string SavePath => Path.Combine(dataHome, "dustline", "prefs.json");
-
     public static TheoryData<string[], int, int, string, int> Confirmations => new()
     {
         // the clicks, coins before and after, and the key the action wrote with its value
@@ -32,7 +24,7 @@ public sealed class KillAfterConfirmTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(SavePath)!);
         File.WriteAllText(SavePath, ReturningPlayer.SaveFileText(("coins", coins)));
         string[] args = [.. clicks.SelectMany(c => new[] { "--click", c })];
-        using var game = DesktopProcess.Start(args, new Dictionary<string, string?> { ["XDG_DATA_HOME"] = dataHome });
+        using var game = DesktopProcess.Start(args, new Dictionary<string, string?> { ["XDG_DATA_HOME"] = DataHome });
         var error = game.StandardError.ReadToEndAsync();
         using var patience = new CancellationTokenSource(TimeSpan.FromMinutes(2));
         string? line;

@@ -7,15 +7,8 @@ namespace Dustline.Desktop.Tests.Window;
 /// A FIFO where the game keeps its save, its claim or its lock (a mistake, or a prank) neither holds the game
 /// at start-up nor at exit: the real game starts, says what it found, and a stop signal ends it at once.
 /// </summary>
-public sealed class OddSaveFolderTests : IDisposable
+public sealed class OddSaveFolderTests() : ChildGameTest("dustline-odd")
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-    private readonly string dataHome = Directory.CreateTempSubdirectory("dustline-odd").FullName;
-
-    public OddSaveFolderTests() => SharedWindow.RequireDisplay();
-
-    public void Dispose() => Directory.Delete(dataHome, recursive: true);
-
     public static TheoryData<string, string> FifoAt => new()
     {
         // the name the FIFO stands at, and what the game says about it
@@ -28,12 +21,12 @@ public sealed class OddSaveFolderTests : IDisposable
     [MemberData(nameof(FifoAt))]
     public void TheGameStartsSaysWhatItFoundAndStopsOnASignal(string name, string said)
     {
-        string folder = Path.Combine(dataHome, "dustline");
+        var folder = SaveFolder;
         Directory.CreateDirectory(folder);
         if (name != "prefs.json") File.WriteAllText(Path.Combine(folder, "prefs.json"), ReturningPlayer.SaveFileText(("coins", 500)));
         using (var mkfifo = Process.Start("mkfifo", [Path.Combine(folder, name)])) mkfifo.WaitForExit();
 
-        using var game = RunningGame.Start(dataHome);
+        using var game = RunningGame.Start(DataHome);
         Assert.True(RunningGame.WaitUntil(() => game.Errors.Contains(said, StringComparison.Ordinal) || game.HasExited, Patience), game.Errors);
         Thread.Sleep(1000); // in the menu by now
         Assert.False(game.HasExited, game.Errors);

@@ -6,16 +6,8 @@ namespace Dustline.Desktop.Tests.Window;
 /// Logout, shutdown, kill and Ctrl+C end the real game the way closing the window does: it saves and exits with 0.
 /// The game runs in a child process on a data folder of its own.
 /// </summary>
-public sealed class StopSignalTests : IDisposable
+public sealed class StopSignalTests() : ChildGameTest("dustline-signal")
 {
-    private readonly string dataHome = Directory.CreateTempSubdirectory("dustline-signal").FullName;
-
-    public StopSignalTests() => SharedWindow.RequireDisplay();
-
-    public void Dispose() => Directory.Delete(dataHome, recursive: true);
-
-    private string SaveFolder => Path.Combine(dataHome, "dustline");
-
     [Theory]
     [InlineData(Signals.SIGTERM)]
     [InlineData(Signals.SIGHUP)]
@@ -26,7 +18,7 @@ public sealed class StopSignalTests : IDisposable
         // the signal comes before the store's own save would.
         Directory.CreateDirectory(SaveFolder);
         File.WriteAllText(Path.Combine(SaveFolder, "prefs.json"), """{"int":{"EditProfile":1},"float":{},"string":{}}""");
-        using var game = DesktopProcess.Start(["--click", "Claim"], new Dictionary<string, string?> { ["XDG_DATA_HOME"] = dataHome });
+        using var game = DesktopProcess.Start(["--click", "Claim"], new Dictionary<string, string?> { ["XDG_DATA_HOME"] = DataHome });
         var error = game.StandardError.ReadToEndAsync();
         using var patience = new CancellationTokenSource(TimeSpan.FromMinutes(2));
         string? line;
@@ -48,10 +40,10 @@ public sealed class StopSignalTests : IDisposable
     public async Task AStopSignalWhileTheGameStartsEndsItCleanly()
     {
         // A sound device that does not exist: its notice comes while the window opens, before the game boots.
-        File.WriteAllText(Path.Combine(dataHome, ".asoundrc"), "pcm.!default { type hw card 99 }\nctl.!default { type hw card 99 }\n");
+        File.WriteAllText(Path.Combine(DataHome, ".asoundrc"), "pcm.!default { type hw card 99 }\nctl.!default { type hw card 99 }\n");
         using var game = DesktopProcess.Start([], new Dictionary<string, string?>
         {
-            ["XDG_DATA_HOME"] = dataHome, ["HOME"] = dataHome, ["PULSE_SERVER"] = "unix:/nonexistent", ["JACK_NO_START_SERVER"] = "1",
+            ["XDG_DATA_HOME"] = DataHome, ["HOME"] = DataHome, ["PULSE_SERVER"] = "unix:/nonexistent", ["JACK_NO_START_SERVER"] = "1",
         });
         var output = game.StandardOutput.ReadToEndAsync();
         using var patience = new CancellationTokenSource(TimeSpan.FromMinutes(2));
