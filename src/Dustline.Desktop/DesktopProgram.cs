@@ -40,7 +40,7 @@ public static class DesktopProgram
             Console.Error.WriteLine($"dustline: {e.Message}");
             return 2;
         }
-        catch (PreferenceStoreInUseException) { return AlreadyRunning.Tell(); }
+        catch (PreferenceStoreInUseException) { return AlreadyRunning.Tell(signals.Requested); }
 
         var developerRun = options.IsDeveloperRun;
         var settings = new WindowSettings

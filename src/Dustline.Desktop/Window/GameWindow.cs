@@ -15,15 +15,13 @@ public sealed class GameWindow : IDisposable
 
     public GameWindow(WindowSettings settings)
     {
-        if (!HasDisplay)
-            throw new InvalidOperationException("There is no display to open the window on (DISPLAY is not set); on a server, run under xvfb-run.");
         HeapTuning.KeepLargeBlocks();
         Antialias = settings.Antialias;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (settings.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(MinWidth, settings.Width), Math.Max(MinHeight, settings.Height), settings.Title);
+        DisplayGate.Open(() => Raylib.InitWindow(Math.Max(MinWidth, settings.Width), Math.Max(MinHeight, settings.Height), settings.Title));
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display? try xvfb-run).");
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -32,11 +30,6 @@ public sealed class GameWindow : IDisposable
         Raylib.SetTargetFPS(settings.Uncapped ? 0 : RefreshRate);
         if (settings.Fullscreen) ToggleFullscreen();
     }
-
-    /// <summary>Whether a window can be opened at all: raylib crashes instead of failing when there is no display.</summary>
-    public static bool HasDisplay => !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     public int RefreshRate { get; }
     /// <summary>Whether edges should be smoothed; the renderer multisamples its 3D view where that is affordable.</summary>

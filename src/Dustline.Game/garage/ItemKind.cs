@@ -1,6 +1,7 @@
 using Dustline.Engine.Diagnostics;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
+using Dustline.Engine.Storage;
 
 namespace Dustline.Game.Garage;
 
@@ -32,6 +33,20 @@ public sealed class ItemKind(string name, int count, int price, Func<int, string
         var nearest = Math.Clamp(item, 0, count - 1);
         Log.Warning($"There is no {name} {item} (there are {count}); {name} {nearest} is used.");
         return nearest;
+    }
+
+    /// <summary>Whether item <paramref name="item"/> is owned: item 0 always is, any other once its key holds 1.</summary>
+    public bool IsOwned(int item) => item == 0 || Prefs.GetInt(ownershipKey(item)) == 1;
+
+    /// <summary>Whether item <paramref name="item"/> may be bought: it is one of the kind's and not owned yet. A number that names no item is noted.</summary>
+    public bool ForSale(int item)
+    {
+        if (item < 0 || item >= count)
+        {
+            Log.Warning($"There is no {name} {item} (there are {count}); nothing is bought.");
+            return false;
+        }
+        return !IsOwned(item);
     }
 
     /// <summary>Puts item <paramref name="item"/>'s pictures on the vehicle the player drives.</summary>

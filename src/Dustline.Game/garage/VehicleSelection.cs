@@ -202,11 +202,14 @@ public class VehicleSelection : Behaviour
     /// <summary>Buying a rim also makes it the rim of the vehicle the player drives; the display vehicle keeps its rims.</summary>
     public void BuyRimMethod(int buy) => Buy(Rims, buy, rim => Prefs.SetInt(PrefKeys.RimSprite, rim));
 
-    /// <summary>Charges the kind's price if the coins cover it and marks the item owned; otherwise shows the not-enough message.</summary>
+    /// <summary>
+    /// Charges the kind's price if the coins cover it and marks the item owned; otherwise shows the not-enough message.
+    /// Only an item there is and not owned yet is sold: a number that names none, or an owned item, buys nothing.
+    /// </summary>
     private void Buy(ItemKind kind, int item, Action<int>? alsoOnPurchase = null)
     {
-        item = kind.Item(item);
         PlayClick();
+        if (!kind.ForSale(item)) return;
         if (!Wallet.TrySpend(kind.Price))
         {
             notEnoughMsg?.SetActive(true);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Dustline.Desktop.Platform;
+using Dustline.Engine.Diagnostics;
 
 namespace Dustline.Desktop.Tests.Units;
 
@@ -39,8 +40,20 @@ public sealed class DesktopApplicationServicesTests
     public void MissingBrowserLauncherIsReportedNotThrown()
     {
         var services = new DesktopApplicationServices(_ => throw new System.ComponentModel.Win32Exception(2, "No such file"));
+        // Other tests log meanwhile: ours is the line about this one address.
+        var address = new Uri($"https://example.org/{Guid.NewGuid():N}");
+        var warnings = new List<string>();
+        void Listen(LogLevel level, string message)
+        {
+            if (level == LogLevel.Warning && message.Contains(address.AbsoluteUri, StringComparison.Ordinal)) lock (warnings) warnings.Add(message);
+        }
 
-        services.OpenUrl(new Uri("https://example.org/"));
+        Log.Written += Listen;
+        try { services.OpenUrl(address); }
+        finally { Log.Written -= Listen; }
+
+        var warning = Assert.Single(warnings);
+        Assert.Equal($"Could not open '{address.AbsoluteUri}': No such file", warning);
     }
 
     [Fact]

@@ -110,7 +110,7 @@ public class ProfileTests
     public void AChosenLogoAndAvatarShowEverywhereAtOnceAndAfterEveryReload()
     {
         using var save = new SaveFile();
-        save.Prepare(s => { s.SetInt("Gift", 1); s.SetInt("EditProfile", 1); });
+        save.Prepare(s => ReturningPlayer.Prepare(s));
         void ShowsThem(HeadlessHost host)
         {
             var p = Of(host);
@@ -141,7 +141,7 @@ public class ProfileTests
     public void LeavingTheEditorUnsavedChangesNoKeyAndTheChoiceIsGoneAtTheNextLoad()
     {
         using var save = new SaveFile();
-        save.Prepare(s => { s.SetInt("Gift", 1); s.SetInt("EditProfile", 1); s.SetInt("Setit", 1); s.SetInt("CompanyLogo", 2); s.SetString("OwnerName", "Ana"); });
+        save.Prepare(s => { ReturningPlayer.Prepare(s, ("Setit", 1), ("CompanyLogo", 2)); s.SetString("OwnerName", "Ana"); });
         string before;
         using (var host = Tests.Boot.ToMenu(save.Open()))
         {

@@ -15,9 +15,6 @@ namespace Dustline.Game.Scenes.Menu;
 /// </summary>
 internal static class ProfilePanelsBuilder
 {
-    /// <summary>Longest owner or company name, in characters.</summary>
-    public const int NameLimit = 24;
-
     public static PlayerProfile Build(MenuBuild b, GameObject home)
     {
         var profile = new GameObject("Profile").AddComponent<PlayerProfile>();
@@ -69,7 +66,7 @@ internal static class ProfilePanelsBuilder
         logoPicture.GameObject.Name = "EditCompanyLogo";
         profile.EditCompanyLogo = logoPicture;
         ChangeHint(logo.Transform);
-        var company = WidgetKit.NameField(card, "CompanyNameField", "COMPANY NAME", "", new Vector2(-240, -128), 420, NameLimit);
+        var company = WidgetKit.NameField(card, "CompanyNameField", "COMPANY NAME", "", new Vector2(-240, -128), 420, PlayerProfile.NameLength);
         profile.CompanyNameholder = company.Placeholder;
         profile.ComapnyNametext = company.TextComponent;
         company.OnBeginEdit.AddListener(profile.whenComapnyNameEdit);
@@ -78,7 +75,7 @@ internal static class ProfilePanelsBuilder
         avatarPicture.GameObject.Name = "EditAvatarLogo";
         profile.EditAvatarLogo = avatarPicture;
         ChangeHint(avatar.Transform);
-        var owner = WidgetKit.NameField(card, "OwnerNameField", "YOUR NAME", "", new Vector2(240, -128), 420, NameLimit);
+        var owner = WidgetKit.NameField(card, "OwnerNameField", "YOUR NAME", "", new Vector2(240, -128), 420, PlayerProfile.NameLength);
         profile.AvatarNameholder = owner.Placeholder;
         profile.OwnerNametext = owner.TextComponent;
         owner.OnBeginEdit.AddListener(profile.whenOwnerNameEdit);
