@@ -41,6 +41,8 @@ public static class PrefKeys
     public static string Tyre(int i) => "tyre" + i;
     public static string Rim(int i) => "rim" + i;
     public const string RimSprite = "rimSprite";
+    /// <summary>The skin, seat cover, shirt and tyre selected for the vehicle (int item index), kept across launches as the rim is by "rimSprite".</summary>
+    public const string SelectedSkin = "selectedSkin", SelectedSeat = "selectedSeat", SelectedShirt = "selectedShirt", SelectedTyre = "selectedTyre";
 
     // Profile
     public const string OwnerName = "OwnerName";       // string
