@@ -137,6 +137,20 @@ public class ProfileTests
         }
     }
 
+    [Theory]
+    [InlineData("EditCompanyLogoButton", "CompanyLogoPanel")]
+    [InlineData("EditAvatarLogoButton", "AvatarLogoPanel")]
+    public void TheChangeLabelUnderAPictureOpensItsChooserAsThePictureDoes(string picture, string chooser)
+    {
+        using var host = Menu.Boot();
+        OpenEditor(host);
+        var clicks = Menu.Clicks(host);
+        host.Click(host.Find(picture).Transform.Find("Change")!.GameObject);
+        Assert.True(host.Find(chooser).ActiveSelf);
+        Assert.False(Of(host).editpanel!.ActiveSelf);
+        Assert.Equal(clicks + 1, Menu.Clicks(host));
+    }
+
     [Fact]
     public void LeavingTheEditorUnsavedChangesNoKeyAndTheChoiceIsGoneAtTheNextLoad()
     {
@@ -243,13 +257,15 @@ public class ProfileTests
         Assert.False(host.Find("ExitQuestion").ActiveSelf);
     }
 
-    [Fact]
-    public void TheProfileBoxOpensTheCompanyPanelOverAnyOpenPanel()
+    [Theory]
+    [InlineData("MenuProfile")]     // the box with the avatar and the names
+    [InlineData("ProfileButton")]   // the person among the top bar's buttons
+    public void TheProfileBoxAndThePersonButtonOpenTheCompanyPanelOverAnyOpenPanel(string button)
     {
         using var host = Menu.Boot(s => { s.SetString("CompanyName", "Mesa Freight"); s.SetString("OwnerName", "Kai"); });
         host.Click("SettingsButton");
         var clicks = Menu.Clicks(host);
-        host.Click("MenuProfile");
+        host.Click(button);
         var p = Of(host);
         Assert.True(p.CompanyPanel!.ActiveSelf);
         Assert.False(host.Find("SettingsPanel").ActiveSelf || p.mainpnl!.ActiveSelf);
