@@ -1,7 +1,10 @@
 using Dustline.Engine.Hosting;
+using Dustline.Engine.Objects;
+using Dustline.Engine.Rendering;
 using Dustline.Engine.Input;
 using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
+using Dustline.Game.Content.Sprites;
 using Dustline.Game.Tests.Frontend;
 using PlayerProfile = Dustline.Game.Profile.Profile;
 
@@ -255,6 +258,19 @@ public class ProfileTests
         Assert.False(p.editpanel.ActiveSelf);
         Assert.True(p.mainpnl!.ActiveSelf);
         Assert.False(host.Find("ExitQuestion").ActiveSelf);
+    }
+
+    [Fact]
+    public void TheTopBarsPersonOpensTheProfileAndTheDriversHaveAPictureOfTheirOwn()
+    {
+        using var host = Menu.Boot();
+        Sprite? IconOf(GameObject button) => button.Transform.Find("Icon")?.GameObject.GetComponent<Image>()?.Sprite;
+        // Found as a player finds it: by its picture among the top bar's buttons.
+        var person = host.Find("TopBar").Transform.SelfAndDescendants().Single(g => g.GetComponent<Button>() != null && IconOf(g) == MenuIcons.Person);
+        host.Click(person);
+        Assert.True(Of(host).CompanyPanel!.ActiveSelf);
+        Assert.False(host.Find("ShopPanel").ActiveSelf);
+        Assert.NotSame(MenuIcons.Person, IconOf(host.Find("DriversButton")));
     }
 
     [Theory]
