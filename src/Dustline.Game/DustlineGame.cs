@@ -6,6 +6,7 @@ using Dustline.Engine.Scenes;
 using Dustline.Engine.Storage;
 using Dustline.Game.Content.Landscape;
 using Dustline.Game.Content.Sprites;
+using Dustline.Game.Garage;
 using Dustline.Game.Platform;
 using Dustline.Game.Scenes;
 using Dustline.Game.Scenes.Widgets;
@@ -26,6 +27,7 @@ public sealed class DustlineGame(PreferenceStore? store = null) : IGame
         CrossSceneValues.ResetAll();
         openedStore = store ?? PreferenceStore.InMemory();
         Prefs.Current = openedStore;
+        VehicleSelection.WearKeptSelections();
         runtime.Scenes.SceneChanged += _ => Prefs.Save();
 
         runtime.Scenes.Register(new SceneDefinition(SceneList.StartupName, StartupScene.Build));

@@ -83,7 +83,7 @@ public sealed class EngineRuntime : IDisposable
 
         var steps = 0;
         var fixedDt = Clock.FixedDeltaTime;
-        while (Clock.Accumulator >= fixedDt - 1e-9 && steps < MaxFixedStepsPerFrame)
+        while (!Clock.Suspended && Clock.Accumulator >= fixedDt - 1e-9 && steps < MaxFixedStepsPerFrame)
         {
             Clock.InFixedStep = true;
             Behaviours.RunFixedUpdate();

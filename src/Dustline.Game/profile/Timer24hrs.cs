@@ -88,6 +88,7 @@ public class Timer24hrs : Behaviour
         if (Day is { } day)
         {
             Wallet.Credit(DayCoins[day - 1]);
+            Prefs.SetInt(PrefKeys.DayClaimed(day), 1);
             Money?.SetActive(true);
         }
         highscoretext?.Value = Wallet.Balance.ToString(CultureInfo.InvariantCulture);

@@ -42,6 +42,7 @@ public static class LevelScene
 
         var gpObject = new GameObject("GamePlay");
         var gp = gpObject.AddComponent<GamePlay>();
+        gpObject.AddComponent<AdvertisementPause>();
         var click = gpObject.AddComponent<AudioSource>();
         click.Clip = GameSounds.Click;
         // A click is heard to its end even when the button opens a screen that silences the game.

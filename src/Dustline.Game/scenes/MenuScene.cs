@@ -49,7 +49,9 @@ public static class MenuScene
         var (shop, openShop) = ShopPanelBuilder.Build(b);
         var (reward, timer) = DailyRewardBuilder.Build(b);
         var profile = ProfilePanelsBuilder.Build(b, home);
-        var (garage, notEnough) = GarageBuilder.Build(b, world);
+        var notEnough = PopupsBuilder.NotEnoughCoins(b);
+        menu.notEnoughMsg = notEnough;
+        var garage = GarageBuilder.Build(b, world, notEnough);
         world.StoreCamera.AddComponent<ActivationMirror>().target = garage;
 
         var topBar = TopBarBuilder.Build(b, () => openShop(ShopPanelBuilder.FreeCoinsTab), () => openShop(ShopPanelBuilder.DriversTab), profile, timer);

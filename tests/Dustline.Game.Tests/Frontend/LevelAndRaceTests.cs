@@ -97,6 +97,7 @@ public class LevelAndRaceTests
         [
             ("Levels", "LevelsPanel"), ("Race", "RacePanel"), ("SettingsButton", "SettingsPanel"),
             ("FreeCoinsButton", "ShopPanel"), ("DriversButton", "ShopPanel"), ("MoreCoins", "ShopPanel"), ("DailyRewardButton", "DailyRewardPanel"),
+            ("ProfileButton", "CompanyPanel"), ("MenuProfile", "CompanyPanel"),
         ];
         foreach (var (button, panel) in routes)
         {

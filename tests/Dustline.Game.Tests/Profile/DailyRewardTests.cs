@@ -95,6 +95,36 @@ public class DailyRewardTests
         Assert.Equal(40350, paid.Take(7).Sum());
     }
 
+    /// <summary>The days the reward panel marks as collected, opened with its button if it is not up.</summary>
+    private static int[] CollectedDays(HeadlessHost host)
+    {
+        if (!host.Find("DailyRewardPanel").ActiveSelf) host.Click("DailyRewardButton");
+        host.Step();
+        return Enumerable.Range(1, 7).Where(d => host.Find("Collected" + d).ActiveSelf).ToArray();
+    }
+
+    [Fact]
+    public void EveryClaimedDayIsMarkedCollectedFromTheClaimOnAndADayMissedIsNot()
+    {
+        using var save = new SaveFile();
+        using (var host = Launch(save.Open(), Morning))
+        {
+            Assert.Empty(CollectedDays(host));
+            Claim(host, 1);
+            Assert.Equal([1], CollectedDays(host));
+        }
+        // The next day the reward waits unclaimed through one visit of the menu, and is claimed at the next: day 2 was missed.
+        using (var host = Launch(save.Open(), Morning.AddDays(1).AddMinutes(1)))
+            Assert.Equal([1], CollectedDays(host));
+        using (var host = Launch(save.Open(), Morning.AddDays(1).AddMinutes(2)))
+        {
+            Claim(host, 3);
+            Assert.Equal([1, 3], CollectedDays(host));
+        }
+        using (var host = Launch(save.Open(), Morning.AddDays(1).AddHours(2)))
+            Assert.Equal([1, 3], CollectedDays(host));
+    }
+
     [Fact]
     public void EveryLoadOfTheMenuWhileTheRewardWaitsMovesTheDayOn()
     {

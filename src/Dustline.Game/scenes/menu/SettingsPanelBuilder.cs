@@ -44,21 +44,7 @@ internal static class SettingsPanelBuilder
         var t = page.Transform;
         var menu = b.Menu;
         WidgetKit.Caption(t, "QualityTitle", "QUALITY", new Vector2(-220, 120), 300, 22, Palette.Text);
-        var quality = QualityChoice.Names[QualityChoice.MarkerIndex(Prefs.GetFloat(PrefKeys.Quality))];
-        menu.QualtiyText = b.UI.Stepper(t, "QualitySelector", QualityChoice.Names, quality, new Vector2(-220, 60), 340, wrap: false, menu.GameQuality, withClick: false);
-        var markers = new GameObject?[3];
-        string[] shortNames = ["LOW", "MEDIUM", "HIGH"];
-        for (var i = 0; i < 3; i++)
-        {
-            var x = -330 + i * 110;
-            UIFactory.Panel(t, "QualityPip" + i, new Vector2(x, -8), new Vector2(100, 36), WidgetKit.Quiet, 18).RaycastTarget = false;
-            var marker = UIFactory.Panel(t, "Quality" + shortNames[i], new Vector2(x, -8), new Vector2(100, 36), Palette.Go, 18);
-            marker.RaycastTarget = false;
-            markers[i] = marker.GameObject;
-            WidgetKit.Caption(t, "QualityName" + i, shortNames[i], new Vector2(x, -8), 100, 15, Palette.Text);
-        }
-        menu.Qualities = markers;
-        WidgetKit.Caption(t, "QualityHint", "Shadows, smoothing and view distance.", new Vector2(-220, -60), 360, 16);
+        QualityPills(b, t, new Vector2(-220, 60));
 
         WidgetKit.Caption(t, "LookTitle", "COLOUR LOOK", new Vector2(220, 120), 300, 22, Palette.Text);
         var look = LookChoice.Names[LookChoice.IndexForStored(Prefs.GetFloat(PrefKeys.Effect))];
@@ -66,6 +52,46 @@ internal static class SettingsPanelBuilder
         WidgetKit.Caption(t, "LookHint", "The light and sky of every level.", new Vector2(220, -8), 360, 16);
         return page;
     }
+
+    /// <summary>
+    /// The three qualities as pills to press, the chosen one lit (its marker), its name under them and what it
+    /// draws. A press names the quality on the label and has the menu store it, mark it and apply it at once.
+    /// </summary>
+    private static void QualityPills(MenuBuild b, Transform page, Vector2 at)
+    {
+        var menu = b.Menu;
+        var stored = QualityChoice.MarkerIndex(Prefs.GetFloat(PrefKeys.Quality));
+        var label = UIFactory.Label(page, "QualityName", QualityChoice.Names[stored], at + new Vector2(0, -62), new Vector2(340, 34), 24, Palette.Text, bold: true);
+        menu.QualtiyText = label;
+        var markers = new GameObject?[QualityChoice.Names.Length];
+        var hints = new GameObject?[QualityChoice.Names.Length];
+        for (var i = 0; i < markers.Length; i++)
+        {
+            var name = QualityChoice.Names[i];
+            var pill = UIFactory.Button(page, "Quality" + name, "", at + new Vector2((i - 1) * 118, 0), new Vector2(108, 56), WidgetKit.Quiet, () =>
+            {
+                label.Value = name;
+                menu.GameQuality();
+            });
+            pill.CornerRadius = 28;
+            var marker = UIFactory.Panel(pill.Transform, "Chosen", Vector2.Zero, new Vector2(108, 56), Palette.Go, 28);
+            marker.RaycastTarget = false;
+            markers[i] = marker.GameObject;
+            UIFactory.Label(pill.Transform, "Text", name.ToUpperInvariant(), Vector2.Zero, new Vector2(100, 50), 18, Palette.Text, bold: true).Shadow = true;
+            hints[i] = WidgetKit.Caption(page, "QualityHint" + name, QualityHints[i], at + new Vector2(0, -96), 380, 16).GameObject;
+        }
+        menu.Qualities = markers;
+        var hint = page.GameObject.AddComponent<ChoiceHighlight>();
+        hint.marks = hints;
+        hint.current = () => QualityChoice.MarkerIndex(Prefs.GetFloat(PrefKeys.Quality));
+    }
+
+    private static readonly string[] QualityHints =
+    [
+        "Simple shadows and a shorter view, for speed.",
+        "Real shadows round the car, smooth edges.",
+        "Sharp shadows near and far, the longest view.",
+    ];
 
     private static GameObject Controls(MenuBuild b, Transform card)
     {
