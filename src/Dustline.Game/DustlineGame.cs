@@ -1,6 +1,8 @@
 using Dustline.Ads;
+using Dustline.Engine.Diagnostics;
 using Dustline.Engine.Hosting;
 using Dustline.Engine.Loop;
+using Dustline.Engine.Platform;
 using Dustline.Engine.Scenes;
 using Dustline.Engine.Storage;
 using Dustline.Game.Content.Sprites;
@@ -12,19 +14,20 @@ using Dustline.Game.State;
 
 namespace Dustline.Game;
 
-/// <summary>The game as both hosts run it: its scenes, its store and the advertising service.</summary>
-public sealed class DustlineGame(PreferenceStore? store = null) : IGame
+/// <summary>The game as both hosts run it: its scenes, its store, its crash reports and the advertising service.</summary>
+public sealed class DustlineGame(PreferenceStore? store = null, CrashReports? crashReports = null) : IGame
 {
     private PreferenceStore? openedStore;
 
-    /// <summary>A game that keeps its save in the player's data folder.</summary>
-    public static DustlineGame WithSaveFile() => new(PreferenceStore.OpenFile(PreferenceStore.DefaultPath()));
+    /// <summary>A game that keeps its save in the player's data folder, and tells of a crash report it finds there.</summary>
+    public static DustlineGame WithSaveFile() => new(PreferenceStore.OpenFile(PreferenceStore.DefaultPath()), new CrashReports(DataFolder.Path));
 
     public void Configure(EngineRuntime runtime)
     {
         CrossSceneValues.ResetAll();
         openedStore = store ?? PreferenceStore.InMemory();
         Prefs.Current = openedStore;
+        LastCrash.Look(crashReports);
         runtime.Scenes.SceneChanged += _ => Prefs.Save();
 
         runtime.Scenes.Register(new SceneDefinition(SceneList.StartupName, StartupScene.Build));
