@@ -33,6 +33,7 @@ public sealed record DesktopOptions
           --click NAME        play, and click the UI element NAME once it is on screen (again for more clicks, in order)
           --crash WHERE       play, and fail on purpose once the menu is up, in a frame or on a worker thread (to try the crash report)
           --version           print the version and exit
+          --write-icons DIR   write the game's icon as dustline.png and dustline.ico into DIR and exit (release builds)
         """;
 
     public string? ScreenshotPath { get; init; }
@@ -59,6 +60,7 @@ public sealed record DesktopOptions
     public bool Fullscreen { get; init; }
     public bool Help { get; init; }
     public bool ShowVersion { get; init; }
+    public string? IconFolder { get; init; }
     /// <summary>Where to fail on purpose (<see cref="Developer.InjectedCrash.Sites"/>), or null.</summary>
     public string? Crash { get; init; }
     /// <summary>UI elements to click, in order, as soon as each is on screen (scripted trials of the player's game).</summary>
@@ -103,6 +105,7 @@ public sealed record DesktopOptions
                 "--click" => o with { Clicks = [.. o.Clicks, Next()] },
                 "--crash" => o with { Crash = Choice(a, Next(), Developer.InjectedCrash.Sites) },
                 "--version" => o with { ShowVersion = true },
+                "--write-icons" => o with { IconFolder = Next() },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new FormatException($"Unknown option '{a}'."),
             };

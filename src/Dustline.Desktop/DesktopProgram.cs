@@ -33,6 +33,7 @@ public static class DesktopProgram
         }
         if (options.Help) { Console.WriteLine(DesktopOptions.Usage); return 0; }
         if (options.ShowVersion) { Console.WriteLine($"Dustline {BuildVersion.Number}"); return 0; }
+        if (options.IconFolder != null) { IconFiles.Write(options.IconFolder); return 0; }
         if (options.ListScenes) { foreach (var n in DeveloperScenes.Names) Console.WriteLine(n); return 0; }
 
         using var crashes = new CrashHandler(new CrashReports(DataFolder.Path));
