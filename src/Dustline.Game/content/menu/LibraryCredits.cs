@@ -10,6 +10,6 @@ public static class LibraryCredits
         new("Raylib-cs", "zlib licence", "© raylib-cs team", "raylib-cs.txt"),
         new("Jitter2", "MIT licence", "© Thorben Linneweber and contributors", "jitter2.txt"),
         new("DejaVu Sans", "Bitstream Vera licence", "© Bitstream, Inc.; DejaVu changes public domain", "dejavu-fonts.txt"),
-        new(".NET", "MIT licence", "© .NET Foundation and contributors", "dotnet.txt"),
+        new(".NET", "MIT licence", "© .NET Foundation and Contributors", "dotnet.txt"),
     ];
 }

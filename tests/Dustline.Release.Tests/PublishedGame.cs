@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using Dustline.Engine.Platform;
+
+namespace Dustline.Release.Tests;
+
+/// <summary>
+/// The Linux release archive, built once per test run with publish.sh as a developer would and unpacked into a
+/// folder of its own, as a player would.
+/// </summary>
+public sealed class PublishedGame : IDisposable
+{
+    private static readonly TimeSpan PublishPatience = TimeSpan.FromMinutes(10);
+
+    public PublishedGame()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            throw new InvalidOperationException("The release tests run the published game in a real window: run them with ./test.sh, under a virtual display.");
+        var release = Path.Combine(Root, "release");
+        var (code, output) = Run("bash", [Path.Combine(RepositoryRoot(), "publish.sh"), "linux-x64"], new() { ["DUSTLINE_RELEASE_DIR"] = release }, PublishPatience);
+        if (code != 0) throw new InvalidOperationException($"publish.sh failed with {code}:\n{output}");
+        Archive = Path.Combine(release, $"dustline-{BuildVersion.Number}-linux-x64.tar.gz");
+        var unpacked = Directory.CreateDirectory(Path.Combine(Root, "unpacked")).FullName;
+        (code, output) = Run("tar", ["-xzf", Archive, "-C", unpacked], [], TimeSpan.FromMinutes(1));
+        if (code != 0) throw new InvalidOperationException($"tar failed with {code}:\n{output}");
+        Folder = Path.Combine(unpacked, $"dustline-{BuildVersion.Number}-linux-x64");
+    }
+
+    /// <summary>Everything of this run: the release build, the archive, the unpacked game and the players' homes.</summary>
+    public string Root { get; } = Directory.CreateTempSubdirectory("dustline-release").FullName;
+    public string Archive { get; }
+    /// <summary>The unpacked game's folder, with its launcher.</summary>
+    public string Folder { get; }
+    public string Launcher => Path.Combine(Folder, "dustline");
+
+    /// <summary>
+    /// A home folder of a new player, with nothing in it but the display's key where X clients look without being
+    /// told (the virtual display asks for one).
+    /// </summary>
+    public string NewHome()
+    {
+        var home = Directory.CreateDirectory(Path.Combine(Root, $"home-{Interlocked.Increment(ref homes)}")).FullName;
+        if (Environment.GetEnvironmentVariable("XAUTHORITY") is { Length: > 0 } key && File.Exists(key)) File.Copy(key, Path.Combine(home, ".Xauthority"));
+        return home;
+    }
+
+    private int homes;
+
+    public static (int Code, string Output) Run(string program, IEnumerable<string> args, Dictionary<string, string> environment, TimeSpan patience)
+    {
+        var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        foreach (var (k, v) in environment) info.Environment[k] = v;
+        using var p = Process.Start(info)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        var error = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(patience))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{program} did not finish within {patience}.");
+        }
+        return (p.ExitCode, output.Result + error.Result);
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "publish.sh"))) return dir.FullName;
+        throw new InvalidOperationException("publish.sh is not in any folder above the tests.");
+    }
+
+    public void Dispose() => Directory.Delete(Root, recursive: true);
+}
