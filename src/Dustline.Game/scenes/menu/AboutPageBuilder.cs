@@ -4,6 +4,7 @@ using Dustline.Engine.Platform;
 using Dustline.Engine.UI;
 using Dustline.Game.Content;
 using Dustline.Game.Content.Menu;
+using Dustline.Game.Platform;
 using Dustline.Game.Scenes.Widgets;
 
 namespace Dustline.Game.Scenes.Menu;
@@ -22,7 +23,7 @@ internal static class AboutPageBuilder
         WidgetKit.Caption(t, "AboutVersion", $"Version {BuildVersion.Number}", new Vector2(LeftX, 110), 380, 20, Palette.Text);
 
         WidgetKit.Caption(t, "DataFolderTitle", "YOUR SAVE AND CRASH REPORTS", new Vector2(LeftX, 50), 380, 16);
-        var folder = DataFolder.Path;
+        var folder = GameFolder.Path;
         var path = UIFactory.Label(t, "DataFolderPath", folder, new Vector2(LeftX, 18), new Vector2(390, 30), 17, Palette.Gold);
         path.ShrinkToFit = true;
         b.UI.BigButton(t, "OpenDataFolder", "Open folder", null, new Vector2(LeftX, -40), new Vector2(240, 56), Palette.Accent, b.UI.Clicked(() => OpenFolder(folder)), 22);
@@ -42,7 +43,7 @@ internal static class AboutPageBuilder
         return page;
     }
 
-    /// <summary>The folder may not exist yet before the first save; it is the game's own, so it is made to be shown.</summary>
+    /// <summary>Before the first save the folder may not exist yet; it is the game's own, so it is made to be shown.</summary>
     private static void OpenFolder(string folder)
     {
         try { Directory.CreateDirectory(folder); }
