@@ -20,7 +20,7 @@ public static class EngineBench
 
     private sealed class Waiter : Behaviour
     {
-        public IEnumerator Loop()
+        public static IEnumerator Loop()
         {
             while (true)
             {
@@ -61,7 +61,7 @@ public static class EngineBench
         Waiter? w = null;
         using var host = new HeadlessHost(new Bare(_ => w = new GameObject("w").AddComponent<Waiter>()));
         host.Step();
-        for (var i = 0; i < 1000; i++) w!.StartRoutine(w.Loop());
+        for (var i = 0; i < 1000; i++) w!.StartRoutine(Waiter.Loop());
         return MedianFrameMicros(host);
     }
 

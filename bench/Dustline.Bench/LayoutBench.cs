@@ -2,11 +2,11 @@ using System.Diagnostics;
 using Dustline.Engine.Diagnostics;
 using Dustline.Engine.Hosting;
 using Dustline.Engine.Scenes;
-using Dustline.Game.Frontend;
 using Dustline.Engine.Storage;
 using Dustline.Game;
-using Dustline.Game.Content.World;
-using Dustline.Game.Scenes;
+using Dustline.Game.Content.Landscape;
+using Dustline.Game.Frontend;
+using Dustline.Game.State;
 
 namespace Dustline.Bench;
 

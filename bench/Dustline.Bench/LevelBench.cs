@@ -7,9 +7,8 @@ using Dustline.Engine.Storage;
 using Dustline.Game;
 using Dustline.Game.Content.Levels;
 using Dustline.Game.Frontend;
-using Dustline.Game.State;
 using Dustline.Game.Play;
-using Dustline.Game.Scenes;
+using Dustline.Game.State;
 
 namespace Dustline.Bench;
 

@@ -1,4 +1,3 @@
-using Raylib_cs;
 using Dustline.Desktop.Audio;
 using Dustline.Desktop.Diagnostics;
 using Dustline.Desktop.Input;
@@ -9,6 +8,7 @@ using Dustline.Desktop.Window;
 using Dustline.Engine.Diagnostics;
 using Dustline.Engine.Hosting;
 using Dustline.Engine.Input;
+using Raylib_cs;
 
 namespace Dustline.Desktop;
 

@@ -2,15 +2,15 @@ using System.Diagnostics;
 using System.Globalization;
 using Dustline.Desktop.Developer;
 using Dustline.Desktop.Diagnostics;
-using Dustline.Desktop.Rendering;
 using Dustline.Desktop.Platform;
+using Dustline.Desktop.Rendering;
 using Dustline.Desktop.Window;
 using Dustline.Engine.Diagnostics;
 using Dustline.Engine.Hosting;
 using Dustline.Engine.Platform;
 using Dustline.Engine.Storage;
 using Dustline.Game;
-using Dustline.Game.Scenes;
+using Dustline.Game.State;
 
 namespace Dustline.Desktop;
 

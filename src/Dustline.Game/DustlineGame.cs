@@ -5,8 +5,8 @@ using Dustline.Engine.Loop;
 using Dustline.Engine.Platform;
 using Dustline.Engine.Scenes;
 using Dustline.Engine.Storage;
+using Dustline.Game.Content.Landscape;
 using Dustline.Game.Content.Sprites;
-using Dustline.Game.Content.World;
 using Dustline.Game.Platform;
 using Dustline.Game.Scenes;
 using Dustline.Game.Scenes.Widgets;
@@ -42,9 +42,9 @@ public sealed class DustlineGame(PreferenceStore? store = null, string? dataFold
         AdsGateway.Connect(AdService.Create());
         // The ground and scenery of the level the player will most likely open are made while the menu is up, on a
         // worker that makes only level geometry and assets (through the thread-safe caches) and touches no object.
-        _ = LevelGeometry.PrepareInBackground(Math.Max(1, Prefs.GetInt(PrefKeys.Levels)));
-        _ = DrivingControls.PaintAhead();
-        _ = ItemCards.PaintAhead();
+        Log.Unobserved(LevelGeometry.PrepareInBackground(Math.Max(1, Prefs.GetInt(PrefKeys.Levels))), "making the next level's ground ahead");
+        Log.Unobserved(DrivingControls.PaintAhead(), "painting the driving controls ahead");
+        Log.Unobserved(ItemCards.PaintAhead(), "painting the garage's pictures ahead");
     }
 
     public void Shutdown() => openedStore?.Dispose();

@@ -84,7 +84,7 @@ public sealed class CarController : Behaviour
     public float Rpm => drivetrain.Rpm;
     /// <summary>-1 reverse, 1 and up forward gears.</summary>
     public int Gear => drivetrain.Gear;
-    public int GearCount => drivetrain.GearCount;
+    public int GearCount => Drivetrain.GearCount;
     public int GroundedWheels { get; private set; }
     public bool IsGrounded => GroundedWheels > 0;
     public bool IsNitroActive { get; private set; }

@@ -23,7 +23,7 @@ internal sealed class Drivetrain
     private float shiftTimer;
 
     public int Gear { get; private set; } = 1;
-    public int GearCount => Ratios.Length;
+    public static int GearCount => Ratios.Length;
     public float Rpm { get; private set; } = IdleRpm;
 
     /// <summary>

@@ -7,7 +7,7 @@ using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
 using Dustline.Game;
 using Dustline.Game.Controls;
-using Dustline.Game.Scenes;
+using Dustline.Game.State;
 
 namespace Dustline.Desktop.Tests;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Dustline.Desktop;
 using Dustline.Desktop.Diagnostics;
 using Dustline.Desktop.Rendering;
 using Dustline.Desktop.Tests.Window;

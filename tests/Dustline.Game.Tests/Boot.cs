@@ -1,6 +1,6 @@
 using Dustline.Engine.Hosting;
 using Dustline.Engine.Storage;
-using Dustline.Game.Scenes;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Tests;
 

@@ -1,4 +1,3 @@
-using Dustline.Autopilot;
 using Dustline.Game.Content.Levels;
 using Dustline.Game.Driving;
 

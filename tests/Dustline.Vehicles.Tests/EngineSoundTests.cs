@@ -4,10 +4,8 @@ using Dustline.Vehicles.TestGround;
 
 namespace Dustline.Vehicles.Tests;
 
-public sealed class EngineSoundTests : IDisposable
+public sealed class EngineSoundTests
 {
-    public void Dispose() => EngineSound.Gate = static () => true;
-
     private static AudioSource Engine(Ground g) => g.Car.GetComponent<AudioSource>()!;
 
     [Fact]
@@ -32,7 +30,7 @@ public sealed class EngineSoundTests : IDisposable
         using var g = new Ground(TestGroundLayout.StraightStart, 90f);
         var source = Engine(g);
         var gateOpen = true;
-        EngineSound.Gate = () => gateOpen;
+        g.Car.GetComponent<EngineSound>()!.Gate = () => gateOpen;
         g.Drive(throttle: 1f);
         g.Run(1f);
         Assert.True(source.Volume > 0.2f);
@@ -51,8 +49,8 @@ public sealed class EngineSoundTests : IDisposable
     public void AnEngineIsSilentUntilTheGateFirstOpens()
     {
         var open = false;
-        EngineSound.Gate = () => open;
-        using var g = new Ground(TestGroundLayout.Spawn, 0f);
+        using var g = new Ground(TestGroundLayout.Spawn, 0f,
+            extra: scene => scene.AllObjects.Single(o => o.Name == "Player").GetComponent<EngineSound>()!.Gate = () => open);
         Assert.False(Engine(g).IsPlaying);
         open = true;
         g.Host.Step(Ground.Step);

@@ -3,10 +3,8 @@ using Dustline.Desktop;
 using Dustline.Desktop.Window;
 using Dustline.Engine.Diagnostics;
 using Dustline.Engine.Hosting;
-using Dustline.Engine.Storage;
 using Dustline.Game;
 using Dustline.Game.Content.Levels;
-using Dustline.Game.Scenes;
 using Dustline.Game.State;
 
 namespace Dustline.Autopilot;

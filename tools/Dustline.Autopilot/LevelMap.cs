@@ -1,9 +1,8 @@
-using Dustline.Game.Content.Levels.Items;
 using System.Numerics;
 using Dustline.Engine.Rendering;
+using Dustline.Game.Content.Landscape;
 using Dustline.Game.Content.Levels;
-using Dustline.Game.Content.World;
-using Dustline.Game.World;
+using Dustline.Game.Content.Levels.Items;
 
 namespace Dustline.Autopilot;
 
@@ -12,7 +11,8 @@ public static class LevelMap
 {
     public static void Write(LevelData data, string path)
     {
-        var (ground, trail) = LevelLayout.Shape(data);
+        var shape = LevelShape.Of(data);
+        var (ground, trail) = (shape.Ground, shape.Trail);
         var grid = TerrainSculptor.Build(data, ground, trail);
         var theme = WorldTheme.Named(data.Theme);
         int w = (int)grid.Width, h = (int)grid.Depth;
@@ -53,7 +53,7 @@ public static class LevelMap
             };
             Dot(trail.PointAt(i.At, i.Offset), i is FinishItem or CheckpointItem ? 4 : 2.5f, colour);
         }
-        Dot(trail.PositionAt(LevelLayout.StartAt), 4, Color.FromHex("#2f6fb5"));
+        Dot(trail.PositionAt(LevelShape.StartAt), 4, Color.FromHex("#2f6fb5"));
         using var f = File.Create(path);
         var header = System.Text.Encoding.ASCII.GetBytes($"P6\n{w} {h}\n255\n");
         f.Write(header);

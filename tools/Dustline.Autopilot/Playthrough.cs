@@ -8,10 +8,9 @@ using Dustline.Engine.UI;
 using Dustline.Game.Driving;
 using Dustline.Game.Frontend;
 using Dustline.Game.Play;
-using Dustline.Game.Scenes;
 using Dustline.Game.State;
-using Dustline.Vehicles;
 using Dustline.Game.World;
+using Dustline.Vehicles;
 
 namespace Dustline.Autopilot;
 

@@ -1,11 +1,11 @@
-using Dustline.Game.Content.Levels.Items;
 using System.Numerics;
 using Dustline.Engine.Loop;
 using Dustline.Engine.Objects;
+using Dustline.Game.Content.Landscape;
 using Dustline.Game.Content.Levels;
-using Dustline.Game.Content.World;
-using Dustline.Vehicles;
+using Dustline.Game.Content.Levels.Items;
 using Dustline.Game.World;
+using Dustline.Vehicles;
 
 namespace Dustline.Autopilot;
 

@@ -1,6 +1,6 @@
-using Raylib_cs;
 using Dustline.Desktop.Platform;
 using Dustline.Engine.Audio;
+using Raylib_cs;
 
 namespace Dustline.Desktop.Audio;
 

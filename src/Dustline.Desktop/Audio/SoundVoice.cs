@@ -1,5 +1,5 @@
-using Raylib_cs;
 using Dustline.Engine.Audio;
+using Raylib_cs;
 
 namespace Dustline.Desktop.Audio;
 

@@ -1,4 +1,4 @@
-using Dustline.Game.Scenes;
+using Dustline.Game.State;
 
 namespace Dustline.Desktop.Developer;
 

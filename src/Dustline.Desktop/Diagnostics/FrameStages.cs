@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Raylib_cs;
 using Dustline.Desktop.Rendering;
+using Raylib_cs;
 
 namespace Dustline.Desktop.Diagnostics;
 

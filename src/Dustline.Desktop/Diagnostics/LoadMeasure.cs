@@ -3,7 +3,7 @@ using System.Globalization;
 using Dustline.Engine.Objects;
 using Dustline.Game.Frontend;
 using Dustline.Game.Play;
-using Dustline.Game.Scenes;
+using Dustline.Game.State;
 
 namespace Dustline.Desktop.Diagnostics;
 

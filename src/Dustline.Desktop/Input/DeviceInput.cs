@@ -1,7 +1,7 @@
 using System.Numerics;
-using Raylib_cs;
 using Dustline.Desktop.Window;
 using Dustline.Engine.Input;
+using Raylib_cs;
 using EngineAxis = Dustline.Engine.Input.GamepadAxis;
 using EngineButton = Dustline.Engine.Input.GamepadButton;
 

@@ -1,5 +1,5 @@
-using Raylib_cs;
 using Dustline.Engine.Input;
+using Raylib_cs;
 
 namespace Dustline.Desktop.Input;
 

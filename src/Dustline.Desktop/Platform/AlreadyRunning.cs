@@ -1,6 +1,5 @@
-using System.Numerics;
-using Raylib_cs;
 using Dustline.Desktop.Window;
+using Raylib_cs;
 
 namespace Dustline.Desktop.Platform;
 

@@ -18,8 +18,8 @@ internal static partial class HeapTuning
         if (!OperatingSystem.IsLinux()) return;
         try
         {
-            Mallopt(MmapThreshold, 32 * 1024 * 1024);
-            Mallopt(TrimThreshold, 128 * 1024 * 1024);
+            _ = Mallopt(MmapThreshold, 32 * 1024 * 1024);
+            _ = Mallopt(TrimThreshold, 128 * 1024 * 1024);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }

@@ -20,8 +20,8 @@ internal sealed partial class QuietStderr : IDisposable
             if (devNull < 0) return;
             Console.Error.Flush();
             saved = Dup(StderrFd);
-            if (saved >= 0) Dup2(devNull, StderrFd);
-            Close(devNull);
+            if (saved >= 0) _ = Dup2(devNull, StderrFd);
+            _ = Close(devNull);
         }
         catch (DllNotFoundException) { saved = -1; }
     }
@@ -29,8 +29,8 @@ internal sealed partial class QuietStderr : IDisposable
     public void Dispose()
     {
         if (saved < 0) return;
-        Dup2(saved, StderrFd);
-        Close(saved);
+        _ = Dup2(saved, StderrFd);
+        _ = Close(saved);
     }
 
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]

@@ -15,10 +15,10 @@ internal abstract class GpuCache<TKey, TResource> : IDisposable where TKey : cla
 
     public int Count => entries.Count;
 
-    /// <summary>The GPU copy of <paramref name="key"/>, current with its version.</summary>
     /// <summary>Uploads so far, first ones and again after a change; steady scenes stop adding to it.</summary>
     public long Uploads { get; private set; }
 
+    /// <summary>The GPU copy of <paramref name="key"/>, current with its version.</summary>
     public TResource Get(TKey key)
     {
         var version = VersionOf(key);

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Raylib_cs;
 using Dustline.Engine.Rendering;
+using Raylib_cs;
 using EngineMaterial = Dustline.Engine.Rendering.Material;
 
 namespace Dustline.Desktop.Rendering;

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Raylib_cs;
 using Dustline.Desktop.Diagnostics;
 using Dustline.Engine.Loop;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.Scenes;
+using Raylib_cs;
 
 namespace Dustline.Desktop.Rendering;
 

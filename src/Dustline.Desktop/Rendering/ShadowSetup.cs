@@ -1,6 +1,3 @@
-using System.Numerics;
-using Raylib_cs;
-
 namespace Dustline.Desktop.Rendering;
 
 /// <summary>How this frame shades shadows: none, blobs, one shadow map, or a sharp near map inside a wider far one.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Raylib_cs;
 using Dustline.Engine.Rendering;
+using Raylib_cs;
 
 namespace Dustline.Desktop.Rendering;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Raylib_cs;
 using Dustline.Desktop.Rendering;
+using Raylib_cs;
 using EngineColor = Dustline.Engine.Rendering.Color;
 
 namespace Dustline.Desktop.UI;

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Raylib_cs;
 using Dustline.Desktop.Rendering;
 using Dustline.Desktop.Window;
 using Dustline.Engine.Objects;
-using Dustline.Engine.Platform;
 using Dustline.Engine.UI;
+using Raylib_cs;
 using EngineColor = Dustline.Engine.Rendering.Color;
 using Image = Dustline.Engine.UI.Image;
 

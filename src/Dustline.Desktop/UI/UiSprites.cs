@@ -1,4 +1,3 @@
-using Raylib_cs;
 using Dustline.Desktop.Rendering;
 using EngineTexture = Dustline.Engine.Rendering.Texture2D;
 

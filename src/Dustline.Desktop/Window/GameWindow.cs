@@ -1,5 +1,5 @@
-using Raylib_cs;
 using Dustline.Desktop.Platform;
+using Raylib_cs;
 
 namespace Dustline.Desktop.Window;
 

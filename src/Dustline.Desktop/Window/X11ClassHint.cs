@@ -37,18 +37,18 @@ internal static unsafe partial class X11ClassHint
                 for (var i = 0; i < count; i++)
                 {
                     if (ProcessOf(display, children[i], pid) != Environment.ProcessId) continue;
-                    XSetClassHint(display, children[i], &hint);
+                    _ = XSetClassHint(display, children[i], &hint);
                     named = true;
                 }
             }
-            finally { if (children != null) XFree(children); }
-            XFlush(display);
+            finally { if (children != null) _ = XFree(children); }
+            _ = XFlush(display);
             return named;
         }
         finally
         {
             Marshal.FreeCoTaskMem(text);
-            XCloseDisplay(display);
+            _ = XCloseDisplay(display);
         }
     }
 
@@ -56,7 +56,7 @@ internal static unsafe partial class X11ClassHint
     {
         if (XGetWindowProperty(display, window, pidAtom, 0, 1, 0, AnyPropertyType, out _, out var format, out var items, out _, out var data) != 0) return -1;
         try { return format == 32 && items == 1 && data != null ? *(long*)data : -1; }
-        finally { if (data != null) XFree(data); }
+        finally { if (data != null) _ = XFree(data); }
     }
 
     [StructLayout(LayoutKind.Sequential)]

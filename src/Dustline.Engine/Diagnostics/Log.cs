@@ -17,6 +17,11 @@ public static class Log
 
     public static void Exception(Exception e, string where) => Write(LogLevel.Error, $"{where}: {e}");
 
+    /// <summary>Work started and left to run (a warm-up on a worker): if it fails, the failure is logged, not lost.</summary>
+    public static void Unobserved(Task work, string what) =>
+        work.ContinueWith(t => Exception(t.Exception!.GetBaseException(), what), CancellationToken.None,
+            TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+
     private static void Write(LogLevel level, string message)
     {
         lock (Gate)

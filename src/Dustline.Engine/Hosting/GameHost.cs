@@ -178,6 +178,7 @@ public abstract class GameHost : IDisposable
         {
             if (Settings.KeepLog) Log.Written -= OnLog;
             ReleaseDevices();
+            Runtime.Dispose();
             GC.SuppressFinalize(this);
         }
     }

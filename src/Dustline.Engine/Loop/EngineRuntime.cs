@@ -14,7 +14,7 @@ namespace Dustline.Engine.Loop;
 /// One engine instance: the clock, the scenes, the live behaviours and the per-frame loop.
 /// Hosts create one and call <see cref="Frame"/>; game code reaches it through the static facades.
 /// </summary>
-public sealed class EngineRuntime
+public sealed class EngineRuntime : IDisposable
 {
     private static EngineRuntime? current;
     private readonly List<GameObject> destroyQueue = new();
@@ -137,4 +137,7 @@ public sealed class EngineRuntime
             Lifecycle.DestroyNow(go, detach: true);
         }
     }
+
+    /// <summary>Releases what the runtime holds outside the managed heap (the physics world).</summary>
+    public void Dispose() => (Physics as IDisposable)?.Dispose();
 }

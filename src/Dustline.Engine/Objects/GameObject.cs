@@ -1,4 +1,3 @@
-using Dustline.Engine.Loop;
 using Dustline.Engine.Scenes;
 
 namespace Dustline.Engine.Objects;
@@ -6,7 +5,7 @@ namespace Dustline.Engine.Objects;
 /// <summary>A named, tagged node of a scene. Components give it behaviour; the transform gives it a place.</summary>
 public sealed class GameObject
 {
-    internal readonly List<Component> components = new();
+    internal readonly List<Component> attached = new();
     private bool activeSelf = true;
 
     public string Name { get; set; }
@@ -24,12 +23,12 @@ public sealed class GameObject
         Name = name;
         Scene = parent?.GameObject.Scene ?? Scene.ForNewObject();
         Transform = new Transform(this);
-        components.Add(Transform);
+        attached.Add(Transform);
         Scene.Register(this);
         if (parent != null) Transform.SetParent(parent, false);
     }
 
-    public IReadOnlyList<Component> Components => components;
+    public IReadOnlyList<Component> Components => attached;
 
     public bool ActiveSelf => activeSelf;
 
@@ -73,19 +72,19 @@ public sealed class GameObject
         if (c.IsAttached) throw new InvalidOperationException("A component belongs to one object only.");
         BackgroundBuild.AddingComponent(this, c);
         c.Attach(this);
-        components.Add(c);
+        attached.Add(c);
         if (ActiveInHierarchy) Lifecycle.ComponentAddedToActiveObject(c);
     }
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in components) if (c is T t && !c.IsDestroyed) return t;
+        foreach (var c in attached) if (c is T t && !c.IsDestroyed) return t;
         return null;
     }
 
     public IEnumerable<T> GetComponents<T>() where T : class
     {
-        foreach (var c in components) if (c is T t && !c.IsDestroyed) yield return t;
+        foreach (var c in attached) if (c is T t && !c.IsDestroyed) yield return t;
     }
 
     /// <summary>Depth-first search of this object and its descendants.</summary>

@@ -40,7 +40,7 @@ internal static class Lifecycle
     private static void Collect(GameObject go, List<Behaviour> into)
     {
         if (!go.ActiveSelf || go.IsDestroyed) return;
-        foreach (var c in go.components)
+        foreach (var c in go.attached)
             if (c is Behaviour b && !b.IsDestroyed) into.Add(b);
         foreach (var child in go.Transform.Children.ToArray()) Collect(child.GameObject, into);
     }
@@ -84,7 +84,7 @@ internal static class Lifecycle
     {
         // Below the root, an object that was already inactive has nothing live.
         if (!isRoot && !go.ActiveSelf) return;
-        foreach (var c in go.components.ToArray())
+        foreach (var c in go.attached.ToArray())
             if (c is Behaviour b)
             {
                 b.StopAllRoutines();
@@ -110,7 +110,7 @@ internal static class Lifecycle
     {
         if (go.IsDestroyed) return;
         foreach (var child in go.Transform.Children.ToArray()) DestroyNow(child.GameObject, detach: false);
-        foreach (var c in go.components.ToArray()) DestroyComponentNow(c);
+        foreach (var c in go.attached.ToArray()) DestroyComponentNow(c);
         go.IsDestroyed = true;
         if (detach) go.Transform.DetachFromParentForDestroy();
         go.Scene.Unregister(go);

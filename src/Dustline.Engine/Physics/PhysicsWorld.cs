@@ -4,7 +4,6 @@ using Dustline.Engine.Objects;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 
 namespace Dustline.Engine.Physics;
 
@@ -12,7 +11,7 @@ namespace Dustline.Engine.Physics;
 /// The engine's physics on Jitter2: keeps a body for every rigidbody and static collider of the active
 /// objects, steps them, writes poses back to transforms and reports triggers and collisions.
 /// </summary>
-public sealed class PhysicsWorld : IPhysicsSimulation
+public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
 {
     private readonly World world = new();
     private readonly ShapeDirectory directory = new();
@@ -288,4 +287,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation
         Resolve();
         return rays.Cast(origin, direction, maxDistance, layerMask, ignore, staticOnly, out hit);
     }
+
+    /// <summary>Hands back the memory Jitter keeps for the bodies and contacts.</summary>
+    public void Dispose() => world.Dispose();
 }

@@ -4,7 +4,7 @@ using Jitter2.Collision.Shapes;
 namespace Dustline.Engine.Physics;
 
 /// <summary>
-/// Ground shaped by a <see cref="Physics.Heightfield"/> whose sample (0, 0) sits at this object's position
+/// Ground shaped by a <see cref="Dustline.Engine.Physics.Heightfield"/> whose sample (0, 0) sits at this object's position
 /// (the object's rotation and scale are not applied). Always static.
 /// </summary>
 public sealed class TerrainCollider : Collider

@@ -1,5 +1,4 @@
 using Dustline.Engine.Objects;
-using Dustline.Engine.Scenes;
 
 namespace Dustline.Engine.Rendering;
 

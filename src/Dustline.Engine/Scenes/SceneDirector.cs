@@ -1,5 +1,4 @@
 using Dustline.Engine.Diagnostics;
-using Dustline.Engine.Loop;
 using Dustline.Engine.Objects;
 
 namespace Dustline.Engine.Scenes;

@@ -7,13 +7,13 @@ namespace Dustline.Engine.Storage;
 /// </summary>
 public static class Prefs
 {
-    private static PreferenceStore s_current = PreferenceStore.InMemory();
+    private static PreferenceStore current = PreferenceStore.InMemory();
 
     /// <summary>The store in use. Replacing it does not dispose the old one; its owner does.</summary>
     public static PreferenceStore Current
     {
-        get => Volatile.Read(ref s_current);
-        set => Volatile.Write(ref s_current, value ?? throw new ArgumentNullException(nameof(value)));
+        get => Volatile.Read(ref current);
+        set => Volatile.Write(ref current, value ?? throw new ArgumentNullException(nameof(value)));
     }
 
     public static int GetInt(string key, int defaultValue = 0) => Current.GetInt(key, defaultValue);

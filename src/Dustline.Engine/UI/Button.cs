@@ -17,7 +17,7 @@ public sealed class Button : Graphic, IPointerClickHandler, IPointerDownHandler,
     public float CornerRadius { get; set; } = 12f;
     public Sprite? Icon { get; set; }
 
-    public void OnPointerClick(PointerEventData e)
+    public void OnPointerClick(PointerEventData eventData)
     {
         if (Interactable) OnClick.Invoke();
     }
@@ -28,10 +28,10 @@ public sealed class Button : Graphic, IPointerClickHandler, IPointerDownHandler,
         if (Interactable && IsActiveAndEnabled) OnClick.Invoke();
     }
 
-    public void OnPointerDown(PointerEventData e) => IsPressed = true;
-    public void OnPointerUp(PointerEventData e) => IsPressed = false;
-    public void OnPointerEnter(PointerEventData e) => IsHovered = true;
-    public void OnPointerExit(PointerEventData e) { IsHovered = false; IsPressed = false; }
+    public void OnPointerDown(PointerEventData eventData) => IsPressed = true;
+    public void OnPointerUp(PointerEventData eventData) => IsPressed = false;
+    public void OnPointerEnter(PointerEventData eventData) => IsHovered = true;
+    public void OnPointerExit(PointerEventData eventData) { IsHovered = false; IsPressed = false; }
 
     protected internal override void OnDisable() { IsHovered = false; IsPressed = false; }
 }

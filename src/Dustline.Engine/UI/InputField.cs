@@ -72,7 +72,7 @@ public sealed class InputField : Graphic, IPointerClickHandler
     public UIEvent<string> OnEndEdit { get; } = new();
     public bool IsFocused => EventSystem.Current.Selected == GameObject;
 
-    public void OnPointerClick(PointerEventData e) => EventSystem.Current.Selected = GameObject;
+    public void OnPointerClick(PointerEventData eventData) => EventSystem.Current.Selected = GameObject;
 
     internal void FocusGained()
     {

@@ -34,8 +34,8 @@ public sealed class Slider : Graphic, IPointerDownHandler, IDragHandler
     /// <summary>Where the value sits between min and max, 0..1.</summary>
     public float NormalizedValue => max == min ? 0f : (value - min) / (max - min);
 
-    public void OnPointerDown(PointerEventData e) => SetFromPointer(e.Position.X);
-    public void OnDrag(PointerEventData e) => SetFromPointer(e.Position.X);
+    public void OnPointerDown(PointerEventData eventData) => SetFromPointer(eventData.Position.X);
+    public void OnDrag(PointerEventData eventData) => SetFromPointer(eventData.Position.X);
 
     private void SetFromPointer(float x)
     {

@@ -1,5 +1,5 @@
 using Dustline.Engine.Scenes;
-using Dustline.Game.Scenes;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Controls;
 

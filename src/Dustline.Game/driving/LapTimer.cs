@@ -3,7 +3,6 @@ using Dustline.Engine.Objects;
 using Dustline.Engine.Physics;
 using Dustline.Engine.Storage;
 using Dustline.Game.Frontend;
-using Dustline.Game.Play;
 using Dustline.Game.State;
 
 namespace Dustline.Game.Driving;
@@ -24,7 +23,7 @@ public class LapTimer : Behaviour
     /// <summary>The fastest lap of this race, or null before the first lap is done.</summary>
     public float? BestThisRace => laps.Count == 0 ? null : laps.Min();
     public float RaceTime => laps.Sum();
-    public bool Done => MainMenu.LapNo is >= 1 and <= 4 && laps.Count >= MainMenu.LapNo;
+    public bool Done => RaceLaps.IsComplete(laps.Count, MainMenu.LapNo);
 
     /// <summary>A time as the race screens show it: minutes, seconds and tenths ("1:05.3").</summary>
     public static string Format(float seconds) => TimeText.FromTenths((int)MathF.Round(MathF.Max(seconds, 0f) * 10f));

@@ -35,6 +35,8 @@ public class PlayerScript : Behaviour
     public AudioSource? coinSound;
     public AudioSource? explosionSound;
     public GameObject? helicopter;
+    /// <summary>The level's fireworks (tagged "fireworks"): children 0–3 go off at a won finish.</summary>
+    public GameObject? fireworks;
 
     private int lapcount;
     /// <summary>The finish has been crossed in this scene; it pays once, however often the vehicle rolls back into it.</summary>
@@ -123,7 +125,7 @@ public class PlayerScript : Behaviour
                 if (GetComponent<LapGate>() is { } gate && !gate.Counts(other)) break;
                 lapcount++;
                 if (LvlText != null) LvlText.Value = lapcount + "/" + MainMenu.LapNo;
-                if (MainMenu.LapNo is >= 1 and <= 4 && lapcount == MainMenu.LapNo) StartRoutine(FinishRace());
+                if (!finished && RaceLaps.IsComplete(lapcount, MainMenu.LapNo)) StartRoutine(FinishRace());
                 break;
         }
     }
@@ -162,9 +164,8 @@ public class PlayerScript : Behaviour
         yield return new WaitForSeconds(2.5f);
     }
 
-    private static void Fireworks()
+    private void Fireworks()
     {
-        var fireworks = GameObject.FindWithTag(Tags.Fireworks);
         if (fireworks == null) return;
         for (var i = 0; i < 4 && i < fireworks.Transform.ChildCount; i++) fireworks.Transform.GetChild(i).GameObject.SetActive(true);
     }

@@ -34,7 +34,7 @@ public class PlayerScriptAI : Behaviour
         if (line.Transform.ChildCount > 0) line.Transform.GetChild(0).GameObject.SetActive(false);
         if (GetComponent<LapGate>() is { } gate && !gate.Counts(line)) return;
         lapcount++;
-        if (MainMenu.LapNo is >= 1 and <= 4 && lapcount == MainMenu.LapNo)
+        if (lapcount == MainMenu.LapNo && RaceLaps.IsComplete(lapcount, MainMenu.LapNo))
         {
             AIReachedAlready = 1;
             StartRoutine(AIStop());

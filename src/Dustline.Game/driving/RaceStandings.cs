@@ -1,6 +1,7 @@
 using Dustline.Engine.Objects;
 using Dustline.Game.Frontend;
 using Dustline.Game.World;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Driving;
 
@@ -53,6 +54,6 @@ public class RaceStandings : Behaviour
         }
         Field = field;
         PlayerPlace = ahead + 1;
-        if (MainMenu.LapNo is >= 1 and <= 4 && player.Laps >= MainMenu.LapNo) Final = true;
+        if (RaceLaps.IsComplete(player.Laps, MainMenu.LapNo)) Final = true;
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Dustline.Game.Content.Landscape;
 using Dustline.Game.Content.Levels;
 using Dustline.Game.Content.Levels.Items;
-using Dustline.Game.Content.World;
 using Dustline.Game.World;
 using Dustline.Vehicles;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Dustline.Engine.Objects;
 using Dustline.Engine.Audio;
+using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Game.Sound;
 using Dustline.Game.World;

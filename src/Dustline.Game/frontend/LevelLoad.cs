@@ -1,7 +1,6 @@
-using Dustline.Engine.Objects;
 using Dustline.Engine.Scenes;
 using Dustline.Game.Play;
-using Dustline.Game.Scenes;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Frontend;
 
@@ -12,12 +11,13 @@ namespace Dustline.Game.Frontend;
 /// </summary>
 public static class LevelLoad
 {
-    public static AsyncLoad Open()
+    /// <summary>Opens the level scene behind <paramref name="bar"/>, the loading bar on screen (none: it shows when built).</summary>
+    public static AsyncLoad Open(Loading2? bar)
     {
         // The level-1 intro is skipped only when the level is opened again from itself; from the menu it plays.
         if (SceneManager.GetActiveScene().BuildIndex != SceneList.Level) ObjectsOnDisable.IntroSeen = false;
         var load = SceneManager.LoadSceneAsync(SceneList.Level);
-        GameObject.FindObjectOfType<Loading2>()?.Finish(load);
+        bar?.Finish(load);
         return load;
     }
 }

@@ -32,7 +32,8 @@ public class Loading2 : Behaviour
     /// <summary>Holds <paramref name="scene"/> until the bar is full; the bar runs on to full once the scene is ready.</summary>
     public void Finish(AsyncLoad scene)
     {
-        if (load == null) return;
+        // A bar that is not on screen holds nothing back.
+        if (load == null || !IsActiveAndEnabled) return;
         waiting = scene;
         scene.AllowSceneActivation = false;
     }

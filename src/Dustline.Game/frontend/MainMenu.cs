@@ -8,7 +8,6 @@ using Dustline.Engine.Scenes;
 using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
 using Dustline.Game.Platform;
-using Dustline.Game.Scenes;
 using Dustline.Game.State;
 
 using Dustline.Vehicles.Controls;
@@ -44,6 +43,8 @@ public class MainMenu : Behaviour
 
     /// <summary>The menu's loading screen.</summary>
     public GameObject? Loading;
+    /// <summary>The bar on the loading screen, which holds the level back until it has run to its end.</summary>
+    public Loading2? LoadingBar;
     public GameObject? StartCamera;
     public GameObject? StoreCamera;
     /// <summary>Shown at once when the player leaves the garage.</summary>
@@ -77,7 +78,7 @@ public class MainMenu : Behaviour
     public IEnumerator LaodingCall()
     {
         yield return new WaitForSecondsRealtime(2f);
-        LevelLoad.Open();
+        LevelLoad.Open(LoadingBar);
     }
 
     /// <summary>Shows the loading screen, asks for an interstitial, then opens the level scene (game time).</summary>
@@ -87,7 +88,7 @@ public class MainMenu : Behaviour
         yield return new WaitForSeconds(0.5f);
         AdsGateway.ShowInterstitial();
         yield return new WaitForSeconds(1f);
-        LevelLoad.Open();
+        LevelLoad.Open(LoadingBar);
     }
 
     protected override void Awake()

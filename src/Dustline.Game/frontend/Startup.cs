@@ -2,7 +2,7 @@ using System.Collections;
 using Dustline.Engine.Loop;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Scenes;
-using Dustline.Game.Scenes;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Frontend;
 

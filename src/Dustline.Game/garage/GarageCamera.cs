@@ -28,12 +28,12 @@ public class GarageCamera : Behaviour
     public float ySpeed = 120.0f;
     public float yMinLimit = -20.0f;
     public float yMaxLimit = 80.0f;
-    public float rotationSpeed = 0.0f;
-    public float x = 0.0f;
-    public float y = 0.0f;
+    public float rotationSpeed;
+    public float x;
+    public float y;
     public Vector3 position;
     public Quaternion rotation = Quaternion.Identity;
-    public float counter = 0.0f;
+    public float counter;
     public Vector3 mouseUpPosition, mouseDownPosition;
     public float xMouseMoved, yMouseMoved;
     public bool backTarget;

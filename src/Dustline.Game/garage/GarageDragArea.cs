@@ -11,15 +11,15 @@ public class GarageDragArea : Behaviour, IPointerDownHandler, IDragHandler, IPoi
 {
     public GarageCamera? garageCamera;
 
-    public void OnPointerDown(PointerEventData e)
+    public void OnPointerDown(PointerEventData eventData)
     {
         garageCamera?.DragStart();
         garageCamera?.PointerEvent(PointerPhase.Press);
     }
 
-    public void OnDrag(PointerEventData e) => garageCamera?.PointerEvent(PointerPhase.Drag);
+    public void OnDrag(PointerEventData eventData) => garageCamera?.PointerEvent(PointerPhase.Drag);
 
-    public void OnPointerUp(PointerEventData e)
+    public void OnPointerUp(PointerEventData eventData)
     {
         garageCamera?.PointerEvent(PointerPhase.Release);
         garageCamera?.DragEnd();

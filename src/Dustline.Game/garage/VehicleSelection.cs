@@ -17,8 +17,6 @@ namespace Dustline.Game.Garage;
 /// </summary>
 public class VehicleSelection : Behaviour
 {
-    public const int SkinCount = 12, SeatCount = 8, ShirtCount = 6, TyreCount = 7, RimCount = 7;
-    public const int SkinPrice = 15000, SeatPrice = 20000, ShirtPrice = 20000, TyrePrice = 10000, RimPrice = 10000;
     public const int MaxLevel = 10, PriceStep = 1000;
 
     /// <summary>The item of each kind last selected during this run.</summary>
@@ -34,22 +32,42 @@ public class VehicleSelection : Behaviour
     public AudioClip? error;
 
     // ---- cosmetic items ----
-    public Texture2D?[] skinTexture = [];
-    public Texture2D?[] skinBonutTexture = [];
-    public Texture2D?[] seatTexture = [];
-    public Texture2D?[] shirtTexture = [];
-    public Texture2D?[] tyreTexture = [];
+    public readonly ItemKind Skins = new("skin", 12, 15000, PrefKeys.Skin);
+    public readonly ItemKind Seats = new("seat", 8, 20000, PrefKeys.Seat);
+    public readonly ItemKind Shirts = new("shirt", 6, 20000, PrefKeys.Shirt);
+    public readonly ItemKind Tyres = new("tyre", 7, 10000, PrefKeys.Tyre);
+    /// <summary>Rims are sprites on <see cref="rimRenderer"/>, not textures on materials.</summary>
+    public readonly ItemKind Rims = new("rim", 7, 10000, PrefKeys.Rim);
+
+    // The scene's names for the kinds' pictures, materials and cards.
+    public Texture2D?[] skinTexture { get => Skins.Pictures; set => Skins.Pictures = value; }
+    public Texture2D?[] skinBonutTexture { get => Skins.SecondPictures; set => Skins.SecondPictures = value; }
+    public Texture2D?[] seatTexture { get => Seats.Pictures; set => Seats.Pictures = value; }
+    public Texture2D?[] shirtTexture { get => Shirts.Pictures; set => Shirts.Pictures = value; }
+    public Texture2D?[] tyreTexture { get => Tyres.Pictures; set => Tyres.Pictures = value; }
+    public Material? SkinMat { get => Skins.Selection; set => Skins.Selection = value; }
+    public Material? SkinBonutMat { get => Skins.SecondSelection; set => Skins.SecondSelection = value; }
+    public Material? SeatMat { get => Seats.Selection; set => Seats.Selection = value; }
+    public Material? ShirtMat { get => Shirts.Selection; set => Shirts.Selection = value; }
+    public Material? TyreMat { get => Tyres.Selection; set => Tyres.Selection = value; }
+    public Material? SkinLockMat { get => Skins.Preview; set => Skins.Preview = value; }
+    public Material? SkinBonutLockMat { get => Skins.SecondPreview; set => Skins.SecondPreview = value; }
+    public Material? SeatLockMat { get => Seats.Preview; set => Seats.Preview = value; }
+    public Material? ShirtLockMat { get => Shirts.Preview; set => Shirts.Preview = value; }
+    public Material? TyreLockMat { get => Tyres.Preview; set => Tyres.Preview = value; }
+    public GameObject?[] BuySkinButton { get => Skins.BuyButtons; set => Skins.BuyButtons = value; }
+    public GameObject?[] SkinUnlockButton { get => Skins.OwnedButtons; set => Skins.OwnedButtons = value; }
+    public GameObject?[] BuySeatButton { get => Seats.BuyButtons; set => Seats.BuyButtons = value; }
+    public GameObject?[] SeatUnlockButton { get => Seats.OwnedButtons; set => Seats.OwnedButtons = value; }
+    public GameObject?[] BuyShirtButton { get => Shirts.BuyButtons; set => Shirts.BuyButtons = value; }
+    public GameObject?[] ShirtUnlockButton { get => Shirts.OwnedButtons; set => Shirts.OwnedButtons = value; }
+    public GameObject?[] BuyTyreButton { get => Tyres.BuyButtons; set => Tyres.BuyButtons = value; }
+    public GameObject?[] TyreUnlockButton { get => Tyres.OwnedButtons; set => Tyres.OwnedButtons = value; }
+    public GameObject?[] BuyRimButton { get => Rims.BuyButtons; set => Rims.BuyButtons = value; }
+    public GameObject?[] RimUnlockButton { get => Rims.OwnedButtons; set => Rims.OwnedButtons = value; }
+
     public Sprite?[] rims = [];
-    /// <summary>Shared with the vehicle the player drives.</summary>
-    public Material? SkinMat, SkinBonutMat, SeatMat, ShirtMat, TyreMat;
-    /// <summary>The display vehicle's.</summary>
-    public Material? SkinLockMat, SkinBonutLockMat, SeatLockMat, ShirtLockMat, TyreLockMat;
     public SpriteRenderer?[] rimRenderer = [];
-    public GameObject?[] BuySkinButton = [], SkinUnlockButton = [];
-    public GameObject?[] BuySeatButton = [], SeatUnlockButton = [];
-    public GameObject?[] BuyShirtButton = [], ShirtUnlockButton = [];
-    public GameObject?[] BuyTyreButton = [], TyreUnlockButton = [];
-    public GameObject?[] BuyRimButton = [], RimUnlockButton = [];
     public GameObject? notEnoughMsg;
     public GameObject? ButtonSound;
 
@@ -66,12 +84,9 @@ public class VehicleSelection : Behaviour
             SetLabel(row, 1, level == MaxLevel ? "Max" : "$" + Plain(price));
             SetLabel(row, 0, "Lvl " + Plain(level));
         }
-        ShowOwned(PrefKeys.Skin, SkinCount, SkinUnlockButton, BuySkinButton);
-        ShowOwned(PrefKeys.Seat, SeatCount, SeatUnlockButton, BuySeatButton);
-        ShowOwned(PrefKeys.Shirt, ShirtCount, ShirtUnlockButton, BuyShirtButton);
-        ShowOwned(PrefKeys.Tyre, TyreCount, TyreUnlockButton, BuyTyreButton);
+        foreach (var kind in new[] { Skins, Seats, Shirts, Tyres }) ShowOwned(kind);
         ShowRim(RimFor(rims, Prefs.GetInt(PrefKeys.RimSprite)));
-        ShowOwned(PrefKeys.Rim, RimCount, RimUnlockButton, BuyRimButton);
+        ShowOwned(Rims);
     }
 
     // ---- upgrades ----
@@ -125,120 +140,107 @@ public class VehicleSelection : Behaviour
 
     public void SkinTex(int skin)
     {
-        skin = Item(skin, SkinCount, "skin");
-        Select(ref selectskin, skin, skinTexture, SkinMat, SkinLockMat);
-        SetTexture(SkinBonutMat, skinBonutTexture, skin);
-        SetTexture(SkinBonutLockMat, skinBonutTexture, skin);
-        HideAll(BuySkinButton);
+        selectskin = Select(Skins, skin);
+        Skins.HideBuyButtons();
     }
 
-    public void SeatTex(int seat) => Select(ref selectseat, Item(seat, SeatCount, "seat"), seatTexture, SeatMat, SeatLockMat);
-    public void ShirtTex(int shirt) => Select(ref selectshirt, Item(shirt, ShirtCount, "shirt"), shirtTexture, ShirtMat, ShirtLockMat);
-    public void TyreTex(int tyre) => Select(ref selecttyre, Item(tyre, TyreCount, "tyre"), tyreTexture, TyreMat, TyreLockMat);
+    public void SeatTex(int seat) => selectseat = Select(Seats, seat);
+    public void ShirtTex(int shirt) => selectshirt = Select(Shirts, shirt);
+    public void TyreTex(int tyre) => selecttyre = Select(Tyres, tyre);
 
     public void RimTex(int rim)
     {
-        rim = Item(rim, RimCount, "rim");
+        rim = Rims.Item(rim);
         PlayClick();
         Prefs.SetInt(PrefKeys.RimSprite, rim);
         selectrim = rim;
         ShowRim(At(rims, rim));
     }
 
-    private void Select(ref int selected, int item, Texture2D?[] pictures, Material? selection, Material? preview)
+    /// <summary>Dresses both vehicles in the item and returns it, for the kind's selected index.</summary>
+    private int Select(ItemKind kind, int item)
     {
+        item = kind.Item(item);
         IfClicked = true;
         PlayClick();
-        selected = item;
-        SetTexture(selection, pictures, item);
-        SetTexture(preview, pictures, item);
+        kind.ShowSelected(item);
+        kind.ShowPreview(item);
+        return item;
     }
 
     // ---- preview a locked item ----
 
-    public void SkinLockTex(int skinLock)
-    {
-        skinLock = Item(skinLock, SkinCount, "skin");
-        Preview(BuySkinButton, skinLock, skinTexture, SkinLockMat);
-        SetTexture(SkinBonutLockMat, skinBonutTexture, skinLock);
-    }
-
-    public void SeatLockTex(int seatLock) => Preview(BuySeatButton, Item(seatLock, SeatCount, "seat"), seatTexture, SeatLockMat);
-    public void ShirtLockTex(int shirtLock) => Preview(BuyShirtButton, Item(shirtLock, ShirtCount, "shirt"), shirtTexture, ShirtLockMat);
-    public void TyreLockTex(int tyreLock) => Preview(BuyTyreButton, Item(tyreLock, TyreCount, "tyre"), tyreTexture, TyreLockMat);
+    public void SkinLockTex(int skinLock) => Preview(Skins, skinLock);
+    public void SeatLockTex(int seatLock) => Preview(Seats, seatLock);
+    public void ShirtLockTex(int shirtLock) => Preview(Shirts, shirtLock);
+    public void TyreLockTex(int tyreLock) => Preview(Tyres, tyreLock);
 
     public void RimLockTex(int rimLock)
     {
-        rimLock = Item(rimLock, RimCount, "rim");
+        rimLock = Rims.Item(rimLock);
         PlayClick();
-        HideAll(BuyRimButton);
+        Rims.HideBuyButtons();
         ShowRim(At(rims, rimLock));
     }
 
-    private void Preview(GameObject?[] buyButtons, int item, Texture2D?[] pictures, Material? preview)
+    private void Preview(ItemKind kind, int item)
     {
+        item = kind.Item(item);
         IfClicked = true;
         PlayClick();
-        HideAll(buyButtons);
-        SetTexture(preview, pictures, item);
+        kind.HideBuyButtons();
+        kind.ShowPreview(item);
     }
 
     // ---- buy ----
 
-    public void BuySkinMethod(int buy) => Buy(Item(buy, SkinCount, "skin"), SkinPrice, PrefKeys.Skin, SkinUnlockButton, BuySkinButton);
-    public void BuySeatMethod(int buy) => Buy(Item(buy, SeatCount, "seat"), SeatPrice, PrefKeys.Seat, SeatUnlockButton, BuySeatButton);
-    public void BuyShirtMethod(int buy) => Buy(Item(buy, ShirtCount, "shirt"), ShirtPrice, PrefKeys.Shirt, ShirtUnlockButton, BuyShirtButton);
-    public void BuyTyreMethod(int buy) => Buy(Item(buy, TyreCount, "tyre"), TyrePrice, PrefKeys.Tyre, TyreUnlockButton, BuyTyreButton);
+    public void BuySkinMethod(int buy) => Buy(Skins, buy);
+    public void BuySeatMethod(int buy) => Buy(Seats, buy);
+    public void BuyShirtMethod(int buy) => Buy(Shirts, buy);
+    public void BuyTyreMethod(int buy) => Buy(Tyres, buy);
 
     /// <summary>Buying a rim also makes it the rim of the vehicle the player drives; the display vehicle keeps its rims.</summary>
-    public void BuyRimMethod(int buy) =>
-        Buy(Item(buy, RimCount, "rim"), RimPrice, PrefKeys.Rim, RimUnlockButton, BuyRimButton, rim => Prefs.SetInt(PrefKeys.RimSprite, rim));
+    public void BuyRimMethod(int buy) => Buy(Rims, buy, rim => Prefs.SetInt(PrefKeys.RimSprite, rim));
 
     /// <summary>Charges the kind's price if the coins cover it and marks the item owned; otherwise shows the not-enough message.</summary>
-    private void Buy(int item, int price, Func<int, string> ownershipKey, GameObject?[] owned, GameObject?[] buyButtons, Action<int>? alsoOnPurchase = null)
+    private void Buy(ItemKind kind, int item, Action<int>? alsoOnPurchase = null)
     {
+        item = kind.Item(item);
         PlayClick();
-        if (!Wallet.TrySpend(price))
+        if (!Wallet.TrySpend(kind.Price))
         {
             notEnoughMsg?.SetActive(true);
             return;
         }
         if (youHave != null) youHave.Value = Plain(Wallet.Balance);
-        At(owned, item)?.SetActive(true);
-        At(buyButtons, item)?.Transform.Parent?.GameObject.SetActive(false);
+        kind.ShowOwned(item);
         alsoOnPurchase?.Invoke(item);
-        Prefs.SetInt(ownershipKey(item), 1);
+        Prefs.SetInt(kind.OwnershipKey(item), 1);
     }
 
     // ---- back ----
 
-    public void backSkin()
-    {
-        var restore = IfClicked;
-        Back(ref selectskin, skinTexture, SkinLockMat, BuySkinButton);
-        if (restore) SetTexture(SkinBonutLockMat, skinBonutTexture, selectskin);
-    }
-
-    public void backSeat() => Back(ref selectseat, seatTexture, SeatLockMat, BuySeatButton);
-    public void backShirt() => Back(ref selectshirt, shirtTexture, ShirtLockMat, BuyShirtButton);
-    public void backTyre() => Back(ref selecttyre, tyreTexture, TyreLockMat, BuyTyreButton);
+    public void backSkin() => Back(Skins, selectskin);
+    public void backSeat() => Back(Seats, selectseat);
+    public void backShirt() => Back(Shirts, selectshirt);
+    public void backTyre() => Back(Tyres, selecttyre);
 
     public void backRim()
     {
         PlayClick();
         ShowRim(At(rims, selectrim));
-        HideAll(BuyRimButton);
+        Rims.HideBuyButtons();
     }
 
-    private void Back(ref int selected, Texture2D?[] pictures, Material? preview, GameObject?[] buyButtons)
+    private void Back(ItemKind kind, int selected)
     {
         PlayClick();
         if (IfClicked)
         {
-            SetTexture(preview, pictures, selected);
+            kind.ShowPreview(selected);
             IfClicked = false;
         }
-        HideAll(buyButtons);
+        kind.HideBuyButtons();
     }
 
     // ---- camera views ----
@@ -255,14 +257,10 @@ public class VehicleSelection : Behaviour
         return rims.Length > 0 ? rims[0] : null;
     }
 
-    private void ShowOwned(Func<int, string> ownershipKey, int count, GameObject?[] owned, GameObject?[] buyButtons)
+    private static void ShowOwned(ItemKind kind)
     {
-        for (var i = 1; i < count; i++)
-        {
-            if (Prefs.GetInt(ownershipKey(i)) != 1) continue;
-            if (i < owned.Length) owned[i]?.SetActive(true);
-            if (i < buyButtons.Length) buyButtons[i]?.Transform.Parent?.GameObject.SetActive(false);
-        }
+        for (var i = 1; i < kind.Count; i++)
+            if (Prefs.GetInt(kind.OwnershipKey(i)) == 1) kind.ShowOwned(i);
     }
 
     private void ShowRim(Sprite? rim)
@@ -272,25 +270,6 @@ public class VehicleSelection : Behaviour
     }
 
     private void PlayClick() => ButtonSound?.GetComponent<AudioSource>()?.Play();
-
-    private static void HideAll(GameObject?[] buttons)
-    {
-        foreach (var b in buttons) b?.SetActive(false);
-    }
-
-    private static void SetTexture(Material? material, Texture2D?[] pictures, int item)
-    {
-        if (material != null && At(pictures, item) is { } picture) material.MainTexture = picture;
-    }
-
-    /// <summary>An item number as the garage uses it: one outside the kind's items is taken as the nearest item, and noted.</summary>
-    private static int Item(int item, int count, string kind)
-    {
-        if (item >= 0 && item < count) return item;
-        var nearest = Math.Clamp(item, 0, count - 1);
-        Log.Warning($"There is no {kind} {item} (there are {count}); {kind} {nearest} is used.");
-        return nearest;
-    }
 
     /// <summary>The element of a wired array, or nothing where the scene wired none.</summary>
     private static T? At<T>(T?[] items, int item) where T : class => item >= 0 && item < items.Length ? items[item] : null;

@@ -24,8 +24,8 @@ public class CompleteStars : Behaviour
     {
         StartRoutine(loadStars());
         SetLabel(Coins, Wallet.Balance.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        SetLabel(CoinsTemp, PlayerScript.tempcoins.ToString());
-        SetLabel(timer, PlayerScript.FinishBonus(PlayerScript.failcount).ToString());
+        SetLabel(CoinsTemp, PlayerScript.tempcoins.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SetLabel(timer, PlayerScript.FinishBonus(PlayerScript.failcount).ToString(System.Globalization.CultureInfo.InvariantCulture));
         PlayerScript.failcount = 0;
         PlayerScript.tempcoins = 0;
     }

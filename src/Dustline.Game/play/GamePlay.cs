@@ -30,6 +30,8 @@ public class GamePlay : Behaviour
     public GameObject? levelFailPanelRace;
     public GameObject? levelCompletePanelRace;
     public GameObject? loading;
+    /// <summary>The bar on <see cref="loading"/>, which holds the next scene back until it has run to its end.</summary>
+    public Loading2? loadingBar;
     public GameObject? myMsg;
     public GameObject? msg2;
     /// <summary>The gradual-throttle control of the button scheme.</summary>
@@ -228,7 +230,7 @@ public class GamePlay : Behaviour
     private void OpenLevelAgain()
     {
         loading?.SetActive(true);
-        LevelLoad.Open();
+        LevelLoad.Open(loadingBar);
         Time.TimeScale = 0f;
     }
 

@@ -3,6 +3,7 @@ using Dustline.Engine.Loop;
 using Dustline.Engine.Objects;
 using Dustline.Engine.UI;
 using Dustline.Game.Driving;
+using Dustline.Game.State;
 using Dustline.Vehicles;
 
 namespace Dustline.Game.Play;

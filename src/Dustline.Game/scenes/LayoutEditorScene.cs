@@ -1,7 +1,6 @@
 using System.Numerics;
 using Dustline.Engine.Audio;
 using Dustline.Engine.Objects;
-using Dustline.Engine.Rendering;
 using Dustline.Engine.Scenes;
 using Dustline.Engine.UI;
 using Dustline.Game.Content;

@@ -2,26 +2,28 @@ using System.Numerics;
 using Dustline.Engine.Animation;
 using Dustline.Engine.Audio;
 using Dustline.Engine.Objects;
+using Dustline.Engine.Physics;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.Scenes;
 using Dustline.Engine.UI;
+using Dustline.Game.Content;
 using Dustline.Game.Content.Audio;
+using Dustline.Game.Content.Landscape;
 using Dustline.Game.Content.Levels;
 using Dustline.Game.Content.Sprites;
-using Dustline.Game.Content.World;
-using Dustline.Game.Content;
 using Dustline.Game.Controls;
 using Dustline.Game.Driving;
 using Dustline.Game.Frontend;
 using Dustline.Game.Play;
 using Dustline.Game.Scenes.Level;
+using Dustline.Game.Scenes.Level.Course;
 using Dustline.Game.Scenes.Widgets;
 using Dustline.Game.Sound;
 using Dustline.Game.State;
+using Dustline.Game.World;
 using Dustline.Vehicles;
 using Dustline.Vehicles.Controls;
 using Dustline.Vehicles.Sound;
-using Dustline.Game.World;
 
 namespace Dustline.Game.Scenes;
 
@@ -54,17 +56,16 @@ public static class LevelScene
         var levels = BuildLevels(sky, sunObject.Transform);
         selection.levels = levels;
         var chosen = levels[LevelSeletion.Playable(MainMenu.levelNo, levels) - 1]!.GetComponent<LevelLayout>()!;
-        // The level the scene opens on is whole from its first frame: its ground is made with the scene and it is
-        // active already, as the level start will leave it.
-        chosen.GetComponent<LevelScenery>()!.Make();
-        chosen.GameObject.SetActive(true);
         // In a race the player lines up behind the opponents.
         var start = chosen.Data.Loop ? chosen.Transform.Find(StartGrid.Name(StartGrid.PlayerPlace(MainMenu.Opponents)))! : chosen.Transform.Find("CarPos")!;
 
         var player = PlayerRig.Build(start.Position, start.Rotation, new GroundSurface(chosen));
         player.Car.GetComponent<StartCarPos>()!.CarPos = start.GameObject;
-        foreach (var zone in levels.Where(l => l != null).SelectMany(l => l!.GetComponentsInChildren<slow>(includeInactive: true)))
-            zone.player = player.Car;
+        HandOverCar(levels, player);
+        // The level the scene opens on is whole from its first frame: its ground is made with the scene and it is
+        // active already, as the level start will leave it.
+        chosen.GetComponent<LevelScenery>()!.Make();
+        chosen.GameObject.SetActive(true);
         cars.car = player.Car;
         cars.myCam = player.Chase;
         cars.Cams_1 = player.Views;
@@ -99,8 +100,11 @@ public static class LevelScene
         player.Input.NitroGate = () => healthbar.health > 0f;
         player.Input.NitroPressed += hud.NitroBar.healthincrease;
         player.Input.NitroReleased += hud.NitroBar.healthDecrease;
-        EngineSound.Gate = () => AudioSystem.carsound && CarSelection.carsoundMode2;
+        Func<bool> engineGate = () => AudioSystem.carsound && CarSelection.carsoundMode2;
+        foreach (var engine in cars.AICar.Append(player.Car).OfType<GameObject>().Select(c => c.GetComponent<EngineSound>()).OfType<EngineSound>())
+            engine.Gate = engineGate;
         player.Events.LvlText = hud.LevelLabel;
+        player.Events.fireworks = chosen.Transform.SelfAndDescendants().FirstOrDefault(g => g.Tag == Tags.Fireworks);
 
         var panels = UIFactory.Canvas("PanelCanvas", sortOrder: 10).Transform;
         var top = UIFactory.Canvas("LoadingCanvas", sortOrder: 50).Transform;
@@ -134,6 +138,18 @@ public static class LevelScene
         keys.pauseButton = hud.PauseButton;
         keys.resumeButton = gp.pausePanel!.Transform.FindDeep("Resume")!.GameObject.GetComponent<Button>();
         keys.cameraButton = hud.CameraButton;
+    }
+
+    /// <summary>What in the levels acts on the player's vehicle gets it here: slow-motion zones, wind, the ground's grip.</summary>
+    private static void HandOverCar(GameObject?[] levels, PlayerRig player)
+    {
+        var body = player.Car.GetComponent<Rigidbody>();
+        foreach (var level in levels.OfType<GameObject>())
+        {
+            level.GetComponent<LevelScenery>()!.Car = player.Controller;
+            foreach (var zone in level.GetComponentsInChildren<slow>(includeInactive: true)) zone.player = player.Car;
+            foreach (var gust in level.GetComponentsInChildren<WindGust>(includeInactive: true)) gust.body = body;
+        }
     }
 
     private static GameObject?[] BuildLevels(Material sky, Transform sun)
@@ -190,7 +206,7 @@ public static class LevelScene
         if (layout != null)
         {
             var trail = layout.Trail;
-            var s0 = LevelLayout.StartAt;
+            var s0 = LevelShape.StartAt;
             var p = trail.PositionAt(s0);
             var f = trail.DirectionAt(s0);
             var r = trail.RightAt(s0);
@@ -199,7 +215,7 @@ public static class LevelScene
             for (var s = 0f; s < trail.Length; s += 90f) route.Add(trail.PositionAt(s) + up * (34 + 6 * MathF.Sin(s / 120f)) + trail.RightAt(s) * 10);
             var size = layout.Data.Terrain.Size;
             route.Add(new Vector3(size[0] * 0.8f, p.Y + 45, size[1] * 0.5f));
-            helicopter = Content.World.Helicopter.Build("Helicopter", route, 24f);
+            helicopter = Level.Course.Helicopter.Build("Helicopter", route, 24f);
 
             var track = new IntroFlight(camera.Transform, camera);
             track.Keys.Add((0f, p + f * 70 + r * 28 + up * 34, p - f * 40 + up * 30));

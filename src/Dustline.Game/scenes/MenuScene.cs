@@ -60,7 +60,7 @@ public static class MenuScene
         menu.Money = PopupsBuilder.Money(b);
         menu.storepanel = PopupsBuilder.Cover(b, "storepanel", "Rolling out of the garage…");
         menu.startpanel = PopupsBuilder.Cover(b, "startpanel", "Welcome back!");
-        menu.Loading = PopupsBuilder.Loading(b);
+        (menu.Loading, menu.LoadingBar) = PopupsBuilder.Loading(b);
 
         nav.home = home;
         nav.topBar = topBar;

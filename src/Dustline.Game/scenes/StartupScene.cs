@@ -1,7 +1,7 @@
-using Dustline.Engine.Platform;
 using System.Numerics;
 using Dustline.Engine.Audio;
 using Dustline.Engine.Objects;
+using Dustline.Engine.Platform;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.Scenes;
 using Dustline.Engine.UI;

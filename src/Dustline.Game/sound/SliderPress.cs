@@ -10,7 +10,7 @@ public class SliderPress : Behaviour, IPointerDownHandler
     /// <summary>1 the music slider, 2 the sound slider.</summary>
     public int index;
 
-    public void OnPointerDown(PointerEventData e) => system?.Button(index);
+    public void OnPointerDown(PointerEventData eventData) => system?.Button(index);
 
     /// <summary>Makes a volume slider start at its saved value and go live on the panel when pressed.</summary>
     public static Slider Bind(Slider slider, float initial, AudioSystem system, int index)

@@ -1,6 +1,5 @@
 using Dustline.Engine.Objects;
-using Dustline.Game.Content.World;
-using Dustline.Game.State;
+using Dustline.Game.Content.Landscape;
 using Dustline.Vehicles;
 
 namespace Dustline.Game.World;
@@ -9,22 +8,13 @@ namespace Dustline.Game.World;
 public class GroundGrip : Behaviour
 {
     public SurfaceMap? Map;
-    private CarController? car;
+    /// <summary>The player's vehicle, handed over by the level's scenery.</summary>
+    public CarController? car;
     private Func<System.Numerics.Vector3, float>? lookup;
 
-    protected override void OnEnable() => Bind();
-
-    // The level may wake before the vehicle is in the scene; it is bound at the first frame then.
-    protected override void Update()
+    protected override void OnEnable()
     {
-        if (car == null) Bind();
-    }
-
-    private void Bind()
-    {
-        if (Map == null) return;
-        car = GameObject.FindWithTag(Tags.Player)?.GetComponent<CarController>();
-        if (car == null) return;
+        if (Map == null || car == null) return;
         lookup = Map.GripAt;
         car.SurfaceGrip = lookup;
     }
@@ -32,6 +22,6 @@ public class GroundGrip : Behaviour
     protected override void OnDisable()
     {
         if (car != null && car.SurfaceGrip == lookup) car.SurfaceGrip = null;
-        car = null;
+        lookup = null;
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dustline.Engine.Physics;
 using Dustline.Engine.Rendering;
-using Dustline.Game.Content.World;
+using Dustline.Game.Content.Landscape;
 
 namespace Dustline.Game.World;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Dustline.Engine.Objects;
-using Dustline.Game.Content.World;
+using Dustline.Game.Content.Landscape;
 
 namespace Dustline.Game.World;
 

@@ -1,9 +1,7 @@
-using System.Numerics;
 using Dustline.Engine.Loop;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Physics;
-using Dustline.Game.Content.World;
-using Dustline.Game.State;
+using Dustline.Game.Content.Landscape;
 
 namespace Dustline.Game.World;
 
@@ -16,7 +14,8 @@ public class WindGust : Behaviour
     public float From, To;
     /// <summary>The strongest push, m/s², to the trail's right when positive.</summary>
     public float Strength;
-    private Rigidbody? body;
+    /// <summary>The player's vehicle, handed over by the scene builder.</summary>
+    public Rigidbody? body;
     private float s = -1f;
 
     /// <summary>The sideways push at <paramref name="at"/> metres along the trail and <paramref name="time"/> seconds of game time.</summary>
@@ -30,9 +29,7 @@ public class WindGust : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (Trail == null) return;
-        body ??= GameObject.FindWithTag(Tags.Player)?.GetComponent<Rigidbody>();
-        if (body == null || body.IsKinematic) return;
+        if (Trail == null || body == null || body.IsKinematic) return;
         var p = body.Position;
         // Search near the last place, and the whole trail again after a jump (a vehicle put back elsewhere).
         var near = s < 0 ? Trail.Nearest(p) : Trail.Nearest(p, s, 30f);

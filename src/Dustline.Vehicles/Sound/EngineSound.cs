@@ -12,8 +12,8 @@ namespace Dustline.Vehicles.Sound;
 /// </summary>
 public sealed class EngineSound : Behaviour
 {
-    /// <summary>Read every physics step for every car; the game points it at its own sound switches.</summary>
-    public static Func<bool> Gate { get; set; } = static () => true;
+    /// <summary>Read every physics step; the game points each car's at its own sound switches.</summary>
+    public Func<bool> Gate { get; set; } = static () => true;
 
     private CarController? car;
     private AudioSource? source;

@@ -1,6 +1,6 @@
-using Dustline.Engine.Platform;
 using System.Numerics;
 using Dustline.Engine.Objects;
+using Dustline.Engine.Platform;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.UI;
 using Dustline.Vehicles.Controls;

@@ -15,12 +15,12 @@ public sealed class DemoGame : IGame
     public static readonly Color SkyTint = new(0.2f, 0.45f, 0.9f);
 
     public int Clicks { get; private set; }
-    public bool ShutDown { get; private set; }
+    public bool WasShutDown { get; private set; }
     public Material BoxMaterial { get; private set; } = null!;
 
     public void Configure(EngineRuntime runtime) => runtime.Scenes.Register(new SceneDefinition("Demo", Build));
 
-    public void Shutdown() => ShutDown = true;
+    public void Shutdown() => WasShutDown = true;
 
     private void Build(Scene scene)
     {

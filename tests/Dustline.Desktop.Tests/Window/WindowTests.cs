@@ -1,7 +1,6 @@
 using System.Numerics;
 using Dustline.Desktop.Diagnostics;
 using Dustline.Desktop.Rendering;
-using Dustline.Desktop.UI;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Platform;
 using Dustline.Engine.Rendering;

@@ -6,9 +6,6 @@ public class LifecycleTests
 {
     public LifecycleTests() => Probe.Journal.Clear();
 
-    private static List<string> Calls(string label) =>
-        Probe.Journal.Where(e => e.StartsWith(label + ".")).Select(e => e[(label.Length + 1)..]).Distinct().ToList();
-
     [Fact]
     public void SceneStartRunsAwakeAndOnEnableForAllBeforeAnyStartAndStartBeforeFirstUpdate()
     {
@@ -85,7 +82,7 @@ public class LifecycleTests
         Probe.Journal.Clear();
         Dustline.Engine.Scenes.SceneManager.LoadScene(1);
         host.Step();
-        Assert.Equal(["c.OnDisable", "c.OnDestroy"], Probe.Journal.Where(e => !e.EndsWith("Update")));
+        Assert.Equal(["c.OnDisable", "c.OnDestroy"], Probe.Journal.Where(e => !e.EndsWith("Update", StringComparison.Ordinal)));
         Assert.Equal("b", host.ActiveScene.Name);
     }
 

@@ -1,6 +1,6 @@
 using System.Collections;
-using Dustline.Engine.Objects;
 using Dustline.Engine.Loop;
+using Dustline.Engine.Objects;
 using Time = Dustline.Engine.Loop.Time;
 
 namespace Dustline.Engine.Tests.Loop;

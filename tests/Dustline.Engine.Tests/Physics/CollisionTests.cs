@@ -1,5 +1,4 @@
 using System.Numerics;
-using Dustline.Engine.Objects;
 using Dustline.Engine.Physics;
 
 namespace Dustline.Engine.Tests.Physics;

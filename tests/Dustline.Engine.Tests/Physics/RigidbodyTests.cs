@@ -1,5 +1,4 @@
 using System.Numerics;
-using Dustline.Engine.Diagnostics;
 using Dustline.Engine.Physics;
 
 namespace Dustline.Engine.Tests.Physics;

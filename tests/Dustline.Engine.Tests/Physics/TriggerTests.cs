@@ -24,13 +24,13 @@ public class TriggerTests
         if (volume is BoxCollider box) box.Size = new Vector3(4, 2, 1);
         volume.IsTrigger = true;
         c.GateLog = c.Gate.AddComponent<ContactLog>();
-        new GameObject("Sparkle", c.Gate.Transform);
+        _ = new GameObject("Sparkle", c.Gate.Transform);
 
         var parent = new GameObject("Opponents");
         c.Car = PhysicsFixture.Crate(new Vector3(0, 0.5f, 0), name: "Car");
         c.Car.GameObject.Tag = "Player";
         c.Car.Transform.SetParent(parent.Transform);
-        new GameObject("Marker", c.Car.Transform);
+        _ = new GameObject("Marker", c.Car.Transform);
         c.CarLog = c.Car.GameObject.AddComponent<ContactLog>();
         return c;
     }

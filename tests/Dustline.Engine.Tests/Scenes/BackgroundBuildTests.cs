@@ -13,7 +13,7 @@ public class BackgroundBuildTests
     {
         public World(Action<World> next)
         {
-            Host = TestGame.Host(("start", _ => new GameObject("shown")), ("next", _ => next(this)));
+            Host = TestGame.Host(("start", scene => _ = new GameObject("shown")), ("next", _ => next(this)));
             Host.FailOnError = false;
             Shown = Host.Find("shown");
             Keeper = new GameObject("keeper");
@@ -103,11 +103,11 @@ public class BackgroundBuildTests
     {
         using var building = new ManualResetEventSlim();
         using var release = new ManualResetEventSlim();
-        var w = new World(_ =>
+        var w = new World(world =>
         {
             building.Set();
             release.Wait();
-            new GameObject("built");
+            _ = new GameObject("built");
         });
         using var host = w.Host;
 

@@ -1,16 +1,15 @@
+using Dustline.Engine.Hosting;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Scenes;
-
-using Dustline.Engine.Hosting;
 
 namespace Dustline.Engine.Tests.Scenes;
 
 public class SceneLoadTests
 {
     private static HeadlessHost ThreeScenes() => TestGame.Host(
-        ("start", _ => new GameObject("in start")),
-        ("level", _ => new GameObject("in level")),
-        ("menu", _ => new GameObject("in menu")));
+        ("start", scene => _ = new GameObject("in start")),
+        ("level", scene => _ = new GameObject("in level")),
+        ("menu", scene => _ = new GameObject("in menu")));
 
     [Fact]
     public void LaunchOpensBuildIndexZeroAndLoadsHappenAtTheEndOfTheFrame()

@@ -56,7 +56,7 @@ public partial class CorruptFileTests
         {
             // One clear line that names the file and where it went.
             string warning = Assert.Single(warnings);
-            string broken = Assert.Single(folder.BrokenFiles(folder.PrefsPath));
+            string broken = Assert.Single(TempFolder.BrokenFiles(folder.PrefsPath));
             Assert.Contains(folder.PrefsPath, warning);
             Assert.Contains(broken, warning);
             Assert.DoesNotContain('\n', warning);
@@ -75,7 +75,7 @@ public partial class CorruptFileTests
         using var reopened = StoreTestKit.Open(folder.PrefsPath, out var later);
         Assert.Empty(later);
         Assert.Equal(70000, reopened.GetInt("coins"));
-        Assert.Single(folder.BrokenFiles(folder.PrefsPath));
+        Assert.Single(TempFolder.BrokenFiles(folder.PrefsPath));
     }
 
     [Fact]
@@ -92,7 +92,7 @@ public partial class CorruptFileTests
         {
         }
 
-        string[] broken = folder.BrokenFiles(folder.PrefsPath);
+        string[] broken = TempFolder.BrokenFiles(folder.PrefsPath);
         Assert.Equal(2, broken.Length);
         Assert.Equal(
             ["first broken save", "second broken save"],
@@ -116,7 +116,7 @@ public partial class CorruptFileTests
         {
         }
 
-        string[] broken = folder.BrokenFiles(folder.PrefsPath);
+        string[] broken = TempFolder.BrokenFiles(folder.PrefsPath);
         Assert.Equal(6, broken.Length);
         Assert.Equal(5, broken.Count(path => File.ReadAllText(path) == "earlier copy"));
         string moved = Assert.Single(broken, path => File.ReadAllText(path) == "not json");
@@ -130,7 +130,7 @@ public partial class CorruptFileTests
 
         folder.TakeEveryBrokenName();
         File.WriteAllText(folder.PrefsPath, "keep me");
-        int taken = folder.BrokenFiles(folder.PrefsPath).Length;
+        int taken = TempFolder.BrokenFiles(folder.PrefsPath).Length;
 
         using (var store = StoreTestKit.Open(folder.PrefsPath, out var warnings))
         {
@@ -147,7 +147,7 @@ public partial class CorruptFileTests
         }
 
         Assert.Equal("keep me", File.ReadAllText(folder.PrefsPath));
-        Assert.Equal(taken, folder.BrokenFiles(folder.PrefsPath).Length);
+        Assert.Equal(taken, TempFolder.BrokenFiles(folder.PrefsPath).Length);
     }
 
     [Fact]
@@ -162,7 +162,7 @@ public partial class CorruptFileTests
             string warning = Assert.Single(warnings);
             Assert.Contains("is a folder, not a file", warning);
             Assert.DoesNotContain("denied", warning, StringComparison.OrdinalIgnoreCase);
-            string broken = Assert.Single(folder.BrokenFiles(folder.PrefsPath).Concat(BrokenFolders(folder.PrefsPath)));
+            string broken = Assert.Single(TempFolder.BrokenFiles(folder.PrefsPath).Concat(BrokenFolders(folder.PrefsPath)));
             Assert.Contains(broken, warning);
             Assert.Equal("keep me", File.ReadAllText(Path.Combine(broken, "inside")));
 

@@ -46,7 +46,7 @@ public class DurabilityTests(ITestOutputHelper output)
             long? ops = StressLog.FindPrefix(state, KeysPerGeneration);
             Assert.True(ops is not null, $"kill {kill}: the file is not a complete earlier state");
             Assert.True(ops >= previous, $"kill {kill}: the file went back from {previous} to {ops} writes");
-            Assert.Empty(folder.BrokenFiles(folder.PrefsPath));
+            Assert.Empty(TempFolder.BrokenFiles(folder.PrefsPath));
             Assert.Equal("", child.Errors);
             output.WriteLine($"kill {kill}: file holds the first {ops} writes (generation {state["gen"]})");
             previous = ops.Value;
@@ -97,39 +97,39 @@ public class DurabilityTests(ITestOutputHelper output)
     private sealed class ChildProcess : IDisposable
     {
         private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-        private readonly Process _process;
-        private readonly System.Text.StringBuilder _errors = new();
+        private readonly Process child;
+        private readonly System.Text.StringBuilder errors = new();
 
         public ChildProcess(Process process)
         {
-            _process = process;
-            _process.ErrorDataReceived += (_, e) =>
+            child = process;
+            child.ErrorDataReceived += (_, e) =>
             {
                 if (e.Data is not null)
                 {
-                    lock (_errors)
+                    lock (errors)
                     {
-                        _errors.AppendLine(e.Data);
+                        errors.AppendLine(e.Data);
                     }
                 }
             };
-            _process.BeginErrorReadLine();
+            child.BeginErrorReadLine();
         }
 
         public string Errors
         {
             get
             {
-                lock (_errors)
+                lock (errors)
                 {
-                    return _errors.ToString();
+                    return errors.ToString();
                 }
             }
         }
 
         public string? ReadLine()
         {
-            var line = _process.StandardOutput.ReadLineAsync();
+            var line = child.StandardOutput.ReadLineAsync();
             if (!line.Wait(Patience))
             {
                 throw new TimeoutException("the stress child said nothing; stderr: " + Errors);
@@ -141,36 +141,36 @@ public class DurabilityTests(ITestOutputHelper output)
         /// <summary>SIGKILL on Linux: no exit hooks, no finally blocks, nothing flushed.</summary>
         public void Kill()
         {
-            _process.Kill();
-            if (!_process.WaitForExit(Patience))
+            child.Kill();
+            if (!child.WaitForExit(Patience))
             {
                 throw new TimeoutException("the stress child survived a kill");
             }
 
-            _process.WaitForExit(); // drains the redirected streams
+            child.WaitForExit(); // drains the redirected streams
         }
 
         public int WaitForExit()
         {
-            if (!_process.WaitForExit(Patience))
+            if (!child.WaitForExit(Patience))
             {
-                _process.Kill();
+                child.Kill();
                 throw new TimeoutException("the stress child did not exit");
             }
 
-            _process.WaitForExit();
-            return _process.ExitCode;
+            child.WaitForExit();
+            return child.ExitCode;
         }
 
         public void Dispose()
         {
-            if (!_process.HasExited)
+            if (!child.HasExited)
             {
-                _process.Kill();
-                _process.WaitForExit();
+                child.Kill();
+                child.WaitForExit();
             }
 
-            _process.Dispose();
+            child.Dispose();
         }
     }
 }

@@ -74,7 +74,7 @@ public class FileStoreRoundTripTests
 
         using var reopened = StoreTestKit.Open(folder.PrefsPath, out var warnings);
         Assert.Empty(warnings);
-        Assert.Equal(Values.Count(), reopened.Keys.Count);
+        Assert.Equal(Values.Count, reopened.Keys.Count);
         foreach (var row in Values)
         {
             AssertHolds(reopened, (string)row[0], row[1]);
@@ -250,7 +250,7 @@ public class FileStoreRoundTripTests
         using var store = StoreTestKit.Open(folder.PrefsPath, out var warnings);
         Assert.Empty(warnings);
         Assert.Equal(keys, store.Keys);
-        Assert.Empty(folder.BrokenFiles(folder.PrefsPath));
+        Assert.Empty(TempFolder.BrokenFiles(folder.PrefsPath));
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.RegularExpressions;
-using Dustline.Engine.Storage;
 
 namespace Dustline.Engine.Tests.Storage;
 
@@ -52,7 +51,7 @@ public class SalvageTests
             Assert.Contains(folder.PrefsPath, warning);
             Assert.DoesNotContain('\n', warning);
             Assert.True(warning.Length < 1000, warning.Length + " characters");
-            string copy = Assert.Single(folder.BrokenFiles(folder.PrefsPath));
+            string copy = Assert.Single(TempFolder.BrokenFiles(folder.PrefsPath));
             Assert.Contains(copy, warning);
             Assert.Equal(content, File.ReadAllBytes(copy));
             Assert.False(store.SavesFailing);
@@ -63,7 +62,7 @@ public class SalvageTests
         Assert.Empty(later);
         Assert.Equal(70000, reopened.GetInt("coins"));
         Assert.False(reopened.HasKey(key));
-        Assert.Single(folder.BrokenFiles(folder.PrefsPath));
+        Assert.Single(TempFolder.BrokenFiles(folder.PrefsPath));
     }
 
     [Fact]

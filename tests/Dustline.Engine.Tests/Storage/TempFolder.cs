@@ -17,7 +17,7 @@ internal sealed class TempFolder : IDisposable
 
     public string Combine(params string[] parts) => Path.Combine([FullPath, .. parts]);
 
-    public string[] BrokenFiles(string prefsPath) =>
+    public static string[] BrokenFiles(string prefsPath) =>
         [.. Directory.GetFiles(Path.GetDirectoryName(prefsPath)!, Path.GetFileName(prefsPath) + ".broken-*").Order(StringComparer.Ordinal)];
 
     /// <summary>The name a file set aside at <paramref name="time"/> gets, with suffix <paramref name="n"/>.</summary>

@@ -6,7 +6,7 @@ using Dustline.Engine.Scenes;
 using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
 using Dustline.Game.Controls;
-using Dustline.Game.Scenes;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Tests.Controls;
 

@@ -5,8 +5,7 @@ using Dustline.Engine.Scenes;
 using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
 using Dustline.Game.Controls;
-using Dustline.Game.Frontend;
-using Dustline.Game.Scenes;
+using Dustline.Game.State;
 using Screen = Dustline.Engine.Platform.Screen;
 
 namespace Dustline.Game.Tests.Controls;

@@ -5,7 +5,7 @@ using Dustline.Engine.Scenes;
 using Dustline.Engine.Storage;
 using Dustline.Game.Controls;
 using Dustline.Game.Frontend;
-using Dustline.Game.Scenes;
+using Dustline.Game.State;
 using Dustline.Game.Tests.Levels;
 
 namespace Dustline.Game.Tests.Controls;

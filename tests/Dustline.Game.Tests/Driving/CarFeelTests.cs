@@ -1,5 +1,4 @@
 using System.Numerics;
-using Dustline.Engine.Input;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Game.Driving;

@@ -17,7 +17,7 @@ public class CheckpointTests
         return store;
     }
 
-    private static GameObject[] Checkpoints(Dustline.Engine.Hosting.HeadlessHost host) =>
+    private static GameObject[] Checkpoints() =>
         GameObject.FindGameObjectsWithTag("checkpoint").OrderBy(c => c.Name).ToArray();
 
     [Fact]
@@ -34,7 +34,7 @@ public class CheckpointTests
     public void ACheckpointRecordsItsPoseIsTakenOnceAndShowsItsMessageForTwoSeconds()
     {
         using var host = LevelHost.Driving();
-        var cp = Checkpoints(host)[0];
+        var cp = Checkpoints()[0];
         var controller = host.Get<CheckpointController>();
         host.Enter(cp);
         Assert.True(CheckpointController.isCheckpoint);
@@ -56,7 +56,7 @@ public class CheckpointTests
     public void TwoCheckpointsThenAContinuePutsTheVehicleAtTheSecondWithItsHeading()
     {
         using var host = LevelHost.Driving(store: Coins(400));
-        var cps = Checkpoints(host);
+        var cps = Checkpoints();
         host.Enter(cps[0]);
         host.Enter(cps[1]);
         var pose = (cps[1].Transform.Position, cps[1].Transform.Rotation);
@@ -87,7 +87,7 @@ public class CheckpointTests
     public void AContinueThatCannotBeBoughtShowsWhyAndChargesNothing(int coins, bool checkpoint, string message)
     {
         using var host = LevelHost.Driving(store: Coins(coins));
-        if (checkpoint) host.Enter(Checkpoints(host)[0]);
+        if (checkpoint) host.Enter(Checkpoints()[0]);
         var gp = host.Get<GamePlay>();
         gp.LevelFail();
         host.Click("Continue");
@@ -110,7 +110,7 @@ public class CheckpointTests
     public void AContinueLeavingFewerThanTheCostStillReloads()
     {
         using var host = LevelHost.Driving(store: Coins(160));
-        host.Enter(Checkpoints(host)[0]);
+        host.Enter(Checkpoints()[0]);
         host.Get<GamePlay>().LevelFail();
         host.Click("Continue");
         host.Step();
@@ -122,7 +122,7 @@ public class CheckpointTests
     public void ACheckpointLeftFromAnEarlierVisitContinuesFromThatVisitsStart()
     {
         using var host = LevelHost.Driving(store: Coins(400));
-        host.Enter(Checkpoints(host)[0]);
+        host.Enter(Checkpoints()[0]);
         host.RestartByHand();
         host.UntilReopened();
         Assert.True(CheckpointController.isCheckpoint); // a restart does not clear it

@@ -1,8 +1,8 @@
-using Dustline.Vehicles;
 using Dustline.Engine.Input;
 using Dustline.Engine.UI;
 using Dustline.Game.Driving;
 using Dustline.Game.Tests.Levels;
+using Dustline.Vehicles;
 
 namespace Dustline.Game.Tests.Driving;
 

@@ -3,7 +3,7 @@ using Dustline.Engine.Platform;
 using Dustline.Engine.Tests.Storage;
 using Dustline.Engine.UI;
 using Dustline.Game.Content.Menu;
-using Dustline.Game.Scenes;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Tests.Frontend;
 
@@ -14,7 +14,7 @@ public sealed class AboutPageTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    private HeadlessHost OpenAbout(string dataFolder)
+    private static HeadlessHost OpenAbout(string dataFolder)
     {
         var host = new HeadlessHost(new DustlineGame(Menu.PastFirstLaunch(), dataFolder));
         Assert.True(host.RunUntil(() => host.ActiveScene.Name == SceneList.MenuName, 5f));

@@ -3,7 +3,7 @@ using Dustline.Engine.Hosting;
 using Dustline.Engine.Storage;
 using Dustline.Engine.Tests.Storage;
 using Dustline.Engine.UI;
-using Dustline.Game.Scenes;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Tests.Frontend;
 

@@ -1,6 +1,6 @@
 using Dustline.Engine.Animation;
 using Dustline.Game.Frontend;
-using Dustline.Game.Scenes;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Tests.Frontend;
 

@@ -1,7 +1,7 @@
 using Dustline.Engine.UI;
 using Dustline.Game.Frontend;
 using Dustline.Game.Play;
-using Dustline.Game.Scenes;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Tests.Frontend;
 

@@ -2,7 +2,7 @@ using Dustline.Engine.Loop;
 using Dustline.Engine.Storage;
 using Dustline.Game.Frontend;
 using Dustline.Game.Platform;
-using Dustline.Game.Scenes;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Tests.Frontend;
 

@@ -2,7 +2,6 @@ using Dustline.Engine.UI;
 using Dustline.Game.Content.Levels;
 using Dustline.Game.Frontend;
 using Dustline.Game.Play;
-using Dustline.Game.Scenes;
 using Dustline.Game.State;
 
 namespace Dustline.Game.Tests.Frontend;

@@ -4,6 +4,7 @@ using Dustline.Engine.Rendering;
 using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
 using Dustline.Game.Frontend;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Tests.Frontend;
 
@@ -134,7 +135,7 @@ public class SettingsTests
     {
         using var host = Boot.Game();
         host.Runtime.DisplayAspect = 2.1f; // what the desktop host reports for a 21:10 window
-        Assert.True(host.RunUntil(() => host.ActiveScene.Name == Dustline.Game.Scenes.SceneList.MenuName, 5f));
+        Assert.True(host.RunUntil(() => host.ActiveScene.Name == SceneList.MenuName, 5f));
         host.Step();
         Assert.Equal(60f, Camera.Main!.FieldOfView);
     }

@@ -1,5 +1,4 @@
 using Dustline.Engine.Objects;
-using Dustline.Engine.Rendering;
 using Dustline.Engine.Storage;
 using Dustline.Game.Content.Textures;
 using Dustline.Game.Content.Vehicles;

@@ -6,9 +6,8 @@ using Dustline.Game.Content.Sprites;
 using Dustline.Game.Content.Textures;
 using Dustline.Game.Content.Vehicles;
 using Dustline.Game.Frontend;
-using Dustline.Game.Garage;
 using Dustline.Game.Play;
-using Dustline.Game.Scenes;
+using Dustline.Game.State;
 using Dustline.Game.Tests.Levels;
 
 namespace Dustline.Game.Tests.Garage;

@@ -1,7 +1,7 @@
-using Dustline.Game.Content.Levels.Items;
 using Dustline.Engine.Objects;
+using Dustline.Game.Content.Landscape;
 using Dustline.Game.Content.Levels;
-using Dustline.Game.Content.World;
+using Dustline.Game.Content.Levels.Items;
 using Dustline.Game.Play;
 using Dustline.Game.World;
 
@@ -32,7 +32,7 @@ public class LevelDataTests
         Assert.True(levels[0]!.Intro);
         Assert.All(levels.Skip(1), l => Assert.False(l!.Intro));
         // The last level is the longest drive of all.
-        var lengths = levels.Select(l => LevelLayout.Shape(l!).trail.Length).ToList();
+        var lengths = levels.Select(l => LevelShape.Of(l!).Trail.Length).ToList();
         Assert.Equal(lengths.Max(), lengths[^1]);
     }
 
@@ -44,7 +44,7 @@ public class LevelDataTests
     public void EveryLevelIsFairToANewcomer(int number)
     {
         var data = LevelLibrary.Find(number)!;
-        var length = LevelLayout.Shape(data).trail.Length;
+        var length = LevelShape.Of(data).Trail.Length;
         // A checkpoint at least every 800 m or so, never fewer than two; nitro to pick up; coins on the way.
         Assert.True(data.Items.OfType<CheckpointItem>().Count() >= Math.Max(2, (int)(length / 800f)), $"{length:0} m");
         Assert.NotEmpty(data.Items.OfType<NitroItem>());
@@ -169,7 +169,7 @@ public class LevelDataTests
     {
         var data = LevelLibrary.Find(level)!;
         var grid = LevelGeometry.For(data).Grid;
-        var trail = LevelLayout.Shape(data).trail;
+        var trail = LevelShape.Of(data).Trail;
         foreach (var gap in data.Items.OfType<GapItem>())
         {
             float Ground(float s) => grid.HeightAt(trail.PositionAt(s).X, trail.PositionAt(s).Z) - trail.PositionAt(s).Y;
@@ -198,7 +198,7 @@ public class LevelDataTests
         var layout = host.Level();
         var car = host.Car();
         var (s, offset) = layout.Trail.Nearest(car.Transform.Position);
-        Assert.InRange(s, LevelLayout.StartAt - 1, LevelLayout.StartAt + 1);
+        Assert.InRange(s, LevelShape.StartAt - 1, LevelShape.StartAt + 1);
         Assert.True(MathF.Abs(offset) < 0.5f);
         Assert.True(System.Numerics.Vector3.Dot(car.Transform.Forward, layout.Trail.DirectionAt(s)) > 0.95f);
     }

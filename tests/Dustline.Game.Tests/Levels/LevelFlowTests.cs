@@ -1,8 +1,6 @@
 using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
-using Dustline.Game.Frontend;
 using Dustline.Game.Play;
-using Dustline.Game.Scenes;
 using Dustline.Game.State;
 
 namespace Dustline.Game.Tests.Levels;

@@ -5,11 +5,12 @@ using Dustline.Engine.Objects;
 using Dustline.Engine.Physics;
 using Dustline.Engine.Scenes;
 using Dustline.Engine.Storage;
+using Dustline.Game.Content.Landscape;
 using Dustline.Game.Frontend;
 using Dustline.Game.Play;
-using Dustline.Game.Scenes;
-using Dustline.Vehicles;
+using Dustline.Game.State;
 using Dustline.Game.World;
+using Dustline.Vehicles;
 
 namespace Dustline.Game.Tests.Levels;
 
@@ -89,7 +90,7 @@ public static class LevelHost
     {
         var trail = host.Level().Trail;
         var car = (vehicle ?? host.Car()).GetComponent<CarController>()!;
-        car.ResetTo(trail.PointAt(LevelLayout.StartAt, 0) + new Vector3(0, vehicle == null ? 60 : 80, 0), Quaternion.Identity);
+        car.ResetTo(trail.PointAt(LevelShape.StartAt, 0) + new Vector3(0, vehicle == null ? 60 : 80, 0), Quaternion.Identity);
         host.StepFrames(3, 0.02f);
     }
 

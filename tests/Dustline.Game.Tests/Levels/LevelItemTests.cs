@@ -1,12 +1,12 @@
 using System.Numerics;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Physics;
+using Dustline.Game.Content.Landscape;
 using Dustline.Game.Content.Levels;
 using Dustline.Game.Content.Levels.Items;
-using Dustline.Game.Content.World;
 using Dustline.Game.Play;
-using Dustline.Vehicles;
 using Dustline.Game.World;
+using Dustline.Vehicles;
 
 namespace Dustline.Game.Tests.Levels;
 
@@ -33,7 +33,7 @@ public class LevelItemTests
             Assert.Equal(Surfaces.Named(zone.Surface)!.Grip, grip(layout.Trail.PointAt(mid, 1.5f)));
             Assert.Equal(1f, grip(layout.Trail.PointAt(mid, layout.Trail.Width / 2 + 8f)));
         }
-        Assert.Equal(1f, grip(layout.Trail.PositionAt(LevelLayout.StartAt)));
+        Assert.Equal(1f, grip(layout.Trail.PositionAt(LevelShape.StartAt)));
         // Another level's ground is not this one's.
         layout.GameObject.SetActive(false);
         Assert.Null(car.SurfaceGrip);
@@ -48,14 +48,14 @@ public class LevelItemTests
         var mid = (ford.At + ford.End) / 2;
         var p = layout.Trail.PositionAt(mid);
         Assert.Equal(layout.Data.Terrain.Water!.Value - ford.Depth, p.Y, 0.05f);
-        host.Place(p + Vector3.UnitY * LevelBuilder.PoseHeight, Along(layout, mid));
+        host.Place(p + Vector3.UnitY * LevelShape.PoseHeight, Along(layout, mid));
         host.StepFrames(100, 0.02f);
         Assert.False(Failed(host));
         Assert.Equal(Surfaces.Named(FordItem.Bed)!.Grip, host.Car().GetComponent<CarController>()!.SurfaceGrip!(p));
 
         // Downstream, off the crossing, the river is deep.
         var deep = layout.Trail.PointAt(mid, layout.Trail.Width / 2 + layout.Trail.Shoulder + 3f);
-        deep.Y = layout.Grid.HeightAt(deep.X, deep.Z) + LevelBuilder.PoseHeight;
+        deep.Y = layout.Grid.HeightAt(deep.X, deep.Z) + LevelShape.PoseHeight;
         host.Place(deep, Along(layout, mid));
         host.StepFrames(50, 0.02f);
         Assert.True(Failed(host));
@@ -72,7 +72,7 @@ public class LevelItemTests
         var shallow = Enumerable.Range(0, grid.Columns * grid.Rows)
             .Select(k => new Vector3(k % grid.Columns * grid.Cell, grid.Heights[k], k / grid.Columns * grid.Cell))
             .First(v => v.Y > lava - 0.5f && v.Y < lava - 0.25f && grid.NormalAt(v.X, v.Z).Y > 0.9f);
-        host.Place(shallow + Vector3.UnitY * LevelBuilder.PoseHeight, Quaternion.Identity);
+        host.Place(shallow + Vector3.UnitY * LevelShape.PoseHeight, Quaternion.Identity);
         host.StepFrames(50, 0.02f);
         Assert.True(Failed(host));
     }

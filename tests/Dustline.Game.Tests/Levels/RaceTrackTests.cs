@@ -1,8 +1,7 @@
 using System.Numerics;
+using Dustline.Game.Content.Landscape;
 using Dustline.Game.Content.Levels;
-using Dustline.Game.Content.World;
 using Dustline.Game.State;
-using Dustline.Game.World;
 
 namespace Dustline.Game.Tests.Levels;
 
@@ -27,7 +26,7 @@ public class RaceTrackTests
     public void ATrackIsAClosedLoopOfOneToTwoAndAHalfKilometresWideEnoughForFourAbreast(int number)
     {
         var data = LevelLibrary.Find(number)!;
-        var (_, trail) = LevelLayout.Shape(data);
+        var trail = LevelShape.Of(data).Trail;
         Assert.True(trail.IsLoop);
         Assert.InRange(trail.Length, 1200f, 2500f);
         Assert.True(trail.Width >= 4 * 2f + 4 * 1f, $"{trail.Width} m wide");

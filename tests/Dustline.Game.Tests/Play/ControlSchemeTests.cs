@@ -4,10 +4,11 @@ using Dustline.Engine.UI;
 using Dustline.Game.Driving;
 using Dustline.Game.Play;
 using Dustline.Game.Sound;
+using Dustline.Game.State;
 using Dustline.Game.Tests.Levels;
+using Dustline.Vehicles;
 using Dustline.Vehicles.Controls;
 using Dustline.Vehicles.Sound;
-using Dustline.Vehicles;
 
 namespace Dustline.Game.Tests.Play;
 
@@ -36,7 +37,7 @@ public class ControlSchemeTests
         using var host = Boot.ToMenu(store);
         ControlType.Current = ControlType.SteeringWheel; // as the menu's settings left it
         Dustline.Game.Frontend.MainMenu.levelNo = 2;
-        Dustline.Engine.Scenes.SceneManager.LoadScene(Dustline.Game.Scenes.SceneList.Level);
+        Dustline.Engine.Scenes.SceneManager.LoadScene(SceneList.Level);
         host.StepFrames(2);
         Assert.Equal(ControlType.SteeringWheel, ControlType.Current);
         Assert.Null(host.Get<GamePlay>().obj!.GradualThrottleButton);
@@ -113,9 +114,12 @@ public class ControlSchemeTests
         Assert.False(engine.Source.IsPlaying);
         host.StepSeconds(2.5f, 0.02f);
         Assert.True(engine.Source.IsPlaying);
+        var opponent = host.Get<CarSelection>().AICar[0]!.GetComponent<EngineSound>()!;
         AudioSystem.carsound = false;
-        Assert.False(EngineSound.Gate());
+        Assert.False(engine.Gate());
+        Assert.False(opponent.Gate());
         AudioSystem.carsound = true;
-        Assert.True(EngineSound.Gate());
+        Assert.True(engine.Gate());
+        Assert.True(opponent.Gate());
     }
 }

@@ -4,7 +4,7 @@ using Dustline.Engine.Objects;
 using Dustline.Engine.Physics;
 using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
-using Dustline.Game.Content.World;
+using Dustline.Game.Content.Landscape;
 using Dustline.Game.Driving;
 using Dustline.Game.Play;
 using Dustline.Game.Tests.Levels;
@@ -96,7 +96,7 @@ public class FailPanelTests
         var at = solid.Transform.Position;
         var level = host.Level().Trail;
         var s = level.Nearest(at).s;
-        var from = level.PositionAt(s - 8f) + Vector3.UnitY * LevelBuilder.PoseHeight;
+        var from = level.PositionAt(s - 8f) + Vector3.UnitY * LevelShape.PoseHeight;
         var heading = at - from;
         host.Place(from, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z)));
         host.Car().GetComponent<Rigidbody>()!.Velocity = Vector3.Normalize(heading with { Y = 0 }) * 12f;

@@ -5,7 +5,7 @@ using Dustline.Engine.Storage;
 using Dustline.Game.Driving;
 using Dustline.Game.Frontend;
 using Dustline.Game.Play;
-using Dustline.Game.Scenes;
+using Dustline.Game.State;
 using Dustline.Game.Tests.Levels;
 
 namespace Dustline.Game.Tests.Play;

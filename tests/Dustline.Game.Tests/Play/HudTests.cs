@@ -1,12 +1,10 @@
-using System.Numerics;
 using Dustline.Engine.Hosting;
 using Dustline.Engine.Input;
-using Dustline.Engine.Loop;
-using Dustline.Engine.Objects;
 using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
 using Dustline.Game.Frontend;
 using Dustline.Game.Play;
+using Dustline.Game.State;
 using Dustline.Game.Tests.Levels;
 using Dustline.Vehicles;
 
@@ -114,10 +112,10 @@ public class HudTests
         Assert.True(host.Car().GetComponent<VehicleInput>()!.Enabled);
 
         host.Get<GamePlay>().Menu();
-        Assert.True(host.RunUntil(() => host.ActiveScene.Name == Scenes.SceneList.MenuName, 3f));
+        Assert.True(host.RunUntil(() => host.ActiveScene.Name == SceneList.MenuName, 3f));
         host.Step();
         host.Get<MainMenu>().LevelFunction(1);
-        Assert.True(host.RunUntil(() => host.ActiveScene.BuildIndex == Scenes.SceneList.Level, 3f));
+        Assert.True(host.RunUntil(() => host.ActiveScene.BuildIndex == SceneList.Level, 3f));
         host.Step();
         Assert.True(host.Get<LevelSeletion>().Cam!.ActiveSelf);
     }

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Dustline.Ads;
-using Dustline.Engine.Hosting;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Physics;
 using Dustline.Game.Play;
-using Dustline.Game.Scenes;
+using Dustline.Game.State;
 using Dustline.Game.Tests.Frontend;
 using Dustline.Game.Tests.Levels;
 using Dustline.Vehicles;

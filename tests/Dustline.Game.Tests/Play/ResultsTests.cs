@@ -10,7 +10,7 @@ namespace Dustline.Game.Tests.Play;
 
 public class ResultsTests
 {
-    private static string Row(CompleteStars results, Dustline.Engine.Objects.GameObject? row) =>
+    private static string Row(Dustline.Engine.Objects.GameObject? row) =>
         row!.Transform.GetChild(1).GameObject.GetComponent<Text>()!.Value;
 
     [Theory]
@@ -29,9 +29,9 @@ public class ResultsTests
         gp.LevelComplete();
         host.Step();
         var results = gp.levelCompletePanel!.GetComponent<CompleteStars>()!;
-        Assert.Equal("4210", Row(results, results.Coins));
-        Assert.Equal("70", Row(results, results.CoinsTemp));
-        Assert.Equal(bonus.ToString(), Row(results, results.timer));
+        Assert.Equal("4210", Row(results.Coins));
+        Assert.Equal("70", Row(results.CoinsTemp));
+        Assert.Equal(bonus.ToString(), Row(results.timer));
         Assert.Equal(0, PlayerScript.failcount);
         Assert.Equal(0, PlayerScript.tempcoins);
     }
@@ -97,6 +97,6 @@ public class ResultsTests
         host.Get<GamePlay>().LevelComplete();
         host.Step();
         var results = host.Get<GamePlay>().levelCompletePanel!.GetComponent<CompleteStars>()!;
-        Assert.Equal("10", Row(results, results.CoinsTemp));
+        Assert.Equal("10", Row(results.CoinsTemp));
     }
 }

@@ -1,6 +1,5 @@
 using Dustline.Engine.Hosting;
 using Dustline.Engine.Input;
-using Dustline.Engine.Rendering;
 using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
 using Dustline.Game.Tests.Frontend;

@@ -1,4 +1,3 @@
-using Dustline.Game.Tests.Levels;
 using Dustline.Ads;
 using Dustline.Engine.Audio;
 using Dustline.Engine.Objects;
@@ -6,6 +5,7 @@ using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
 using Dustline.Game.Sound;
 using Dustline.Game.Tests.Frontend;
+using Dustline.Game.Tests.Levels;
 
 namespace Dustline.Game.Tests.Sound;
 

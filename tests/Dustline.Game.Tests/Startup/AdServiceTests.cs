@@ -2,7 +2,7 @@ using Dustline.Ads;
 using Dustline.Engine.Objects;
 using Dustline.Game.Frontend;
 using Dustline.Game.Platform;
-using Dustline.Game.Scenes;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Tests.Startup;
 

@@ -7,8 +7,8 @@ using Dustline.Engine.Scenes;
 using Dustline.Game.Content.Menu;
 using Dustline.Game.Driving;
 using Dustline.Game.Frontend;
-using Dustline.Game.Scenes;
 using Dustline.Game.Sound;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Tests.Startup;
 

@@ -1,8 +1,7 @@
 using System.Text.Json;
-using Dustline.Game.Content.Meshes;
-using Dustline.Game.Content.World;
-using Dustline.Game.World;
+using Dustline.Game.Content.Landscape;
 using Dustline.Game.Content.Levels.Items;
+using Dustline.Game.Content.Meshes;
 using Dustline.Game.State;
 
 namespace Dustline.Game.Content.Levels;
@@ -84,7 +83,7 @@ public static class LevelLibrary
 
         if (data.Trail.Points.Any(p => p[0] < 0 || p[1] < 0 || p[0] > t.Size[0] || p[1] > t.Size[1]))
             problems.Add("every trail point must lie on the terrain");
-        var trail = LevelLayout.Shape(data).trail;
+        var trail = LevelShape.Of(data).Trail;
         if (data.Items.Any(i => i == null)) { problems.Add("an item is empty"); return problems; }
         foreach (var item in data.Items) problems.AddRange(item.Problems(data, trail.Length));
         if (data.Loop != new LevelNumber(data.Number).IsRace) problems.Add("race tracks (numbers from 16) and only they are loops");

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Dustline.Engine.Assets;
 using Dustline.Engine.Rendering;
+using Dustline.Game.Content.Landscape;
 using Dustline.Game.Content.Levels;
 using Dustline.Game.Content.Levels.Items;
-using Dustline.Game.Content.World;
-using Dustline.Game.World;
 
 namespace Dustline.Game.Content.Sprites;
 
@@ -19,7 +18,7 @@ public static class LevelPictures
     private static Sprite Paint(LevelData data)
     {
         var theme = WorldTheme.Named(data.Theme);
-        var trail = LevelLayout.Shape(data).trail;
+        var trail = LevelShape.Of(data).Trail;
         var p = new SpritePainter(Width, Height);
         p.Box(Vector2.Zero, new Vector2(Width, Height), 10, theme.Ground.Scaled(0.8f) with { A = 1 });
         p.Box(new Vector2(3, 3), new Vector2(Width - 3, Height - 3), 8, theme.GroundAlt with { A = 1 });

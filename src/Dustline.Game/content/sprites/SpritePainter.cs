@@ -41,7 +41,7 @@ public sealed class SpritePainter
         return this;
     }
 
-    /// <summary>Like <see cref="Shape"/> with a colour that varies across the picture (gradients).</summary>
+    /// <summary>Like <see cref="Shape(Func{Vector2, float}, Color)"/> with a colour that varies across the picture (gradients).</summary>
     public SpritePainter Shade(Func<Vector2, float> distance, Func<Vector2, Color> color)
     {
         for (var y = 0; y < Height; y++)

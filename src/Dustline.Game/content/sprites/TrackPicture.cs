@@ -1,8 +1,7 @@
 using System.Numerics;
 using Dustline.Engine.Assets;
 using Dustline.Engine.Rendering;
-using Dustline.Game.Content.World;
-using Dustline.Game.World;
+using Dustline.Game.Content.Landscape;
 
 namespace Dustline.Game.Content.Sprites;
 
@@ -34,9 +33,9 @@ public static class TrackPicture
     /// <summary>Where a world position lies on the picture, in pixels from its centre.</summary>
     public static Vector2 OnPicture(Vector3 world, Vector2 centre, float scale) => (new Vector2(world.X, world.Z) - centre) * scale;
 
-    public static Sprite For(LevelLayout track) => AssetCache.Get("race-map/" + track.Data.Number, () => Paint(track));
+    public static Sprite For(LevelShape track) => AssetCache.Get("race-map/" + track.Data.Number, () => Paint(track));
 
-    private static Sprite Paint(LevelLayout track)
+    private static Sprite Paint(LevelShape track)
     {
         var trail = track.Trail;
         var (centre, scale) = Frame(trail);

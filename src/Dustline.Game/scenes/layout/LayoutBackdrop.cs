@@ -2,8 +2,9 @@ using System.Numerics;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Game.Content;
+using Dustline.Game.Content.Landscape;
 using Dustline.Game.Content.Levels;
-using Dustline.Game.Content.World;
+using Dustline.Game.Scenes.Level.Course;
 using Dustline.Game.World;
 
 namespace Dustline.Game.Scenes.Layout;

@@ -3,8 +3,8 @@ using Dustline.Engine.Audio;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.UI;
-using Dustline.Game.Content.Sprites;
 using Dustline.Game.Content;
+using Dustline.Game.Content.Sprites;
 using Dustline.Game.Driving;
 using Dustline.Game.Frontend;
 using Dustline.Game.Play;
@@ -26,7 +26,7 @@ internal static class LevelPanels
         gp.levelFailPanelRace = RaceFail(canvas, gp, player, ui);
         gp.levelCompletePanelRace = Complete(canvas, gp, ui, "RaceCompletePanel", "RACE WON", race: true);
         cars.GameplayCanvasPanel = Settings(canvas, gp, cars, ui, music);
-        gp.loading = Loading(topCanvas);
+        (gp.loading, gp.loadingBar) = Loading(topCanvas);
     }
 
     private static GameObject Pause(Transform canvas, GamePlay gp, CarSelection cars, WidgetKit ui)
@@ -52,7 +52,7 @@ internal static class LevelPanels
         var label = cont.Transform.Find("Text")!;
         label.LocalPosition = new Vector3(-40, 0, 0);
         label.GameObject.GetComponent<RectTransform>()!.Size = new Vector2(220, 84);
-        WidgetKit.CoinAmount(cont.Transform, "Price", GamePlay.ContinuePrice.ToString(), new Vector2(175, 0), 26);
+        WidgetKit.CoinAmount(cont.Transform, "Price", GamePlay.ContinuePrice.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(175, 0), 26);
         var offer = root.AddComponent<ContinueOffer>();
         offer.caption = WidgetKit.Caption(card, "ContinueHint", ContinueOffer.Ready, new Vector2(0, -6), 560, 20, Palette.TextDim);
         offer.button = cont;
@@ -130,14 +130,13 @@ internal static class LevelPanels
         return root;
     }
 
-    private static GameObject Loading(Transform canvas)
+    private static (GameObject root, Loading2 bar) Loading(Transform canvas)
     {
         var root = WidgetKit.FullScreenPanel(canvas, "Loading", Palette.Night);
         root.AddComponent<SoundController>();
         UIFactory.Label(root.Transform, "Title", "DUSTLINE", new Vector2(0, 90), new Vector2(900, 120), 90, Palette.Accent, bold: true);
         UIFactory.Label(root.Transform, "Text", "Loading…", new Vector2(0, 0), new Vector2(600, 60), 34, Palette.Text, bold: true);
-        LoadingBarBuilder.Build(root.Transform, new Vector2(0, -120));
-        return root;
+        return (root, LoadingBarBuilder.Build(root.Transform, new Vector2(0, -120)));
     }
 
     private static void Column(Transform card, WidgetKit ui, (string name, string label, Sprite icon, Color color, Action click)[] buttons, float top)

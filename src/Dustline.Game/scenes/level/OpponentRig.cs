@@ -1,7 +1,7 @@
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
+using Dustline.Game.Content.Landscape;
 using Dustline.Game.Content.Vehicles;
-using Dustline.Game.Content.World;
 using Dustline.Game.Driving;
 using Dustline.Game.Play;
 using Dustline.Game.World;

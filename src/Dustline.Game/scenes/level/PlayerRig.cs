@@ -8,8 +8,8 @@ using Dustline.Game.Driving;
 using Dustline.Game.Play;
 using Dustline.Game.State;
 using Dustline.Game.World;
-using Dustline.Vehicles.Sound;
 using Dustline.Vehicles;
+using Dustline.Vehicles.Sound;
 
 namespace Dustline.Game.Scenes.Level;
 

@@ -75,7 +75,7 @@ internal static class RaceHud
         map.RaycastTarget = false;
         if (track != null)
         {
-            var picture = UIFactory.Picture(map.Transform, "Track", Vector2.Zero, new Vector2(TrackPicture.Size, TrackPicture.Size), TrackPicture.For(track));
+            var picture = UIFactory.Picture(map.Transform, "Track", Vector2.Zero, new Vector2(TrackPicture.Size, TrackPicture.Size), TrackPicture.For(track.Shape));
             var view = map.GameObject.AddComponent<RaceMapView>();
             (view.Centre, view.Scale) = TrackPicture.Frame(track.Trail);
             view.Markers = markers;

@@ -1,12 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Dustline.Engine.Objects;
-using Dustline.Engine.Rendering;
 using Dustline.Engine.UI;
 using Dustline.Game.Content;
+using Dustline.Game.Content.Sprites;
 using Dustline.Game.Profile;
 using Dustline.Game.Scenes.Widgets;
-using Dustline.Game.Content.Sprites;
 
 namespace Dustline.Game.Scenes.Menu;
 

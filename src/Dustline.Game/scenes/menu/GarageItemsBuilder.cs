@@ -24,66 +24,62 @@ internal sealed class GarageItemsBuilder(MenuBuild b, Transform screen, VehicleS
     private static readonly Vector2 CardSize = new(120, 112), SkinPicture = new(108, 59), SquarePicture = new(58, 58);
     private static readonly Color LockedCard = Color.FromHex("#20242d");
 
-    /// <summary>One kind as its page shows it; <paramref name="Wire"/> hands the garage the page's owned cards and buy buttons.</summary>
-    private sealed record Kind(string Name, string Title, string Caption, int Count, int Price, Func<int, Sprite> Picture, Vector2 PictureSize,
-        Func<int, string> ItemName, Action<int> Select, Action<int> Preview, Action<int> Buy, Action Back, Func<int> Selected,
-        Action<GameObject?[], GameObject?[]> Wire);
+    /// <summary>How a kind's page looks: its title and caption, and each item's picture and name on its card.</summary>
+    private sealed record Look(string Name, string Title, string Caption, Func<int, Sprite> Picture, Vector2 PictureSize, Func<int, string> ItemName);
+
+    /// <summary>What a kind's cards do: select, preview and buy an item, the page's back button, and the item marked as in use.</summary>
+    private sealed record Actions(Action<int> Select, Action<int> Preview, Action<int> Buy, Action Back, Func<int> Selected);
 
     /// <summary>The pages of skins, seats, shirts, tyres and rims, in that order.</summary>
     public GameObject[] Pages() =>
     [
-        Page(new("Skin", "PAINT", "Twelve paint jobs, with their bonnets.", VehicleSelection.SkinCount, VehicleSelection.SkinPrice,
-            ItemCards.Skin, SkinPicture, SkinPictures.Name, garage.SkinTex, garage.SkinLockTex, garage.BuySkinMethod, garage.backSkin,
-            () => VehicleSelection.selectskin, (owned, buy) => (garage.SkinUnlockButton, garage.BuySkinButton) = (owned, buy))),
-        Page(new("Seat", "SEATS", "Covers for both bucket seats.", VehicleSelection.SeatCount, VehicleSelection.SeatPrice,
-            ItemCards.Seat, SquarePicture, SeatPictures.Name, garage.SeatTex, garage.SeatLockTex, garage.BuySeatMethod, garage.backSeat,
-            () => VehicleSelection.selectseat, (owned, buy) => (garage.SeatUnlockButton, garage.BuySeatButton) = (owned, buy))),
-        Page(new("Shirt", "SHIRTS", "What your driver wears.", VehicleSelection.ShirtCount, VehicleSelection.ShirtPrice,
-            ItemCards.Shirt, SquarePicture, ShirtPictures.Name, garage.ShirtTex, garage.ShirtLockTex, garage.BuyShirtMethod, garage.backShirt,
-            () => VehicleSelection.selectshirt, (owned, buy) => (garage.ShirtUnlockButton, garage.BuyShirtButton) = (owned, buy))),
-        Page(new("Tyre", "TYRES", "Treads and sidewalls for all four.", VehicleSelection.TyreCount, VehicleSelection.TyrePrice,
-            ItemCards.Tyre, SquarePicture, TyrePictures.Name, garage.TyreTex, garage.TyreLockTex, garage.BuyTyreMethod, garage.backTyre,
-            () => VehicleSelection.selecttyre, (owned, buy) => (garage.TyreUnlockButton, garage.BuyTyreButton) = (owned, buy))),
+        Page(garage.Skins, new("Skin", "PAINT", "Twelve paint jobs, with their bonnets.", ItemCards.Skin, SkinPicture, SkinPictures.Name),
+            new(garage.SkinTex, garage.SkinLockTex, garage.BuySkinMethod, garage.backSkin, () => VehicleSelection.selectskin)),
+        Page(garage.Seats, new("Seat", "SEATS", "Covers for both bucket seats.", ItemCards.Seat, SquarePicture, SeatPictures.Name),
+            new(garage.SeatTex, garage.SeatLockTex, garage.BuySeatMethod, garage.backSeat, () => VehicleSelection.selectseat)),
+        Page(garage.Shirts, new("Shirt", "SHIRTS", "What your driver wears.", ItemCards.Shirt, SquarePicture, ShirtPictures.Name),
+            new(garage.ShirtTex, garage.ShirtLockTex, garage.BuyShirtMethod, garage.backShirt, () => VehicleSelection.selectshirt)),
+        Page(garage.Tyres, new("Tyre", "TYRES", "Treads and sidewalls for all four.", ItemCards.Tyre, SquarePicture, TyrePictures.Name),
+            new(garage.TyreTex, garage.TyreLockTex, garage.BuyTyreMethod, garage.backTyre, () => VehicleSelection.selecttyre)),
         // The rim marked is the one the vehicle takes into the levels.
-        Page(new("Rim", "RIMS", "A bought rim goes straight on for the road.", VehicleSelection.RimCount, VehicleSelection.RimPrice,
-            ItemCards.Rim, SquarePicture, RimPictures.Name, garage.RimTex, garage.RimLockTex, garage.BuyRimMethod, garage.backRim,
-            () => Prefs.GetInt(PrefKeys.RimSprite), (owned, buy) => (garage.RimUnlockButton, garage.BuyRimButton) = (owned, buy))),
+        Page(garage.Rims, new("Rim", "RIMS", "A bought rim goes straight on for the road.", ItemCards.Rim, SquarePicture, RimPictures.Name),
+            new(garage.RimTex, garage.RimLockTex, garage.BuyRimMethod, garage.backRim, () => Prefs.GetInt(PrefKeys.RimSprite))),
     ];
 
-    private GameObject Page(Kind kind)
+    private GameObject Page(ItemKind items, Look kind, Actions actions)
     {
         var page = GarageBuilder.Page(screen, kind.Name + "Page");
         var p = page.Transform;
         GarageBuilder.PageTitle(p, GarageBuilder.PanelSize, kind.Title, kind.Caption);
         b.UI.BigButton(p, kind.Name + "Back", "BACK", MenuIcons.Back, new Vector2(128, GarageBuilder.PanelSize.Y / 2 - 34), new Vector2(120, 44), Palette.PanelLight, () =>
         {
-            kind.Back();
+            actions.Back();
             toHome();
         }, 20);
 
-        var owned = new GameObject?[kind.Count];
-        var buy = new GameObject?[kind.Count];
-        var marks = new GameObject?[kind.Count];
-        for (var i = 0; i < kind.Count; i++)
+        var owned = new GameObject?[items.Count];
+        var buy = new GameObject?[items.Count];
+        var marks = new GameObject?[items.Count];
+        for (var i = 0; i < items.Count; i++)
         {
             var pos = new Vector2(-128 + i % 3 * 128, GarageBuilder.PanelSize.Y / 2 - 134 - i / 3 * 118);
             var slot = UIFactory.Group(p, kind.Name + i, pos, CardSize).Transform;
-            (owned[i], buy[i]) = Card(slot, kind, i);
+            (owned[i], buy[i]) = Card(slot, items, kind, actions, i);
             marks[i] = Mark(slot, kind.Name + "Selected" + i);
         }
         var highlight = page.AddComponent<ChoiceHighlight>();
         highlight.marks = marks;
-        highlight.current = kind.Selected;
-        kind.Wire(owned, buy);
+        highlight.current = actions.Selected;
+        (items.OwnedButtons, items.BuyButtons) = (owned, buy);
         return page;
     }
 
     /// <summary>An item's owned card and, for items that are bought, its locked card holding the buy button.</summary>
-    private (GameObject owned, GameObject? buy) Card(Transform slot, Kind kind, int item)
+    private (GameObject owned, GameObject? buy) Card(Transform slot, ItemKind items, Look kind, Actions actions, int item)
     {
         var name = kind.ItemName(item);
         var picture = kind.Picture(item);
-        var owned = WidgetKit.CardButton(slot, kind.Name + "Owned" + item, picture, kind.PictureSize, name, Vector2.Zero, CardSize, WidgetKit.Tile, () => kind.Select(item));
+        var owned = WidgetKit.CardButton(slot, kind.Name + "Owned" + item, picture, kind.PictureSize, name, Vector2.Zero, CardSize, WidgetKit.Tile, () => actions.Select(item));
         UIFactory.Label(owned.Transform, "State", "OWNED", new Vector2(0, -CardSize.Y / 2 + 14), new Vector2(100, 20), 13, Palette.Go, bold: true);
         if (item == 0) return (owned.GameObject, null);
         owned.GameObject.SetActive(false);
@@ -91,16 +87,16 @@ internal sealed class GarageItemsBuilder(MenuBuild b, Transform screen, VehicleS
         GameObject? buyButton = null;
         var locked = WidgetKit.CardButton(slot, kind.Name + "Locked" + item, picture, kind.PictureSize, name, Vector2.Zero, CardSize, LockedCard, () =>
         {
-            kind.Preview(item);
+            actions.Preview(item);
             buyButton!.SetActive(true);
         });
         var l = locked.Transform;
         l.Find("Picture")!.GameObject.GetComponent<Image>()!.Color = new Color(0.42f, 0.44f, 0.5f);
         UIFactory.Picture(l, "Padlock", new Vector2(CardSize.X / 2 - 16, CardSize.Y / 2 - 16), new Vector2(22, 22), MenuIcons.Padlock);
         UIFactory.Picture(l, "Coin", new Vector2(-34, -CardSize.Y / 2 + 14), new Vector2(18, 18), MenuIcons.Coin);
-        UIFactory.Label(l, "Price", kind.Price.ToString("N0", CultureInfo.InvariantCulture), new Vector2(10, -CardSize.Y / 2 + 14), new Vector2(76, 20), 15, Palette.Gold, bold: true);
+        UIFactory.Label(l, "Price", items.Price.ToString("N0", CultureInfo.InvariantCulture), new Vector2(10, -CardSize.Y / 2 + 14), new Vector2(76, 20), 15, Palette.Gold, bold: true);
         var buyAt = new Vector2(0, CardSize.Y / 2 - 10 - kind.PictureSize.Y / 2);
-        buyButton = b.UI.BigButton(l, "Buy" + kind.Name + item, "BUY", MenuIcons.Coin, buyAt, new Vector2(104, 38), Palette.Go, () => kind.Buy(item), 18).GameObject;
+        buyButton = b.UI.BigButton(l, "Buy" + kind.Name + item, "BUY", MenuIcons.Coin, buyAt, new Vector2(104, 38), Palette.Go, () => actions.Buy(item), 18).GameObject;
         buyButton.SetActive(false);
         return (owned.GameObject, buyButton);
     }

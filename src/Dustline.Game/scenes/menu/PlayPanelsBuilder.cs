@@ -3,9 +3,9 @@ using Dustline.Engine.Objects;
 using Dustline.Engine.UI;
 using Dustline.Game.Content;
 using Dustline.Game.Content.Levels;
+using Dustline.Game.Content.Sprites;
 using Dustline.Game.Frontend;
 using Dustline.Game.Scenes.Widgets;
-using Dustline.Game.Content.Sprites;
 using Dustline.Game.State;
 
 namespace Dustline.Game.Scenes.Menu;

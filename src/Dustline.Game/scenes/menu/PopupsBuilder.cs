@@ -1,14 +1,11 @@
-using Dustline.Engine.Platform;
 using System.Numerics;
 using Dustline.Engine.Objects;
-using Dustline.Engine.Rendering;
 using Dustline.Engine.UI;
 using Dustline.Game.Content;
-using Dustline.Game.Frontend;
-using Dustline.Game.Sound;
-
-using Dustline.Game.Scenes.Widgets;
 using Dustline.Game.Content.Sprites;
+using Dustline.Game.Frontend;
+using Dustline.Game.Scenes.Widgets;
+using Dustline.Game.Sound;
 
 namespace Dustline.Game.Scenes.Menu;
 
@@ -63,13 +60,13 @@ internal static class PopupsBuilder
         return root;
     }
 
-    public static GameObject Loading(MenuBuild b)
+    public static (GameObject root, Loading2 bar) Loading(MenuBuild b)
     {
         var root = Cover(b, "Loading", "Loading the trail…");
-        LoadingBarBuilder.Build(root.Transform, new Vector2(0, -140));
+        var bar = LoadingBarBuilder.Build(root.Transform, new Vector2(0, -140));
         WidgetKit.Caption(root.Transform, "Tip", "Tip: hold nitro on the straights, brake before the crests.", new Vector2(0, -250), 900, 20);
         root.AddComponent<SoundController>();
-        return root;
+        return (root, bar);
     }
 
     public static (GameObject root, Transform card) Notice(MenuBuild b, string name, string title, Vector2 size) =>

@@ -5,10 +5,10 @@ using Dustline.Engine.Rendering;
 using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
 using Dustline.Game.Content;
+using Dustline.Game.Content.Sprites;
 using Dustline.Game.Controls;
 using Dustline.Game.Frontend;
 using Dustline.Game.Scenes.Widgets;
-using Dustline.Game.Content.Sprites;
 using Dustline.Game.State;
 
 namespace Dustline.Game.Scenes.Menu;

@@ -4,9 +4,9 @@ using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.UI;
 using Dustline.Game.Content;
+using Dustline.Game.Content.Sprites;
 using Dustline.Game.Frontend;
 using Dustline.Game.Scenes.Widgets;
-using Dustline.Game.Content.Sprites;
 
 namespace Dustline.Game.Scenes.Menu;
 

@@ -3,10 +3,10 @@ using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.UI;
 using Dustline.Game.Content;
-using Dustline.Game.Frontend;
-using Dustline.Game.State;
-using Dustline.Game.Scenes.Widgets;
 using Dustline.Game.Content.Sprites;
+using Dustline.Game.Frontend;
+using Dustline.Game.Scenes.Widgets;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Scenes.Menu;
 

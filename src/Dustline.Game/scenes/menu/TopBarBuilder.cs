@@ -1,11 +1,11 @@
 using System.Numerics;
-using Dustline.Engine.Platform;
 using Dustline.Engine.Objects;
+using Dustline.Engine.Platform;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.UI;
 using Dustline.Game.Content;
-using Dustline.Game.Frontend;
 using Dustline.Game.Content.Sprites;
+using Dustline.Game.Frontend;
 using Dustline.Game.Profile;
 using Dustline.Game.Scenes.Widgets;
 using PlayerProfile = Dustline.Game.Profile.Profile;

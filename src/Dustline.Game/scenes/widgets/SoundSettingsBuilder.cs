@@ -4,17 +4,15 @@ using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.UI;
 using Dustline.Game.Content;
-using Dustline.Game.Sound;
 using Dustline.Game.Content.Sprites;
+using Dustline.Game.Sound;
 
 namespace Dustline.Game.Scenes.Widgets;
 
-/// <summary>
-/// The sound controls of both settings screens: the music and sound sliders and the engine-sound switch,
-/// bound to one <see cref="AudioSystem"/> on <paramref name="owner"/>, laid out in a band <paramref name="width"/> wide.
-/// </summary>
+/// <summary>The sound controls of both settings screens: the music and sound sliders and the engine-sound switch.</summary>
 public static class SoundSettingsBuilder
 {
+    /// <summary>The controls bound to one <see cref="AudioSystem"/> on <paramref name="owner"/>, laid out in a band <paramref name="width"/> wide.</summary>
     public static AudioSystem Build(WidgetKit ui, GameObject owner, Transform parent, AudioSource music, AudioSource? click, float width, float top, float rowGap)
     {
         var audio = owner.AddComponent<AudioSystem>();

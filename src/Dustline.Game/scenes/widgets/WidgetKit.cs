@@ -4,8 +4,8 @@ using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.UI;
 using Dustline.Game.Content;
-using Dustline.Game.Frontend;
 using Dustline.Game.Content.Sprites;
+using Dustline.Game.Frontend;
 
 namespace Dustline.Game.Scenes.Widgets;
 

@@ -1,4 +1,4 @@
-using Dustline.Game.Content.World;
+using Dustline.Game.Content.Landscape;
 
 namespace Dustline.Game.Content.Levels.Items;
 
@@ -25,5 +25,5 @@ public sealed class AnimItem : LevelItem
         if (!MovingScenery.Props.Contains(Prop)) yield return $"moves an unknown prop \"{Prop}\" ({string.Join(", ", MovingScenery.Props)})";
     }
 
-    public override void Build(LevelBuildContext level) => MovingScenery.Animated(level, this);
+    public override void BuildWith(ILevelItemBuilder builder) => builder.Anim(this);
 }

@@ -1,9 +1,8 @@
-using Dustline.Game.Content.World;
 
 namespace Dustline.Game.Content.Levels.Items;
 
 /// <summary>
-/// Half-buried rocks strewn over the trail from <see cref="LevelItem.At"/> to <see cref="To"/>, each standing up to
+/// Half-buried rocks strewn over the trail from <see cref="LevelItem.At"/> to <see cref="StretchItem.To"/>, each standing up to
 /// <see cref="Height"/> metres proud of the ground: taken slowly they are climbed, taken fast they throw the vehicle about.
 /// </summary>
 public sealed class BouldersItem : StretchItem
@@ -22,5 +21,5 @@ public sealed class BouldersItem : StretchItem
         if (Height <= 0 || Height > 0.5f) yield return "needs a height above 0 and up to 0.5 m (higher rocks stop a vehicle dead)";
     }
 
-    public override void Build(LevelBuildContext level) => Boulders.Field(level, this);
+    public override void BuildWith(ILevelItemBuilder builder) => builder.Boulders(this);
 }

@@ -1,8 +1,7 @@
-using Dustline.Game.Content.World;
 
 namespace Dustline.Game.Content.Levels.Items;
 
-/// <summary>A wooden bridge carrying the trail from <see cref="LevelItem.At"/> to <see cref="To"/>; the ground below is left alone.</summary>
+/// <summary>A wooden bridge carrying the trail from <see cref="LevelItem.At"/> to <see cref="StretchItem.To"/>; the ground below is left alone.</summary>
 public sealed class BridgeItem : StretchItem
 {
     public const string Name = "bridge";
@@ -11,5 +10,5 @@ public sealed class BridgeItem : StretchItem
     public override (float from, float to)? EvenStretch => (At - 3f, End + 3f);
     public override bool LeavesNoGround => true;
 
-    public override void Build(LevelBuildContext level) => Bridges.Bridge(level, this);
+    public override void BuildWith(ILevelItemBuilder builder) => builder.Bridge(this);
 }

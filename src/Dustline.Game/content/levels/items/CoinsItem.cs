@@ -1,4 +1,3 @@
-using Dustline.Game.Content.World;
 
 namespace Dustline.Game.Content.Levels.Items;
 
@@ -20,5 +19,5 @@ public sealed class CoinsItem : LevelItem
         if (Spacing <= 0) yield return "needs a spacing above 0";
     }
 
-    public override void Build(LevelBuildContext level) => Pickups.Coins(level, this);
+    public override void BuildWith(ILevelItemBuilder builder) => builder.Coins(this);
 }

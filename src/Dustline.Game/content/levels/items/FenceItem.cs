@@ -1,8 +1,7 @@
-using Dustline.Game.Content.World;
 
 namespace Dustline.Game.Content.Levels.Items;
 
-/// <summary>A post-and-rail fence along the trail's edge from <see cref="LevelItem.At"/> to <see cref="To"/>.</summary>
+/// <summary>A post-and-rail fence along the trail's edge from <see cref="LevelItem.At"/> to <see cref="StretchItem.To"/>.</summary>
 public sealed class FenceItem : StretchItem
 {
     public const string Name = "fence";
@@ -11,6 +10,6 @@ public sealed class FenceItem : StretchItem
     /// <summary>-1 left of the trail, 1 right, 0 both sides.</summary>
     public int Side { get; set; } = 1;
 
-    /// <summary>Fences are made with the level's ground, once per run (see <see cref="Fences"/>).</summary>
-    public override void Build(LevelBuildContext level) { }
+    /// <summary>Fences are made with the level's ground, once per run (see <see cref="Landscape.Fences"/>).</summary>
+    public override void BuildWith(ILevelItemBuilder builder) { }
 }

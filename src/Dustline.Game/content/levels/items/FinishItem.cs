@@ -6,5 +6,5 @@ public sealed class FinishItem : LevelItem
     public const string Name = "finish";
     public override string Kind => Name;
 
-    public override void Build(LevelBuildContext level) { }
+    public override void BuildWith(ILevelItemBuilder builder) { }
 }

@@ -1,9 +1,8 @@
-using Dustline.Game.Content.World;
 
 namespace Dustline.Game.Content.Levels.Items;
 
 /// <summary>
-/// A shallow river crossing from <see cref="LevelItem.At"/> to <see cref="To"/>: the trail dips <see cref="Depth"/> metres
+/// A shallow river crossing from <see cref="LevelItem.At"/> to <see cref="StretchItem.To"/>: the trail dips <see cref="Depth"/> metres
 /// under the level's water and the wheels churn through it, slowly, on a muddy bed.
 /// </summary>
 public sealed class FordItem : StretchItem
@@ -27,5 +26,5 @@ public sealed class FordItem : StretchItem
         if (level.Terrain.Water is null) yield return "crosses no water (the level has none)";
     }
 
-    public override void Build(LevelBuildContext level) => Splashes.Ford(level, this);
+    public override void BuildWith(ILevelItemBuilder builder) => builder.Ford(this);
 }

@@ -1,9 +1,8 @@
-using Dustline.Game.Content.World;
 
 namespace Dustline.Game.Content.Levels.Items;
 
 /// <summary>
-/// A pit dug <see cref="Height"/> metres deep across the trail from <see cref="LevelItem.At"/> to <see cref="To"/>, with a
+/// A pit dug <see cref="Height"/> metres deep across the trail from <see cref="LevelItem.At"/> to <see cref="StretchItem.To"/>, with a
 /// fail zone at its bottom; the trail runs even from the take-off to well past the landing.
 /// </summary>
 public sealed class GapItem : StretchItem
@@ -21,5 +20,5 @@ public sealed class GapItem : StretchItem
         if (Height <= 0) yield return "needs a depth (height) above 0";
     }
 
-    public override void Build(LevelBuildContext level) => Hazards.Gap(level, this);
+    public override void BuildWith(ILevelItemBuilder builder) => builder.Gap(this);
 }

@@ -1,9 +1,9 @@
-using Dustline.Game.Content.World;
+using Dustline.Game.Content.Landscape;
 
 namespace Dustline.Game.Content.Levels.Items;
 
 /// <summary>
-/// A stretch of trail from <see cref="LevelItem.At"/> to <see cref="To"/> where the ground turns to snow, mud, ice or
+/// A stretch of trail from <see cref="LevelItem.At"/> to <see cref="StretchItem.To"/> where the ground turns to snow, mud, ice or
 /// sand and the tyres grip less; it is drawn over the track and made with the level's ground.
 /// </summary>
 public sealed class GripItem : StretchItem
@@ -19,5 +19,5 @@ public sealed class GripItem : StretchItem
     }
 
     /// <summary>The surface is part of the level's ground (see <see cref="SurfaceMap"/>).</summary>
-    public override void Build(LevelBuildContext level) { }
+    public override void BuildWith(ILevelItemBuilder builder) { }
 }

@@ -1,8 +1,7 @@
-using Dustline.Game.Content.World;
 
 namespace Dustline.Game.Content.Levels.Items;
 
-/// <summary>Lamp posts beside the trail from <see cref="LevelItem.At"/> to <see cref="To"/>, every <see cref="Spacing"/> metres.</summary>
+/// <summary>Lamp posts beside the trail from <see cref="LevelItem.At"/> to <see cref="StretchItem.To"/>, every <see cref="Spacing"/> metres.</summary>
 public sealed class LampsItem : StretchItem
 {
     public const string Name = "lamps";
@@ -17,5 +16,5 @@ public sealed class LampsItem : StretchItem
         if (Spacing < 6f) yield return "needs a spacing of at least 6 m";
     }
 
-    public override void Build(LevelBuildContext level) => TrailLamps.Row(level, this);
+    public override void BuildWith(ILevelItemBuilder builder) => builder.Lamps(this);
 }

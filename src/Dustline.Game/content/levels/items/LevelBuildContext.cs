@@ -1,5 +1,5 @@
 using Dustline.Engine.Objects;
-using Dustline.Game.Content.World;
+using Dustline.Game.Content.Landscape;
 
 namespace Dustline.Game.Content.Levels.Items;
 

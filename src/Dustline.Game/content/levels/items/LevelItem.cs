@@ -65,6 +65,6 @@ public abstract class LevelItem
     /// <summary>What the kind needs of the level around it.</summary>
     protected virtual IEnumerable<string> LevelProblems(LevelData level) => [];
 
-    /// <summary>Makes the item's objects in the level being built.</summary>
-    public abstract void Build(LevelBuildContext level);
+    /// <summary>Makes the item's objects in the level being built, through the builder of its kind (none for kinds that only shape the ground or the scenery).</summary>
+    public abstract void BuildWith(ILevelItemBuilder builder);
 }

@@ -1,4 +1,3 @@
-using Dustline.Game.Content.World;
 
 namespace Dustline.Game.Content.Levels.Items;
 
@@ -8,5 +7,5 @@ public sealed class NitroItem : LevelItem
     public const string Name = "nitro";
     public override string Kind => Name;
 
-    public override void Build(LevelBuildContext level) => Pickups.Nitro(level, this);
+    public override void BuildWith(ILevelItemBuilder builder) => builder.Nitro(this);
 }

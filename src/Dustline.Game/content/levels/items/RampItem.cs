@@ -1,4 +1,3 @@
-using Dustline.Game.Content.World;
 
 namespace Dustline.Game.Content.Levels.Items;
 
@@ -18,5 +17,5 @@ public sealed class RampItem : LevelItem
         if (Length <= 0 || Height <= 0) yield return "needs a length and a height above 0";
     }
 
-    public override void Build(LevelBuildContext level) => Jumps.Ramp(level, this);
+    public override void BuildWith(ILevelItemBuilder builder) => builder.Ramp(this);
 }

@@ -1,4 +1,3 @@
-using Dustline.Game.Content.World;
 
 namespace Dustline.Game.Content.Levels.Items;
 
@@ -17,6 +16,6 @@ public sealed class SignItem : LevelItem
         if (Text.Length == 0) yield return "has no words";
     }
 
-    /// <summary>Signs are made with the level's ground, once per run (see <see cref="Fences"/>).</summary>
-    public override void Build(LevelBuildContext level) { }
+    /// <summary>Signs are made with the level's ground, once per run (see <see cref="Landscape.Fences"/>).</summary>
+    public override void BuildWith(ILevelItemBuilder builder) { }
 }

@@ -1,8 +1,7 @@
-using Dustline.Game.Content.World;
 
 namespace Dustline.Game.Content.Levels.Items;
 
-/// <summary>A timbered tunnel roofing the trail from <see cref="LevelItem.At"/> to <see cref="To"/>, lit by lamps, with a portal at each end.</summary>
+/// <summary>A timbered tunnel roofing the trail from <see cref="LevelItem.At"/> to <see cref="StretchItem.To"/>, lit by lamps, with a portal at each end.</summary>
 public sealed class TunnelItem : StretchItem
 {
     public const string Name = "tunnel";
@@ -16,5 +15,5 @@ public sealed class TunnelItem : StretchItem
         if (End - At < 12f) yield return "needs at least 12 m of roof";
     }
 
-    public override void Build(LevelBuildContext level) => Tunnels.Tunnel(level, this);
+    public override void BuildWith(ILevelItemBuilder builder) => builder.Tunnel(this);
 }
