@@ -40,8 +40,10 @@ publish() {
   echo "publish.sh: building Dustline $version for $rid"
   # Trimmed whole: the level files are read by a reader made at compile time and the behaviour types say what the
   # loop looks up on them, so the trimmer's analysis finds nothing it cannot follow (a warning fails the build).
+  # Invariant globalization: the game reads and writes the same in every language (a test holds it to that), and
+  # then the player's machine needs no ICU library.
   dotnet publish "$project" -c Release -r "$rid" --self-contained -p:PublishTrimmed=true -p:TrimMode=full \
-    -p:UseArtifactsOutput=true -p:ArtifactsPath="$build/$rid" -o "$folder" -nologo -v quiet "$@"
+    -p:InvariantGlobalization=true -p:UseArtifactsOutput=true -p:ArtifactsPath="$build/$rid" -o "$folder" -nologo -v quiet "$@"
   mkdir -p "$folder/fonts"
   cp "$fonts/DejaVuSans.ttf" "$fonts/DejaVuSans-Bold.ttf" "$folder/fonts/"
 }

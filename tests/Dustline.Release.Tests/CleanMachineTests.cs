@@ -11,14 +11,14 @@ public sealed class CleanMachineTests(PublishedGame game)
     {
         var home = game.NewHome();
         // A new player: the menu opens with the profile editor over it, and the top bar's buttons above that.
-        using var player = PlayerProcess.Start(game.Launcher, home, "--click", "SettingsButton");
+        using var player = PlayerProcess.Start(game.Display.Name, game.Launcher, home, "--click", "SettingsButton");
         await player.WaitForLine("dustline: clicked SettingsButton");
 
         var libraries = player.LoadedLibraries();
         Assert.Contains(Path.Combine(game.Folder, "app", "libcoreclr.so"), libraries);
         Assert.Contains(Path.Combine(game.Folder, "app", "libraylib.so"), libraries);
         Assert.DoesNotContain(libraries, l => l.Contains("/dotnet/", StringComparison.Ordinal));
-        var window = WindowProperties.Of(player.Id);
+        var window = WindowProperties.Of(game.Display.Name, player.Id);
         Assert.Contains("WM_CLASS(STRING) = \"dustline\", \"dustline\"", window);
         Assert.Contains("Icon (128 x 128)", window);
 
@@ -34,7 +34,7 @@ public sealed class CleanMachineTests(PublishedGame game)
     {
         var home = game.NewHome();
         var folder = Path.Combine(home, ".local", "share", "dustline");
-        using (var crashing = PlayerProcess.Start(game.Launcher, home, "--crash", "frame"))
+        using (var crashing = PlayerProcess.Start(game.Display.Name, game.Launcher, home, "--crash", "frame"))
             Assert.True(await crashing.Exit() == 70, crashing.Errors);
 
         var report = Assert.Single(Directory.GetFiles(folder, "crash-*.txt"));
@@ -43,7 +43,7 @@ public sealed class CleanMachineTests(PublishedGame game)
         Assert.Contains("A crash asked for with --crash frame.", text);
         Assert.Contains("at Dustline.Desktop.Developer.InjectedCrash.Run", text);
 
-        using var next = PlayerProcess.Start(game.Launcher, home, "--click", "CrashNoticeOk");
+        using var next = PlayerProcess.Start(game.Display.Name, game.Launcher, home, "--click", "CrashNoticeOk");
         await next.WaitForLine("dustline: clicked CrashNoticeOk");
         next.Signal(PlayerProcess.SIGTERM);
         Assert.True(await next.Exit() == 0, next.Errors);
@@ -68,7 +68,7 @@ public sealed class CleanMachineTests(PublishedGame game)
         var home = game.NewHome();
         var shot = Path.Combine(home, "level.png");
         var (code, output) = PublishedGame.Run("env",
-            ["-i", $"DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}", $"HOME={home}", game.Launcher, "--level", $"{level}", "--drive", "--frames", "120", "--screenshot", shot],
+            ["-i", $"DISPLAY={game.Display.Name}", $"HOME={home}", game.Launcher, "--level", $"{level}", "--drive", "--frames", "120", "--screenshot", shot],
             [], TimeSpan.FromMinutes(2));
 
         Assert.True(code == 0, output);

@@ -26,11 +26,11 @@ public sealed partial class PlayerProcess : IDisposable
         process.BeginErrorReadLine();
     }
 
-    public static PlayerProcess Start(string launcher, string home, params string[] args)
+    public static PlayerProcess Start(string display, string launcher, string home, params string[] args)
     {
         var info = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         // A test run in the background ignores Ctrl+C, and a child would inherit that.
-        foreach (var a in (string[])["-i", "--default-signal=INT", $"DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}", $"HOME={home}", launcher, .. args])
+        foreach (var a in (string[])["-i", "--default-signal=INT", $"DISPLAY={display}", $"HOME={home}", launcher, .. args])
             info.ArgumentList.Add(a);
         return new PlayerProcess(Process.Start(info) ?? throw new InvalidOperationException("Could not start the launcher."));
     }

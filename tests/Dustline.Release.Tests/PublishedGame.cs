@@ -13,8 +13,6 @@ public sealed class PublishedGame : IDisposable
 
     public PublishedGame()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            throw new InvalidOperationException("The release tests run the published game in a real window: run them with ./test.sh, under a virtual display.");
         var release = Path.Combine(Root, "release");
         var (code, output) = Run("bash", [Path.Combine(RepositoryRoot(), "publish.sh"), "linux-x64"], new() { ["DUSTLINE_RELEASE_DIR"] = release }, PublishPatience);
         if (code != 0) throw new InvalidOperationException($"publish.sh failed with {code}:\n{output}");
@@ -32,16 +30,11 @@ public sealed class PublishedGame : IDisposable
     public string Folder { get; }
     public string Launcher => Path.Combine(Folder, "dustline");
 
-    /// <summary>
-    /// A home folder of a new player, with nothing in it but the display's key where X clients look without being
-    /// told (the virtual display asks for one).
-    /// </summary>
-    public string NewHome()
-    {
-        var home = Directory.CreateDirectory(Path.Combine(Root, $"home-{Interlocked.Increment(ref homes)}")).FullName;
-        if (Environment.GetEnvironmentVariable("XAUTHORITY") is { Length: > 0 } key && File.Exists(key)) File.Copy(key, Path.Combine(home, ".Xauthority"));
-        return home;
-    }
+    /// <summary>The display the published game's windows open on.</summary>
+    public VirtualDisplay Display { get; } = new();
+
+    /// <summary>A home folder of a new player, with nothing in it.</summary>
+    public string NewHome() => Directory.CreateDirectory(Path.Combine(Root, $"home-{Interlocked.Increment(ref homes)}")).FullName;
 
     private int homes;
 
@@ -68,5 +61,9 @@ public sealed class PublishedGame : IDisposable
         throw new InvalidOperationException("publish.sh is not in any folder above the tests.");
     }
 
-    public void Dispose() => Directory.Delete(Root, recursive: true);
+    public void Dispose()
+    {
+        Display.Dispose();
+        Directory.Delete(Root, recursive: true);
+    }
 }
