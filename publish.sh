@@ -28,7 +28,7 @@ done
 out=${DUSTLINE_RELEASE_DIR:-artifacts/release}
 mkdir -p "$out"
 out=$(cd "$out" && pwd)
-build=$out/.build   # the release build's own obj and bin: it never disturbs a developer's build or a test run
+build=$out/.build   # the release build's own obj and bin: it never touches a developer's build or a test run
 version=$(dotnet msbuild src/Dustline.Desktop/Dustline.Desktop.csproj -getProperty:Version)
 project=src/Dustline.Desktop/Dustline.Desktop.csproj
 
@@ -36,16 +36,24 @@ project=src/Dustline.Desktop/Dustline.Desktop.csproj
 publish() {
   local rid=$1 folder=$2
   shift 2
-  rm -rf "$folder"
+  # A release is built from nothing, so nothing stale from an earlier build can slip into it.
+  rm -rf "$folder" "$build/$rid" "$build/$rid.log"
   echo "publish.sh: building Dustline $version for $rid"
   # Trimmed whole: the level files are read by a reader made at compile time and the behaviour types say what the
   # loop looks up on them, so the trimmer's analysis finds nothing it cannot follow (a warning fails the build).
   # Invariant globalization: the game reads and writes the same in every language (a test holds it to that), and
   # then the player's machine needs no ICU library. Ready-to-run code, compiled here, puts back what trimming takes
-  # from the runtime's own libraries: the game reaches its menu in about 60 % of the time it takes without.
+  # from the runtime's own libraries: the game reaches its menu in about 60 % of the time it takes without. Source
+  # paths in crash reports read /_/src/…, not the folder this was built in.
   dotnet publish "$project" -c Release -r "$rid" --self-contained -p:PublishTrimmed=true -p:TrimMode=full \
-    -p:PublishReadyToRun=true -p:InvariantGlobalization=true \
-    -p:UseArtifactsOutput=true -p:ArtifactsPath="$build/$rid" -o "$folder" -nologo -v quiet "$@"
+    -p:PublishReadyToRun=true -p:InvariantGlobalization=true -p:ContinuousIntegrationBuild=true \
+    -p:PublishDocumentationFile=false -p:PublishReferencesDocumentationFiles=false \
+    -p:UseArtifactsOutput=true -p:ArtifactsPath="$build/$rid" -o "$folder" -nologo -v quiet \
+    "-flp:logfile=$build/$rid.log;verbosity=normal" "$@"
+  if [ ! -f "$folder/Dustline.Desktop.dll" ]; then
+    echo "publish.sh: the $rid build left no game in $folder; its log is $build/$rid.log" >&2
+    exit 1
+  fi
   mkdir -p "$folder/fonts"
   cp "$fonts/DejaVuSans.ttf" "$fonts/DejaVuSans-Bold.ttf" "$folder/fonts/"
 }
