@@ -6,7 +6,6 @@ using Dustline.Engine.Scenes;
 using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
 using Dustline.Game;
-using Dustline.Game.Controls;
 using Dustline.Game.State;
 
 namespace Dustline.Desktop.Tests;

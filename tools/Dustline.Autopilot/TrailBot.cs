@@ -91,7 +91,7 @@ public sealed class TrailBot : Behaviour
         var bend = WrapRadians((trail.HeadingAt(s + 4f) - trail.HeadingAt(s - 4f)) * MathF.PI / 180f) / 8f;
         var yawRate = car.Body.AngularVelocity.Y;
         var wheel = -headingError + MathF.Atan2(1.6f * drift, speed + 3f) - 0.12f * (yawRate - speed * bend);
-        var lockDeg = car.MaxSteerAngle + (car.HighSpeedSteerAngle - car.MaxSteerAngle) * Math.Clamp(speed / 30f, 0f, 1f);
+        var lockDeg = car.LockAngleAt(speed);
         var steer = Math.Clamp(wheel * 180f / MathF.PI / lockDeg, -1f, 1f);
 
         var wanted = MathF.Min(TargetSpeed(trail, s), speedCap);

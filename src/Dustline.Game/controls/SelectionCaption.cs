@@ -1,5 +1,6 @@
 using Dustline.Engine.Objects;
 using Dustline.Engine.UI;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Controls;
 

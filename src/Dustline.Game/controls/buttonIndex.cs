@@ -1,4 +1,5 @@
 using Dustline.Engine.Objects;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Controls;
 

@@ -57,7 +57,7 @@ public class LapTimer : Behaviour
         laps.Add(lap);
         Current = lap;
         lapStart = Time.GameTime;
-        var track = LevelNumber.Current;
+        var track = MainMenu.CurrentLevel;
         if (!track.IsRace) return;
         if (StoredBest(track.Value) is not { } best || lap < best) Prefs.SetFloat(PrefKeys.BestLap(track.Value), lap);
     }

@@ -89,7 +89,7 @@ public class PlayerScript : Behaviour
                 break;
             case Tags.Fail:
                 LastFail = other;
-                if (LevelNumber.Current.IsRace) GamePlay.Instance?.LevelFailRace();
+                if (MainMenu.CurrentLevel.IsRace) GamePlay.Instance?.LevelFailRace();
                 else GamePlay.Instance?.LevelFail();
                 failcount++;
                 break;

@@ -1,6 +1,6 @@
 using Dustline.Engine.Objects;
 using Dustline.Engine.UI;
-using Dustline.Game.State;
+using Dustline.Game.Frontend;
 
 namespace Dustline.Game.Driving;
 
@@ -17,6 +17,6 @@ public class RaceBoard : Behaviour
     {
         if (standings != null && place != null) place.Value = standings.PlaceText;
         if (timer != null && lapTime != null) lapTime.Value = LapTimer.Format(timer.Current);
-        if (bestLap != null) bestLap.Value = LapTimer.StoredBest(LevelNumber.Current.Value) is { } best ? LapTimer.Format(best) : RaceResult.NoTime;
+        if (bestLap != null) bestLap.Value = LapTimer.StoredBest(MainMenu.CurrentLevel.Value) is { } best ? LapTimer.Format(best) : RaceResult.NoTime;
     }
 }

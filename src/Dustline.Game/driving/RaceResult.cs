@@ -1,6 +1,6 @@
 using Dustline.Engine.Objects;
 using Dustline.Engine.UI;
-using Dustline.Game.State;
+using Dustline.Game.Frontend;
 
 namespace Dustline.Game.Driving;
 
@@ -21,7 +21,7 @@ public class RaceResult : Behaviour
         var place = timer.Done ? $"{RaceStandings.Ordinal(standings.PlayerPlace)} of {standings.Field}" : "Did not finish";
         if (headline != null) headline.Value = timer.Done ? "Finished " + place : place;
         var best = timer.BestThisRace is { } lap ? LapTimer.Format(lap) : NoTime;
-        var record = LapTimer.StoredBest(LevelNumber.Current.Value) is { } stored ? LapTimer.Format(stored) : NoTime;
+        var record = LapTimer.StoredBest(MainMenu.CurrentLevel.Value) is { } stored ? LapTimer.Format(stored) : NoTime;
         var times = $"Race {LapTimer.Format(timer.RaceTime)}    Best lap {best}    Record {record}";
         if (details != null) details.Value = headline == null ? place + "    " + times : times;
     }

@@ -1,7 +1,7 @@
 using Dustline.Engine.Objects;
 using Dustline.Game.Frontend;
-using Dustline.Game.World;
 using Dustline.Game.State;
+using Dustline.Game.World;
 
 namespace Dustline.Game.Driving;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Dustline.Engine.Objects;
 using Dustline.Game.Frontend;
-using Dustline.Game.State;
 
 namespace Dustline.Game.Driving;
 
@@ -23,7 +22,7 @@ public class TractorPoint : Behaviour
 
     protected override void Update()
     {
-        if (!LevelNumber.Current.IsRace) return;
+        if (!MainMenu.CurrentLevel.IsRace) return;
         if (Jeep != null) Transform.Position = Over(Jeep);
         var opponents = MainMenu.Opponents;
         if (opponents >= 1) Follow(Enemy1Map, Enemy1);

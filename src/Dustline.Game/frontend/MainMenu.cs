@@ -19,6 +19,8 @@ public class MainMenu : Behaviour
 {
     /// <summary>Level or race number: 1 to 15 level mode, 16 and above race mode.</summary>
     public static int levelNo;
+    /// <summary>The number chosen for the level scene, as a level or a race.</summary>
+    public static LevelNumber CurrentLevel => new(levelNo);
     /// <summary>Computer opponents in a race, 1 to 3.</summary>
     public static int RaceNo;
     /// <summary>How many opponents a race brings in: <see cref="RaceNo"/> when it is 1 to 3, none otherwise.</summary>

@@ -37,7 +37,7 @@ public class CarSelection : Behaviour
         PointCamera();
         carsoundMode2 = false;
         if (MainMenu.levelNo == 1 && GetComponent<Animator>() is { } intro) intro.Enabled = true;
-        if (LevelNumber.Current.IsRace)
+        if (MainMenu.CurrentLevel.IsRace)
         {
             for (var i = 0; i < MainMenu.Opponents && i < AICar.Length; i++) AICar[i]?.SetActive(true);
             SetKinematic(car, true);

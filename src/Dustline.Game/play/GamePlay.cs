@@ -87,7 +87,7 @@ public class GamePlay : Behaviour
     public void Next()
     {
         ButtonSound();
-        var current = LevelNumber.Current;
+        var current = MainMenu.CurrentLevel;
         if (current.HasNextLevel)
         {
             MainMenu.levelNo++;

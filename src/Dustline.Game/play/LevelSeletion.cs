@@ -2,7 +2,6 @@ using Dustline.Engine.Objects;
 using Dustline.Engine.UI;
 using Dustline.Game.Driving;
 using Dustline.Game.Frontend;
-using Dustline.Game.State;
 
 namespace Dustline.Game.Play;
 
@@ -39,7 +38,7 @@ public class LevelSeletion : Behaviour
     protected override void Start()
     {
         selectLevel();
-        if (!LevelNumber.Current.IsRace)
+        if (!MainMenu.CurrentLevel.IsRace)
         {
             Mode[0]?.SetActive(true);
             Mode[1]?.SetActive(false);

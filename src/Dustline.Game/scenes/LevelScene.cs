@@ -104,6 +104,13 @@ public static class LevelScene
         foreach (var engine in cars.AICar.Append(player.Car).OfType<GameObject>().Select(c => c.GetComponent<EngineSound>()).OfType<EngineSound>())
             engine.Gate = engineGate;
         player.Events.LvlText = hud.LevelLabel;
+        var recovery = player.Car.AddComponent<TrailRecovery>();
+        recovery.car = player.Controller;
+        recovery.level = chosen;
+        var events = player.Events;
+        var driving = player.Input;
+        recovery.allowed = () => driving.IsActiveAndEnabled && !events.HasFinished && events.LastFail == null;
+        RecoverButton.Build(hud.KartCanvas.Transform, ui, recovery);
         player.Events.fireworks = chosen.Transform.SelfAndDescendants().FirstOrDefault(g => g.Tag == Tags.Fireworks);
 
         var panels = UIFactory.Canvas("PanelCanvas", sortOrder: 10).Transform;
@@ -138,6 +145,7 @@ public static class LevelScene
         keys.pauseButton = hud.PauseButton;
         keys.resumeButton = gp.pausePanel!.Transform.FindDeep("Resume")!.GameObject.GetComponent<Button>();
         keys.cameraButton = hud.CameraButton;
+        keys.recovery = recovery;
     }
 
     /// <summary>What in the levels acts on the player's vehicle gets it here: slow-motion zones, wind, the ground's grip.</summary>

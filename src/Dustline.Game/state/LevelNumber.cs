@@ -23,8 +23,5 @@ public readonly record struct LevelNumber(int Value)
 
     public static LevelNumber Race(int trackIndex) => new(FirstRace + trackIndex);
 
-    /// <summary>The number the menu chose for the level scene.</summary>
-    public static LevelNumber Current => new(Frontend.MainMenu.levelNo);
-
     public override string ToString() => IsRace ? $"Race {TrackIndex + 1}" : $"Level {Value}";
 }

@@ -61,6 +61,8 @@ public static class PrefKeys
     public const string SoundSaved = "Sound00";        // float marker
     /// <summary>int: 0 (default) the on-screen controls fade while the player drives by keyboard or gamepad, 1 always shown.</summary>
     public const string OnScreenControls = "OnScreenControls";
+    /// <summary>int: 0 switches the stability aid off; absent or 1, it is on.</summary>
+    public const string StabilityAid = "StabilityAid";
     /// <summary>int: 1 once the player has been shown the driving keys in a level.</summary>
     public const string KeyHintsSeen = "KeyHintsSeen";
 
@@ -86,7 +88,7 @@ public static class PrefKeys
     private static string Saved(string prefix, int n)
     {
         var twice = $"{n}{n}";
-        var clashes = Enumerable.Range(0, Controls.ControlIndex.Count).Any(other => $"{other}" == twice);
+        var clashes = Enumerable.Range(0, ControlIndex.Count).Any(other => $"{other}" == twice);
         return clashes ? $"{prefix}{n}_{n}" : prefix + twice;
     }
 }

@@ -69,8 +69,20 @@ public sealed partial class FolderLayeringTests
         Directory.EnumerateFiles(Path.Combine(GameSource, folder), "*.cs", SearchOption.AllDirectories)
             .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}") && !f.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}"));
 
-    private static IEnumerable<string> NamespacesNamed(string file) =>
-        NamespacePattern().Matches(WithoutComments(File.ReadAllText(file))).Select(m => m.Value).Distinct();
+    /// <summary>The game's namespaces a file names, in full or (from inside the game's own namespace) by their short names.</summary>
+    private static IEnumerable<string> NamespacesNamed(string file)
+    {
+        var code = WithoutComments(File.ReadAllText(file));
+        var full = NamespacePattern().Matches(code).Select(m => m.Value);
+        // "Controls.ControlIndex" names a folder only where the word after it is one of that folder's types.
+        var shortNames = ShortNamePattern().Matches(code)
+            .Where(m => TypesIn(m.Groups[1].Value.ToLowerInvariant()).Contains(m.Groups[2].Value))
+            .Select(m => "Dustline.Game." + m.Groups[1].Value);
+        return full.Concat(shortNames).Distinct();
+    }
+
+    private static HashSet<string> TypesIn(string folder) =>
+        Directory.Exists(Path.Combine(GameSource, folder)) ? [.. SourceFiles(folder).Select(f => Path.GetFileNameWithoutExtension(f))] : [];
 
     /// <summary>The game folder a namespace lives in: Dustline.Game.Content.Landscape is content, Dustline.Game.Scenes.Level is scenes.</summary>
     private static string FolderOf(string ns) => ns.Split('.')[2].ToLowerInvariant();
@@ -86,6 +98,10 @@ public sealed partial class FolderLayeringTests
 
     [GeneratedRegex(@"\bDustline\.Game\.[A-Z][A-Za-z]+(\.[A-Z][A-Za-z]+)*")]
     private static partial Regex NamespacePattern();
+
+    /// <summary>A folder's namespace named from inside Dustline.Game without its prefix ("Controls.ControlIndex").</summary>
+    [GeneratedRegex(@"(?<![\w.])(Controls|Driving|Frontend|Garage|Play|Platform|Profile|Sound|World|Scenes|Content)\.([A-Z][A-Za-z0-9]*)")]
+    private static partial Regex ShortNamePattern();
 
     [GeneratedRegex(@"\b[A-Z][A-Za-z0-9]*\b")]
     private static partial Regex WordPattern();

@@ -4,6 +4,7 @@ using Dustline.Engine.Input;
 using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
 using Dustline.Game.Controls;
+using Dustline.Game.State;
 using Dustline.Game.Tests.Levels;
 using Dustline.Vehicles.Controls;
 

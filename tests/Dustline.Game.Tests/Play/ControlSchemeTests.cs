@@ -53,7 +53,7 @@ public class ControlSchemeTests
             "NitroButtons", "NitroWheel", "Handbrake", "CameraChange", "CameraDistance", "Pause", "ControlSwitch",
         ];
         var gp = host.Get<GamePlay>();
-        Assert.Equal(order, Dustline.Game.Controls.ControlIndex.Names);
+        Assert.Equal(order, ControlIndex.Names);
         foreach (var name in order) Assert.NotNull(host.TryFind(name));
         // The scheme groups hold the scheme's own controls; the rest are shared.
         Assert.All(new[] { "SteerLeft", "SteerRight", "nos1", "NitroButtons" }, n => Assert.Same(gp.Nozzz[1].Transform, host.Find(n).Transform.Parent));

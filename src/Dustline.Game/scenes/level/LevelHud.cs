@@ -4,10 +4,10 @@ using Dustline.Engine.Rendering;
 using Dustline.Engine.UI;
 using Dustline.Game.Content;
 using Dustline.Game.Content.Sprites;
-using Dustline.Game.Controls;
 using Dustline.Game.Driving;
 using Dustline.Game.Play;
 using Dustline.Game.Scenes.Widgets;
+using Dustline.Game.State;
 using Dustline.Vehicles.Controls;
 
 namespace Dustline.Game.Scenes.Level;
@@ -140,15 +140,16 @@ internal sealed class LevelHud
     /// <summary>The driving keys, over the road ahead, for a player's first drive.</summary>
     private static void KeyHintsPanel(Transform canvas)
     {
-        var panel = UIFactory.Panel(canvas, "KeyHints", new Vector2(0, 168), new Vector2(740, 100), Palette.Panel, 22);
+        var panel = UIFactory.Panel(canvas, "KeyHints", new Vector2(0, 148), new Vector2(740, 138), Palette.Panel, 22);
         panel.RaycastTarget = false;
         string[] lines =
         [
             "W / ↑  accelerate     S / ↓  brake, reverse     A D / ← →  steer",
-            "Space  handbrake     Shift  nitro     C  camera     V  pull back     Esc  pause",
+            "Space  handbrake     Shift  nitro     C  camera     V  pull back",
+            "R  back onto the trail     Esc  pause",
         ];
         for (var i = 0; i < lines.Length; i++)
-            WidgetKit.Caption(panel.Transform, "Keys" + i, lines[i], new Vector2(0, 21 - i * 42), 720, 20, Palette.Text);
+            WidgetKit.Caption(panel.Transform, "Keys" + i, lines[i], new Vector2(0, 40 - i * 40), 720, 20, Palette.Text);
         panel.GameObject.AddComponent<KeyHints>();
     }
 }

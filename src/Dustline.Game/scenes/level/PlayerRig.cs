@@ -37,6 +37,9 @@ internal sealed class PlayerRig
         var car = controller.GameObject;
         car.Tag = Tags.Player;
         car.Transform.Rotation = rotation;
+        controller.StabilityAid = DrivingSettings.StabilityAid;
+        controller.GroundLayers = Layers.Drivable;
+        controller.BarrierLayers = Layers.Barriers;
 
         CarFeel.Build(controller, surface);
         var input = car.AddComponent<VehicleInput>();
@@ -48,12 +51,12 @@ internal sealed class PlayerRig
         var timer = car.AddComponent<LapTimer>();
 
         var kart = new GameObject("KartCamera") { Tag = Camera.MainTag };
-        kart.AddComponent<Camera>().FieldOfView = 62f;
+        kart.AddComponent<Camera>().FieldOfView = 64f;
         var chase = kart.AddComponent<ChaseCamera>();
         var zoom = kart.AddComponent<playerscript1>();
         zoom.myCam = chase;
-        zoom.tempDistance = 6.5f;
-        zoom.myDistance = 11f;
+        zoom.tempDistance = 8f;
+        zoom.myDistance = 13f;
 
         var views = kart.AddComponent<CameraChange>();
         views.mainCam = kart;

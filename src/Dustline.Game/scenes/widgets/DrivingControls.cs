@@ -5,6 +5,7 @@ using Dustline.Engine.UI;
 using Dustline.Game.Content;
 using Dustline.Game.Content.Sprites;
 using Dustline.Game.Controls;
+using Dustline.Game.State;
 using Dustline.Vehicles.Controls;
 
 namespace Dustline.Game.Scenes.Widgets;

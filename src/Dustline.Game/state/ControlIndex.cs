@@ -1,4 +1,4 @@
-namespace Dustline.Game.Controls;
+namespace Dustline.Game.State;
 
 /// <summary>
 /// The 13 on-screen driving controls by control index. Every array of controls (the layout editor's, the
