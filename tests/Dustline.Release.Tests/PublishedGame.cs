@@ -14,7 +14,8 @@ public sealed class PublishedGame : IDisposable
     public PublishedGame()
     {
         var release = Path.Combine(Root, "release");
-        var (code, output) = Run("bash", [Path.Combine(RepositoryRoot(), "publish.sh"), "linux-x64"], new() { ["DUSTLINE_RELEASE_DIR"] = release }, PublishPatience);
+        // At low priority: the window tests of the other projects run meanwhile and count frames against the clock.
+        var (code, output) = Run("nice", ["-n", "15", "bash", Path.Combine(RepositoryRoot(), "publish.sh"), "linux-x64"], new() { ["DUSTLINE_RELEASE_DIR"] = release }, PublishPatience);
         if (code != 0) throw new InvalidOperationException($"publish.sh failed with {code}:\n{output}");
         Archive = Path.Combine(release, $"dustline-{BuildVersion.Number}-linux-x64.tar.gz");
         var unpacked = Directory.CreateDirectory(Path.Combine(Root, "unpacked")).FullName;
