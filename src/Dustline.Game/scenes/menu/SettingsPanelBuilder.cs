@@ -81,19 +81,34 @@ internal static class SettingsPanelBuilder
         for (var i = 0; i < choices.Length; i++)
         {
             var c = choices[i];
-            marks[i] = UIFactory.Panel(t, c.name + "Selected", new Vector2(c.x, 45), new Vector2(330, 230), Palette.Gold, 26).GameObject;
-            var button = UIFactory.Button(t, c.name, "", new Vector2(c.x, 45), new Vector2(318, 218), WidgetKit.Tile, c.press);
+            marks[i] = UIFactory.Panel(t, c.name + "Selected", new Vector2(c.x, 100), new Vector2(330, 172), Palette.Gold, 26).GameObject;
+            var button = UIFactory.Button(t, c.name, "", new Vector2(c.x, 100), new Vector2(318, 160), WidgetKit.Tile, c.press);
             button.CornerRadius = 22;
-            UIFactory.Picture(button.Transform, "Icon", new Vector2(0, 26), new Vector2(110, 110), c.icon);
-            UIFactory.Label(button.Transform, "Text", c.label, new Vector2(0, -72), new Vector2(300, 40), 26, Palette.Text, bold: true);
+            UIFactory.Picture(button.Transform, "Icon", new Vector2(0, 18), new Vector2(84, 84), c.icon);
+            UIFactory.Label(button.Transform, "Text", c.label, new Vector2(0, -50), new Vector2(300, 40), 24, Palette.Text, bold: true);
         }
         var highlight = page.AddComponent<ChoiceHighlight>();
         highlight.marks = marks;
         highlight.current = () => ControlScheme.FromLevelValue(Prefs.GetInt(PrefKeys.LevelControl)) == ControlScheme.SteeringWheel ? 1 : 0;
+        StabilityAidChoice(b, t, new Vector2(0, -22));
         b.UI.BigButton(t, "ControlsLayout", "Controls layout", MenuIcons.Pedals, new Vector2(-215, -135), new Vector2(330, 60), Palette.Accent, b.UI.Clicked(LayoutEditorTrip.Open), 24);
         OnScreenChoice(b, t, new Vector2(205, -135));
         WidgetKit.Caption(t, "ControlsHint", "Keyboard and gamepad always work; with \u201cautomatic\u201d the on-screen controls fade while you use them.", new Vector2(0, -192), 800, 16);
         return page;
+    }
+
+    /// <summary>The stability aid, on or off: the car turns as far as it is steered and no further, and slows when asked for a turn it cannot hold.</summary>
+    private static void StabilityAidChoice(MenuBuild b, Transform page, Vector2 at)
+    {
+        WidgetKit.Caption(page, "StabilityAidTitle", "STABILITY AID", at + new Vector2(-110, 11), 300, 20, Palette.Text);
+        WidgetKit.Caption(page, "StabilityAidHint", "Steadies the car in turns", at + new Vector2(-110, -15), 300, 15, Palette.TextDim);
+        GameObject[] faces = [];
+        faces = b.UI.Toggle(page, "StabilityAid", "Aid", at + new Vector2(150, 0), new Vector2(150, 50), DrivingSettings.StabilityAid, () =>
+        {
+            DrivingSettings.StabilityAid = !DrivingSettings.StabilityAid;
+            faces[0].SetActive(DrivingSettings.StabilityAid);
+            faces[1].SetActive(!DrivingSettings.StabilityAid);
+        });
     }
 
     /// <summary>Whether the on-screen controls fade while the player drives by keyboard or gamepad, or are always shown.</summary>
