@@ -9,6 +9,8 @@ namespace Dustline.Desktop.Window;
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
+    /// <summary>The window's class on X11, which desktop entries and docks know the game by.</summary>
+    public const string ApplicationId = "dustline";
     public const int MinWidth = 640;
     public const int MinHeight = 360;
     private const int FallbackRefreshRate = 60;
@@ -18,11 +20,15 @@ public sealed class GameWindow : IDisposable
         HeapTuning.KeepLargeBlocks();
         Antialias = settings.Antialias;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        // Hidden at first: docks and task bars read the window's icon and class when it first appears.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (settings.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         DisplayGate.Open(() => Raylib.InitWindow(Math.Max(MinWidth, settings.Width), Math.Max(MinHeight, settings.Height), settings.Title));
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display? try xvfb-run).");
+        WindowIcon.Apply();
+        X11ClassHint.Apply(ApplicationId);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         var rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());

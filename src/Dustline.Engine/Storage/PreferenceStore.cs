@@ -111,19 +111,8 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    /// <summary><c>$XDG_DATA_HOME/dustline/prefs.json</c>, else <c>~/.local/share/dustline/prefs.json</c>.</summary>
-    public static string DefaultPath() => DefaultPath(
-        Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
-        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
-
-    internal static string DefaultPath(string? xdgDataHome, string home)
-    {
-        // The XDG spec says to ignore an empty or relative XDG_DATA_HOME.
-        string dataHome = !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)
-            ? xdgDataHome
-            : Path.Combine(home, ".local", "share");
-        return Path.Combine(dataHome, "dustline", "prefs.json");
-    }
+    /// <summary><c>prefs.json</c> in the game's data folder (<see cref="Platform.DataFolder"/>).</summary>
+    public static string DefaultPath() => Path.Combine(Platform.DataFolder.Path, "prefs.json");
 
     /// <summary>The file behind the store, or null for an in-memory one.</summary>
     internal string? FilePath => path;

@@ -36,6 +36,43 @@ public sealed class DesktopApplicationServicesTests
         Assert.Empty(started);
     }
 
+    [Theory]
+    [InlineData("dustline")]
+    [InlineData("a b; rm -rf ~ & $(id) 'x'")]
+    [InlineData("-n")]
+    public void AFolderGoesToTheOpenerAsOneFullPathWithoutAShell(string name)
+    {
+        var folder = Directory.CreateTempSubdirectory("dustline-open");
+        try
+        {
+            var path = Directory.CreateDirectory(Path.Combine(folder.FullName, name)).FullName;
+            var started = new List<ProcessStartInfo>();
+
+            new DesktopApplicationServices(started.Add).OpenFolder(path);
+
+            var info = Assert.Single(started);
+            Assert.Equal("xdg-open", info.FileName);
+            Assert.False(info.UseShellExecute);
+            Assert.Equal([path], info.ArgumentList);
+            Assert.Equal("", info.Arguments);
+        }
+        finally { folder.Delete(recursive: true); }
+    }
+
+    [Theory]
+    [InlineData("relative/folder")]
+    [InlineData("/no/such/folder/anywhere")]
+    [InlineData("/etc/hostname")]
+    [InlineData("")]
+    public void AnythingButAnExistingFolderByItsFullPathIsRefused(string path)
+    {
+        var started = new List<ProcessStartInfo>();
+
+        new DesktopApplicationServices(started.Add).OpenFolder(path);
+
+        Assert.Empty(started);
+    }
+
     [Fact]
     public void MissingBrowserLauncherIsReportedNotThrown()
     {

@@ -13,7 +13,7 @@ using Dustline.Game.State;
 
 namespace Dustline.Game.Scenes.Menu;
 
-/// <summary>Settings in three tabs: graphics (quality and colour look), controls (buttons or wheel) and sound.</summary>
+/// <summary>Settings in four tabs: graphics (quality and colour look), controls (buttons or wheel), sound and about.</summary>
 internal static class SettingsPanelBuilder
 {
     private static readonly Vector2 CardSize = new(900, 560);
@@ -26,8 +26,9 @@ internal static class SettingsPanelBuilder
         var graphics = Graphics(b, card);
         var controls = Controls(b, card);
         var sound = Sound(b, card, music);
-        pages.pages = [graphics, controls, sound];
-        pages.highlights = b.UI.Tabs(card, ["GRAPHICS", "CONTROLS", "SOUND"], new Vector2(0, 180), new Vector2(210, 52), i => { b.UI.Click(); pages.Show(i); });
+        var about = AboutPageBuilder.Build(b, Page(card, "AboutPage"));
+        pages.pages = [graphics, controls, sound, about];
+        pages.highlights = b.UI.Tabs(card, ["GRAPHICS", "CONTROLS", "SOUND", "ABOUT"], new Vector2(0, 180), new Vector2(190, 52), i => { b.UI.Click(); pages.Show(i); });
         pages.Show(0);
         var back = b.Nav.GameObject.AddComponent<LayoutEditorReturn>();
         back.nav = b.Nav;
