@@ -119,20 +119,20 @@ public class HandlingTests
     }
 
     [Fact]
-    public void ACarSteeredAwayFromTheBarrierItSlidesAlongGetsOff()
+    public void ATapAwayFromTheBarrierACarSlidesAlongTakesItOff()
     {
         using var g = RunningAtABarrier(20f);
-        g.Drive(throttle: 0.4f);
+        // Pressed against the wall on its right, as on the outside of a bend.
+        g.Drive(throttle: 0.5f, steer: 0.1f);
         Assert.True(g.RunUntil(() => g.Car.IsSlidingAlongBarrier, 2f), "the car never met the barrier");
-        // The car slides with the wall on its right; steering left takes it away.
-        g.Drive(throttle: 0.4f, steer: -0.6f);
-        var touching = 0f;
-        for (var t = 0f; t < 1.5f; t += Ground.Step)
-        {
-            g.Host.Step(Ground.Step);
-            if (g.Car.IsSlidingAlongBarrier) touching = t;
-        }
-        Assert.True(touching < 0.6f, $"still held to the barrier {touching:F2} s after steering off it");
+        g.Run(0.5f);
+        // A short tap to the left, then straight on.
+        g.Drive(throttle: 0.5f, steer: -0.35f);
+        g.Run(0.25f);
+        g.Drive(throttle: 0.5f);
+        g.Run(1.5f);
+        Assert.False(g.Car.IsSlidingAlongBarrier);
+        Assert.True(g.Car.SpeedKmh > 45f, $"{g.Car.SpeedKmh:F0} km/h");
     }
 
     private static float Heading(Ground g)
