@@ -27,8 +27,9 @@ public static class Bridges
             Solids.Box(deck, new Vector3(width, 0.5f, dir.Length() + 0.1f));
             foreach (var side in new[] { -1f, 1f })
             {
-                var curb = Shapes.At(bridge.Transform, "Curb", mid + trail.RightAt(s + seg / 2) * side * (width / 2 - 0.15f) + Vector3.UnitY * 0.2f, rot);
-                Solids.BarrierBox(curb, new Vector3(0.3f, 0.4f, dir.Length() + 0.6f));
+                // The curb and its rail hold a car as one wall up to the rail's height: what looks like a rail stops like one.
+                var curb = Shapes.At(bridge.Transform, "Curb", mid + trail.RightAt(s + seg / 2) * side * (width / 2 - 0.15f) + Vector3.UnitY * 0.65f, rot);
+                Solids.BarrierBox(curb, new Vector3(0.3f, 1.3f, dir.Length() + 0.6f));
             }
             var m = MeshBuilder.Place(mid, rot, Vector3.One);
             for (var k = 0; k < 5; k++)
