@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Dustline.Engine.Objects;
 using Dustline.Engine.UI;
+using Dustline.Game.Content.Landscape;
 using Dustline.Game.World;
 
 namespace Dustline.Game.Driving;
@@ -50,6 +51,12 @@ public class TrailGuide : Behaviour
     public GameObject? TargetObject { get; private set; }
     /// <summary>The point the arrow points at.</summary>
     public Vector3 AimPoint { get; private set; }
+    /// <summary>Metres along the trail the car is at.</summary>
+    public float Along { get; private set; }
+    /// <summary>How much of the way from the start to the finish is behind the car, 0 to 1 (the lap's, on a race track).</summary>
+    public float Progress { get; private set; }
+    /// <summary>Metres from the start to the finish (a lap, on a race track).</summary>
+    public float Course => level == null ? 0f : level.Trail.IsLoop ? level.Trail.Length : MathF.Max(1f, level.FinishAt - LevelShape.StartAt);
 
     /// <summary>A distance as the screen shows it: "250 m" to the nearest ten metres, "1.2 km" from a kilometre on.</summary>
     public static string DistanceText(float metres)
@@ -73,6 +80,8 @@ public class TrailGuide : Behaviour
         var trail = level.Trail;
         var p = car.Transform.Position;
         var (s, offset) = Follow(p);
+        Along = s;
+        Progress = trail.IsLoop ? 1f - LapToGo(s) / trail.Length : Math.Clamp((s - LevelShape.StartAt) / Course, 0f, 1f);
         var (name, gate, gateS) = NextGate(s);
         Target = name;
         TargetObject = gate;

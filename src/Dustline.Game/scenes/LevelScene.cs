@@ -118,7 +118,7 @@ public static class LevelScene
         music.Loop = true;
         music.Volume = 0.35f;
         music.PlayOnAwake = true;
-        LevelPanels.Build(panels, top, gp, cars, player.Events, ui, music);
+        LevelPanels.Build(panels, top, gp, cars, player.Events, hud.Guide, ui, music);
         player.Views.caption = CarFeel.Caption(panels);
         player.Checkpoints.msg = WidgetKit.Message(panels, "CheckpointMessage", "CHECKPOINT!", new Vector2(0, 200), Palette.Go);
         cars.counting = Countdown(panels);
