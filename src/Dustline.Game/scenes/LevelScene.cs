@@ -162,7 +162,7 @@ public static class LevelScene
         var dots = checkpoints.Select(c => new TrackMap.Dot(c, Palette.Gold, Palette.Night, 11, Diamond: true)).ToList();
         if (finish != null) dots.Add(new TrackMap.Dot(finish, Palette.Danger, Palette.Text, 13, Diamond: true));
         dots.Add(TrackMap.Player(player.Car));
-        TrackMap.Build(hud.LevelMode.Transform, LevelMapAt, chosen.Shape, dots);
+        TrackMap.Build(hud.LevelMode.Transform, "LevelMap", LevelMapAt, chosen.Shape, dots);
     }
 
     /// <summary>What in the levels acts on the player's vehicle gets it here: slow-motion zones, wind, the ground's grip.</summary>

@@ -33,7 +33,8 @@ public static class TrailMarkers
             .Append(shape.FinishAt).Append(LevelShape.StartAt + 10f).ToList();
         var poles = new List<MeshInstance>();
         var end = trail.IsLoop ? trail.Length - Spacing / 2 : trail.Length;
-        for (var s = LevelShape.StartAt; s < end; s += Spacing)
+        // The first pair a little ahead of the start, not beside the car on the line.
+        for (var s = LevelShape.StartAt + Spacing; s < end; s += Spacing)
         {
             if (gates.Any(g => MathF.Abs(g - s) < ClearOfGates)) continue;
             foreach (var side in new[] { -1, 1 })

@@ -76,7 +76,7 @@ internal static class RaceHud
             return empty;
         }
         var dots = markers.Select((m, i) => i == markers.Length - 1 ? TrackMap.Player(m) : new TrackMap.Dot(m, colours[i], Palette.Night, 12)).ToList();
-        var map = TrackMap.Build(canvas.Transform, MapAt, track.Shape, dots);
+        var map = TrackMap.Build(canvas.Transform, "Map", MapAt, track.Shape, dots);
         map.SetActive(false);
         return map;
     }

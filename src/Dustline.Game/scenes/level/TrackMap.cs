@@ -23,10 +23,10 @@ internal static class TrackMap
     /// <summary>The player's dot: the game's accent rimmed in white (the player's car wears whatever the garage sold).</summary>
     public static Dot Player(GameObject marker) => new(marker, Palette.Accent, Palette.Text, 15);
 
-    /// <summary>The panel at <paramref name="at"/> (kept to the top-left corner) with the trail's picture and the dots; returns the panel.</summary>
-    public static GameObject Build(Transform parent, Vector2 at, LevelShape shape, IReadOnlyList<Dot> dots)
+    /// <summary>The panel <paramref name="name"/> at <paramref name="at"/> (kept to the top-left corner) with the trail's picture and the dots; returns the panel.</summary>
+    public static GameObject Build(Transform parent, string name, Vector2 at, LevelShape shape, IReadOnlyList<Dot> dots)
     {
-        var map = UIFactory.Panel(parent, "Map", at, PanelSize, Palette.Panel, 18).AnchorTo(ScreenAnchor.TopLeft);
+        var map = UIFactory.Panel(parent, name, at, PanelSize, Palette.Panel, 18).AnchorTo(ScreenAnchor.TopLeft);
         map.RaycastTarget = false;
         var picture = UIFactory.Picture(map.Transform, "Track", Vector2.Zero, new Vector2(TrackPicture.Size, TrackPicture.Size), TrackPicture.For(shape));
         picture.RaycastTarget = false;
