@@ -11,7 +11,7 @@ public class FailProgress : Behaviour
     public Image? fill;
     public Text? caption;
 
-    public static string Text(float driven, float course) =>
+    private static string Text(float driven, float course) =>
         TrailGuide.DistanceText(MathF.Min(driven, course)) + " of " + TrailGuide.DistanceText(course);
 
     protected override void OnEnable()
