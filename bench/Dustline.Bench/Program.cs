@@ -4,14 +4,21 @@ using Dustline.Bench;
 // A child run of the bench that plays every level in one fresh process and prints its memory (see LevelBench).
 if (args is [LevelBench.AllLevelsRun]) { LevelBench.PlayAllLevelsAndPrintMemory(); return; }
 
-// Every area adds its rows here; the table below prints them all.
+// Every area adds its rows here; the table below prints them all, or only the areas named ("dotnet run -- store").
+(string Name, Func<IEnumerable<BenchRow>> Rows)[] areas =
+[
+    ("engine", EngineBench.Run),
+    ("store", StoreBench.Run),
+    ("physics", PhysicsBench.Run),
+    ("desktop", DesktopBench.Run),
+    ("level", LevelBench.Run),
+    ("layout", LayoutBench.Run),
+];
 var rows = new List<BenchRow>();
-rows.AddRange(EngineBench.Run());
-rows.AddRange(StoreBench.Run());
-rows.AddRange(PhysicsBench.Run());
-rows.AddRange(DesktopBench.Run());
-rows.AddRange(LevelBench.Run());
-rows.AddRange(LayoutBench.Run());
+foreach (var (name, run) in areas)
+{
+    if (args.Length == 0 || args.Contains(name)) rows.AddRange(run());
+}
 
 string[][] table =
 [

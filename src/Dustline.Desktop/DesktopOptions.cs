@@ -32,6 +32,9 @@ public sealed record DesktopOptions
           --show-scale        show the 3D view's current size in the corner
           --fullscreen        start in fullscreen
           --click NAME        play, and click the UI element NAME once it is on screen (again for more clicks, in order)
+          --crash WHERE       play, and fail on purpose once the menu is up, in a frame or on a worker thread (to try the crash report)
+          --version           print the version and exit
+          --write-icons DIR   write the game's icon as dustline.png and dustline.ico into DIR and exit (release builds)
         """;
 
     public string? ScreenshotPath { get; init; }
@@ -59,6 +62,10 @@ public sealed record DesktopOptions
     public bool ShowScale { get; init; }
     public bool Fullscreen { get; init; }
     public bool Help { get; init; }
+    public bool ShowVersion { get; init; }
+    public string? IconFolder { get; init; }
+    /// <summary>Where to fail on purpose (<see cref="Developer.InjectedCrash.Sites"/>), or null.</summary>
+    public string? Crash { get; init; }
     /// <summary>UI elements to click, in order, as soon as each is on screen (scripted trials of the player's game).</summary>
     public IReadOnlyList<string> Clicks { get; init; } = [];
 
@@ -100,6 +107,9 @@ public sealed record DesktopOptions
                 "--show-scale" => o with { ShowScale = true },
                 "--fullscreen" => o with { Fullscreen = true },
                 "--click" => o with { Clicks = [.. o.Clicks, Next()] },
+                "--crash" => o with { Crash = Choice(a, Next(), Developer.InjectedCrash.Sites) },
+                "--version" => o with { ShowVersion = true },
+                "--write-icons" => o with { IconFolder = Next() },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new FormatException($"Unknown option '{a}'."),
             };
@@ -113,6 +123,7 @@ public sealed record DesktopOptions
         if (new[] { o.ScreenshotPath != null, o.MeasureSeconds != null, o.MeasureLoadLevel != null }.Count(x => x) > 1)
             throw new FormatException("Use one of --screenshot, --measure and --measure-load.");
         if (o.Clicks.Count > 0 && o.IsDeveloperRun) throw new FormatException("--click plays the game; it does not go with --screenshot or --measure.");
+        if (o.Crash != null && (o.IsDeveloperRun || o.SceneDefinition != null || o.Level != null)) throw new FormatException("--crash plays the game from its menu; it goes with none of --screenshot, --measure, --scene-def and --level.");
         return o;
     }
 
@@ -125,6 +136,9 @@ public sealed record DesktopOptions
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 && v <= 3600
             ? v
             : throw new FormatException($"{option} takes seconds (more than 0, at most 3600), not '{value}'.");
+
+    private static string Choice(string option, string value, string[] choices) =>
+        choices.Contains(value) ? value : throw new FormatException($"{option} takes one of {string.Join(", ", choices)}, not '{value}'.");
 
     private static float Fraction(string option, string value) =>
         float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0.25f && v <= 1f

@@ -50,11 +50,13 @@ public class DrivingScreenShapeTests
         Assert.Equal(coins.left, checkpoints.left, 1.5f);
         Assert.Equal(coins.left, map.left, 1.5f);
 
-        // The arrow under the top-right buttons, the speedometer on the bottom edge.
+        // The arrow under the top-right buttons beside the recover button, the speedometer on the bottom edge.
         var guide = InWindow(host, "GuideBadge");
         var pause = InWindow(host, "Pause");
-        Assert.Equal(pause.right, guide.right, 1.5f);
+        var recover = InWindow(host, "RecoverButton");
         Assert.InRange(guide.top - pause.bottom, 0f, 16 * scale);
+        Assert.InRange(recover.left - guide.right, 0f, 10 * scale);
+        Assert.Equal((recover.top + recover.bottom) / 2, (guide.top + guide.bottom) / 2, 1.5f);
         var meter = InWindow(host, "Speedometer");
         Assert.InRange(600 - meter.bottom, 0f, 30 * scale);
 
@@ -68,7 +70,7 @@ public class DrivingScreenShapeTests
             var c = shot.GetPixel((int)(box.left + h / 2), (int)(box.top + 0.2f * h));
             Assert.True(Brightness(c) < 0.25f, $"{name} at {box} shows {c}, not its panel");
         }
-        var dial = shot.GetPixel((int)(guide.left + 43f / 230f * (guide.right - guide.left)), (int)((guide.top + guide.bottom) / 2));
+        var dial = shot.GetPixel((int)(guide.left + 34f / 176f * (guide.right - guide.left)), (int)((guide.top + guide.bottom) / 2));
         Assert.True(dial.R > 0.8f && dial.G is > 0.45f and < 0.8f && dial.B < 0.35f, $"the arrow's middle shows {dial}");
         window.Resize(1280, 720);
         host.Driver.StepFrames(2);

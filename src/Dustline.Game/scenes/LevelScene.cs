@@ -45,6 +45,7 @@ public static class LevelScene
 
         var gpObject = new GameObject("GamePlay");
         var gp = gpObject.AddComponent<GamePlay>();
+        gpObject.AddComponent<AdvertisementPause>();
         var click = gpObject.AddComponent<AudioSource>();
         click.Clip = GameSounds.Click;
         // A click is heard to its end even when the button opens a screen that silences the game.
@@ -108,6 +109,13 @@ public static class LevelScene
         foreach (var engine in cars.AICar.Append(player.Car).OfType<GameObject>().Select(c => c.GetComponent<EngineSound>()).OfType<EngineSound>())
             engine.Gate = engineGate;
         player.Events.LvlText = hud.LevelLabel;
+        var recovery = player.Car.AddComponent<TrailRecovery>();
+        recovery.car = player.Controller;
+        recovery.level = chosen;
+        var events = player.Events;
+        var driving = player.Input;
+        recovery.allowed = () => driving.IsActiveAndEnabled && !events.HasFinished && events.LastFail == null;
+        RecoverButton.Build(hud.KartCanvas.Transform, ui, recovery);
         player.Events.fireworks = chosen.Transform.SelfAndDescendants().FirstOrDefault(g => g.Tag == Tags.Fireworks);
 
         var panels = UIFactory.Canvas("PanelCanvas", sortOrder: 10).Transform;
@@ -142,6 +150,7 @@ public static class LevelScene
         keys.pauseButton = hud.PauseButton;
         keys.resumeButton = gp.pausePanel!.Transform.FindDeep("Resume")!.GameObject.GetComponent<Button>();
         keys.cameraButton = hud.CameraButton;
+        keys.recovery = recovery;
     }
 
     /// <summary>

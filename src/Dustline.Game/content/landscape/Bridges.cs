@@ -28,7 +28,7 @@ public static class Bridges
             foreach (var side in new[] { -1f, 1f })
             {
                 var curb = Shapes.At(bridge.Transform, "Curb", mid + trail.RightAt(s + seg / 2) * side * (width / 2 - 0.15f) + Vector3.UnitY * 0.2f, rot);
-                Solids.Box(curb, new Vector3(0.3f, 0.4f, dir.Length() + 0.1f));
+                Solids.BarrierBox(curb, new Vector3(0.3f, 0.4f, dir.Length() + 0.6f));
             }
             var m = MeshBuilder.Place(mid, rot, Vector3.One);
             for (var k = 0; k < 5; k++)

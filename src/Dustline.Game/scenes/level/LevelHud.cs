@@ -120,21 +120,21 @@ internal sealed class LevelHud
     }
 
     /// <summary>
-    /// The way to the next gate under the top-right buttons: an arrow that turns with it, the distance along the
-    /// trail and the gate's name. The top centre under the clock stays free for a split time.
+    /// The way to the next gate under the top-right buttons, beside the recover button: an arrow that turns with it, the
+    /// distance along the trail and the gate's name. The top centre under the clock stays free for a split time.
     /// </summary>
     private static TrailGuide GuideBadge(Transform canvas)
     {
-        var badge = UIFactory.Panel(canvas, "GuideBadge", new Vector2(510, 222), new Vector2(230, 86), Palette.Panel, 24).AnchorTo(ScreenAnchor.TopRight);
+        var badge = UIFactory.Panel(canvas, "GuideBadge", new Vector2(462, 226), new Vector2(176, 70), Palette.Panel, 22).AnchorTo(ScreenAnchor.TopRight);
         badge.RaycastTarget = false;
-        var dial = UIFactory.Panel(badge.Transform, "Dial", new Vector2(-72, 0), new Vector2(70, 70), Palette.PanelLight, 35);
+        var dial = UIFactory.Panel(badge.Transform, "Dial", new Vector2(-54, 0), new Vector2(58, 58), Palette.PanelLight, 29);
         dial.RaycastTarget = false;
-        var arrow = UIFactory.Picture(dial.Transform, "Arrow", Vector2.Zero, new Vector2(54, 54), HudIcons.Arrow, Palette.Accent);
+        var arrow = UIFactory.Picture(dial.Transform, "Arrow", Vector2.Zero, new Vector2(46, 46), HudIcons.Arrow, Palette.Accent);
         arrow.RaycastTarget = false;
-        var distance = UIFactory.Label(badge.Transform, "GuideDistance", "", new Vector2(36, 12), new Vector2(140, 44), 32, Palette.Text, bold: true);
+        var distance = UIFactory.Label(badge.Transform, "GuideDistance", "", new Vector2(30, 9), new Vector2(106, 36), 28, Palette.Text, bold: true);
         distance.Shadow = true;
         distance.ShrinkToFit = true;
-        var target = WidgetKit.Caption(badge.Transform, "GuideTarget", "", new Vector2(36, -24), 140, 15, Palette.TextDim);
+        var target = WidgetKit.Caption(badge.Transform, "GuideTarget", "", new Vector2(30, -19), 106, 13, Palette.TextDim);
         target.ShrinkToFit = true;
         var guide = badge.GameObject.AddComponent<TrailGuide>();
         guide.arrow = arrow.Rect;
@@ -166,15 +166,16 @@ internal sealed class LevelHud
     /// <summary>The driving keys, over the road ahead, for a player's first drive.</summary>
     private static void KeyHintsPanel(Transform canvas)
     {
-        var panel = UIFactory.Panel(canvas, "KeyHints", new Vector2(0, 168), new Vector2(740, 100), Palette.Panel, 22).AnchorTo(ScreenAnchor.Top);
+        var panel = UIFactory.Panel(canvas, "KeyHints", new Vector2(0, 148), new Vector2(740, 138), Palette.Panel, 22).AnchorTo(ScreenAnchor.Top);
         panel.RaycastTarget = false;
         string[] lines =
         [
             "W / ↑  accelerate     S / ↓  brake, reverse     A D / ← →  steer",
-            "Space  handbrake     Shift  nitro     C  camera     V  pull back     Esc  pause",
+            "Space  handbrake     Shift  nitro     C  camera     V  pull back",
+            "R  back onto the trail     Esc  pause",
         ];
         for (var i = 0; i < lines.Length; i++)
-            WidgetKit.Caption(panel.Transform, "Keys" + i, lines[i], new Vector2(0, 21 - i * 42), 720, 20, Palette.Text);
+            WidgetKit.Caption(panel.Transform, "Keys" + i, lines[i], new Vector2(0, 40 - i * 40), 720, 20, Palette.Text);
         panel.GameObject.AddComponent<KeyHints>();
     }
 }

@@ -40,7 +40,7 @@ public static class Gates
             var p = trail.PointAt(s, side * half) - Vector3.UnitY * 0.5f;
             var post = Shapes.Show(parent, "GatePost", GameplayProps.Post(height + 0.5f, Shapes.C("#d8d2c4")), mats.Props, Vector3.Zero);
             post.Transform.Position = p;
-            Solids.Box(AddChild(post, "Solid", new Vector3(0, (height + 0.5f) / 2, 0)), new Vector3(0.4f, height + 0.5f, 0.4f));
+            Solids.BarrierPost(AddChild(post, "Solid", Vector3.Zero), height + 0.5f, 0.25f);
         }
     }
 
