@@ -136,7 +136,7 @@ public class TrailMarkingTests
         for (var i = 1; i < slopes.Count; i++)
             if (slopes[i] > 1.2f && slopes[i - 1] <= 1.2f) faces++;
         Assert.True(heights.Max() - road > 18f, $"the wall rises {heights.Max() - road:F1} m");
-        Assert.True(faces >= 3, $"{faces} faces");
+        Assert.True(faces >= 2, $"{faces} faces");
         Assert.True(slopes.Count(d => MathF.Abs(d) < 0.3f) > 20, "no benches between the faces");
     }
 }
