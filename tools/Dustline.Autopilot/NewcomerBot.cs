@@ -34,6 +34,7 @@ public sealed class NewcomerBot : IDriver
     private readonly Text? speedometer;
     private readonly RoutePlan plan;
     private readonly Action<string>? note;
+    private readonly IReadOnlyList<float> failedAt;
     /// <summary>Where the finish banner stands: past it the run is over and the car is left to stop.</summary>
     private readonly float finishAt;
     private readonly Queue<(float at, Seen seen)> memory = new();
@@ -42,11 +43,15 @@ public sealed class NewcomerBot : IDriver
     private float clock, s, stuckFor, lostFor, recoveredAt = -10f, releaseRecoverAt = -1f;
     private int steering;
     private float steerUntil, nextLook;
+    /// <summary>When the view in hand was seen, and the rate of turn seen then (radians a second, to the right).</summary>
+    private float seenAt, turning;
 
     private readonly record struct Seen(Vector3 Position, Vector3 Forward, Vector3 Up, float SpeedKmh, bool TrailInView);
 
-    public NewcomerBot(InputDriver keys, CarController car, LevelLayout level, Text? speedometer, Action<string>? note = null)
+    /// <param name="failedAt">Where along the trail earlier tries of this level failed: a player takes those places slower next time.</param>
+    public NewcomerBot(InputDriver keys, CarController car, LevelLayout level, Text? speedometer, IReadOnlyList<float>? failedAt = null, Action<string>? note = null)
     {
+        this.failedAt = failedAt ?? [];
         this.note = note;
         this.keys = keys;
         this.car = car;
@@ -68,7 +73,13 @@ public sealed class NewcomerBot : IDriver
     {
         clock += dt;
         memory.Enqueue((clock, Look()));
-        while (memory.Count > 1 && memory.Peek().at <= clock - ReactionTime) view = memory.Dequeue().seen;
+        while (memory.Count > 1 && memory.Peek().at <= clock - ReactionTime)
+        {
+            var (at, seen) = memory.Dequeue();
+            // How fast the car turns, as a player sees it swing round on screen.
+            if (at > seenAt) turning = SignedAngle(view.Forward, seen.Forward) / (at - seenAt);
+            (view, seenAt) = (seen, at);
+        }
         if (releaseRecoverAt >= 0f && clock >= releaseRecoverAt) { keys.KeyUp(Key.R); releaseRecoverAt = -1f; }
 
         var trail = plan.Trail;
@@ -102,14 +113,15 @@ public sealed class NewcomerBot : IDriver
     {
         // The car will have gone on a little by the time the keys act: aim from where it will be.
         var speed = view.SpeedKmh / 3.6f;
-        var from = view.Position + view.Forward * speed * ReactionTime;
+        // By the time the keys act the car has gone on, still turning as it was seen to.
+        var heading = Turned(Flat(view.Forward), turning * ReactionTime);
+        var from = view.Position + Turned(Flat(view.Forward), turning * ReactionTime / 2f) * speed * ReactionTime;
         var (at, _) = plan.Trail.Nearest(from, s, 30f);
         var ahead = 6f + 0.7f * speed;
         // Lining up for a jump, it looks to where the car will come down, so it takes off that way.
         if (plan.LandingAhead(at, 30f) is { } landing) ahead = MathF.Max(ahead, landing - at);
         var target = plan.Trail.PointAt(at + ahead, plan.OffsetAt(at + ahead));
         var want = Flat(target - from);
-        var heading = Flat(view.Forward);
         // Right of the way it points is a negative angle here.
         var error = -MathF.Atan2(heading.X * want.Z - heading.Z * want.X, Vector3.Dot(heading, want)) * 180f / MathF.PI;
         // A glance every so often: a press as long as the turn it wants needs at the rate the car turns at this
@@ -129,13 +141,20 @@ public sealed class NewcomerBot : IDriver
 
     private void Pedals()
     {
-        var target = plan.TargetSpeed(s, Cruise, Cornering, Braking) * 3.6f;
+        var target = MathF.Min(plan.TargetSpeed(s, Cruise, Cornering, Braking), Wary(s)) * 3.6f;
         var jump = plan.RampAhead(s, 40f);
         var speed = view.SpeedKmh;
         var throttle = jump ? speed < target + 6f : speed < target - 2f;
         var brake = !jump && speed > target + 5f;
         Set(Key.W, throttle && !brake);
         Set(Key.S, brake);
+    }
+
+    /// <summary>The speed it dares near a place where it failed before: slower for every time it did, down to a crawl.</summary>
+    private float Wary(float at)
+    {
+        var times = failedAt.Count(f => at > f - 45f && at < f + 10f);
+        return times == 0 ? float.MaxValue : MathF.Max(6f, PastHazards - 2.5f * times);
     }
 
     private void Recover()
@@ -192,6 +211,16 @@ public sealed class NewcomerBot : IDriver
         keys.KeyUp(key);
         pressedAt.Remove(key);
     }
+
+    /// <summary>The angle from one flat direction to another, radians, positive to the right.</summary>
+    private static float SignedAngle(Vector3 from, Vector3 to)
+    {
+        var (a, b) = (Flat(from), Flat(to));
+        return MathF.Atan2(a.Z * b.X - a.X * b.Z, Vector3.Dot(a, b));
+    }
+
+    /// <summary>A flat direction turned to the right by <paramref name="radians"/>.</summary>
+    private static Vector3 Turned(Vector3 v, float radians) => Vector3.Transform(v, Quaternion.CreateFromAxisAngle(Vector3.UnitY, radians));
 
     private static Vector3 Flat(Vector3 v)
     {

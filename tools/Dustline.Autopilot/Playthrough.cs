@@ -66,6 +66,8 @@ public sealed class Playthrough(GameHost host, float dt = 0.02f)
         var recoveries = 0;
         // The level a restart or a continue was pressed in: its panel stays up under the loading screen until the next opens.
         GamePlay? leaving = null;
+        // Where the tries failed, for a driver who learns the level as it goes.
+        var failedAt = new List<float>();
         var lastProgress = 0f;
         var progressAt = 0f;
         while (steps++ < maxSteps && host.IsRunning)
@@ -112,6 +114,7 @@ public sealed class Playthrough(GameHost host, float dt = 0.02f)
             if (gp.levelFailPanel is { ActiveSelf: true })
             {
                 fails++;
+                failedAt.Add(bot?.Progress ?? 0f);
                 var cause = GameObject.FindWithTag(Dustline.Game.State.Tags.Player)?.GetComponent<PlayerScript>()?.LastFail;
                 var where = cause != null && GameObject.FindObjectOfType<LevelLayout>() is { } shown ? shown.Trail.Nearest(cause.Transform.Position) : default;
                 var why = cause != null ? $"{FailReason.Of(cause)} ({where.s:0} m, {where.offset:0.0} m off)" : "?";
@@ -127,7 +130,7 @@ public sealed class Playthrough(GameHost host, float dt = 0.02f)
             if (car == null || layout == null || kart == null) continue; // the intro is still on
             if (bot == null)
             {
-                bot = Newcomer ? new NewcomerBot(host.Driver, car, layout, GameObject.FindObjectOfType<HudReadout>()?.speed, Note) : Autopilot(car, layout);
+                bot = Newcomer ? new NewcomerBot(host.Driver, car, layout, GameObject.FindObjectOfType<HudReadout>()?.speed, failedAt, Note) : Autopilot(car, layout);
                 lastProgress = bot.Covered;
             }
             bot.BetweenFrames(dt);
