@@ -11,14 +11,16 @@ if ! command -v dotnet >/dev/null 2>&1; then
   exit 1
 fi
 
-# The virtual display, Mesa's drivers for it, the UI's font, the sound library raylib links, and xdotool,
-# with which the window tests play the mouse and keyboard.
+# The virtual display, Mesa's drivers for it, the UI's font (which the release archives carry too), the sound
+# library raylib links, and xdotool, with which the window tests play the mouse and keyboard.
 need=()
 command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
 compgen -G '/usr/lib/*/dri/*_dri.so' >/dev/null || need+=(libgl1-mesa-dri)
 [ -f /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || need+=(fonts-dejavu-core)
 ldconfig -p 2>/dev/null | grep -q 'libasound\.so\.2' || need+=(libasound2)
 command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
+# xprop reads the published game's window class and icon in the release tests.
+command -v xprop >/dev/null 2>&1 || need+=(x11-utils)
 if [ ${#need[@]} -gt 0 ]; then
   sudo=()
   [ "$(id -u)" -eq 0 ] || sudo=(sudo)

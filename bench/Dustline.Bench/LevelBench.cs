@@ -31,9 +31,12 @@ public static class LevelBench
             yield return new BenchRow($"level scene: frame, level {level} driving, all components", DrivingFrame(level), "µs/frame", "< 1000");
         foreach (var track in LevelLibrary.Tracks.Select(t => t.Number))
             yield return new BenchRow($"level scene: frame, race {track} driving against three opponents", DrivingFrame(track, opponents: 3), "µs/frame", "< 1000");
-        var (peak, last) = MemoryOfAllLevels();
-        yield return new BenchRow("level scene: resident memory, highest while driving all fifteen levels in one process", peak, "MB", "< 300");
-        yield return new BenchRow("level scene: resident memory after driving all fifteen levels in one process", last, "MB", "< 300");
+        var memory = MemoryOfAllLevels();
+        yield return new BenchRow("level scene: resident memory, highest while driving all fifteen levels and three tracks in one process", memory[0], "MB", "< 300");
+        yield return new BenchRow("level scene: resident memory after driving the first three", memory[1], "MB", "the same as after all");
+        yield return new BenchRow("level scene: resident memory after driving all fifteen levels and three tracks", memory[2], "MB", "no more than after three");
+        yield return new BenchRow("level scene: managed heap after the first three (after a full collection)", memory[3], "MB", "the same as after all");
+        yield return new BenchRow("level scene: managed heap after all fifteen levels and three tracks", memory[4], "MB", "no more than after three");
     }
 
     /// <summary>The argument that makes the bench a child run of <see cref="PlayAllLevelsAndPrintMemory"/>.</summary>
@@ -44,7 +47,7 @@ public static class LevelBench
     /// Runs the bench again as a fresh process that only plays the levels, so nothing measured before (the load times,
     /// the frames) weighs on its memory; with the game's own runtime settings.
     /// </summary>
-    private static (double peak, double last) MemoryOfAllLevels()
+    private static double[] MemoryOfAllLevels()
     {
         var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Dustline.Bench.dll"), AllLevelsRun }) info.ArgumentList.Add(a);
@@ -53,33 +56,46 @@ public static class LevelBench
         p.WaitForExit();
         var line = output.Split('\n').FirstOrDefault(l => l.StartsWith(MemoryPrefix, StringComparison.Ordinal))
             ?? throw new InvalidOperationException($"The all-levels run printed no memory (exit {p.ExitCode}).");
-        var values = line[MemoryPrefix.Length..].Split(' ').Select(v => double.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
-        return (values[0], values[1]);
+        return [.. line[MemoryPrefix.Length..].Split(' ').Select(v => double.Parse(v, System.Globalization.CultureInfo.InvariantCulture))];
     }
 
-    /// <summary>One process opens every level in turn and drives a little way into each, as a player going from level 1 to 15 would.</summary>
+    /// <summary>
+    /// One process plays every level and then every race track, each in a game of its own as the autopilot and the
+    /// playthrough tests do, and drives a little way into each. Prints the highest resident memory, then the
+    /// resident memory and the managed heap (after a full collection) once three have been played and once all
+    /// have, and a line per level for a closer look.
+    /// </summary>
     public static void PlayAllLevelsAndPrintMemory()
     {
         Log.Quiet = true;
-        using var host = Menu();
         var peak = 0.0;
         using var self = Process.GetCurrentProcess();
         double Resident() { self.Refresh(); return self.WorkingSet64 / (1024.0 * 1024.0); }
-        foreach (var level in Levels)
+        double Heap() => GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
+        var played = 0;
+        (double resident, double heap) afterThree = default;
+        foreach (var level in LevelLibrary.All.Select(l => l.Number))
         {
-            MainMenu.levelNo = level;
-            SceneManager.LoadScene(SceneList.Level);
-            host.StepFrames(3);
-            var driver = new TrailDriver();
-            for (var i = 0; i < 300; i++)
+            using (var host = Menu())
             {
-                driver.Drive();
-                host.Step(1f / 60f);
-                if (i % 60 == 0) peak = Math.Max(peak, Resident());
+                MainMenu.levelNo = level;
+                MainMenu.RaceNo = 3;
+                SceneManager.LoadScene(SceneList.Level);
+                host.StepFrames(3);
+                var driver = new TrailDriver();
+                for (var i = 0; i < 300; i++)
+                {
+                    driver.Drive();
+                    host.Step(1f / 60f);
+                    if (i % 60 == 0) peak = Math.Max(peak, Resident());
+                }
             }
+            var now = (heap: Heap(), resident: Resident());
+            if (++played == 3) afterThree = (now.resident, now.heap);
+            Console.WriteLine(FormattableString.Invariant($"level {level}: heap {now.heap:0} MB, resident {now.resident:0} MB"));
         }
-        var last = Resident();
-        Console.WriteLine(FormattableString.Invariant($"{MemoryPrefix}{Math.Max(peak, last):0} {last:0}"));
+        var last = (resident: Resident(), heap: Heap());
+        Console.WriteLine(FormattableString.Invariant($"{MemoryPrefix}{Math.Max(peak, last.resident):0} {afterThree.resident:0} {last.resident:0} {afterThree.heap:0} {last.heap:0}"));
     }
 
     private static HeadlessHost Menu()

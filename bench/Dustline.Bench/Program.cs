@@ -4,7 +4,11 @@ using Dustline.Bench;
 // A child run of the bench that plays every level in one fresh process and prints its memory (see LevelBench).
 if (args is [LevelBench.AllLevelsRun]) { LevelBench.PlayAllLevelsAndPrintMemory(); return; }
 
+<<<<<<< HEAD
 // Every area adds its rows here; the table below prints them all, or only the areas named on the command line.
+=======
+// Every area adds its rows here; the table below prints them all, or only the areas named ("dotnet run -- store").
+>>>>>>> main
 (string Name, Func<IEnumerable<BenchRow>> Rows)[] areas =
 [
     ("engine", EngineBench.Run),
@@ -13,6 +17,7 @@ if (args is [LevelBench.AllLevelsRun]) { LevelBench.PlayAllLevelsAndPrintMemory(
     ("desktop", DesktopBench.Run),
     ("level", LevelBench.Run),
     ("layout", LayoutBench.Run),
+<<<<<<< HEAD
     ("trigger", TriggerRallyBench.Rows),
 ];
 var unknown = args.Where(a => areas.All(area => area.Name != a)).ToList();
@@ -24,6 +29,14 @@ if (unknown.Count > 0)
 var rows = new List<BenchRow>();
 // Trigger Rally alone is a quick look at the yardstick; the desktop rows measure it beside the game anyway.
 foreach (var area in areas.Where(a => args.Length == 0 ? a.Name != "trigger" : args.Contains(a.Name))) rows.AddRange(area.Rows());
+=======
+];
+var rows = new List<BenchRow>();
+foreach (var (name, run) in areas)
+{
+    if (args.Length == 0 || args.Contains(name)) rows.AddRange(run());
+}
+>>>>>>> main
 
 string[][] table =
 [

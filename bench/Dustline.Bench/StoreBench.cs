@@ -5,7 +5,8 @@ namespace Dustline.Bench;
 
 /// <summary>
 /// The preference store from the game's side: what a set costs on the main thread, that a save
-/// request never waits, and what one background save of a realistic store takes.
+/// request never waits, what one background save of a realistic store takes, and what a confirmed
+/// change costs the frame that writes it through.
 /// </summary>
 public static class StoreBench
 {
@@ -100,6 +101,24 @@ public static class StoreBench
         }
 
         rows.Add(new($"store: one save of {Keys} keys ({new FileInfo(path).Length / 1024} KiB), median", Median(saves), "ms", "off the main thread"));
+
+        // A confirmed change (a claim, a purchase) as the game makes it: a set, a commit, and the end of the frame
+        // writing it through and waiting for the disk, all on the main thread.
+        store.Flush();
+        var commits = new List<double>();
+        for (int i = 0; i < 200; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            store.SetInt(keys[i % Keys], value++);
+            store.Commit();
+            store.WriteCommitted();
+            commits.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            Thread.Sleep(2);
+        }
+
+        commits.Sort();
+        rows.Add(new("store: confirmed change written through (set, commit, end of frame), median", Median(commits), "ms", "< 16 ms, once per claim or purchase"));
+        rows.Add(new("store: confirmed change written through, worst of 200", commits[^1], "ms", "< 16 ms (includes the disk's own stalls)"));
 
         // Coalescing: keys changing every millisecond for two seconds.
         store.Flush();

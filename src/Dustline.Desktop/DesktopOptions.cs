@@ -23,6 +23,7 @@ public sealed record DesktopOptions
           --measure-load N    open level N from the menu and restart it, print the longest frame of each load, exit
           --measure-session S play every level in turn from the menu, S seconds each, print the memory after each, exit
           --drive             with --level: the vehicle drives along the trail (measurements, screenshots)
+          --at METRES         with --level: the vehicle starts METRES along the trail, facing along it (screenshots of a stretch)
           --quality N         render quality 0 (low) to 2 (high) for this run
           --size WxH          window size (default 1280x720)
           --no-vsync          do not wait for the display (measurements)
@@ -32,6 +33,9 @@ public sealed record DesktopOptions
           --show-scale        show the 3D view's current size in the corner
           --fullscreen        start in fullscreen
           --click NAME        play, and click the UI element NAME once it is on screen (again for more clicks, in order)
+          --crash WHERE       play, and fail on purpose once the menu is up, in a frame or on a worker thread (to try the crash report)
+          --version           print the version and exit
+          --write-icons DIR   write the game's icon as dustline.png and dustline.ico into DIR and exit (release builds)
         """;
 
     public string? ScreenshotPath { get; init; }
@@ -54,10 +58,16 @@ public sealed record DesktopOptions
     public bool Antialias { get; init; } = true;
     public bool Multisample { get; init; }
     public bool Drive { get; init; }
+    /// <summary>Metres along the trail the vehicle is put at when the level is up (--at).</summary>
+    public int? At { get; init; }
     public float? ViewScale { get; init; }
     public bool ShowScale { get; init; }
     public bool Fullscreen { get; init; }
     public bool Help { get; init; }
+    public bool ShowVersion { get; init; }
+    public string? IconFolder { get; init; }
+    /// <summary>Where to fail on purpose (<see cref="Developer.InjectedCrash.Sites"/>), or null.</summary>
+    public string? Crash { get; init; }
     /// <summary>UI elements to click, in order, as soon as each is on screen (scripted trials of the player's game).</summary>
     public IReadOnlyList<string> Clicks { get; init; } = [];
 
@@ -95,10 +105,14 @@ public sealed record DesktopOptions
                 "--no-aa" => o with { Antialias = false },
                 "--msaa" => o with { Multisample = true },
                 "--drive" => o with { Drive = true },
+                "--at" => o with { At = Int(a, Next(), 0, 100_000) },
                 "--view-scale" => o with { ViewScale = Fraction(a, Next()) },
                 "--show-scale" => o with { ShowScale = true },
                 "--fullscreen" => o with { Fullscreen = true },
                 "--click" => o with { Clicks = [.. o.Clicks, Next()] },
+                "--crash" => o with { Crash = Choice(a, Next(), Developer.InjectedCrash.Sites) },
+                "--version" => o with { ShowVersion = true },
+                "--write-icons" => o with { IconFolder = Next() },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new FormatException($"Unknown option '{a}'."),
             };
@@ -106,11 +120,13 @@ public sealed record DesktopOptions
         if ((o.SceneIndex != null ? 1 : 0) + (o.SceneDefinition != null ? 1 : 0) + (o.Level != null ? 1 : 0) > 1)
             throw new FormatException("Use one of --scene, --scene-def and --level.");
         if (o.Drive && o.Level == null) throw new FormatException("--drive needs --level.");
+        if (o.At != null && o.Level == null) throw new FormatException("--at needs --level.");
         if (o.Level == null && (o.Opponents != null || o.Laps != null)) throw new FormatException("--opponents and --laps set up a race: they need --level.");
         if (o.Multisample && !o.Antialias) throw new FormatException("Use either --msaa or --no-aa, not both.");
         if (new[] { o.ScreenshotPath != null, o.MeasureSeconds != null, o.MeasureLoadLevel != null, o.MeasureSessionSeconds != null }.Count(x => x) > 1)
             throw new FormatException("Use one of --screenshot, --measure, --measure-load and --measure-session.");
         if (o.Clicks.Count > 0 && o.IsDeveloperRun) throw new FormatException("--click plays the game; it does not go with --screenshot or --measure.");
+        if (o.Crash != null && (o.IsDeveloperRun || o.SceneDefinition != null || o.Level != null)) throw new FormatException("--crash plays the game from its menu; it goes with none of --screenshot, --measure, --scene-def and --level.");
         return o;
     }
 
@@ -123,6 +139,9 @@ public sealed record DesktopOptions
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 && v <= 3600
             ? v
             : throw new FormatException($"{option} takes seconds (more than 0, at most 3600), not '{value}'.");
+
+    private static string Choice(string option, string value, string[] choices) =>
+        choices.Contains(value) ? value : throw new FormatException($"{option} takes one of {string.Join(", ", choices)}, not '{value}'.");
 
     private static float Fraction(string option, string value) =>
         float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0.25f && v <= 1f

@@ -5,6 +5,7 @@ using Dustline.Desktop.Rendering;
 using Dustline.Desktop.Window;
 using Dustline.Engine.Diagnostics;
 using Dustline.Engine.Hosting;
+using Dustline.Engine.Platform;
 using Dustline.Engine.Storage;
 using Dustline.Game;
 using Dustline.Game.State;
@@ -29,8 +30,22 @@ public static class DesktopProgram
             return 2;
         }
         if (options.Help) { Console.WriteLine(DesktopOptions.Usage); return 0; }
+        if (options.ShowVersion) { Console.WriteLine($"Dustline {BuildVersion.Number}"); return 0; }
+        if (options.IconFolder != null) { IconFiles.Write(options.IconFolder); return 0; }
         if (options.ListScenes) { foreach (var n in DeveloperScenes.Names) Console.WriteLine(n); return 0; }
 
+        using var crashes = new CrashHandler(new CrashReports(DataFolder.Path));
+        try { return Start(options, signals); }
+        // A filter, so that the save and the report are made before anything unwinds.
+        catch (Exception e) when (crashes.Report(e))
+        {
+            crashes.Tell();
+            return CrashHandler.ExitCode;
+        }
+    }
+
+    private static int Start(DesktopOptions options, StopSignals signals)
+    {
         IGame game;
         try { game = CreateGame(options); }
         catch (FormatException e)
@@ -38,7 +53,7 @@ public static class DesktopProgram
             Console.Error.WriteLine($"dustline: {e.Message}");
             return 2;
         }
-        catch (PreferenceStoreInUseException) { return AlreadyRunning.Tell(); }
+        catch (PreferenceStoreInUseException) { return AlreadyRunning.Tell(signals.Requested); }
 
         var developerRun = options.IsDeveloperRun;
         var settings = new WindowSettings
@@ -50,16 +65,23 @@ public static class DesktopProgram
             Antialias = options.Antialias,
             Fullscreen = options.Fullscreen,
         };
-        try
+        GameWindow window;
+        try { window = new GameWindow(settings); }
+        // No display, or none that opens a window: the player's to put right, not a crash of the game.
+        catch (InvalidOperationException e)
         {
-            using var window = new GameWindow(settings);
+            Log.Error(e.Message);
+            return 1;
+        }
+        using (window)
+        {
             using var host = new DesktopHost(game, window, options.Level != null ? SceneList.Level : options.SceneIndex);
             using var stop = signals.Requested.Register(host.RequestStop);
             if (options.Quality is { } q) host.Runtime.Render.QualityLevel = q;
             host.Renderer.FixedViewScale = options.ViewScale;
             if (options.Multisample) host.Renderer.Smoothing = EdgeSmoothing.Multisample;
             host.ShowViewScale = options.ShowScale;
-            var driver = options.Drive ? new TrailDriver() : null;
+            var driver = options.Drive || options.At != null ? new TrailDriver { StartAt = options.At, Drives = options.Drive } : null;
             if (options.ScreenshotPath != null) return Screenshot(host, options, driver);
             if (options.MeasureSeconds is { } s)
             {
@@ -76,13 +98,8 @@ public static class DesktopProgram
                 Console.WriteLine($"{MeasurePrefix} {SessionMeasure.Run(host, perLevel)}");
                 return 0;
             }
-            Play(host, options.Clicks);
+            Play(host, options.Clicks, options.Crash);
             return 0;
-        }
-        catch (InvalidOperationException e)
-        {
-            Log.Error(e.Message);
-            return 1;
         }
     }
 
@@ -95,7 +112,7 @@ public static class DesktopProgram
     }
 
     /// <summary>Runs the game until it ends, clicking the given elements first, each once it is on screen.</summary>
-    private static void Play(DesktopHost host, IReadOnlyList<string> clicks)
+    private static void Play(DesktopHost host, IReadOnlyList<string> clicks, string? crash)
     {
         foreach (var name in clicks)
         {
@@ -104,6 +121,7 @@ public static class DesktopProgram
             host.Driver.Click(name);
             Console.WriteLine($"dustline: clicked {name}");
         }
+        if (crash != null) InjectedCrash.Run(host, crash);
         host.Run();
     }
 

@@ -54,7 +54,8 @@ public static class CrossSceneValues
         VehicleSelection.selectrim = 0;
         VehicleSelection.target = 0;
         GarageCamera.isDrag = false;
-        // The garage's materials keep a choice for the run; a new run finds the vehicle as it comes.
+        // The garage's materials keep a choice for the run; a new run starts from the vehicle as it comes, and the
+        // game start puts on the selections kept in the store.
         VehicleMaterials.Reset();
 
         buttonIndex.i = 0;

@@ -2,10 +2,12 @@ using Dustline.Ads;
 using Dustline.Engine.Diagnostics;
 using Dustline.Engine.Hosting;
 using Dustline.Engine.Loop;
+using Dustline.Engine.Platform;
 using Dustline.Engine.Scenes;
 using Dustline.Engine.Storage;
 using Dustline.Game.Content.Landscape;
 using Dustline.Game.Content.Sprites;
+using Dustline.Game.Garage;
 using Dustline.Game.Platform;
 using Dustline.Game.Scenes;
 using Dustline.Game.Scenes.Widgets;
@@ -13,19 +15,25 @@ using Dustline.Game.State;
 
 namespace Dustline.Game;
 
-/// <summary>The game as both hosts run it: its scenes, its store and the advertising service.</summary>
-public sealed class DustlineGame(PreferenceStore? store = null) : IGame
+/// <summary>
+/// The game as both hosts run it: its scenes, its store and the advertising service. With <paramref name="dataFolder"/>
+/// it tells of a crash report it finds there, and Settings → About shows that folder.
+/// </summary>
+public sealed class DustlineGame(PreferenceStore? store = null, string? dataFolder = null) : IGame
 {
     private PreferenceStore? openedStore;
 
-    /// <summary>A game that keeps its save in the player's data folder.</summary>
-    public static DustlineGame WithSaveFile() => new(PreferenceStore.OpenFile(PreferenceStore.DefaultPath()));
+    /// <summary>A game that keeps its save in the player's data folder, and tells of a crash report it finds there.</summary>
+    public static DustlineGame WithSaveFile() => new(PreferenceStore.OpenFile(PreferenceStore.DefaultPath()), DataFolder.Path);
 
     public void Configure(EngineRuntime runtime)
     {
         CrossSceneValues.ResetAll();
         openedStore = store ?? PreferenceStore.InMemory();
         Prefs.Current = openedStore;
+        VehicleSelection.WearKeptSelections();
+        GameFolder.Use(dataFolder ?? DataFolder.Path);
+        LastCrash.Look(dataFolder != null ? new CrashReports(dataFolder) : null);
         runtime.Scenes.SceneChanged += _ => Prefs.Save();
 
         runtime.Scenes.Register(new SceneDefinition(SceneList.StartupName, StartupScene.Build));

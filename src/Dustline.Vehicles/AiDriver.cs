@@ -110,7 +110,7 @@ public sealed class AiDriver : Behaviour
         var alpha = MathF.Atan2(local.X, MathF.Max(local.Z, 0.1f));
         // Pure pursuit: the wheel angle that arcs the car through the look-ahead point.
         var wheelAngle = MathF.Atan(2f * MathF.Max(c.WheelBase, 1f) * MathF.Sin(alpha) / lookAhead);
-        var lockAngle = MathUtil.Lerp(c.MaxSteerAngle, c.HighSpeedSteerAngle, MathF.Abs(speed) / 30f) * MathUtil.Deg2Rad;
+        var lockAngle = c.LockAngleAt(speed) * MathUtil.Deg2Rad;
         c.Steer = Math.Clamp(wheelAngle / lockAngle, -1f, 1f);
     }
 

@@ -30,6 +30,9 @@ public sealed class CarController : Behaviour
     private float throttle, brake, steer;
     private float steerApplied;
     private float airborne, fallSpeed;
+    private float surfaceUnderfoot = 1f;
+    private float aidBrake;
+    private readonly BarrierGlance glance = new();
 
     // ---- tunables: how this vehicle handles (the garage's upgrade levels are progress records and change none of them) ----
 
@@ -48,6 +51,32 @@ public sealed class CarController : Behaviour
     public float HighSpeedSteerAngle { get; set; } = 9f;
     /// <summary>How fast the wheels turn towards the steering input, full lock per second.</summary>
     public float SteerSpeed { get; set; } = 3.5f;
+    /// <summary>
+    /// The stability aid: while the wheels grip, the car turns as the steering asks and no further. Yaw the driver did
+    /// not ask for (a turn going on after the wheel is straight, a tail stepping out) is damped away, and a car slow to
+    /// turn in is helped round, never beyond what the tyres could hold. Off for the computer's drivers, who steer to
+    /// the line themselves; the handbrake switches it off for as long as it is held, so a slide is still the driver's.
+    /// </summary>
+    public bool StabilityAid { get; set; }
+    /// <summary>How quickly the aid takes away yaw beyond what is asked, per second.</summary>
+    public float AidDamping { get; set; } = 9f;
+    /// <summary>How quickly it helps a car that turns less than asked, per second.</summary>
+    public float AidAssist { get; set; } = 6f;
+    /// <summary>The share of the tyres' grip the aid ever turns the car on (the rest stays for the throttle and bumps).</summary>
+    public float AidCornering { get; set; } = 0.9f;
+    /// <summary>
+    /// How hard the aid brakes, at most, when the steering asks for a tighter turn than the tyres can hold at the car's
+    /// speed: the car slows until it can turn as asked, as a road car's stability control does.
+    /// </summary>
+    public float AidBraking { get; set; } = 1f;
+    /// <summary>
+    /// Layers of the barriers (fences, walls, rails, trees) that take a glancing car along them rather than hold it;
+    /// none by default. A car meeting one more squarely than <see cref="GlanceAngle"/> is stopped by it.
+    /// </summary>
+    public int BarrierLayers { get; set; }
+    public float GlanceAngle { get; set; } = 50f;
+    /// <summary>Half the body's width, height and length, for barriers that touch it.</summary>
+    public Vector3 BodyHalfSize { get; set; } = new(0.8f, 0.3f, 2.1f);
     /// <summary>Layers the wheels stand on.</summary>
     public int GroundLayers { get; set; } = PhysicsQuery.AllLayers;
     /// <summary>
@@ -88,6 +117,8 @@ public sealed class CarController : Behaviour
     public int GroundedWheels { get; private set; }
     public bool IsGrounded => GroundedWheels > 0;
     public bool IsNitroActive { get; private set; }
+    /// <summary>Whether a barrier is taking the car along it.</summary>
+    public bool IsSlidingAlongBarrier => glance.Sliding;
     public bool IsBraking { get; private set; }
     /// <summary>How far the roof points up: 1 on its wheels, 0 on its side, -1 on its roof.</summary>
     public float Uprightness => Vector3.Transform(Vector3.UnitY, Body.Rotation).Y;
@@ -145,7 +176,7 @@ public sealed class CarController : Behaviour
 
         var steerRate = SteerSpeed * (MathF.Sign(steer) != MathF.Sign(steerApplied) ? 2f : 1f);
         steerApplied = MathUtil.MoveTowards(steerApplied, steer, steerRate * dt);
-        var lockAngle = MathUtil.Lerp(MaxSteerAngle, HighSpeedSteerAngle, speed / 30f);
+        var lockAngle = LockAngleAt(speed);
 
         SenseGround(position, rotation, up, dt);
         WatchLanding(dt);
@@ -153,7 +184,39 @@ public sealed class CarController : Behaviour
         var (driveForce, braking) = Drive(dt);
         ApplyTyres(up, forward, steerApplied * lockAngle, driveForce, braking, dt);
         ApplyBodyForces(up, forward);
+        if (IsGrounded) glance.Step(Body, up, forward, BodyHalfSize, BarrierLayers, GlanceAngle, dt);
+        if (StabilityAid && !glance.Sliding) Stabilise(up, steerApplied * lockAngle, dt);
         foreach (var w in wheels) PlaceWheel(w, w.IsSteered ? steerApplied * lockAngle : 0f, position, rotation, dt);
+    }
+
+    /// <summary>Full steering lock at a speed (m/s), degrees: wide at walking pace, narrowing to <see cref="HighSpeedSteerAngle"/> by 30 m/s.</summary>
+    public float LockAngleAt(float speed) => MathUtil.Lerp(MaxSteerAngle, HighSpeedSteerAngle, MathF.Abs(speed) / 30f);
+
+    /// <summary>
+    /// The yaw rate (rad/s, positive to the right) the front wheels at <paramref name="steerDegrees"/> ask of a car
+    /// going <paramref name="forwardSpeed"/>: the arc they roll on, as far as the tyres' grip allows the car to turn.
+    /// </summary>
+    public float AskedYawRate(float steerDegrees, float forwardSpeed) => Math.Clamp(ArcRate(steerDegrees, forwardSpeed), -MostYawRate(forwardSpeed), MostYawRate(forwardSpeed));
+
+    private float ArcRate(float steerDegrees, float forwardSpeed) =>
+        forwardSpeed * MathF.Tan(steerDegrees * MathUtil.Deg2Rad) / MathF.Max(WheelBase, 1f);
+
+    private float MostYawRate(float forwardSpeed) => AidCornering * Grip * surfaceUnderfoot * 9.81f / MathF.Max(MathF.Abs(forwardSpeed), 1f);
+
+    private void Stabilise(Vector3 up, float steerDegrees, float dt)
+    {
+        aidBrake = 0f;
+        // Below a jog, in the air, on two wheels or in a handbrake slide, the car is the driver's alone.
+        if (Handbrake || GroundedWheels < 3 || MathF.Abs(ForwardSpeed) < 3f) return;
+        var asked = AskedYawRate(steerDegrees, ForwardSpeed);
+        // Asked for a turn the tyres cannot hold at this speed (well beyond it, not a touch): slow down until they can.
+        var beyondGrip = MathF.Abs(ArcRate(steerDegrees, ForwardSpeed)) / MostYawRate(ForwardSpeed);
+        if (ForwardSpeed > 8f) aidBrake = AidBraking * Math.Clamp((beyondGrip - 1.15f) / 0.6f, 0f, 1f);
+        var spin = Body.AngularVelocity;
+        var yaw = Vector3.Dot(spin, up);
+        var beyond = MathF.Sign(yaw) != MathF.Sign(asked) || MathF.Abs(yaw) > MathF.Abs(asked);
+        var rate = beyond ? AidDamping : AidAssist;
+        Body.AngularVelocity = spin + up * ((asked - yaw) * (1f - MathF.Exp(-rate * dt)));
     }
 
     private void SenseGround(Vector3 position, Quaternion rotation, Vector3 up, float dt)
@@ -230,6 +293,11 @@ public sealed class CarController : Behaviour
         var braking = 0f;
         if (rollingOn && (brake > 0f || throttle < 0f)) { braking = MathF.Max(brake, -throttle); pedal = 0f; reversing = false; }
         if (rollingBack && throttle > 0f) { braking = throttle; pedal = 0f; }
+        if (aidBrake > 0f && rollingOn && !reversing)
+        {
+            pedal *= 1f - aidBrake;
+            braking = MathF.Max(braking, aidBrake);
+        }
         IsBraking = braking > 0f;
 
         var radius = wheels.Count > 0 ? wheels[0].Radius : 0.35f;
@@ -258,6 +326,8 @@ public sealed class CarController : Behaviour
         var staticLoad = Body.Mass * 9.81f / MathF.Max(1, wheels.Count);
         var brakeTotal = Body.Mass * BrakeDeceleration * braking;
         var coasting = driveForce == 0f && braking == 0f && MathF.Abs(throttle) < 0.05f;
+        float surfaceSum = 0f;
+        int surfaces = 0;
 
         foreach (var w in wheels)
         {
@@ -277,6 +347,8 @@ public sealed class CarController : Behaviour
             // but never more than the mass felt at that corner, or one wheel landing alone would spin the car.
             var share = Body.Mass * w.Load / totalLoad;
             var surface = SurfaceGrip?.Invoke(w.ContactPoint) ?? 1f;
+            surfaceSum += Math.Clamp(surface, 0f, 2f);
+            surfaces++;
             var grip = Grip * Math.Clamp(surface, 0f, 2f) * MathF.Min(w.Load, 2.5f * staticLoad);
             var stopLong = MathF.Abs(vNext) * MathF.Min(share, Body.EffectiveMass(w.ContactPoint, along)) / dt;
             var stopLat = MathF.Abs(vLat) * MathF.Min(share, Body.EffectiveMass(w.ContactPoint, side)) / dt;
@@ -308,6 +380,7 @@ public sealed class CarController : Behaviour
             var at = w.ContactPoint + n * (w.Radius * 0.35f);
             Body.AddForceAtPosition(along * fx + side * fy, at);
         }
+        if (surfaces > 0) surfaceUnderfoot = surfaceSum / surfaces;
     }
 
     private void ApplyBodyForces(Vector3 up, Vector3 forward)

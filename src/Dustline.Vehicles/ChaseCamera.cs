@@ -6,9 +6,10 @@ using Dustline.Engine.Rendering;
 namespace Dustline.Vehicles;
 
 /// <summary>
-/// Follows a car from behind and above at <see cref="Distance"/>, swinging round after it as it turns. It never
-/// loses the car behind static geometry: over a crest or a wall it rises until it sees the car again, and where
-/// rising is not enough it comes in front of the obstacle. A hard landing shakes it briefly. The game sets the
+/// Follows a car from behind and above at <see cref="Distance"/>, swinging round after it as it turns, and looks
+/// past it at the road ahead, a little into the turn it is taking, with the horizon level however the car leans.
+/// It never loses the car behind static geometry: over a crest or a wall it rises until it sees the car again, and
+/// where rising is not enough it comes in front of the obstacle. A hard landing shakes it briefly. The game sets the
 /// distance every physics step.
 /// </summary>
 public sealed class ChaseCamera : Behaviour
@@ -23,6 +24,7 @@ public sealed class ChaseCamera : Behaviour
     private float shake;
     private float shakeClock;
     private bool placed;
+    private float lookInto;
 
     public CarController? Target
     {
@@ -44,13 +46,18 @@ public sealed class ChaseCamera : Behaviour
         set { if (float.IsFinite(value)) distance = Math.Clamp(value, 1f, 100f); }
     }
 
-    public float Height { get; set; } = 2.4f;
+    public float Height { get; set; } = 3.3f;
     /// <summary>Height above the car's origin the camera looks at.</summary>
-    public float LookHeight { get; set; } = 0.9f;
+    public float LookHeight { get; set; } = 1.1f;
+    /// <summary>How far ahead of the car the camera looks, metres: the car sits low in the view and the road shows.</summary>
+    public float LookAhead { get; set; } = 7f;
+    /// <summary>How far the camera looks into a turn: seconds of the car's rate of turn, up to <see cref="MaxLookInto"/> degrees.</summary>
+    public float LookIntoTurn { get; set; } = 0.3f;
+    public float MaxLookInto { get; set; } = 14f;
     /// <summary>How quickly the camera's height follows the car's, per second.</summary>
     public float Sharpness { get; set; } = 7f;
     /// <summary>How quickly it swings round behind a turning car, per second.</summary>
-    public float TurnSharpness { get; set; } = 4f;
+    public float TurnSharpness { get; set; } = 6f;
     /// <summary>Least gap kept between the camera and the ground or a wall.</summary>
     public float Clearance { get; set; } = 0.45f;
     /// <summary>The most it rises above its height to see the car over a crest or a wall, metres.</summary>
@@ -99,8 +106,18 @@ public sealed class ChaseCamera : Behaviour
         position = CameraSight.KeepClear(pivot, position + Vector3.UnitY * lift, Clearance);
 
         Transform.Position = position + ShakeOffset(dt);
-        Transform.LookAt(pivot);
+        Transform.LookAt(LookPoint(pivot, heading, dt));
         placed = true;
+    }
+
+    /// <summary>A point on the road ahead of the car, swung a little towards where it is turning; eased, so bumps do not jerk it.</summary>
+    private Vector3 LookPoint(Vector3 pivot, float heading, float dt)
+    {
+        var turning = target!.Body.AngularVelocity.Y * LookIntoTurn * MathUtil.Rad2Deg;
+        var wanted = Math.Clamp(turning, -MaxLookInto, MaxLookInto);
+        lookInto = placed ? MathUtil.Lerp(lookInto, wanted, 1f - MathF.Exp(-3f * dt)) : wanted;
+        var angle = heading + lookInto * MathUtil.Deg2Rad;
+        return pivot + new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle)) * LookAhead;
     }
 
     /// <summary>A quick wobble that dies away in about half a second.</summary>

@@ -37,6 +37,7 @@ public static class VehicleFactory
         model.BuildBody(car.Transform);
 
         var controller = car.AddComponent<CarController>();
+        controller.BodyHalfSize = spec.ChassisSize / 2;
         foreach (var (x, z, label) in Corners)
         {
             var wheel = new GameObject($"Wheel {label}", car.Transform);

@@ -9,8 +9,10 @@ namespace Dustline.Vehicles;
 /// <summary>
 /// Drives the player's car from the keyboard (W/↑ throttle, S/↓ brake and reverse, A/D or ←/→ steer, Space
 /// handbrake, Shift nitro), a gamepad (right trigger throttle, left trigger brake, left stick steer, A nitro,
-/// X handbrake) and the on-screen controls, whichever asks for more. A steering key turns the wheel in over time
-/// rather than to full lock at once, so a short tap steers a little.
+/// X handbrake) and the on-screen controls, whichever asks for more. A steering key is all or nothing, so it asks for
+/// a rate of turn rather than a wheel position: held, the car turns at <see cref="KeyTurnRate"/> (less where the tyres
+/// could not hold that at speed), so a tap turns the car by as much as it is long, at any speed. The wheel eases in
+/// and out, so a tap shorter than a physics step still counts.
 /// </summary>
 [ExecutionOrder(-30)]
 public sealed class VehicleInput : Behaviour
@@ -35,15 +37,21 @@ public sealed class VehicleInput : Behaviour
     public float KeySteerRise { get; set; } = 4f;
     /// <summary>Keyboard steering lost per second once the key is let go (or the other one is pressed), back to centre.</summary>
     public float KeySteerFall { get; set; } = 6f;
+    /// <summary>How fast a held steering key turns the car, degrees of heading per second, where the tyres allow it.</summary>
+    public float KeyTurnRate { get; set; } = 50f;
+    /// <summary>The sideways pull a tap asks for at most, m/s²: at speed it turns the car as fast as this allows.</summary>
+    public float KeyCornering { get; set; } = 10f;
     /// <summary>
-    /// How far a held steering key turns the wheel at speed, as a share of full lock: a key is all or nothing, so
-    /// at speed it asks for less than the stick or the on-screen wheel can, and a newcomer's press does not spin the car.
+    /// A key held this long (seconds) says the car must turn harder than the tyres allow at its speed: from then on it
+    /// asks, over <see cref="KeyInsistOver"/> more seconds, for the full <see cref="KeyTurnRate"/>, and the car's
+    /// stability aid slows the car until it can.
     /// </summary>
-    public float KeyReachAtSpeed { get; set; } = 0.4f;
-    /// <summary>Forward speeds, m/s, between which a held key's reach narrows from full lock to <see cref="KeyReachAtSpeed"/>.</summary>
-    public const float FullReachBelow = 8f, NarrowReachAbove = 28f;
+    public float KeyInsistAfter { get; set; } = 0.12f;
+    public float KeyInsistOver { get; set; } = 0.25f;
     /// <summary>Where the steering keys have turned the wheel, -1 (full left) to 1 (full right).</summary>
     public float KeyboardSteer { get; private set; }
+    /// <summary>Seconds the steering key now down has been held (0 with none, or both).</summary>
+    public float KeyHeld { get; private set; }
 
     /// <summary>Whether nitro may burn now (the game's nitro bar); unset, it always may.</summary>
     public Func<bool>? NitroGate { get; set; }
@@ -105,8 +113,9 @@ public sealed class VehicleInput : Behaviour
     protected override void Update()
     {
         var want = KeyboardEnabled ? (Pressed(Key.D, Key.Right) ? 1f : 0f) - (Pressed(Key.A, Key.Left) ? 1f : 0f) : 0f;
-        want *= KeyReach(Car.ForwardSpeed);
         var dt = Time.DeltaTime;
+        KeyHeld = want == 0f || MathF.Sign(want) != MathF.Sign(KeyboardSteer) && KeyboardSteer != 0f ? 0f : KeyHeld + dt;
+        want *= KeyReach(Car.ForwardSpeed, KeyHeld);
         var current = KeyboardSteer;
         KeyboardSteer = want != 0f && (current == 0f || MathF.Sign(want) == MathF.Sign(current))
             ? MathUtil.MoveTowards(current, want, KeySteerRise * dt)
@@ -114,11 +123,19 @@ public sealed class VehicleInput : Behaviour
         if (MathF.Abs(KeyboardSteer) > MathF.Abs(stepSteer)) stepSteer = KeyboardSteer;
     }
 
-    /// <summary>The share of full lock a held steering key asks for at this forward speed (m/s).</summary>
-    public float KeyReach(float forwardSpeed)
+    /// <summary>
+    /// The share of full lock a steering key held for <paramref name="held"/> seconds asks for at this forward speed
+    /// (m/s): the wheel angle whose arc turns the car at <see cref="KeyTurnRate"/>, or at first only at the rate
+    /// <see cref="KeyCornering"/> allows at speed; full lock at a crawl.
+    /// </summary>
+    public float KeyReach(float forwardSpeed, float held = 0f)
     {
-        var t = Math.Clamp((MathF.Abs(forwardSpeed) - FullReachBelow) / (NarrowReachAbove - FullReachBelow), 0f, 1f);
-        return MathUtil.Lerp(1f, KeyReachAtSpeed, t);
+        var speed = MathF.Abs(forwardSpeed);
+        var full = KeyTurnRate * MathUtil.Deg2Rad;
+        var insist = Math.Clamp((held - KeyInsistAfter) / KeyInsistOver, 0f, 1f);
+        var rate = MathUtil.Lerp(MathF.Min(full, KeyCornering / MathF.Max(speed, 0.1f)), full, insist);
+        var wheel = MathF.Atan(rate * MathF.Max(Car.WheelBase, 1f) / MathF.Max(speed, 0.1f)) * MathUtil.Rad2Deg;
+        return Math.Clamp(wheel / Car.LockAngleAt(speed), 0f, 1f);
     }
 
     protected override void OnDisable() => KeyboardSteer = stepSteer = 0f;

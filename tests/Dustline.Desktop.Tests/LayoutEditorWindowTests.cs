@@ -1,9 +1,9 @@
+using Dustline.Game.Tests;
 using System.Numerics;
 using Dustline.Desktop.Tests.Window;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.Scenes;
-using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
 using Dustline.Game;
 using Dustline.Game.State;
@@ -20,9 +20,7 @@ public class LayoutEditorWindowTests
     [Fact]
     public void AControlDraggedInTheEditorIsThereInTheNextLevelAtAnyWindowSize() => SharedWindow.Run(window =>
     {
-        var store = PreferenceStore.InMemory();
-        store.SetInt("Gift", 1);
-        store.SetInt("EditProfile", 1);
+        var store = ReturningPlayer.Store();
         // Arranged in a 4:3 window, played in that and in a 16:9 one.
         window.Resize(800, 600);
         using var host = new DesktopHost(new DustlineGame(store), window);

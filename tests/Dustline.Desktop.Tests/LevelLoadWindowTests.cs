@@ -1,8 +1,8 @@
+using Dustline.Game.Tests;
 using Dustline.Desktop.Diagnostics;
 using Dustline.Desktop.Tests.Window;
 using Dustline.Engine.Objects;
 using Dustline.Engine.Scenes;
-using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
 using Dustline.Game;
 using Dustline.Game.Frontend;
@@ -17,11 +17,7 @@ public class LevelLoadWindowTests
     [Fact]
     public void TheFirstFrameOfALevelShowsItsGroundAndCoinsAfterTheBarReachedFull() => SharedWindow.Run(window =>
     {
-        var store = PreferenceStore.InMemory();
-        store.SetInt("Gift", 1);
-        store.SetInt("EditProfile", 1);
-        store.SetInt("levels", 2);
-        store.SetInt("coins", 4321);
+        var store = ReturningPlayer.Store(("levels", 2), ("coins", 4321));
         window.Resize(1280, 720);
         using var host = new DesktopHost(new DustlineGame(store), window);
         var player = host.Driver;

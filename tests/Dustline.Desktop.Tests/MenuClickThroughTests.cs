@@ -1,3 +1,4 @@
+using Dustline.Game.Tests;
 using System.Numerics;
 using Dustline.Desktop.Diagnostics;
 using Dustline.Desktop.Rendering;
@@ -78,8 +79,7 @@ public class MenuClickThroughTests
     [Fact]
     public void APlayerBuysAPaintJobInTheGarageAndTheNextLevelsVehicleWearsIt() => SharedWindow.Run(window =>
     {
-        var store = PreferenceStore.InMemory();
-        foreach (var (key, value) in new[] { ("Gift", 1), ("EditProfile", 1), ("coins", 20000), ("levels", 2) }) store.SetInt(key, value);
+        var store = ReturningPlayer.Store(("coins", 20000), ("levels", 2));
         using var host = new DesktopHost(new DustlineGame(store), window);
         var player = host.Driver;
         Assert.True(player.RunUntil(() => SceneManager.GetActiveScene().Name == "MainMenu", SceneWait.Seconds));

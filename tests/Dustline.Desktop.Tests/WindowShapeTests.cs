@@ -1,8 +1,8 @@
+using Dustline.Game.Tests;
 using System.Numerics;
 using Dustline.Desktop.Tests.Window;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.Scenes;
-using Dustline.Engine.Storage;
 using Dustline.Game;
 using Dustline.Game.State;
 
@@ -20,9 +20,7 @@ public class WindowShapeTests
     [InlineData(1280, 548)]  // about 21:9
     public void TheTopBarRunsAlongTheTopEdgeAndItsCornerButtonAnswersTheMouseThere(int width, int height) => SharedWindow.Run(window =>
     {
-        var store = PreferenceStore.InMemory();
-        store.SetInt("Gift", 1);
-        store.SetInt("EditProfile", 1);
+        var store = ReturningPlayer.Store();
         window.Resize(width, height);
         using var host = new DesktopHost(new DustlineGame(store), window);
         var player = host.Driver;

@@ -7,24 +7,27 @@ using Dustline.Game.State;
 namespace Dustline.Playthrough.Tests;
 
 /// <summary>
-/// Starts one autopilot process per level and race track as soon as the first is asked for, a few at a time, and
-/// hands out their results. A race is driven against one opponent over one lap.
+/// Starts one autopilot process per level and race track, and one newcomer's per level, as soon as the first is
+/// asked for, a few at a time, and hands out their results. A race is driven against one opponent over one lap.
 /// </summary>
 public sealed class PlaythroughRuns : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(12);
     private readonly SemaphoreSlim slots = new(Math.Clamp(Environment.ProcessorCount / 3, 2, 6));
-    private readonly ConcurrentDictionary<int, Task<LevelResult>> runs = new();
+    private readonly ConcurrentDictionary<(int level, bool newcomer), Task<LevelResult>> runs = new();
 
     public PlaythroughRuns()
     {
-        // Queue every level and track at once, so they run side by side whatever order the tests ask in.
+        // Queue every run at once, so they run side by side whatever order the tests ask in; the newcomer's take
+        // longest, so they go first.
+        foreach (var level in LevelLibrary.All.Where(l => !l.Loop)) Of(level.Number, newcomer: true);
         foreach (var level in LevelLibrary.All) Of(level.Number);
     }
 
-    public Task<LevelResult> Of(int level) => runs.GetOrAdd(level, n => Task.Run(() => Play(n)));
+    /// <param name="newcomer">Driven by the newcomer, by keyboard with a player's reactions, instead of by the autopilot.</param>
+    public Task<LevelResult> Of(int level, bool newcomer = false) => runs.GetOrAdd((level, newcomer), key => Task.Run(() => Play(key.level, key.newcomer)));
 
-    private async Task<LevelResult> Play(int level)
+    private async Task<LevelResult> Play(int level, bool newcomer)
     {
         await slots.WaitAsync();
         try
@@ -32,7 +35,8 @@ public sealed class PlaythroughRuns : IDisposable
             var autopilot = Path.Combine(AppContext.BaseDirectory, "Dustline.Autopilot.dll");
             var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             string[] race = new LevelNumber(level).IsRace ? ["--opponents", "1", "--laps", "1"] : [];
-            foreach (var a in (string[])["exec", autopilot, "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), .. race]) info.ArgumentList.Add(a);
+            string[] driver = newcomer ? ["--newcomer"] : [];
+            foreach (var a in (string[])["exec", autopilot, "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), .. race, .. driver]) info.ArgumentList.Add(a);
             using var process = Process.Start(info) ?? throw new InvalidOperationException("The autopilot did not start.");
             var output = process.StandardOutput.ReadToEndAsync();
             var errors = process.StandardError.ReadToEndAsync();

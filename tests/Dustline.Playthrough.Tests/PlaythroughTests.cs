@@ -23,6 +23,19 @@ public class PlaythroughTests(PlaythroughRuns runs) : IClassFixture<PlaythroughR
         Assert.True(result.Balance >= result.Coins + 500, result.ToString());
     }
 
+    /// <summary>
+    /// A player still learning the keys, as a bot: keyboard only, a quarter of a second behind what the screen shows.
+    /// It finishes every level, and the first five with at most one use of the recover key.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public async Task ANewcomerByKeyboardFinishesTheLevel(int level)
+    {
+        var result = await runs.Of(level, newcomer: true);
+        Assert.True(result.Finished, result.ToString());
+        if (level <= 5) Assert.True(result.Recoveries <= 1, result.ToString());
+    }
+
     public static TheoryData<int> Tracks() => new(LevelLibrary.Tracks.Select(t => t.Number));
 
     [Theory]

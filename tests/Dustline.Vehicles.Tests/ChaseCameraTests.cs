@@ -27,7 +27,22 @@ public class ChaseCameraTests
         Assert.True(back.X > 7f, "behind the car, which heads +X");
         Assert.Equal(9f, new Vector2(back.X, back.Z).Length(), 1f);
         var looking = cam.Transform.Forward;
-        Assert.True(Vector3.Dot(looking, Vector3.Normalize(g.Position - cam.Transform.Position)) > 0.98f, "looking at the car");
+        Assert.True(Vector3.Dot(looking, Vector3.Normalize(g.Position - cam.Transform.Position)) > MathF.Cos(20f * MathUtil.Deg2Rad), "the car in view");
+        var roadAhead = g.Position + Vector3.UnitX * cam.LookAhead + Vector3.UnitY * cam.LookHeight;
+        Assert.True(Vector3.Dot(looking, Vector3.Normalize(roadAhead - cam.Transform.Position)) > 0.99f, "looking at the road ahead of the car");
+    }
+
+    [Fact]
+    public void KeepsTheHorizonLevelWhenTheCarLeans()
+    {
+        using var g = new Ground(TestGroundLayout.StraightStart, 90f);
+        var cam = Camera(g);
+        g.Host.StepSeconds(0.5f);
+        var leaning = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 28f * MathUtil.Deg2Rad);
+        g.Car.ResetTo(g.Position + Vector3.UnitY, leaning);
+        g.Host.Step();
+        Assert.True(g.Car.Uprightness < 0.9f, "the car leans");
+        Assert.Equal(0f, Vector3.Transform(Vector3.UnitX, cam.Transform.Rotation).Y, 0.01f);
     }
 
     [Fact]

@@ -78,30 +78,18 @@ public class KeyboardGamepadTests
         Assert.True(at[0].wheel > 0f, $"the wheels did not turn right: {at[0].wheel:F1}°");
     }
 
-    /// <summary>A held key turns the wheel fully at walking pace and less as speed rises, forwards or backwards.</summary>
-    [Theory]
-    [InlineData(0f, 1f)]
-    [InlineData(8f, 1f)]
-    [InlineData(18f, 0.7f)]
-    [InlineData(28f, 0.4f)]
-    [InlineData(45f, 0.4f)]
-    [InlineData(-18f, 0.7f)]
-    public void AHeldKeyAsksForLessLockAsSpeedRises(float forwardSpeed, float reach)
-    {
-        using var g = Player();
-        Assert.Equal(reach, g.Car.GetComponent<VehicleInput>()!.KeyReach(forwardSpeed), 1e-4f);
-    }
-
+    /// <summary>A held key asks for full lock at a crawl and for less at speed, forwards or backwards, and for more the longer it is held.</summary>
     [Fact]
-    public void AtSpeedAHeldKeySettlesShortOfFullLock()
+    public void AHeldKeyAsksForLessLockAsSpeedRisesAndMoreTheLongerItIsHeld()
     {
         using var g = Player();
         var input = g.Car.GetComponent<VehicleInput>()!;
-        g.Host.KeyDown(Key.W);
-        Assert.True(g.Host.RunUntil(() => g.Car.ForwardSpeed > VehicleInput.NarrowReachAbove, 30f, Ground.Step), "the car never got up to speed");
-        g.Host.KeyDown(Key.D);
-        g.Host.StepSeconds(0.5f, Ground.Step);
-        Assert.InRange(input.KeyboardSteer, 0.3f, input.KeyReach(g.Car.ForwardSpeed) + 1e-3f);
+        Assert.Equal(1f, input.KeyReach(1f));
+        Assert.True(input.KeyReach(14f) < input.KeyReach(7f));
+        Assert.True(input.KeyReach(28f) < input.KeyReach(14f));
+        Assert.Equal(input.KeyReach(18f), input.KeyReach(-18f));
+        Assert.Equal(input.KeyReach(28f), input.KeyReach(28f, held: input.KeyInsistAfter));
+        Assert.True(input.KeyReach(28f, held: 2f) > input.KeyReach(28f) * 1.5f);
     }
 
     [Fact]

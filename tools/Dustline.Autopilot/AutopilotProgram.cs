@@ -12,13 +12,14 @@ namespace Dustline.Autopilot;
 /// <summary>
 /// Plays levels and races with the bot and prints one line per level; exits with 1 when a level was not finished.
 /// <c>--level N|all</c> (races with <c>--opponents N --laps N</c>), <c>--window</c> to watch it, <c>--screenshot FILE --at SECONDS</c> (window) to take a picture,
-/// <c>--map N FILE</c> to draw a level's layout from above.
+/// <c>--map N FILE</c> to draw a level's layout from above; <c>--newcomer</c> drives as a player still learning the keys.
 /// </summary>
 public static class AutopilotProgram
 {
     public const string Usage = """
-        usage: Dustline.Autopilot [--level N|all] [--opponents N] [--laps N] [--verbose] [--window [--screenshot FILE --at SECONDS] [--results FILE]] [--map N FILE.ppm]
+        usage: Dustline.Autopilot [--level N|all] [--opponents N] [--laps N] [--newcomer] [--verbose] [--window [--screenshot FILE --at SECONDS] [--results FILE]] [--map N FILE.ppm]
           races (16 and above) are driven against --opponents (1-3, default 3) over --laps (1-4, default 1)
+          --newcomer drives by keyboard with a player's reactions, seeing only what the screen shows
         """;
 
     public static int Run(string[] args)
@@ -29,6 +30,7 @@ public static class AutopilotProgram
         var at = 20f;
         var mapLevel = 0;
         var verbose = false;
+        var newcomer = false;
         var race = new RaceSetup();
         for (var i = 0; i < args.Length; i++)
         {
@@ -40,6 +42,7 @@ public static class AutopilotProgram
                     case "--level": level = Next(); break;
                     case "--window": window = true; break;
                     case "--verbose": verbose = true; break;
+                    case "--newcomer": newcomer = true; break;
                     case "--opponents": race = race with { Opponents = Count(Next(), 1, 3, "--opponents") }; break;
                     case "--laps": race = race with { Laps = Count(Next(), 1, 4, "--laps") }; break;
                     case "--screenshot": screenshot = Next(); break;
@@ -74,7 +77,7 @@ public static class AutopilotProgram
         foreach (var n in numbers)
         {
             Action<string>? note = verbose ? m => Console.WriteLine($"  level {n}: {m}") : null;
-            var result = gameWindow != null ? InWindow(gameWindow, n, race, screenshot, at, results, note) : Headless(n, race, note);
+            var result = gameWindow != null ? InWindow(gameWindow, n, race, screenshot, at, results, note, newcomer) : Headless(n, race, note, newcomer);
             Console.WriteLine(result);
             allFinished &= result.Finished;
         }
@@ -82,25 +85,25 @@ public static class AutopilotProgram
     }
 
     /// <summary>One level on a fresh game in the headless host, 50 frames a second.</summary>
-    public static LevelResult Headless(int level, RaceSetup? race = null, Action<string>? note = null)
+    public static LevelResult Headless(int level, RaceSetup? race = null, Action<string>? note = null, bool newcomer = false)
     {
         Log.Quiet = true;
         using var host = new HeadlessHost(new DustlineGame(Playthrough.StoreFor(level))) { FailOnError = false };
         if (!host.RunUntil(() => host.ActiveScene.Name == SceneList.MenuName, 10f))
             return new LevelResult(level, false, 0, 0, 0, 0, "the menu did not open");
         host.Step();
-        var result = new Playthrough(host) { Note = note }.Play(level, race);
+        var result = new Playthrough(host) { Note = note, Newcomer = newcomer }.Play(level, race);
         if (host.Errors.Count > 0 && result.Finished)
             return result with { Finished = false, Reason = "the game logged errors: " + host.Errors[0] };
         return result;
     }
 
-    private static LevelResult InWindow(GameWindow window, int level, RaceSetup race, string? screenshot, float at, string? results, Action<string>? note)
+    private static LevelResult InWindow(GameWindow window, int level, RaceSetup race, string? screenshot, float at, string? results, Action<string>? note, bool newcomer)
     {
         using var host = new DesktopHost(new DustlineGame(Playthrough.StoreFor(level)), window);
         host.Driver.RunUntil(() => host.ActiveScene.Name == SceneList.MenuName);
         host.Step();
-        var run = new Playthrough(host, 1f / 60f) { Note = note };
+        var run = new Playthrough(host, 1f / 60f) { Note = note, Newcomer = newcomer };
         if (screenshot != null)
         {
             var taken = false;

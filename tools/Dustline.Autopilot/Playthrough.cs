@@ -33,6 +33,8 @@ public sealed class Playthrough(GameHost host, float dt = 0.02f)
     /// <summary>Top speed and cornering grip the bot races at, m/s and m/s².</summary>
     public float RaceCruise { get; set; } = 38f;
     public float RaceCornering { get; set; } = 6.5f;
+    /// <summary>Drive as a newcomer does, by keyboard with a player's reactions, instead of as the autopilot.</summary>
+    public bool Newcomer { get; init; }
     /// <summary>Driving time after which the attempt is given up, game seconds.</summary>
     public float TimeLimit { get; set; } = 420f;
     /// <summary>Where notes on the run go (fails, restarts), for laying levels out.</summary>
@@ -60,7 +62,12 @@ public sealed class Playthrough(GameHost host, float dt = 0.02f)
         var steps = 0;
         var maxSteps = (int)((TimeLimit + 240f) / dt);
         GamePlay? current = null;
-        TrailBot? bot = null;
+        IDriver? bot = null;
+        var recoveries = 0;
+        // The level a restart or a continue was pressed in: its panel stays up under the loading screen until the next opens.
+        GamePlay? leaving = null;
+        // Where the tries failed, for a driver who learns the level as it goes.
+        var failedAt = new List<float>();
         var lastProgress = 0f;
         var progressAt = 0f;
         while (steps++ < maxSteps && host.IsRunning)
@@ -72,6 +79,7 @@ public sealed class Playthrough(GameHost host, float dt = 0.02f)
             if (gp != current)
             {
                 current = gp;
+                Retire(bot, ref recoveries);
                 bot = null;
                 progressAt = driving;
             }
@@ -82,6 +90,7 @@ public sealed class Playthrough(GameHost host, float dt = 0.02f)
                 : null;
             if (end != null)
             {
+                Retire(bot, ref recoveries);
                 host.Step(dt); // the results screen fills its labels in its first frame
                 var picked = ReadRow(end, "CoinsTemp");
                 if (OnResults != null)
@@ -90,22 +99,29 @@ public sealed class Playthrough(GameHost host, float dt = 0.02f)
                     OnResults();
                 }
                 var outcome = end == gp.levelCompletePanel ? null : Outcome(won: end == gp.levelCompletePanelRace);
-                return new LevelResult(level, true, driving, picked, fails, Wallet.Balance - before, Race: outcome);
+                return new LevelResult(level, true, driving, picked, fails, Wallet.Balance - before, Race: outcome, Recoveries: recoveries);
             }
+            if (gp == leaving) continue;
             if (gp.levelFailPanelRace is { ActiveSelf: true })
             {
                 // Out of the race before the line (into the river, say): a player would start it again.
                 fails++;
                 Note?.Invoke($"out of the race at {bot?.Progress ?? 0:0} m after {driving:0.0} s");
                 Press(Button(gp.levelFailPanelRace, "Restart"));
+                leaving = gp;
                 continue;
             }
             if (gp.levelFailPanel is { ActiveSelf: true })
             {
                 fails++;
-                Note?.Invoke($"fail at {bot?.Progress ?? 0:0} m, {bot?.Offset ?? 0:0.0} m off the centre, after {driving:0.0} s");
+                failedAt.Add(bot?.Progress ?? 0f);
+                var cause = GameObject.FindWithTag(Dustline.Game.State.Tags.Player)?.GetComponent<PlayerScript>()?.LastFail;
+                var where = cause != null && GameObject.FindObjectOfType<LevelLayout>() is { } shown ? shown.Trail.Nearest(cause.Transform.Position) : default;
+                var why = cause != null ? $"{FailReason.Of(cause)} ({where.s:0} m, {where.offset:0.0} m off)" : "?";
+                Note?.Invoke($"fail at {bot?.Progress ?? 0:0} m, {bot?.Offset ?? 0:0.0} m off the centre, after {driving:0.0} s: {why}");
                 var canContinue = CheckpointController.isCheckpoint && Wallet.Balance >= GamePlay.ContinuePrice;
                 Press(Button(gp.levelFailPanel, canContinue ? "Continue" : "Restart"));
+                leaving = gp;
                 continue;
             }
             var car = GameObject.FindWithTag("Player")?.GetComponent<CarController>();
@@ -114,17 +130,10 @@ public sealed class Playthrough(GameHost host, float dt = 0.02f)
             if (car == null || layout == null || kart == null) continue; // the intro is still on
             if (bot == null)
             {
-                bot = car.GameObject.GetComponent<TrailBot>() ?? car.GameObject.AddComponent<TrailBot>();
-                bot.Follow(car, layout);
-                if (layout.Data.Loop)
-                {
-                    // Racing: a quicker driver than the one who explores the levels, who passes the opponents.
-                    bot.Cruise = RaceCruise;
-                    bot.Lateral = RaceCornering;
-                    bot.Traffic = GameObject.FindObjectsOfType<AiDriver>().Select(d => d.Car).ToList();
-                }
+                bot = Newcomer ? new NewcomerBot(host.Driver, car, layout, GameObject.FindObjectOfType<HudReadout>()?.speed, failedAt, Note) : Autopilot(car, layout);
                 lastProgress = bot.Covered;
             }
+            bot.BetweenFrames(dt);
             if (!car.Body.IsKinematic) driving += dt * Time.TimeScale;
             OnDriving?.Invoke(driving);
             if (bot.Covered > lastProgress + 5f) { lastProgress = bot.Covered; progressAt = driving; }
@@ -135,11 +144,34 @@ public sealed class Playthrough(GameHost host, float dt = 0.02f)
                 Note?.Invoke($"restart at {bot.Progress:0} m after {driving:0.0} s ({(bot.UpsideDownFor > 4f ? "on its roof" : "stuck")})");
                 Press(GameObject.Find("Pause")!.GetComponent<Button>()!);
                 Press(Button(gp.pausePanel, "Restart"));
+                leaving = gp;
                 progressAt = driving;
             }
             if (driving > TimeLimit) return Fail(level, "out of time", driving, fails, before);
         }
         return Fail(level, host.IsRunning ? "the level did not end" : "the window was closed", driving, fails, before);
+    }
+
+    private TrailBot Autopilot(CarController car, LevelLayout layout)
+    {
+        var bot = car.GameObject.GetComponent<TrailBot>() ?? car.GameObject.AddComponent<TrailBot>();
+        bot.Follow(car, layout);
+        if (layout.Data.Loop)
+        {
+            // Racing: a quicker driver than the one who explores the levels, who passes the opponents.
+            bot.Cruise = RaceCruise;
+            bot.Lateral = RaceCornering;
+            bot.Traffic = GameObject.FindObjectsOfType<AiDriver>().Select(d => d.Car).ToList();
+        }
+        return bot;
+    }
+
+    /// <summary>A driver whose visit is over: its keys let go, its recoveries counted.</summary>
+    private static void Retire(IDriver? driver, ref int recoveries)
+    {
+        if (driver == null) return;
+        recoveries += driver.Recoveries;
+        (driver as NewcomerBot)?.LetGo();
     }
 
     /// <summary>The race set-up as a player goes through it: the race tab, the number of opponents, the laps, the track's GO.</summary>

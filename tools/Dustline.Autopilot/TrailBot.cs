@@ -2,8 +2,6 @@ using System.Numerics;
 using Dustline.Engine.Loop;
 using Dustline.Engine.Objects;
 using Dustline.Game.Content.Landscape;
-using Dustline.Game.Content.Levels;
-using Dustline.Game.Content.Levels.Items;
 using Dustline.Game.World;
 using Dustline.Vehicles;
 
@@ -15,7 +13,7 @@ namespace Dustline.Autopilot;
 /// backs out when stuck.
 /// </summary>
 [ExecutionOrder(-15)]
-public sealed class TrailBot : Behaviour
+public sealed class TrailBot : Behaviour, IDriver
 {
     private const float Braking = 5f;       // m/s² it plans to brake at
     private CarController? car;
@@ -24,20 +22,16 @@ public sealed class TrailBot : Behaviour
     private float stuckFor, reverseFor, upsideDownFor;
     /// <summary>The throttle the bot gave last step (the vehicle's own input clears the car's every step before the bot runs).</summary>
     private float pushed;
-    private (float from, float to, float offset, float blend)[] lines = [];
-    private (float at, float speed)[] jumps = [];
+    private RoutePlan? plan;
     private float dodge;
     private CarController? passing;
     private int passSide;
-    private (float from, float to, float speed)[] slowStretches = [];
 
-    /// <summary>Metres along the trail the vehicle has reached.</summary>
     public float Progress => s;
-    /// <summary>Metres driven along the trail since the bot took over, laps included (less when going backwards).</summary>
+    /// <summary>The autopilot backs out of trouble or restarts; it never uses the recover key.</summary>
+    public int Recoveries => 0;
     public float Covered { get; private set; }
-    /// <summary>Metres right of the centre line the vehicle is.</summary>
     public float Offset { get; private set; }
-    /// <summary>Seconds the vehicle has lain on its side or roof.</summary>
     public float UpsideDownFor => upsideDownFor;
     /// <summary>Top speed it aims for on straights, m/s.</summary>
     public float Cruise { get; set; } = 26f;
@@ -46,16 +40,15 @@ public sealed class TrailBot : Behaviour
     /// <summary>The other vehicles on the track (race opponents), passed or followed rather than run into.</summary>
     public IReadOnlyList<CarController> Traffic { get; set; } = [];
 
+    /// <summary>The autopilot drives through the car's inputs in the physics step; nothing happens between frames.</summary>
+    public void BetweenFrames(float dt) { }
+
     public void Follow(CarController vehicle, LevelLayout level)
     {
         car = vehicle;
         layout = level;
         s = level.Trail.Nearest(vehicle.Transform.Position).s;
-        lines = Lines(level.Data).ToArray();
-        jumps = level.Data.Items.OfType<RampItem>().Select(r => (r.At, JumpSpeed(r, level.Data))).ToArray();
-        // Rock gardens are crawled over; fords are waded.
-        slowStretches = level.Data.Items.OfType<BouldersItem>().Select(b => (b.At - 12f, b.End, 5.5f))
-            .Concat(level.Data.Items.OfType<FordItem>().Select(f => (f.At - 18f, f.End, 9f))).ToArray();
+        plan = new RoutePlan(level.Data, level.Trail, p => vehicle.SurfaceGrip?.Invoke(p) ?? 1f);
     }
 
     protected override void FixedUpdate()
@@ -91,10 +84,10 @@ public sealed class TrailBot : Behaviour
         var bend = WrapRadians((trail.HeadingAt(s + 4f) - trail.HeadingAt(s - 4f)) * MathF.PI / 180f) / 8f;
         var yawRate = car.Body.AngularVelocity.Y;
         var wheel = -headingError + MathF.Atan2(1.6f * drift, speed + 3f) - 0.12f * (yawRate - speed * bend);
-        var lockDeg = car.MaxSteerAngle + (car.HighSpeedSteerAngle - car.MaxSteerAngle) * Math.Clamp(speed / 30f, 0f, 1f);
+        var lockDeg = car.LockAngleAt(speed);
         var steer = Math.Clamp(wheel * 180f / MathF.PI / lockDeg, -1f, 1f);
 
-        var wanted = MathF.Min(TargetSpeed(trail, s), speedCap);
+        var wanted = MathF.Min(plan!.TargetSpeed(s, Cruise, Lateral, Braking), speedCap);
         if (reverseFor > 0)
         {
             reverseFor -= dt;
@@ -168,58 +161,8 @@ public sealed class TrailBot : Behaviour
         return (pick - OffsetAt(s), float.MaxValue);
     }
 
-    /// <summary>Where across the trail to drive at <paramref name="at"/>: through coins, clear of fire and obstacles.</summary>
-    public float OffsetAt(float at)
-    {
-        var off = 0f;
-        foreach (var (from, to, offset, blend) in lines)
-        {
-            if (at < from - blend || at > to + blend) continue;
-            var w = at < from ? 1 - (from - at) / blend : at > to ? 1 - (at - to) / blend : 1;
-            off = off + (offset - off) * Math.Clamp(w, 0, 1);
-        }
-        return off;
-    }
-
-    /// <summary>The take-off speed for a ramp: enough to clear the pit behind it with room to spare, if there is one.</summary>
-    private static float JumpSpeed(RampItem ramp, LevelData data)
-    {
-        var plain = ramp.Height >= 1.6f ? 21f : 18f;
-        var pit = data.Items.OfType<GapItem>().FirstOrDefault(g => g.At >= ramp.End - 1f && g.At <= ramp.End + 8f);
-        if (pit == null) return plain;
-        var range = pit.End - ramp.End + 6f;
-        var angle = MathF.Atan2(ramp.Height, ramp.Length);
-        return Math.Clamp(MathF.Sqrt(9.81f * range / MathF.Sin(2 * angle)), plain, 30f);
-    }
-
-    private float TargetSpeed(Trail trail, float at)
-    {
-        var best = Cruise;
-        for (var d = 0f; d < 70f; d += 3f)
-        {
-            var k = Curvature(trail, at + d);
-            // Less grip ahead (snow, mud, ice) means slower bends.
-            var grip = car?.SurfaceGrip?.Invoke(trail.PositionAt(at + d)) ?? 1f;
-            var vmax = k > 1e-4f ? MathF.Sqrt(Lateral * grip / k) : Cruise;
-            var climb = Grade(trail, at + d);
-            if (climb < -0.08f) vmax = MathF.Min(vmax, 16f); // steep descents
-            best = MathF.Min(best, MathF.Sqrt(vmax * vmax + 2 * Braking * d));
-        }
-        foreach (var (from, to, speed) in slowStretches)
-        {
-            var d = from - at;
-            if (at > to || d > 80) continue;
-            best = MathF.Min(best, d <= 0 ? speed : MathF.Sqrt(speed * speed + 2 * Braking * d));
-        }
-        foreach (var (ramp, speed) in jumps)
-        {
-            var d = ramp - at;
-            if (d < -4 || d > 80) continue;
-            best = MathF.Min(best, d < 0 ? speed : MathF.Sqrt(speed * speed + 2 * Braking * d));
-            if (d < 30 && d > -4) best = speed;
-        }
-        return MathF.Max(best, 5f);
-    }
+    /// <summary>Where across the trail the bot drives at <paramref name="at"/>.</summary>
+    public float OffsetAt(float at) => plan?.OffsetAt(at) ?? 0f;
 
     private static float WrapRadians(float a) => MathF.Atan2(MathF.Sin(a), MathF.Cos(a));
 
@@ -227,34 +170,5 @@ public sealed class TrailBot : Behaviour
     {
         v.Y = 0;
         return v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : Vector3.UnitZ;
-    }
-
-    private static float Curvature(Trail trail, float at)
-    {
-        var a = trail.DirectionAt(at - 4); var b = trail.DirectionAt(at + 4);
-        var turn = MathF.Acos(Math.Clamp(Vector3.Dot(a, b), -1f, 1f));
-        return turn / 8f;
-    }
-
-    private static float Grade(Trail trail, float at)
-    {
-        var a = trail.PositionAt(at); var b = trail.PositionAt(at + 6);
-        return (b.Y - a.Y) / 6f;
-    }
-
-    private static IEnumerable<(float, float, float, float)> Lines(LevelData data)
-    {
-        var half = data.Trail.Width / 2;
-        foreach (var i in data.Items.OfType<CoinsItem>())
-            yield return (i.At, i.End, i.Offset, 12f);
-        // Hazards come last so they win over a coin line that runs past them.
-        // Crates near the edge leave the middle free; only those in the way need a line round them. Fire reaches
-        // wider, so every drum gets one.
-        foreach (var i in data.Items.Where(i => i is FireItem || i is ObstacleItem && MathF.Abs(i.Offset) < half - 1.6f))
-        {
-            var side = i.Offset >= 0 ? -1 : 1;
-            var clear = MathF.Abs(i.Offset) < 0.5f ? 3.2f : MathF.Max(i is FireItem ? 1.2f : 0f, 3.4f - MathF.Abs(i.Offset));
-            yield return (i.At - 25, i.At + 4, Math.Clamp(i.Offset + side * (clear + 2f), -half + 1.1f, half - 1.1f), 10f);
-        }
     }
 }

@@ -20,6 +20,7 @@ public sealed class DeviceInput : IDisposable
     private static readonly EngineButton[] Buttons = Enum.GetValues<EngineButton>();
 
     private readonly KeyboardEvents keyboard = new();
+    private readonly TypedCharacters characters = new();
     private readonly PointerButtons pointerButtons = new();
     private readonly X11ButtonEvents? rawButtons = X11ButtonEvents.TryOpen();
     private readonly List<(int Button, bool Pressed)> rawEvents = new();
@@ -54,18 +55,21 @@ public sealed class DeviceInput : IDisposable
         }
         wasFocused = focused;
 
-        keyboard.Feed(pressed, k => Raylib.IsKeyDown(k), state);
-        for (var ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
-            if (ch >= 32 && ch <= 0x10FFFF && ch is < 0xD800 or > 0xDFFF) state.QueueText(char.ConvertFromUtf32(ch));
-        if (PastePressed()) state.QueueText(Raylib.GetClipboardText_() ?? "");
+        // Typed characters and pasted text go in among the key presses, in the order they were typed.
+        for (var ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed()) characters.Add(ch);
+        var control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        var chording = control || Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        keyboard.Feed(pressed, k => Raylib.IsKeyDown(k), state, key =>
+        {
+            // Ctrl+V types the clipboard's text, so a name can be pasted into a field.
+            if (control && key == KeyboardKey.V) state.QueueText(Raylib.GetClipboardText_() ?? "");
+            else characters.AfterPress(key, chording, state);
+        });
+        characters.QueueRest(state);
 
         FeedPointer(state, screen);
         FeedGamepad(state);
     }
-
-    /// <summary>Ctrl+V types the clipboard's text, so a name can be pasted into a field.</summary>
-    private bool PastePressed() =>
-        (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)) && pressed.Contains(KeyboardKey.V);
 
     private void FeedPointer(InputState state, LogicalScreen screen)
     {

@@ -16,14 +16,20 @@ internal sealed class KeyboardEvents
 
     private readonly HashSet<KeyboardKey> down = new();
 
-    /// <summary>Queues the presses since the last frame (in order), then whatever the keys' states say changed besides.</summary>
-    public void Feed(IReadOnlyList<KeyboardKey> pressed, Func<KeyboardKey, bool> isDown, InputState state)
+    /// <summary>
+    /// Queues the presses since the last frame (in order), then whatever the keys' states say changed besides.
+    /// <paramref name="afterPress"/> hears of every press, the game's keys and the others, right after it was queued.
+    /// </summary>
+    public void Feed(IReadOnlyList<KeyboardKey> pressed, Func<KeyboardKey, bool> isDown, InputState state, Action<KeyboardKey>? afterPress = null)
     {
         foreach (var k in pressed)
         {
-            if (!EngineKeys.ContainsKey(k)) continue;
-            if (down.Contains(k)) Set(k, false, state);   // it was released and pressed again since the last frame
-            Set(k, true, state);
+            if (EngineKeys.ContainsKey(k))
+            {
+                if (down.Contains(k)) Set(k, false, state);   // it was released and pressed again since the last frame
+                Set(k, true, state);
+            }
+            afterPress?.Invoke(k);
         }
         foreach (var k in EngineKeys.Keys) Set(k, isDown(k), state);
     }

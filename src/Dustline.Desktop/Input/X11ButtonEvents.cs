@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Dustline.Desktop.Window;
 
 namespace Dustline.Desktop.Input;
 
@@ -36,14 +37,14 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         try
         {
-            var display = XOpenDisplay(0);
+            var display = X11Display.Open();
             if (display == 0) return null;
             // Version 2.2: raw events also while another client holds the pointer (the window's own press grabs it).
             int major = 2, minor = 2;
             if (XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) == 0
                 || XIQueryVersion(display, ref major, ref minor) != 0 || major < 2 || (major == 2 && minor < 2))
             {
-                _ = XCloseDisplay(display);
+                X11Display.Close(display);
                 return null;
             }
             var bits = stackalloc byte[4];
@@ -87,7 +88,7 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
 
     public void Dispose()
     {
-        _ = XCloseDisplay(display);
+        X11Display.Close(display);
         Marshal.FreeHGlobal(eventBuffer);
     }
 
@@ -99,8 +100,6 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
         public byte* Bits;
     }
 
-    [LibraryImport("libX11.so.6")] private static partial nint XOpenDisplay(nint name);
-    [LibraryImport("libX11.so.6")] private static partial int XCloseDisplay(nint display);
     [LibraryImport("libX11.so.6")] private static partial nint XDefaultRootWindow(nint display);
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int XQueryExtension(nint display, string name, out int opcode, out int firstEvent, out int firstError);

@@ -21,23 +21,27 @@ internal static class AlreadyRunning
     private static readonly Color Dim = new(150, 160, 178, 255);
     private static readonly Color Accent = new(242, 140, 40, 255);
 
-    /// <summary>Tells the player on stderr and, where there is a display, in a small window until they close it.</summary>
-    public static int Tell()
+    /// <summary>
+    /// Tells the player on stderr and, where there is a display, in a small window until they close it or a stop
+    /// signal (<paramref name="stop"/>) comes, as it would end the game itself.
+    /// </summary>
+    public static int Tell(CancellationToken stop)
     {
         Console.Error.WriteLine($"dustline: {Message} Switch to its window; this copy leaves the save alone.");
-        if (GameWindow.HasDisplay) ShowWindow();
+        try { ShowWindow(stop); }
+        catch (InvalidOperationException) { } // no display to show it on: stderr has said it
         return ExitCode;
     }
 
-    private static void ShowWindow()
+    private static void ShowWindow(CancellationToken stop)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "Dustline");
+        DisplayGate.Open(() => Raylib.InitWindow(Width, Height, "Dustline"));
         if (!Raylib.IsWindowReady()) return;
         Raylib.SetTargetFPS(30);
         var ok = new Rectangle(Width / 2f - 60, Height - 66, 120, 44);
         // Escape and the window's close button end WindowShouldClose; Enter, Space and OK do too.
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !stop.IsCancellationRequested)
         {
             var over = Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), ok);
             if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Space)

@@ -5,12 +5,19 @@ using Dustline.Engine.Platform;
 namespace Dustline.Desktop.Platform;
 
 /// <summary>
-/// Opens addresses in the system browser with xdg-open, the address as its single argument and no shell
-/// in between, and only for https; quitting asks the host to end after this frame, saving on the way out.
+/// Opens addresses in the system browser and folders in its file manager with the system's opener (xdg-open, open,
+/// explorer), the address or path as its single argument and no shell in between; only https addresses and existing
+/// folders by their full path. Quitting asks the host to end after this frame, saving on the way out.
 /// </summary>
 public sealed class DesktopApplicationServices(Action<ProcessStartInfo> start) : IApplicationServices
 {
     public DesktopApplicationServices() : this(StartDetached) { }
+
+    /// <summary>The program that opens a file, folder or address with what the user chose for it.</summary>
+    public static string Opener =>
+        OperatingSystem.IsWindows() ? "explorer.exe"
+        : OperatingSystem.IsMacOS() ? "open"
+        : "xdg-open";
 
     public bool QuitRequested { get; private set; }
 
@@ -21,16 +28,31 @@ public sealed class DesktopApplicationServices(Action<ProcessStartInfo> start) :
             Log.Warning($"Not opening '{address}': only https addresses are opened.");
             return;
         }
-        var info = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
-        info.ArgumentList.Add(address.AbsoluteUri);
-        try { start(info); }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        Open(address.AbsoluteUri);
+    }
+
+    public void OpenFolder(string path)
+    {
+        if (!Application.IsLocalFolder(path))
         {
-            Log.Warning($"Could not open '{address.AbsoluteUri}': {e.Message}");
+            Log.Warning($"Not opening '{path}': only existing folders given by their full path are opened.");
+            return;
         }
+        Open(Path.GetFullPath(path));
     }
 
     public void Quit() => QuitRequested = true;
+
+    private void Open(string what)
+    {
+        var info = new ProcessStartInfo(Opener) { UseShellExecute = false };
+        info.ArgumentList.Add(what);
+        try { start(info); }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Warning($"Could not open '{what}': {e.Message}");
+        }
+    }
 
     private static void StartDetached(ProcessStartInfo info) => Process.Start(info)?.Dispose();
 }

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Dustline.Desktop.UI;
 
 /// <summary>
-/// The UI's two faces, regular and bold, from a TrueType font on the system (DejaVu Sans or Noto Sans),
+/// The UI's two faces, regular and bold, from the DejaVu Sans that comes with the game or a TrueType font on the system (DejaVu Sans or Noto Sans),
 /// made into distance-field atlases so text stays crisp at any window size. Without one, raylib's own font is used.
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
@@ -12,8 +12,10 @@ internal sealed unsafe class FontSet : IDisposable
     /// <summary>Atlas glyph size in pixels; the distance field keeps larger sizes sharp.</summary>
     public const int AtlasSize = 48;
 
+    // The release archives bring their own copy, so the game looks the same on every system, Windows included.
     private static readonly string[] RegularCandidates =
     [
+        Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans.ttf"),
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/TTF/DejaVuSans.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans.ttf",
@@ -24,6 +26,7 @@ internal sealed unsafe class FontSet : IDisposable
 
     private static readonly string[] BoldCandidates =
     [
+        Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans-Bold.ttf"),
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",

@@ -9,22 +9,26 @@ namespace Dustline.Desktop.Window;
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
+    /// <summary>The window's class on X11, which desktop entries and docks know the game by.</summary>
+    public const string ApplicationId = "dustline";
     public const int MinWidth = 640;
     public const int MinHeight = 360;
     private const int FallbackRefreshRate = 60;
 
     public GameWindow(WindowSettings settings)
     {
-        if (!HasDisplay)
-            throw new InvalidOperationException("There is no display to open the window on (DISPLAY is not set); on a server, run under xvfb-run.");
         HeapTuning.KeepLargeBlocks();
         Antialias = settings.Antialias;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        // Hidden at first: docks and task bars read the window's icon and class when it first appears.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (settings.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(MinWidth, settings.Width), Math.Max(MinHeight, settings.Height), settings.Title);
+        DisplayGate.Open(() => Raylib.InitWindow(Math.Max(MinWidth, settings.Width), Math.Max(MinHeight, settings.Height), settings.Title));
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display? try xvfb-run).");
+        WindowIcon.Apply();
+        X11ClassHint.Apply(ApplicationId);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         var rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
@@ -32,11 +36,6 @@ public sealed class GameWindow : IDisposable
         Raylib.SetTargetFPS(settings.Uncapped ? 0 : RefreshRate);
         if (settings.Fullscreen) ToggleFullscreen();
     }
-
-    /// <summary>Whether a window can be opened at all: raylib crashes instead of failing when there is no display.</summary>
-    public static bool HasDisplay => !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     public int RefreshRate { get; }
     /// <summary>Whether edges should be smoothed; the renderer multisamples its 3D view where that is affordable.</summary>

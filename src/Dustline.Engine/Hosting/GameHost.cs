@@ -112,6 +112,8 @@ public abstract class GameHost : IDisposable
         Runtime.InputState.BeginFrame();
         Runtime.DisplayAspect = DisplayAspect;
         Runtime.Frame(dt);
+        // What this frame shows as done (a claim, a purchase) is on disk before the player sees it.
+        Store.WriteCommitted();
         Present();
         ThrowIfErrors();
     }
@@ -168,17 +170,20 @@ public abstract class GameHost : IDisposable
     /// <summary>Closes what the host opened for its input and presentation, after the game's shutdown.</summary>
     protected virtual void ReleaseDevices() { }
 
-    /// <summary>Shuts the game down (it saves what must survive), then closes the host's devices.</summary>
+    /// <summary>Ends the game's scenes, shuts the game down (it saves what must survive), then closes the host's devices.</summary>
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
-        try { game.Shutdown(); }
+        try
+        {
+            try { Runtime.Dispose(); }
+            finally { game.Shutdown(); }
+        }
         finally
         {
             if (Settings.KeepLog) Log.Written -= OnLog;
             ReleaseDevices();
-            Runtime.Dispose();
             GC.SuppressFinalize(this);
         }
     }

@@ -18,7 +18,8 @@ public static class Input
     /// <summary>Mouse movement this frame, in logical pixels (the "Mouse X" / "Mouse Y" axes).</summary>
     public static Vector2 MouseDelta => S.PointerDelta;
     public static float MouseScroll => S.ScrollDelta;
-    public static string InputString => S.TypedText;
+    /// <summary>This frame's typed text and key presses, in the order they happened (what a text field reads).</summary>
+    public static IReadOnlyList<Keystroke> Keystrokes => S.Keystrokes;
     public static float GetAxis(GamepadAxis a) => S.Axis(a);
     public static bool GetButton(GamepadButton b) => S.Button(b);
     public static bool GamepadConnected => S.GamepadConnected;

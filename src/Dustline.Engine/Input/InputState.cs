@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 
 namespace Dustline.Engine.Input;
 
@@ -27,7 +26,7 @@ public sealed class InputState
     private readonly List<PointerButtonEvent> buttonEvents = new();
     private readonly float[] axes = new float[Enum.GetValues<GamepadAxis>().Length];
     private readonly bool[] padButtons = new bool[Enum.GetValues<GamepadButton>().Length];
-    private readonly StringBuilder typed = new();
+    private readonly List<Keystroke> keystrokes = new();
 
     /// <summary>Pointer position in logical canvas pixels, origin at the lower-left corner.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -72,7 +71,7 @@ public sealed class InputState
         Array.Clear(mouseDown);
         Array.Clear(mouseUp);
         buttonEvents.Clear();
-        typed.Clear();
+        keystrokes.Clear();
         PointerDelta = Vector2.Zero;
         ScrollDelta = 0;
 
@@ -90,7 +89,12 @@ public sealed class InputState
                 if (held.Contains(e.Key) == e.Pressed) return true;
                 var keyEdges = e.Pressed ? down : up;
                 if (!keyEdges.Add(e.Key)) return false;
-                if (e.Pressed) held.Add(e.Key); else held.Remove(e.Key);
+                if (e.Pressed)
+                {
+                    held.Add(e.Key);
+                    keystrokes.Add(new Keystroke(e.Key));
+                }
+                else held.Remove(e.Key);
                 return true;
             case Kind.Button:
                 if (mouseHeld[e.Button] == e.Pressed) return true;
@@ -105,7 +109,7 @@ public sealed class InputState
                 PointerPosition = e.At;
                 return true;
             case Kind.Text:
-                typed.Append(e.Text);
+                keystrokes.Add(new Keystroke(Key.None, e.Text));
                 return true;
             default:
                 ScrollDelta += e.Amount;
@@ -119,7 +123,8 @@ public sealed class InputState
     public bool IsMouseHeld(int b) => b >= 0 && b < MouseButtons && mouseHeld[b];
     public bool MouseWentDown(int b) => b >= 0 && b < MouseButtons && mouseDown[b];
     public bool MouseWentUp(int b) => b >= 0 && b < MouseButtons && mouseUp[b];
-    public string TypedText => typed.ToString();
+    /// <summary>This frame's typed text and key presses, in the order they happened.</summary>
+    public IReadOnlyList<Keystroke> Keystrokes => keystrokes;
     public float Axis(GamepadAxis a) => axes[(int)a];
     public bool Button(GamepadButton b) => padButtons[(int)b];
 }

@@ -17,6 +17,7 @@ namespace Dustline.Engine.Loop;
 public sealed class EngineRuntime : IDisposable
 {
     private static EngineRuntime? current;
+    private bool disposed;
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<Component> destroyComponentQueue = new();
 
@@ -82,7 +83,7 @@ public sealed class EngineRuntime : IDisposable
 
         var steps = 0;
         var fixedDt = Clock.FixedDeltaTime;
-        while (Clock.Accumulator >= fixedDt - 1e-9 && steps < MaxFixedStepsPerFrame)
+        while (!Clock.Suspended && Clock.Accumulator >= fixedDt - 1e-9 && steps < MaxFixedStepsPerFrame)
         {
             Clock.InFixedStep = true;
             Behaviours.RunFixedUpdate();
@@ -138,6 +139,18 @@ public sealed class EngineRuntime : IDisposable
         }
     }
 
-    /// <summary>Releases what the runtime holds outside the managed heap (the physics world).</summary>
-    public void Dispose() => (Physics as IDisposable)?.Dispose();
+    /// <summary>
+    /// Ends the game: its scenes, the active and the persistent one, unload as at a scene change (every object is
+    /// deactivated, then destroyed), so whatever their components registered outside them (a static event) is let
+    /// go and nothing of the game outlives it, however many games a process runs. Then releases the physics world.
+    /// </summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        // The components' OnDisable reach the engine through the static facades.
+        current = this;
+        try { Scenes.UnloadAll(); }
+        finally { (Physics as IDisposable)?.Dispose(); }
+    }
 }

@@ -12,8 +12,24 @@ public static class Time
         set => S.TimeScale = float.IsFinite(value) ? Math.Clamp(value, 0f, 100f) : 1f;
     }
 
-    /// <summary>Scaled length of this frame; inside a physics step, the step's length.</summary>
-    public static float DeltaTime => S.InFixedStep ? S.FixedDeltaTime : S.DeltaTime;
+    /// <summary>
+    /// While this answers true the whole game stands still, whatever the time scale holds: something covers it (a
+    /// full-screen advertisement). No physics steps, no scaled time, no scaled waits. The time scale is left as the
+    /// game set it, so a pause, a slow motion or a stop goes on as it was once the answer is false again; real time
+    /// runs on for what covers the game. Asked at every frame's start and whenever the frame's time is read, so it
+    /// holds from the moment the cover is up, whenever that is.
+    /// </summary>
+    public static Func<bool>? SuspendedWhile
+    {
+        get => S.SuspendedWhile;
+        set => S.SuspendedWhile = value;
+    }
+
+    /// <summary>Whether <see cref="SuspendedWhile"/> holds the game still now.</summary>
+    public static bool Suspended => S.Suspended;
+
+    /// <summary>Scaled length of this frame (0 while suspended); inside a physics step, the step's length.</summary>
+    public static float DeltaTime => S.InFixedStep ? S.FixedDeltaTime : S.Suspended ? 0f : S.DeltaTime;
     public static float UnscaledDeltaTime => S.UnscaledDeltaTime;
     public static float FixedDeltaTime => S.FixedDeltaTime;
     /// <summary>Scaled seconds since the game started.</summary>

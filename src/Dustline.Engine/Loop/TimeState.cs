@@ -11,6 +11,9 @@ public sealed class TimeState
     public const float MaxFrameTime = 0.25f;
 
     public float TimeScale { get; set; } = 1f;
+    /// <summary>Holds game time still, whatever <see cref="TimeScale"/> is, while it answers true; see <see cref="Time.SuspendedWhile"/>.</summary>
+    public Func<bool>? SuspendedWhile { get; set; }
+    public bool Suspended => SuspendedWhile?.Invoke() == true;
     public float DeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
     public float FixedDeltaTime { get; } = 0.02f;
@@ -26,7 +29,7 @@ public sealed class TimeState
         if (!float.IsFinite(realDelta) || realDelta < 0) realDelta = 0;
         realDelta = MathF.Min(realDelta, MaxFrameTime);
         UnscaledDeltaTime = realDelta;
-        DeltaTime = realDelta * TimeScale;
+        DeltaTime = Suspended ? 0f : realDelta * TimeScale;
         GameTime += DeltaTime;
         RealTime += realDelta;
         Accumulator += DeltaTime;

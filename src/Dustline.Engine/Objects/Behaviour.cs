@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Dustline.Engine.Loop;
 using Dustline.Engine.Physics;
 
@@ -8,6 +9,7 @@ namespace Dustline.Engine.Objects;
 /// A component with a lifecycle: Awake when its object is first active, OnEnable at every activation,
 /// Start once before its first Update, the per-frame and per-step calls, OnDisable and OnDestroy.
 /// </summary>
+[DynamicallyAccessedMembers(BehaviourTypeInfo.LookedUp)]
 public abstract class Behaviour : Component
 {
     private bool enabled = true;

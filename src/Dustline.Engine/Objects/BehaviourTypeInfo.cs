@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Dustline.Engine.Objects;
@@ -6,6 +7,9 @@ namespace Dustline.Engine.Objects;
 /// <summary>Which per-frame calls a behaviour type really overrides, so the loop calls only those.</summary>
 internal sealed class BehaviourTypeInfo
 {
+    /// <summary>What is looked up on a behaviour's type; <see cref="Behaviour"/> carries it, so release builds keep those methods.</summary>
+    public const DynamicallyAccessedMemberTypes LookedUp = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private static readonly ConcurrentDictionary<Type, BehaviourTypeInfo> Cache = new();
 
     public int Order { get; }
@@ -13,7 +17,7 @@ internal sealed class BehaviourTypeInfo
     public bool HasUpdate { get; }
     public bool HasLateUpdate { get; }
 
-    private BehaviourTypeInfo(Type t)
+    private BehaviourTypeInfo([DynamicallyAccessedMembers(LookedUp)] Type t)
     {
         Order = t.GetCustomAttribute<ExecutionOrderAttribute>(true)?.Order ?? 0;
         HasFixedUpdate = Overrides(t, "FixedUpdate");
@@ -21,9 +25,10 @@ internal sealed class BehaviourTypeInfo
         HasLateUpdate = Overrides(t, "LateUpdate");
     }
 
-    public static BehaviourTypeInfo For(Type t) => Cache.GetOrAdd(t, static x => new BehaviourTypeInfo(x));
+    public static BehaviourTypeInfo For([DynamicallyAccessedMembers(LookedUp)] Type t) =>
+        Cache.TryGetValue(t, out var known) ? known : Cache.GetOrAdd(t, new BehaviourTypeInfo(t));
 
-    private static bool Overrides(Type t, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(LookedUp)] Type t, string name)
     {
         var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return m != null && m.DeclaringType != typeof(Behaviour);

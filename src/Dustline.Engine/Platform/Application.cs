@@ -22,6 +22,24 @@ public static class Application
         return true;
     }
 
+    /// <summary>
+    /// Shows one of the game's own folders in the system's file manager. Only a full path to a folder that exists is
+    /// passed on, so nothing but a folder is ever opened.
+    /// </summary>
+    public static bool OpenFolder(string path)
+    {
+        if (!IsLocalFolder(path))
+        {
+            Log.Warning($"Not opening '{path}': only existing folders given by their full path are opened.");
+            return false;
+        }
+        EngineRuntime.Current.Application.OpenFolder(Path.GetFullPath(path));
+        return true;
+    }
+
+    public static bool IsLocalFolder(string path) =>
+        !string.IsNullOrWhiteSpace(path) && !path.Any(char.IsControl) && Path.IsPathFullyQualified(path) && Directory.Exists(path);
+
     public static bool IsSafeAddress(string address, out Uri? uri)
     {
         uri = null;

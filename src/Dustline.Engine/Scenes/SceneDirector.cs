@@ -158,6 +158,15 @@ public sealed class SceneDirector
         scene.IsUnloaded = true;
     }
 
+    /// <summary>Unloads the active and the persistent scene, and drops any load still waiting: the game has ended.</summary>
+    internal void UnloadAll()
+    {
+        pendingLoad = -1;
+        backgroundLoads.Clear();
+        Unload(ActiveScene);
+        Unload(PersistentScene);
+    }
+
     internal void MoveToPersistent(GameObject root)
     {
         BackgroundBuild.TouchingShared($"keeps '{root.Name}' across loads");

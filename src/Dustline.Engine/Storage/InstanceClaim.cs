@@ -1,3 +1,5 @@
+using Microsoft.Win32.SafeHandles;
+
 namespace Dustline.Engine.Storage;
 
 /// <summary>
@@ -11,11 +13,12 @@ internal static class InstanceClaim
     public const string Suffix = ".instance";
 
     /// <summary>
-    /// The locked claim file, or null where no claim can be made (a folder we may not write to,
-    /// where no copy of the game can save over another either).
+    /// The locked claim file, or null where no claim can be made: a folder we may not write to (where no copy of
+    /// the game can save over another either), or something other than a file at the claim's name (a FIFO, a
+    /// planted link), which is never opened through and is reported.
     /// </summary>
     /// <exception cref="PreferenceStoreInUseException">Another live store holds the claim.</exception>
-    public static FileStream? Take(string savePath)
+    public static SafeFileHandle? Take(string savePath, Action<string> warn)
     {
         string path = savePath + Suffix;
         try
@@ -28,6 +31,12 @@ internal static class InstanceClaim
 
             return FileLock.TryTake(path) ?? throw new PreferenceStoreInUseException(savePath);
         }
+        catch (NotARegularFileException ex)
+        {
+            warn($"{ex.Message}, so this copy of the game runs without its claim on the save and a second copy " +
+                 "would not be turned away; remove it to fix that");
+            return null;
+        }
         catch (UnauthorizedAccessException)
         {
             // A read-only folder or claim file: a read-only open locks as well, if the file is there.
@@ -39,11 +48,11 @@ internal static class InstanceClaim
         }
     }
 
-    private static FileStream? TakeExisting(string path, string savePath)
+    private static SafeFileHandle? TakeExisting(string path, string savePath)
     {
         try
         {
-            return FileLock.TryTake(path, FileMode.Open, FileAccess.Read) ?? throw new PreferenceStoreInUseException(savePath);
+            return FileLock.TryTake(path, existingOnly: true) ?? throw new PreferenceStoreInUseException(savePath);
         }
         catch (Exception ex) when (ex is (IOException or UnauthorizedAccessException) and not PreferenceStoreInUseException)
         {

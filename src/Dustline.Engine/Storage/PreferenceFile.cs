@@ -7,12 +7,13 @@ namespace Dustline.Engine.Storage;
 /// <summary>
 /// The on-disk format, which other tools read too, so it is fixed:
 /// <c>{"int":{"coins":1000},"float":{"quality":3},"string":{"OwnerName":"Ana"}}</c>.
-/// Reading is strict about what it keeps. The file as a whole must be JSON of this shape, at most
-/// <see cref="MaxFileBytes"/> and <see cref="MaxKeys"/> keys, or it is rejected. Each value must
-/// fit its map, or only its key is left out: under "int" a whole number from -2^31 to 2^31 - 1,
-/// under "float" a number that is finite as a 32-bit float, under "string" valid Unicode text of
-/// at most <see cref="MaxTextLength"/> chars (keys too). The limits apply to writing as well, so
-/// we never write a file that we would refuse to read back.
+/// Reading keeps everything it can: the file is read member by member and value by value, and a value that
+/// cannot be used only costs its own key. Each value must fit its map: under "int" a whole number from -2^31 to
+/// 2^31 - 1, under "float" a number that is finite as a 32-bit float, under "string" valid Unicode text of at
+/// most <see cref="MaxTextLength"/> chars (keys too). A token that is not JSON (NaN, a typo), a value nested
+/// however deep, a member of the wrong shape, text that breaks off: each is left out and described, and what
+/// comes before it is kept. Only a file that is not a JSON object at all is rejected as a whole. The limits apply
+/// to writing as well, so we never write a file that we would refuse to read back.
 /// </summary>
 internal static class PreferenceFile
 {
@@ -20,7 +21,7 @@ internal static class PreferenceFile
     public const string FloatMember = "float";
     public const string StringMember = "string";
 
-    /// <summary>Larger files are not preferences; reading them would only stall start-up.</summary>
+    /// <summary>Larger files are not preferences; only this much of one is read, so a huge file cannot stall start-up.</summary>
     public const long MaxFileBytes = 16L * 1024 * 1024;
 
     public const int MaxKeys = 100_000;
@@ -35,154 +36,20 @@ internal static class PreferenceFile
         Indented = false,
     };
 
-    // Our own files are three levels deep; anything much deeper is not ours.
-    private static readonly JsonDocumentOptions ReaderOptions = new() { MaxDepth = 8 };
-
     /// <summary>
-    /// Parses a whole file. Throws <see cref="PreferenceFileException"/> with the reason when the
-    /// file as a whole is not ours to trust (not JSON, not the expected shape, beyond the size
-    /// limits). A single value we cannot use (wrong type, out of range, text too long or not valid
-    /// Unicode) only costs its own key: it is left out and described in <paramref name="dropped"/>.
+    /// Reads a file's values (see <see cref="PreferenceFileReader"/>). Throws <see cref="PreferenceFileException"/>
+    /// with the reason only when the text is not a JSON object at its top level; everything else we cannot use is
+    /// left out and described in <paramref name="dropped"/>.
     /// </summary>
-    public static Dictionary<string, StoredValue> Parse(ReadOnlyMemory<byte> utf8, List<string> dropped)
+    public static Dictionary<string, StoredValue> Parse(ReadOnlySpan<byte> utf8, List<string> dropped)
     {
-        if (utf8.Length > MaxFileBytes)
-        {
-            throw new PreferenceFileException($"it is larger than {MaxFileBytes / (1024 * 1024)} MiB");
-        }
-
         // Some editors put a byte order mark in front; the JSON reader does not accept one.
-        if (utf8.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+        if (utf8.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
         {
             utf8 = utf8[3..];
         }
 
-        try
-        {
-            using var document = JsonDocument.Parse(utf8, ReaderOptions);
-            return Read(document.RootElement, dropped);
-        }
-        catch (JsonException ex)
-        {
-            throw new PreferenceFileException("it is not valid JSON (" + ex.Message + ")");
-        }
-    }
-
-    private static Dictionary<string, StoredValue> Read(JsonElement root, List<string> dropped)
-    {
-        if (root.ValueKind != JsonValueKind.Object)
-        {
-            throw new PreferenceFileException($"it is not a JSON object but {Describe(root.ValueKind)}");
-        }
-
-        var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
-        int entries = 0;
-        foreach (JsonProperty member in root.EnumerateObject())
-        {
-            StoredKind kind;
-            switch (member.Name)
-            {
-                case IntMember: kind = StoredKind.Int; break;
-                case FloatMember: kind = StoredKind.Float; break;
-                case StringMember: kind = StoredKind.String; break;
-                default: continue; // unknown members are ignored (and not written back)
-            }
-
-            if (member.Value.ValueKind != JsonValueKind.Object)
-            {
-                throw new PreferenceFileException(
-                    $"member \"{member.Name}\" is {Describe(member.Value.ValueKind)}, not an object");
-            }
-
-            foreach (JsonProperty entry in member.Value.EnumerateObject())
-            {
-                if (++entries > MaxKeys)
-                {
-                    throw new PreferenceFileException($"it has more than {MaxKeys} keys");
-                }
-
-                string key;
-                try
-                {
-                    key = entry.Name;
-                }
-                catch (InvalidOperationException)
-                {
-                    // Invalid UTF-8 or a lone surrogate escape such as "\ud800" in the name.
-                    dropped.Add($"a key in \"{member.Name}\" that is not valid Unicode");
-                    continue;
-                }
-
-                StoredValue value = default;
-                string? problem = key.Length > MaxTextLength
-                    ? $"is a key longer than {MaxTextLength} characters"
-                    : ReadValue(kind, entry.Value, out value);
-                if (problem is null)
-                {
-                    // Duplicates (ours never has any) resolve to the last one, whichever map it
-                    // is in, so a key still holds one value of one type.
-                    values[key] = value;
-                }
-                else
-                {
-                    values.Remove(key);
-                    dropped.Add($"{Quote(key)} in \"{member.Name}\" {problem}");
-                }
-            }
-        }
-
-        return values;
-    }
-
-    /// <summary>Null when <paramref name="value"/> is usable as <paramref name="kind"/>, else what is wrong with it.</summary>
-    private static string? ReadValue(StoredKind kind, JsonElement value, out StoredValue stored)
-    {
-        stored = default;
-        switch (kind)
-        {
-            case StoredKind.Int:
-                if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i))
-                {
-                    stored = StoredValue.FromInt(i);
-                    return null;
-                }
-
-                return WrongValue(value, "a 32-bit integer");
-
-            case StoredKind.Float:
-                // TryGetSingle turns 1e300 into Infinity; that is not a 32-bit float value.
-                if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float f) && float.IsFinite(f))
-                {
-                    stored = StoredValue.FromFloat(f);
-                    return null;
-                }
-
-                return WrongValue(value, "a finite 32-bit float");
-
-            default:
-                if (value.ValueKind != JsonValueKind.String)
-                {
-                    return WrongValue(value, "a string");
-                }
-
-                string text;
-                try
-                {
-                    text = value.GetString()!;
-                }
-                catch (InvalidOperationException)
-                {
-                    return "holds text that is not valid Unicode";
-                }
-
-                if (text.Length > MaxTextLength)
-                {
-                    return $"is a string longer than {MaxTextLength} characters";
-                }
-
-                stored = StoredValue.FromString(text);
-                return null;
-        }
+        return new PreferenceFileReader(utf8, dropped).Read();
     }
 
     /// <summary>
@@ -245,34 +112,5 @@ internal static class PreferenceFile
         // Not Enum.CompareTo: that takes object and boxes twice per comparison.
         int byKind = (byte)a.Value.Kind - (byte)b.Value.Kind;
         return byKind != 0 ? byKind : string.CompareOrdinal(a.Key, b.Key);
-    }
-
-    private static string WrongValue(JsonElement value, string expected) => $"is {Describe(value)}, not {expected}";
-
-    private static string Describe(JsonElement value) => value.ValueKind switch
-    {
-        JsonValueKind.Number => "the number " + Shorten(value.GetRawText()),
-        _ => Describe(value.ValueKind),
-    };
-
-    private static string Describe(JsonValueKind kind) => kind switch
-    {
-        JsonValueKind.Object => "an object",
-        JsonValueKind.Array => "an array",
-        JsonValueKind.String => "a string",
-        JsonValueKind.Number => "a number",
-        JsonValueKind.True or JsonValueKind.False => "a boolean",
-        JsonValueKind.Null => "null",
-        _ => "nothing",
-    };
-
-    private static string Quote(string key) => "\"" + Shorten(key) + "\"";
-
-    // Keeps the one-line warning one line and short, whatever the file holds.
-    private static string Shorten(string text)
-    {
-        const int max = 40;
-        var clean = new string(text.Select(c => char.IsControl(c) ? '?' : c).Take(max).ToArray());
-        return text.Length > max ? clean + "..." : clean;
     }
 }

@@ -1,22 +1,24 @@
 using System.Globalization;
+using Microsoft.Win32.SafeHandles;
 
 namespace Dustline.Engine.Storage;
 
 /// <summary>
 /// Reads the save at start-up and deals with a damaged one, so that the game always starts and
 /// keeps as much of the player's progress as the file still holds. A file we cannot use at all
-/// (unreadable, a folder, not JSON, not our shape, too large) is moved aside to
+/// (unreadable, not a regular file, not a JSON object, no usable value) is moved aside to
 /// <c>prefs.json.broken-&lt;UTC time&gt;</c>. A file with only some unusable values is copied
-/// there instead and the rest loaded; a prompt save then replaces the file without them, so a
-/// kill or a full disk before that save still leaves every good key in place. Each case is one
-/// warning.
+/// there instead and the rest loaded; a save on opening then replaces the file without them, so a
+/// kill or a full disk before that save still leaves every good key in place. A file over the size
+/// limit is read only up to it, and moved there whole rather than copied. Each case is one warning.
+/// Nothing that is not a regular file (a FIFO, a socket, a device) is ever opened to be read.
 /// </summary>
 internal static class PreferenceFileLoader
 {
     /// <summary>What the store starts with.</summary>
     /// <param name="Values">The keys to start with.</param>
     /// <param name="MayWrite">False when a damaged file could not be set aside: saving would destroy it.</param>
-    /// <param name="Rewrite">The file holds values we left out: save the good ones over it soon.</param>
+    /// <param name="Rewrite">The file holds values we left out (or was moved aside): save the good ones at once.</param>
     public readonly record struct Loaded(Dictionary<string, StoredValue> Values, bool MayWrite, bool Rewrite);
 
     private const int ProblemsNamed = 5;
@@ -26,8 +28,13 @@ internal static class PreferenceFileLoader
         string reason;
         try
         {
-            byte[] bytes = Read(path);
+            var (bytes, whole) = Read(path);
             var dropped = new List<string>();
+            if (!whole)
+            {
+                dropped.Add($"it is larger than {PreferenceFile.MaxFileBytes / (1024 * 1024)} MiB and the rest was not read");
+            }
+
             var values = PreferenceFile.Parse(bytes, dropped);
             if (dropped.Count == 0)
             {
@@ -36,7 +43,7 @@ internal static class PreferenceFileLoader
 
             if (values.Count > 0)
             {
-                return Salvage(path, bytes, values, dropped, warn);
+                return Salvage(path, whole ? bytes : null, values, dropped, warn);
             }
 
             reason = "none of its values could be used (" + Describe(dropped) + ")";
@@ -44,6 +51,10 @@ internal static class PreferenceFileLoader
         catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
         {
             return new(Empty(), MayWrite: true, Rewrite: false);
+        }
+        catch (NotARegularFileException ex)
+        {
+            reason = $"it is {ex.What}, not a file";
         }
         catch (PreferenceFileException ex)
         {
@@ -67,40 +78,51 @@ internal static class PreferenceFileLoader
         return new(Empty(), MayWrite: true, Rewrite: false);
     }
 
-    private static byte[] Read(string path)
+    /// <summary>The file's bytes, at most the size limit's worth; <c>Whole</c> is false when there was more.</summary>
+    private static (byte[] Bytes, bool Whole) Read(string path)
     {
-        // Opening a folder for reading fails as "access denied", which is not what is wrong.
-        if (Directory.Exists(path))
+        using SafeFileHandle file = NativeFiles.Available
+            ? NativeFiles.OpenRegularFile(path, write: false, create: false, followLinks: true)
+            : OpenElsewhere(path);
+        long length = RandomAccess.GetLength(file);
+        byte[] bytes = new byte[Math.Min(length, PreferenceFile.MaxFileBytes)];
+        int read = 0;
+        while (read < bytes.Length)
         {
-            throw new PreferenceFileException("it is a folder, not a file");
+            int n = RandomAccess.Read(file, bytes.AsSpan(read), read);
+            if (n == 0)
+            {
+                return (bytes[..read], true); // it shrank meanwhile
+            }
+
+            read += n;
         }
 
-        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
-        long length = file.Length;
-        if (length > PreferenceFile.MaxFileBytes)
-        {
-            throw new PreferenceFileException($"it is larger than {PreferenceFile.MaxFileBytes / (1024 * 1024)} MiB");
-        }
-
-        byte[] bytes = new byte[length];
-        file.ReadExactly(bytes);
-        return bytes;
+        return (bytes, length <= PreferenceFile.MaxFileBytes);
     }
 
+    private static SafeFileHandle OpenElsewhere(string path) =>
+        // Opening a folder for reading fails as "access denied", which is not what is wrong.
+        Directory.Exists(path)
+            ? throw new NotARegularFileException(path, NativeFiles.Describe(EntryKind.Folder))
+            : File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+
+    /// <param name="original">The file's bytes to copy aside; null when they are only its start, so the file itself is moved aside.</param>
     private static Loaded Salvage(
-        string path, byte[] original, Dictionary<string, StoredValue> values, List<string> dropped, Action<string> warn)
+        string path, byte[]? original, Dictionary<string, StoredValue> values, List<string> dropped, Action<string> warn)
     {
         string left = $"{dropped.Count} unusable value{(dropped.Count == 1 ? "" : "s")} left out ({Describe(dropped)})";
-        string? copyPath = CopyAside(path, original);
-        if (copyPath is null)
+        string? asidePath = original is null ? MoveAside(path) : CopyAside(path, original);
+        string done = original is null ? "moved" : "copied";
+        if (asidePath is null)
         {
-            warn($"preference file '{path}' was loaded with {left}, but it could not be copied aside; " +
+            warn($"preference file '{path}' was loaded with {left}, but it could not be {done} aside; " +
                  $"kept the other {values.Count} keys, which will not be saved this session, so the file stays as it is");
             return new(values, MayWrite: false, Rewrite: false);
         }
 
         warn($"preference file '{path}' was loaded with {left}; " +
-             $"kept the other {values.Count} keys and copied the original to '{copyPath}'");
+             $"kept the other {values.Count} keys and {done} the original to '{asidePath}'");
         return new(values, MayWrite: true, Rewrite: true);
     }
 

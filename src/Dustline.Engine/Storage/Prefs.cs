@@ -36,6 +36,9 @@ public static class Prefs
 
     public static IReadOnlyCollection<string> Keys => Current.Keys;
 
+    /// <inheritdoc cref="PreferenceStore.Commit"/>
+    public static void Commit() => Current.Commit();
+
     /// <inheritdoc cref="PreferenceStore.Save"/>
     public static void Save() => Current.Save();
 

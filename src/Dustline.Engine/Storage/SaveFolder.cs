@@ -5,6 +5,7 @@ namespace Dustline.Engine.Storage;
 /// <summary>
 /// The few file operations beside the save that must never follow a link someone planted there:
 /// temporary files are created new under an unguessable name, and deleting removes a name only.
+/// The save itself may be a link the player made (<see cref="FinalTarget"/>).
 /// </summary>
 internal static class SaveFolder
 {
@@ -48,6 +49,33 @@ internal static class SaveFolder
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // Left for later; it is not the save.
+        }
+    }
+
+    /// <summary>
+    /// Where a save at <paramref name="path"/> really is: a link's final target when that is a file or nothing yet
+    /// (a player's dotfiles keep the save elsewhere), so saves replace the target in its own folder and the link
+    /// stays; otherwise the name itself (not a link; a loop of links; a link to a folder or a FIFO, which is then
+    /// set aside as the link it is, never what it points at).
+    /// </summary>
+    public static string FinalTarget(string path)
+    {
+        try
+        {
+            var name = new FileInfo(path);
+            if (name.LinkTarget is null || name.ResolveLinkTarget(returnFinalTarget: true) is not { } target)
+            {
+                return path;
+            }
+
+            bool fileOrNothing = NativeFiles.Available
+                ? NativeFiles.KindOf(target.FullName, followLinks: false) is EntryKind.File or EntryKind.Missing
+                : !Directory.Exists(target.FullName);
+            return fileOrNothing ? target.FullName : path;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return path;
         }
     }
 

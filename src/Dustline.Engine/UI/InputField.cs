@@ -35,7 +35,7 @@ public sealed class InputField : Graphic, IPointerClickHandler
         get => text;
         set
         {
-            Replace(Limit(Printable(value ?? "")));
+            Replace(Keep(value ?? "", CharacterLimit));
             caret = text.Length;
         }
     }
@@ -93,28 +93,68 @@ public sealed class InputField : Graphic, IPointerClickHandler
     {
         // The keys of the frame that brought the focus were for the field before (a Tab would bounce straight back).
         if (!IsFocused || focusFrame == Time.FrameCount) return;
-        var typed = InputKeys.InputString;
-        if (typed.Length > 0) Insert(typed);
-        for (var n = Presses(Key.Backspace); n > 0 && caret > 0; n--)
+        foreach (var stroke in InputKeys.Keystrokes)
         {
-            var from = Before(caret);
-            Replace(text.Remove(from, caret - from));
-            caret = from;
+            if (stroke.Text is { } typed) Insert(typed);
+            else if (!Edit(stroke.Key, pressed: true)) return; // the field gave up the keyboard: the rest is not for it
         }
-        for (var n = Presses(Key.Delete); n > 0 && caret < text.Length; n--) Replace(text.Remove(caret, After(caret) - caret));
-        for (var n = Presses(Key.Left); n > 0; n--) caret = Before(caret);
-        for (var n = Presses(Key.Right); n > 0; n--) caret = After(caret);
-        if (InputKeys.GetKeyDown(Key.Home)) caret = 0;
-        if (InputKeys.GetKeyDown(Key.End)) caret = text.Length;
-        if (InputKeys.GetKeyDown(Key.Tab)) EventSystem.Current.Selected = NextField();
-        else if (InputKeys.GetKeyDown(Key.Enter) || InputKeys.GetKeyDown(Key.Escape)) EventSystem.Current.Selected = null;
+        RepeatHeldKey();
+    }
+
+    /// <summary>Acts on an editing key; false when it ended the editing (Tab, Enter, Escape).</summary>
+    private bool Edit(Key key, bool pressed)
+    {
+        switch (key)
+        {
+            case Key.Backspace:
+                if (caret > 0)
+                {
+                    var from = Before(caret);
+                    Replace(text.Remove(from, caret - from));
+                    caret = from;
+                }
+                break;
+            case Key.Delete:
+                if (caret < text.Length) Replace(text.Remove(caret, After(caret) - caret));
+                break;
+            case Key.Left: caret = Before(caret); break;
+            case Key.Right: caret = After(caret); break;
+            case Key.Home: caret = 0; return true;
+            case Key.End: caret = text.Length; return true;
+            case Key.Tab:
+                EventSystem.Current.Selected = NextField();
+                return false;
+            case Key.Enter or Key.Escape:
+                EventSystem.Current.Selected = null;
+                return false;
+            default: return true;
+        }
+        if (pressed)
+        {
+            repeating = key;
+            repeatAt = Time.RealTime + RepeatDelay;
+        }
+        return true;
+    }
+
+    /// <summary>The editing key held since its press repeats at the repeat rate; a slow frame catches up with the repeats it spanned.</summary>
+    private void RepeatHeldKey()
+    {
+        if (repeating == Key.None || InputKeys.GetKeyDown(repeating)) return;
+        if (!InputKeys.GetKey(repeating))
+        {
+            repeating = Key.None;
+            return;
+        }
+        for (var now = Time.RealTime; now >= repeatAt; repeatAt += RepeatInterval) Edit(repeating, pressed: false);
     }
 
     /// <summary>Puts <paramref name="typed"/> in at the caret, as much of it as the limit leaves room for.</summary>
     private void Insert(string typed)
     {
-        var clean = Printable(typed);
-        if (CharacterLimit > 0) clean = Cut(clean, CharacterLimit - text.Length);
+        var room = CharacterLimit > 0 ? CharacterLimit - text.Length : 0;
+        if (CharacterLimit > 0 && room <= 0) return;
+        var clean = Keep(typed, room);
         if (clean.Length == 0) return;
         Replace(text.Insert(caret, clean));
         caret += clean.Length;
@@ -135,23 +175,6 @@ public sealed class InputField : Graphic, IPointerClickHandler
         if (placeholder != null) placeholder.Enabled = text.Length == 0;
     }
 
-    /// <summary>How often a key acts this frame: once when pressed, then at the repeat rate while it stays held.</summary>
-    private int Presses(Key key)
-    {
-        var now = Time.RealTime;
-        if (InputKeys.GetKeyDown(key))
-        {
-            repeating = key;
-            repeatAt = now + RepeatDelay;
-            return 1;
-        }
-        if (repeating != key || !InputKeys.GetKey(key)) return 0;
-        var n = 0;
-        // A slow frame catches up with the repeats it spanned.
-        for (; now >= repeatAt; repeatAt += RepeatInterval) n++;
-        return n;
-    }
-
     /// <summary>The next live field after this one in the canvas, round to the first (this one when it is alone).</summary>
     private Objects.GameObject NextField()
     {
@@ -159,32 +182,31 @@ public sealed class InputField : Graphic, IPointerClickHandler
         return fields[(fields.IndexOf(this) + 1) % fields.Count].GameObject;
     }
 
-    private string Limit(string s) => CharacterLimit > 0 ? Cut(s, CharacterLimit) : s;
-
-    /// <summary>At most <paramref name="room"/> characters of <paramref name="s"/>, never half of a pair.</summary>
-    private static string Cut(string s, int room)
+    /// <summary>
+    /// What a field of <paramref name="limit"/> characters (0 for no limit) keeps of <paramref name="text"/>: its
+    /// printable characters (no control or formatting characters, line breaks or broken pairs), at most that many,
+    /// never half of a pair. Text stored from a field is read back through it, so a save cannot hold more than the
+    /// field would; it looks no further into a long text than it needs.
+    /// </summary>
+    public static string Keep(string text, int limit)
     {
-        if (room <= 0) return "";
-        if (s.Length <= room) return s;
-        return s[..(char.IsHighSurrogate(s[room - 1]) ? room - 1 : room)];
+        var kept = new StringBuilder(limit > 0 ? Math.Min(limit, text.Length) : text.Length);
+        for (var i = 0; i < text.Length;)
+        {
+            var status = Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out var used);
+            if (status == OperationStatus.Done && IsPrintable(rune))
+            {
+                if (limit > 0 && kept.Length + used > limit) break;
+                kept.Append(text, i, used);
+            }
+            i += Math.Max(1, used);
+        }
+        return kept.ToString();
     }
 
     private int Before(int i) => i >= 2 && char.IsSurrogatePair(text[i - 2], text[i - 1]) ? i - 2 : Math.Max(0, i - 1);
 
     private int After(int i) => i + 2 <= text.Length && char.IsSurrogatePair(text[i], text[i + 1]) ? i + 2 : Math.Min(text.Length, i + 1);
-
-    /// <summary>Drops control and formatting characters, line and paragraph breaks, and broken pairs.</summary>
-    private static string Printable(string s)
-    {
-        var clean = new StringBuilder(s.Length);
-        for (var i = 0; i < s.Length;)
-        {
-            var status = Rune.DecodeFromUtf16(s.AsSpan(i), out var rune, out var used);
-            if (status == OperationStatus.Done && IsPrintable(rune)) clean.Append(s, i, used);
-            i += Math.Max(1, used);
-        }
-        return clean.ToString();
-    }
 
     private static bool IsPrintable(Rune r) => Rune.GetUnicodeCategory(r) is not (UnicodeCategory.Control or UnicodeCategory.Format
         or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator or UnicodeCategory.Surrogate

@@ -23,6 +23,9 @@ public static class LayoutPrefs
         set => Prefs.SetFloat(PrefKeys.Choice, value);
     }
 
+    /// <summary>A flag that says the value was not saved: the control shows as the scene made it.</summary>
+    public const float NotSet = 0f;
+
     /// <summary>A flag counts only when it holds exactly 1.</summary>
     public static bool IsSet(string flag) => Prefs.GetFloat(flag) == Set;
 
@@ -35,6 +38,13 @@ public static class LayoutPrefs
     {
         Write(PrefKeys.ButtonX(n), PrefKeys.ButtonY(n), PrefKeys.ButtonZ(n), p);
         Prefs.SetFloat(PrefKeys.ButtonSaved(n), Set);
+    }
+
+    /// <summary>Control <paramref name="n"/>'s saved position, opacity and size apply no more; their values stay.</summary>
+    public static void ClearFlags(int n)
+    {
+        foreach (var flag in new[] { PrefKeys.ButtonSaved(n), PrefKeys.OpacitySaved(n), PrefKeys.SizeSaved(n) })
+            if (Prefs.HasKey(flag)) Prefs.SetFloat(flag, NotSet);
     }
 
     public static Vector3 DefaultPosition(int n) => Read(PrefKeys.ButtonRX(n), PrefKeys.ButtonRY(n), PrefKeys.ButtonRZ(n));

@@ -23,6 +23,15 @@ public abstract class LayoutSlider : Behaviour
     protected abstract string FlagKey(int n);
     protected abstract void Apply(GameObject? control, float value);
     protected abstract void ApplyDefault(GameObject? control);
+    /// <summary>The slider's value for the default look.</summary>
+    protected abstract float DefaultValue { get; }
+
+    /// <summary>Moves the slider to the default look (a reset), so what it saves next is what the control shows.</summary>
+    public void ShowDefault()
+    {
+        alpha = DefaultValue;
+        if (volume != null) volume.Value = DefaultValue;
+    }
 
     protected override void Start()
     {

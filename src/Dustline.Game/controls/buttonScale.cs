@@ -11,6 +11,8 @@ public class buttonScale : LayoutSlider
     protected override string FlagKey(int n) => PrefKeys.SizeSaved(n);
     protected override void Apply(GameObject? control, float value) => ControlLook.SetSize(control, value);
 
+    protected override float DefaultValue => ControlLook.DefaultScale;
+
     protected override void ApplyDefault(GameObject? control)
     {
         if (control != null) control.Transform.LocalScale = new Vector3(ControlLook.DefaultScale);

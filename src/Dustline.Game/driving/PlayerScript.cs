@@ -105,7 +105,7 @@ public class PlayerScript : Behaviour
             case Tags.Coin:
                 other.SetActive(false);
                 coinSound?.Play();
-                Wallet.Credit(CoinValue);
+                Wallet.Collect(CoinValue);
                 tempcoins += CoinValue;
                 break;
             case Tags.HelicopSound:

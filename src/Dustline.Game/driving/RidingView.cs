@@ -19,6 +19,11 @@ public class RidingView : Behaviour
     /// <summary>The point of the car it keeps in sight, in the car's space.</summary>
     public Vector3 subject = new(0, 0.9f, 0);
     public float clearance = 0.35f;
+    /// <summary>
+    /// Keeps the horizon level however the car leans or pitches (views from outside the car): the view turns with the
+    /// car's heading only. A cockpit view leans with the car.
+    /// </summary>
+    public bool levelHorizon;
 
     protected override void Awake()
     {
@@ -28,12 +33,21 @@ public class RidingView : Behaviour
     protected override void LateUpdate()
     {
         if (car == null) return;
-        var target = car.TransformPoint(subject);
-        var wanted = car.TransformPoint(at);
+        var target = Place(subject);
+        var wanted = Place(at);
         var place = CameraSight.KeepClear(target, wanted, clearance);
         Transform.Position = place;
-        var look = car.TransformPoint(lookAt);
+        var look = Place(lookAt);
         // Pulled in, it looks at the car itself: the authored aim point may now be behind it.
-        Transform.LookAt(Vector3.DistanceSquared(place, wanted) < 1e-4f ? look : target, car.Up);
+        Transform.LookAt(Vector3.DistanceSquared(place, wanted) < 1e-4f ? look : target, levelHorizon ? Vector3.UnitY : car.Up);
+    }
+
+    /// <summary>A point given in the car's space, in the world: turned with the car wholly, or with its heading alone.</summary>
+    private Vector3 Place(Vector3 local)
+    {
+        if (!levelHorizon) return car!.TransformPoint(local);
+        var f = car!.Forward;
+        var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(f.X, f.Z));
+        return car.Position + Vector3.Transform(local, heading);
     }
 }

@@ -66,6 +66,8 @@ public class MainMenu : Behaviour
     public GameObject? ButtonSound;
     /// <summary>The notice shown when coins are handed out.</summary>
     public GameObject? Money;
+    /// <summary>The not-enough-coins message, shown when a driver's price is more than the coins (as the garage shows it for an item).</summary>
+    public GameObject? notEnoughMsg;
     public Text? LapText;
     public Text? QualtiyText;
     public Text? EffectText;
@@ -255,7 +257,11 @@ public class MainMenu : Behaviour
         PlayButtonSound();
         if (hire < 0 || hire >= DriverPrices.Length) return;
         var price = DriverPrices[hire];
-        if (!Wallet.TrySpend(price)) return;
+        if (!Wallet.TrySpend(price))
+        {
+            notEnoughMsg?.SetActive(true);
+            return;
+        }
         Prefs.SetInt(PrefKeys.Driver(hire + 1), 1);
         ShowHired(hire);
     }

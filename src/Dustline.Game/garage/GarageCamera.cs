@@ -10,7 +10,8 @@ namespace Dustline.Game.Garage;
 /// <summary>
 /// The garage camera: orbits the display vehicle at a yaw, a pitch and a distance. The player turns it by dragging
 /// on the garage's drag area; left alone it turns slowly by itself; the view buttons send it to three preset views
-/// and its back button brings it home. The yaw is never wrapped, so the views are reached from wherever it stands.
+/// and its back button brings it to the pose it started in. The yaw is never wrapped; the views are reached the
+/// nearer way round from wherever it stands.
 /// </summary>
 public class GarageCamera : Behaviour
 {
@@ -42,63 +43,65 @@ public class GarageCamera : Behaviour
     /// <summary>The garage's drag area: the pointer over it is over the vehicle, not over the garage's buttons.</summary>
     public GameObject? dragArea;
 
+    /// <summary>The three preset views, as yaws counted the way the home view's is (its nose towards 310), and how near they come.</summary>
+    private static readonly (float Yaw, float DistanceStep)[] Views = [(310f, 0.1f), (400f, 0.1f), (380f, 0.2f)];
+    /// <summary>How near the views bring the camera.</summary>
+    public const float ViewDistance = 14f;
+    /// <summary>How far the distance moves on each frame of a return.</summary>
+    private const float ReturnDistanceStep = 0.1f;
+
+    private float homeYaw, homePitch, homeDistance;
+
     protected override void Start()
     {
         isDrag = false;
         var angles = Transform.EulerAngles;
         x = angles.Y;
         y = angles.X;
+        // Where SHOWROOM always brings the camera back to.
+        (homeYaw, homePitch, homeDistance) = (x, y, distance);
         if (GetComponent<Rigidbody>() is { } body) body.Constraints |= RigidbodyConstraints.FreezeRotation;
         SetPose();
         Invoke(limitcall, 1.5f);
     }
 
+    /// <summary>
+    /// A view or a return turns the camera towards a pose and ends when it is there, yaw and distance both: the yaw
+    /// the nearer way round from wherever the camera stands (the idle drift takes it anywhere), the distance a step a
+    /// frame. A view asked for during a return takes over from it, as SHOWROOM does from a view.
+    /// </summary>
     protected override void Update()
     {
-        var t = Time.DeltaTime;
-        if (backTarget)
+        var turn = 1.8f * xSpeed * Time.DeltaTime;
+        if (VehicleSelection.target is >= 1 and <= 3 and var view)
         {
-            var ended = false;
-            if (backtargrtcount == 1)
-            {
-                x += 1.8f * xSpeed * t;
-                if (distance < 18.45f) distance += 0.1f;
-                ended = x >= 360;
-            }
-            else if (backtargrtcount is 2 or 3)
-            {
-                x -= 1.8f * xSpeed * t;
-                if (distance < 18.45f) distance += 0.1f;
-                ended = x <= 358;
-            }
-            if (ended)
+            backTarget = false;
+            backtargrtcount = view;
+            var (yaw, step) = Views[view - 1];
+            if (TurnTowards(yaw, ViewDistance, step, turn)) VehicleSelection.target = 0;
+        }
+        else if (backTarget)
+        {
+            y = MoveTowards(y, homePitch, 1.8f * ySpeed * Time.DeltaTime);
+            if (TurnTowards(homeYaw, homeDistance, ReturnDistanceStep, turn) && y == homePitch)
             {
                 backTarget = false;
                 backtargrtcount = 0;
             }
         }
-        if (VehicleSelection.target == 1)
-        {
-            backtargrtcount = 1;
-            x -= 1.8f * xSpeed * t;
-            if (distance > 14) distance -= 0.1f;
-            if (x <= 310) VehicleSelection.target = 0;
-        }
-        if (VehicleSelection.target == 2)
-        {
-            backtargrtcount = 2;
-            x += 1.8f * xSpeed * t;
-            if (distance > 14) distance -= 0.1f;
-            if (x >= 400) VehicleSelection.target = 0;
-        }
-        if (VehicleSelection.target == 3)
-        {
-            backtargrtcount = 3;
-            x += 1.8f * xSpeed * t;
-            if (distance > 14) distance -= 0.2f;
-            if (x >= 380) VehicleSelection.target = 0;
-        }
     }
+
+    /// <summary>One frame of a turn towards <paramref name="yaw"/> (any turn of it) and <paramref name="goal"/>; true once both are reached.</summary>
+    private bool TurnTowards(float yaw, float goal, float distanceStep, float turn)
+    {
+        var nearest = yaw + 360f * MathF.Round((x - yaw) / 360f);
+        x = MoveTowards(x, nearest, turn);
+        distance = MoveTowards(distance, goal, distanceStep);
+        return x == nearest && distance == goal;
+    }
+
+    private static float MoveTowards(float value, float goal, float step) =>
+        MathF.Abs(goal - value) <= step ? goal : value + MathF.CopySign(step, goal - value);
 
     protected override void LateUpdate()
     {
@@ -147,7 +150,12 @@ public class GarageCamera : Behaviour
 
     public void DragEnd() => movementStart = false;
 
-    public void backTargetFun() => backTarget = true;
+    /// <summary>SHOWROOM: back to the home view, leaving a view's turn that is under way.</summary>
+    public void backTargetFun()
+    {
+        VehicleSelection.target = 0;
+        backTarget = true;
+    }
 
     public void limitcall() => yMaxLimit = 20.0f;
 

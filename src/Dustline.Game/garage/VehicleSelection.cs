@@ -5,6 +5,7 @@ using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
+using Dustline.Game.Content.Vehicles;
 using Dustline.Game.Frontend;
 using Dustline.Game.State;
 
@@ -32,10 +33,7 @@ public class VehicleSelection : Behaviour
     public AudioClip? error;
 
     // ---- cosmetic items ----
-    public readonly ItemKind Skins = new("skin", 12, 15000, PrefKeys.Skin);
-    public readonly ItemKind Seats = new("seat", 8, 20000, PrefKeys.Seat);
-    public readonly ItemKind Shirts = new("shirt", 6, 20000, PrefKeys.Shirt);
-    public readonly ItemKind Tyres = new("tyre", 7, 10000, PrefKeys.Tyre);
+    public readonly ItemKind Skins = SkinKind(), Seats = SeatKind(), Shirts = ShirtKind(), Tyres = TyreKind();
     /// <summary>Rims are sprites on <see cref="rimRenderer"/>, not textures on materials.</summary>
     public readonly ItemKind Rims = new("rim", 7, 10000, PrefKeys.Rim);
 
@@ -87,6 +85,25 @@ public class VehicleSelection : Behaviour
         foreach (var kind in new[] { Skins, Seats, Shirts, Tyres }) ShowOwned(kind);
         ShowRim(RimFor(rims, Prefs.GetInt(PrefKeys.RimSprite)));
         ShowOwned(Rims);
+    }
+
+    // The kinds whose selection is kept under a key of its own; the rim's is "rimSprite".
+    private static ItemKind SkinKind() => new("skin", 12, 15000, PrefKeys.Skin, PrefKeys.SelectedSkin);
+    private static ItemKind SeatKind() => new("seat", 8, 20000, PrefKeys.Seat, PrefKeys.SelectedSeat);
+    private static ItemKind ShirtKind() => new("shirt", 6, 20000, PrefKeys.Shirt, PrefKeys.SelectedShirt);
+    private static ItemKind TyreKind() => new("tyre", 7, 10000, PrefKeys.Tyre, PrefKeys.SelectedTyre);
+
+    /// <summary>
+    /// At game start: the skin, seat, shirt and tyre selected in an earlier run go back on the vehicle (driven and
+    /// on display) and are the garage's selection again, so a bought and selected item is never lost to a relaunch.
+    /// </summary>
+    public static void WearKeptSelections()
+    {
+        selectskin = SkinKind().KeptSelection();
+        selectseat = SeatKind().KeptSelection();
+        selectshirt = ShirtKind().KeptSelection();
+        selecttyre = TyreKind().KeptSelection();
+        VehicleMaterials.Wear(selectskin, selectseat, selectshirt, selecttyre);
     }
 
     // ---- upgrades ----
@@ -157,7 +174,7 @@ public class VehicleSelection : Behaviour
         ShowRim(At(rims, rim));
     }
 
-    /// <summary>Dresses both vehicles in the item and returns it, for the kind's selected index.</summary>
+    /// <summary>Dresses both vehicles in the item, keeps it for the next launches and returns it, for the kind's selected index.</summary>
     private int Select(ItemKind kind, int item)
     {
         item = kind.Item(item);
@@ -165,6 +182,7 @@ public class VehicleSelection : Behaviour
         PlayClick();
         kind.ShowSelected(item);
         kind.ShowPreview(item);
+        kind.KeepSelected(item);
         return item;
     }
 
@@ -202,11 +220,14 @@ public class VehicleSelection : Behaviour
     /// <summary>Buying a rim also makes it the rim of the vehicle the player drives; the display vehicle keeps its rims.</summary>
     public void BuyRimMethod(int buy) => Buy(Rims, buy, rim => Prefs.SetInt(PrefKeys.RimSprite, rim));
 
-    /// <summary>Charges the kind's price if the coins cover it and marks the item owned; otherwise shows the not-enough message.</summary>
+    /// <summary>
+    /// Charges the kind's price if the coins cover it and marks the item owned; otherwise shows the not-enough message.
+    /// Only an item there is and not owned yet is sold: a number that names none, or an owned item, buys nothing.
+    /// </summary>
     private void Buy(ItemKind kind, int item, Action<int>? alsoOnPurchase = null)
     {
-        item = kind.Item(item);
         PlayClick();
+        if (!kind.ForSale(item)) return;
         if (!Wallet.TrySpend(kind.Price))
         {
             notEnoughMsg?.SetActive(true);
@@ -260,7 +281,7 @@ public class VehicleSelection : Behaviour
     private static void ShowOwned(ItemKind kind)
     {
         for (var i = 1; i < kind.Count; i++)
-            if (Prefs.GetInt(kind.OwnershipKey(i)) == 1) kind.ShowOwned(i);
+            if (kind.IsOwned(i)) kind.ShowOwned(i);
     }
 
     private void ShowRim(Sprite? rim)

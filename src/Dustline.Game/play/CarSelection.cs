@@ -8,7 +8,6 @@ using Dustline.Engine.Storage;
 using Dustline.Game.Driving;
 using Dustline.Game.Frontend;
 using Dustline.Game.Garage;
-using Dustline.Game.Platform;
 using Dustline.Game.State;
 using Dustline.Vehicles;
 
@@ -58,8 +57,7 @@ public class CarSelection : Behaviour
 
     public IEnumerator countingcall()
     {
-        // The advertisement shown on the way in covers the screen: the count starts when the player can see it.
-        yield return new WaitUntil(() => !AdsGateway.IsShowing);
+        // Under the advertisement shown on the way in the level stands still, so the count starts when the player can see it.
         yield return new WaitForSeconds(1f);
         Show(3, false); Show(2, true);
         yield return new WaitForSeconds(1f);

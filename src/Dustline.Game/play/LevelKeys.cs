@@ -1,18 +1,23 @@
 using Dustline.Engine.Input;
 using Dustline.Engine.Objects;
 using Dustline.Engine.UI;
+using Dustline.Game.Driving;
 
 namespace Dustline.Game.Play;
 
-/// <summary>Keyboard and gamepad reach the same buttons as the pointer: Esc or Start pauses and resumes, C or Y changes the camera, V or the right bumper held pulls the camera back.</summary>
+/// <summary>
+/// Keyboard and gamepad reach the same buttons as the pointer: Esc or Start pauses and resumes, C or Y changes the
+/// camera, V or the right bumper held pulls the camera back, R or Select puts the car back on the trail.
+/// </summary>
 public class LevelKeys : Behaviour
 {
     public GamePlay? gamePlay;
     public Button? pauseButton;
     public Button? resumeButton;
     public Button? cameraButton;
+    public TrailRecovery? recovery;
     private bool distanceHeld;
-    private bool startWasDown, northWasDown;
+    private bool startWasDown, northWasDown, selectWasDown;
 
     protected override void Update()
     {
@@ -20,8 +25,12 @@ public class LevelKeys : Behaviour
         var north = Input.GetButton(GamepadButton.North);
         var pause = Input.GetKeyDown(Key.Escape) || (start && !startWasDown);
         var camera = Input.GetKeyDown(Key.C) || (north && !northWasDown);
+        var select = Input.GetButton(GamepadButton.Select);
+        var recover = Input.GetKeyDown(Key.R) || (select && !selectWasDown);
         startWasDown = start;
         northWasDown = north;
+        selectWasDown = select;
+        if (recover && gamePlay is { pausePanel.ActiveSelf: false } && !PanelOpen(gamePlay)) recovery?.Recover();
 
         if (pause && gamePlay != null && !PanelOpen(gamePlay))
         {

@@ -22,8 +22,10 @@ public static class DateTimeExtension
     {
         if (!Prefs.HasKey(key)) return Clock.Now;
         var text = Prefs.GetString(key);
-        if (DateTime.TryParseExact(text, Format, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var date)) return date;
-        Log.Warning($"The stored date \"{key}\" ('{text}') cannot be read; it counts as now.");
+        // A date is a few characters: a longer text is not one, and is not worth parsing.
+        if (text.Length <= Format.Length
+            && DateTime.TryParseExact(text, Format, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var date)) return date;
+        Log.Warning($"The stored date \"{key}\" ('{LogText.Shorten(text)}', {text.Length} characters) cannot be read; it counts as now.");
         return Clock.Now;
     }
 }

@@ -17,6 +17,9 @@ namespace Dustline.Game.Profile;
 [ExecutionOrder(-10)]
 public class Profile : Behaviour
 {
+    /// <summary>Most characters of an owner or company name: the editor's fields take no more, and no more is shown.</summary>
+    public const int NameLength = 24;
+
     public Text? MenuCompanynameholder;
     public Text? MenuOwnernameholder;
     public Text? ComapnyPanelCompanyNameholder;
@@ -61,8 +64,8 @@ public class Profile : Behaviour
     protected override void Start()
     {
         ShowStoredNames();
-        CompanyNameholder?.Value = Prefs.GetString(PrefKeys.CompanyName);
-        AvatarNameholder?.Value = Prefs.GetString(PrefKeys.OwnerName);
+        CompanyNameholder?.Value = StoredName(PrefKeys.CompanyName);
+        AvatarNameholder?.Value = StoredName(PrefKeys.OwnerName);
         if (Prefs.GetInt(PrefKeys.Setit) == 1)
         {
             ShowStoredPictures();
@@ -179,10 +182,13 @@ public class Profile : Behaviour
         Top?.SetActive(true);
     }
 
+    /// <summary>A stored name as its field would have taken it: a save edited by hand cannot put a longer one on screen.</summary>
+    private static string StoredName(string key) => InputField.Keep(Prefs.GetString(key), NameLength);
+
     private void ShowStoredNames()
     {
-        var company = Prefs.GetString(PrefKeys.CompanyName);
-        var owner = Prefs.GetString(PrefKeys.OwnerName);
+        var company = StoredName(PrefKeys.CompanyName);
+        var owner = StoredName(PrefKeys.OwnerName);
         MenuCompanynameholder?.Value = company;
         MenuOwnernameholder?.Value = owner;
         ComapnyPanelCompanyNameholder?.Value = company;

@@ -48,6 +48,7 @@ public static class LayoutEditorScene
         positions.buttons = c;
         var reset = editor.AddComponent<buttonReset>();
         reset.buttons = c;
+        reset.sliders = [.. alpha.Concat(scale).Select(s => s.GetComponent<LayoutSlider>())];
         var named = editor.AddComponent<SelectionCaption>();
         named.label = caption;
         named.placeholder = alpha[buttonIndex.Placeholder];

@@ -33,6 +33,9 @@ namespace Dustline.Game.Scenes;
 /// </summary>
 public static class LevelScene
 {
+    /// <summary>The level's map: under the checkpoint count, its left edge on the coin counter's.</summary>
+    private static readonly Vector2 LevelMapAt = new(-515, 76);
+
     public static void Build(Scene scene)
     {
         var sky = new Material("Sky", Palette.Sky, ShaderKind.Sky);
@@ -42,6 +45,7 @@ public static class LevelScene
 
         var gpObject = new GameObject("GamePlay");
         var gp = gpObject.AddComponent<GamePlay>();
+        gpObject.AddComponent<AdvertisementPause>();
         var click = gpObject.AddComponent<AudioSource>();
         click.Clip = GameSounds.Click;
         // A click is heard to its end even when the button opens a screen that silences the game.
@@ -87,6 +91,7 @@ public static class LevelScene
         hud.Readout.player = player.Events;
         hud.Checkpoints.checkpoints = [.. chosen.Transform.SelfAndDescendants().Where(g => g.Tag == Tags.Checkpoint)
             .OrderBy(g => chosen.Trail.Nearest(g.Transform.Position).s)];
+        WayFinding(hud, player, chosen);
         gp.Nozzz = hud.Nozzz;
         cars.ControlCanvas = hud.KartCanvas;
         selection.KartCanvas = hud.KartCanvas;
@@ -104,6 +109,13 @@ public static class LevelScene
         foreach (var engine in cars.AICar.Append(player.Car).OfType<GameObject>().Select(c => c.GetComponent<EngineSound>()).OfType<EngineSound>())
             engine.Gate = engineGate;
         player.Events.LvlText = hud.LevelLabel;
+        var recovery = player.Car.AddComponent<TrailRecovery>();
+        recovery.car = player.Controller;
+        recovery.level = chosen;
+        var events = player.Events;
+        var driving = player.Input;
+        recovery.allowed = () => driving.IsActiveAndEnabled && !events.HasFinished && events.LastFail == null;
+        RecoverButton.Build(hud.KartCanvas.Transform, ui, recovery);
         player.Events.fireworks = chosen.Transform.SelfAndDescendants().FirstOrDefault(g => g.Tag == Tags.Fireworks);
 
         var panels = UIFactory.Canvas("PanelCanvas", sortOrder: 10).Transform;
@@ -114,7 +126,7 @@ public static class LevelScene
         music.Loop = true;
         music.Volume = 0.35f;
         music.PlayOnAwake = true;
-        LevelPanels.Build(panels, top, gp, cars, player.Events, ui, music);
+        LevelPanels.Build(panels, top, gp, cars, player.Events, hud.Guide, ui, music);
         player.Views.caption = CarFeel.Caption(panels);
         player.Checkpoints.msg = WidgetKit.Message(panels, "CheckpointMessage", "CHECKPOINT!", new Vector2(0, 200), Palette.Go);
         cars.counting = Countdown(panels);
@@ -138,6 +150,28 @@ public static class LevelScene
         keys.pauseButton = hud.PauseButton;
         keys.resumeButton = gp.pausePanel!.Transform.FindDeep("Resume")!.GameObject.GetComponent<Button>();
         keys.cameraButton = hud.CameraButton;
+        keys.recovery = recovery;
+    }
+
+    /// <summary>
+    /// The arrow and distance to the next gate (a level's checkpoints, then its finish; a track's lap line), and in a
+    /// level the map of the trail with its gates and the car (a race has its own, with the opponents).
+    /// </summary>
+    private static void WayFinding(LevelHud hud, PlayerRig player, LevelLayout chosen)
+    {
+        var checkpoints = hud.Checkpoints.checkpoints;
+        var finish = chosen.Transform.SelfAndDescendants().FirstOrDefault(g => g.Tag == (chosen.Data.Loop ? Tags.Lap : Tags.Complete));
+        var guide = hud.Guide;
+        guide.car = player.Car;
+        guide.level = chosen;
+        guide.checkpoints = checkpoints;
+        guide.finish = finish;
+        guide.lap = player.Gate;
+        if (chosen.Data.Loop) return;
+        var dots = checkpoints.Select(c => new TrackMap.Dot(c, Palette.Gold, Palette.Night, 11, Diamond: true)).ToList();
+        if (finish != null) dots.Add(new TrackMap.Dot(finish, Palette.Danger, Palette.Text, 13, Diamond: true));
+        dots.Add(TrackMap.Player(player.Car));
+        TrackMap.Build(hud.LevelMode.Transform, "LevelMap", LevelMapAt, chosen.Shape, dots);
     }
 
     /// <summary>What in the levels acts on the player's vehicle gets it here: slow-motion zones, wind, the ground's grip.</summary>

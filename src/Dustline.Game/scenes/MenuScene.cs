@@ -4,6 +4,7 @@ using Dustline.Engine.Scenes;
 using Dustline.Engine.UI;
 using Dustline.Game.Content.Audio;
 using Dustline.Game.Frontend;
+using Dustline.Game.Platform;
 using Dustline.Game.Scenes.Menu;
 using Dustline.Game.Sound;
 
@@ -39,6 +40,7 @@ public static class MenuScene
         var nav = menuObject.AddComponent<MenuNavigator>();
         var b = new MenuBuild(menu, nav, click, main, top, popups);
         SaveNoticeBuilder.Build(new System.Numerics.Vector2(0, 254));
+        if (LastCrash.Pending is { } crashReport) CrashNoticeBuilder.Build(b.UI, crashReport);
 
         var exit = PopupsBuilder.ExitQuestion(b);
         var home = StartPanelBuilder.Build(b, exit, nav.HideAll);
@@ -49,7 +51,9 @@ public static class MenuScene
         var (shop, openShop) = ShopPanelBuilder.Build(b);
         var (reward, timer) = DailyRewardBuilder.Build(b);
         var profile = ProfilePanelsBuilder.Build(b, home);
-        var (garage, notEnough) = GarageBuilder.Build(b, world);
+        var notEnough = PopupsBuilder.NotEnoughCoins(b);
+        menu.notEnoughMsg = notEnough;
+        var garage = GarageBuilder.Build(b, world, notEnough);
         world.StoreCamera.AddComponent<ActivationMirror>().target = garage;
 
         var topBar = TopBarBuilder.Build(b, () => openShop(ShopPanelBuilder.FreeCoinsTab), () => openShop(ShopPanelBuilder.DriversTab), profile, timer);

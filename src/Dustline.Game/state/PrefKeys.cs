@@ -25,6 +25,8 @@ public static class PrefKeys
     public const string SavedDate = "SavedDate";       // string
     public const string RewardScore = "Rewardscore";   // float
     public const string Rewards = "Rewards";           // float
+    /// <summary>"DayClaimed1" … "DayClaimed7" (int): 1 once the reward of that day of the seven has been collected.</summary>
+    public static string DayClaimed(int day) => "DayClaimed" + day;
 
     // Garage (int); n is the vehicle number, always 0 today
     public static string LvlEngine(int n) => "LvlEngine" + n;
@@ -41,6 +43,8 @@ public static class PrefKeys
     public static string Tyre(int i) => "tyre" + i;
     public static string Rim(int i) => "rim" + i;
     public const string RimSprite = "rimSprite";
+    /// <summary>The skin, seat cover, shirt and tyre selected for the vehicle (int item index), kept across launches as the rim is by "rimSprite".</summary>
+    public const string SelectedSkin = "selectedSkin", SelectedSeat = "selectedSeat", SelectedShirt = "selectedShirt", SelectedTyre = "selectedTyre";
 
     // Profile
     public const string OwnerName = "OwnerName";       // string
@@ -61,6 +65,8 @@ public static class PrefKeys
     public const string SoundSaved = "Sound00";        // float marker
     /// <summary>int: 0 (default) the on-screen controls fade while the player drives by keyboard or gamepad, 1 always shown.</summary>
     public const string OnScreenControls = "OnScreenControls";
+    /// <summary>int: 0 switches the stability aid off; absent or 1, it is on.</summary>
+    public const string StabilityAid = "StabilityAid";
     /// <summary>int: 1 once the player has been shown the driving keys in a level.</summary>
     public const string KeyHintsSeen = "KeyHintsSeen";
 

@@ -43,6 +43,20 @@ public sealed class DesktopOptionsTests
         Assert.Equal((17, 2, 3, (int?)null), (o.Level, o.Opponents, o.Laps, o.SceneIndex));
     }
 
+    [Theory]
+    [InlineData("frame")]
+    [InlineData("worker")]
+    public void ACrashIsAskedForInAFrameOrOnAWorker(string site) =>
+        Assert.Equal(site, DesktopOptions.Parse(["--crash", site]).Crash);
+
+    [Fact]
+    public void VersionAndIconsAreOptionsOfTheirOwn()
+    {
+        Assert.True(DesktopOptions.Parse(["--version"]).ShowVersion);
+        Assert.Equal("out/icons", DesktopOptions.Parse(["--write-icons", "out/icons"]).IconFolder);
+        Assert.False(DesktopOptions.Parse([]).ShowVersion);
+    }
+
     [Fact]
     public void ASessionMeasurementIsADeveloperRun()
     {
@@ -82,6 +96,11 @@ public sealed class DesktopOptionsTests
     [InlineData("--level", "16", "--opponents", "4")]
     [InlineData("--level", "16", "--laps", "5")]
     [InlineData("--opponents", "2")]
+    [InlineData("--crash")]
+    [InlineData("--crash", "everywhere")]
+    [InlineData("--crash", "frame", "--level", "3")]
+    [InlineData("--crash", "frame", "--screenshot", "a.png")]
+    [InlineData("--write-icons")]
     public void BadArgumentsAreRefusedWithAMessage(params string[] args)
     {
         var e = Assert.Throws<FormatException>(() => DesktopOptions.Parse(args));

@@ -73,4 +73,29 @@ public sealed class DeviceEventsTests
         state.BeginFrame();
         Assert.Empty(state.PointerButtonEvents);
     }
+
+    public static TheoryData<KeyboardKey[], string[], bool, string> TypedFrames => new()
+    {
+        // the frame's presses and characters as raylib queues them apart, whether Ctrl or Alt is held, and the order the engine gets
+        { [KeyboardKey.Backspace, KeyboardKey.A, KeyboardKey.B], ["a", "b"], false, "[Backspace] [A] a [B] b" },
+        { [KeyboardKey.Left, KeyboardKey.C], ["c"], false, "[Left] [C] c" },
+        { [KeyboardKey.LeftShift, KeyboardKey.A, KeyboardKey.Home], ["A"], false, "[LeftShift] [A] A [Home]" },
+        { [KeyboardKey.Minus, KeyboardKey.Left], ["-"], false, "- [Left]" },                        // a key the game has no name for still types
+        { [KeyboardKey.LeftControl, KeyboardKey.V, KeyboardKey.Left], ["v"], true, "[LeftControl] [V] [Left] v" }, // a chord types nothing
+        { [KeyboardKey.Delete], ["a", "a"], false, "[Delete] a a" },                                // a held key's repeats come after
+    };
+
+    [Theory]
+    [MemberData(nameof(TypedFrames))]
+    public void TypedCharactersGoInAmongThePressesInTheOrderTheyWereTyped(KeyboardKey[] pressed, string[] typed, bool chording, string order)
+    {
+        var characters = new TypedCharacters();
+        foreach (var text in typed) characters.Add(char.ConvertToUtf32(text, 0));
+
+        keyboard.Feed(pressed, down.Contains, state, key => characters.AfterPress(key, chording, state));
+        characters.QueueRest(state);
+        state.BeginFrame();
+
+        Assert.Equal(order, string.Join(" ", state.Keystrokes.Select(k => k.Text ?? $"[{k.Key}]")));
+    }
 }

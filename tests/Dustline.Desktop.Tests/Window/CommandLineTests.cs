@@ -109,13 +109,15 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(new FileInfo(shot).Length > 10_000);
     }
 
-    [Fact]
-    public void WithoutADisplayItFailsWithAClearMessage()
+    [Theory]
+    [InlineData(null, "DISPLAY is not set); on a server, run under xvfb-run.")]
+    [InlineData(":4095", "Could not open a window on display :4095.")] // no X server answers there: raylib would crash
+    public void WithoutADisplayItCanReachItFailsWithAClearMessage(string? display, string said)
     {
         var (code, _, error) = DesktopProcess.Run(["--screenshot", Path.Combine(folder, "x.png")],
-            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
 
         Assert.Equal(1, code);
-        Assert.Contains("xvfb-run", error);
+        Assert.Contains(said, error);
     }
 }

@@ -74,6 +74,43 @@ public sealed class QuickInputTests
         Assert.Equal((1, 1, 1), (clicks, downs, ups));
     }
 
+    /// <summary>Keys typed in one burst into a field holding "xy" (caret at its end), and what it holds after.</summary>
+    public static TheoryData<string[], string> Bursts => new()
+    {
+        { ["BackSpace", "a", "b"], "xab" },
+        { ["Left", "c"], "xcy" },
+        { ["a", "BackSpace", "b"], "xyb" },
+        { ["Home", "z"], "zxy" },
+        { ["c", "Left", "Left", "d"], "xdyc" },
+        { ["Left", "A", "Delete"], "xA" },
+        { ["BackSpace", "BackSpace", "q"], "q" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bursts))]
+    public void AKeyBurstBetweenTwoFramesReachesTheFieldInTheOrderItWasTyped(string[] keys, string result)
+    {
+        var field = window.Run(h =>
+        {
+            var name = GameObject.Find("Name")!.GetComponent<InputField>()!;
+            name.Text = "xy";
+            h.Driver.Click("Name");
+            h.Driver.StepFrames(2);
+            return name;
+        });
+        Assert.True(window.Run(_ => field.IsFocused));
+
+        // All of it between two frames, 25 ms apart: GLFW takes the same key again within 20 ms for the key's own repeat.
+        Xdotool(["key", "--delay", "25", .. keys]);
+        var text = window.Run(h =>
+        {
+            h.Driver.StepFrames(4);
+            return field.Text;
+        });
+
+        Assert.Equal(result, text);
+    }
+
     private static string WindowId()
     {
         var info = new ProcessStartInfo("xdotool", ["search", "--name", "^Dustline$"]) { UseShellExecute = false, RedirectStandardOutput = true };

@@ -23,6 +23,14 @@ public sealed class RunningGame : IDisposable
 
     public bool HasExited => process.HasExited;
 
+    public int ExitCode => process.ExitCode;
+
+    /// <summary>Sends a stop signal (<see cref="Signals"/>), as the desktop would at logout.</summary>
+    public void Signal(int signal) => Assert.Equal(0, Signals.Send(process.Id, signal));
+
+    /// <summary>Whether it ended within <paramref name="patience"/>.</summary>
+    public bool ExitsWithin(TimeSpan patience) => process.WaitForExit(patience);
+
     public string Errors { get { lock (errors) return errors.ToString(); } }
 
     /// <summary>Whether the game holds an exclusive lock on <paramref name="path"/>, as the kernel reports it for the game's open files.</summary>

@@ -1,20 +1,14 @@
+using System.Globalization;
+using Dustline.Game.Tests;
+
 namespace Dustline.Desktop.Tests.Window;
 
 /// <summary>
 /// Two copies of the real game on one data folder: the first holds the save, a second one says that Dustline is
 /// already running and leaves the file exactly as it was, and once the first is killed the next one starts normally.
 /// </summary>
-public sealed class SecondCopyTests : IDisposable
+public sealed class SecondCopyTests() : ChildGameTest("dustline-copies")
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-    private readonly string dataHome = Directory.CreateTempSubdirectory("dustline-copies").FullName;
-
-    public SecondCopyTests() => SharedWindow.RequireDisplay();
-
-    public void Dispose() => Directory.Delete(dataHome, recursive: true);
-
-    private string SavePath => Path.Combine(dataHome, "dustline", "prefs.json");
-
     private string ClaimPath => SavePath + ".instance";
 
     private string[] Listing() => [.. Directory.GetFiles(Path.GetDirectoryName(SavePath)!).Order(StringComparer.Ordinal)];
@@ -22,11 +16,12 @@ public sealed class SecondCopyTests : IDisposable
     [Fact]
     public void ASecondCopyLeavesTheSaveAloneAndTheNextStartsOnceTheFirstIsKilled()
     {
-        // Progress the first copy has no reason to rewrite while it sits in the menu.
+        // Progress the first copy has no reason to rewrite while it sits in the menu: nothing to offer, the day's reward taken.
         Directory.CreateDirectory(Path.GetDirectoryName(SavePath)!);
-        File.WriteAllText(SavePath, """{"int":{"Gift":1,"coins":70000},"float":{},"string":{}}""");
+        var nextReward = DateTime.Now.AddHours(12).ToString("MM/dd/yyyy HH:mm:ss", CultureInfo.InvariantCulture);
+        File.WriteAllText(SavePath, ReturningPlayer.SaveFileText(("coins", 70000), ("Rewardscore", 1f), ("SavedDate", nextReward)));
 
-        using var first = RunningGame.Start(dataHome);
+        using var first = RunningGame.Start(DataHome);
         Assert.True(RunningGame.WaitUntil(() => first.HoldsLockOn(ClaimPath), Patience), "the first copy never held its save\n" + first.Errors);
         var before = File.ReadAllBytes(SavePath);
         var files = Listing();
@@ -34,13 +29,13 @@ public sealed class SecondCopyTests : IDisposable
         // Without a display for its notice, the second copy says so on stderr and exits.
         var (code, _, error) = DesktopProcess.Run([], new Dictionary<string, string?>
         {
-            ["XDG_DATA_HOME"] = dataHome, ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null,
+            ["XDG_DATA_HOME"] = DataHome, ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null,
         });
         Assert.Equal(3, code);
         Assert.Contains("Dustline is already running.", error);
 
         // With one, it shows the notice until the player closes it, and still leaves the save alone.
-        using (var windowed = RunningGame.Start(dataHome))
+        using (var windowed = RunningGame.Start(DataHome))
         {
             Assert.True(RunningGame.WaitUntil(() => windowed.Errors.Contains("already running", StringComparison.Ordinal), Patience), windowed.Errors);
             Thread.Sleep(500);
@@ -49,9 +44,9 @@ public sealed class SecondCopyTests : IDisposable
         }
 
         // Developer runs keep an empty store of their own, so they work beside the game.
-        var shot = Path.Combine(dataHome, "shot.png");
+        var shot = Path.Combine(DataHome, "shot.png");
         var (shotCode, _, shotError) = DesktopProcess.Run(["--screenshot", shot, "--frames", "5", "--no-aa"],
-            new Dictionary<string, string?> { ["XDG_DATA_HOME"] = dataHome });
+            new Dictionary<string, string?> { ["XDG_DATA_HOME"] = DataHome });
         Assert.True(shotCode == 0, shotError);
 
         Assert.Equal(before, File.ReadAllBytes(SavePath));
@@ -59,9 +54,31 @@ public sealed class SecondCopyTests : IDisposable
         Assert.False(first.HasExited);
 
         first.Kill();
-        using var next = RunningGame.Start(dataHome);
+        using var next = RunningGame.Start(DataHome);
         Assert.True(RunningGame.WaitUntil(() => next.HoldsLockOn(ClaimPath) || next.HasExited, Patience), next.Errors);
         Assert.False(next.HasExited, next.Errors);
         Assert.DoesNotContain("already running", next.Errors);
+    }
+
+    [Theory]
+    [InlineData(Signals.SIGTERM)]
+    [InlineData(Signals.SIGHUP)]
+    [InlineData(Signals.SIGINT)]
+    public void TheSecondCopysNoticeClosesOnAStopSignal(int signal)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(SavePath)!);
+        File.WriteAllText(SavePath, ReturningPlayer.SaveFileText());
+        using var first = RunningGame.Start(DataHome);
+        Assert.True(RunningGame.WaitUntil(() => first.HoldsLockOn(ClaimPath), Patience), "the first copy never held its save\n" + first.Errors);
+
+        using var second = RunningGame.Start(DataHome);
+        Assert.True(RunningGame.WaitUntil(() => second.Errors.Contains("already running", StringComparison.Ordinal), Patience), second.Errors);
+        Thread.Sleep(1000); // its notice is up and waiting for the player
+        Assert.False(second.HasExited);
+
+        second.Signal(signal);
+        Assert.True(second.ExitsWithin(TimeSpan.FromSeconds(10)), "the notice stayed open after the signal");
+        Assert.Equal(3, second.ExitCode);
+        Assert.False(first.HasExited);
     }
 }

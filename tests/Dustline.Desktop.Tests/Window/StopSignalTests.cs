@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Text.Json;
 
 namespace Dustline.Desktop.Tests.Window;
@@ -7,29 +6,19 @@ namespace Dustline.Desktop.Tests.Window;
 /// Logout, shutdown, kill and Ctrl+C end the real game the way closing the window does: it saves and exits with 0.
 /// The game runs in a child process on a data folder of its own.
 /// </summary>
-public sealed partial class StopSignalTests : IDisposable
+public sealed class StopSignalTests() : ChildGameTest("dustline-signal")
 {
-    private const int SIGHUP = 1, SIGINT = 2, SIGTERM = 15;
-
-    private readonly string dataHome = Directory.CreateTempSubdirectory("dustline-signal").FullName;
-
-    public StopSignalTests() => SharedWindow.RequireDisplay();
-
-    public void Dispose() => Directory.Delete(dataHome, recursive: true);
-
-    private string SaveFolder => Path.Combine(dataHome, "dustline");
-
     [Theory]
-    [InlineData(SIGTERM)]
-    [InlineData(SIGHUP)]
-    [InlineData(SIGINT)]
+    [InlineData(Signals.SIGTERM)]
+    [InlineData(Signals.SIGHUP)]
+    [InlineData(Signals.SIGINT)]
     public async Task AStopSignalSavesTheLastChangeAndExitsWithZero(int signal)
     {
         // A player who has set up their profile and not yet taken the welcome gift. Claiming it is their last act:
         // the signal comes before the store's own save would.
         Directory.CreateDirectory(SaveFolder);
         File.WriteAllText(Path.Combine(SaveFolder, "prefs.json"), """{"int":{"EditProfile":1},"float":{},"string":{}}""");
-        using var game = DesktopProcess.Start(["--click", "Claim"], new Dictionary<string, string?> { ["XDG_DATA_HOME"] = dataHome });
+        using var game = DesktopProcess.Start(["--click", "Claim"], new Dictionary<string, string?> { ["XDG_DATA_HOME"] = DataHome });
         var error = game.StandardError.ReadToEndAsync();
         using var patience = new CancellationTokenSource(TimeSpan.FromMinutes(2));
         string? line;
@@ -37,7 +26,7 @@ public sealed partial class StopSignalTests : IDisposable
         while (line != null && line != "dustline: clicked Claim");
         if (line == null) Assert.Fail("the game ended before the click: " + await error);
 
-        Assert.Equal(0, Kill(game.Id, signal));
+        Assert.Equal(0, Signals.Send(game.Id, signal));
         await DesktopProcess.WaitForExitAsync(game);
 
         Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}\n{await error}");
@@ -51,10 +40,10 @@ public sealed partial class StopSignalTests : IDisposable
     public async Task AStopSignalWhileTheGameStartsEndsItCleanly()
     {
         // A sound device that does not exist: its notice comes while the window opens, before the game boots.
-        File.WriteAllText(Path.Combine(dataHome, ".asoundrc"), "pcm.!default { type hw card 99 }\nctl.!default { type hw card 99 }\n");
+        File.WriteAllText(Path.Combine(DataHome, ".asoundrc"), "pcm.!default { type hw card 99 }\nctl.!default { type hw card 99 }\n");
         using var game = DesktopProcess.Start([], new Dictionary<string, string?>
         {
-            ["XDG_DATA_HOME"] = dataHome, ["HOME"] = dataHome, ["PULSE_SERVER"] = "unix:/nonexistent", ["JACK_NO_START_SERVER"] = "1",
+            ["XDG_DATA_HOME"] = DataHome, ["HOME"] = DataHome, ["PULSE_SERVER"] = "unix:/nonexistent", ["JACK_NO_START_SERVER"] = "1",
         });
         var output = game.StandardOutput.ReadToEndAsync();
         using var patience = new CancellationTokenSource(TimeSpan.FromMinutes(2));
@@ -64,13 +53,10 @@ public sealed partial class StopSignalTests : IDisposable
         if (line == null) Assert.Fail("the game ended before it started: " + await output);
 
         var rest = game.StandardError.ReadToEndAsync();
-        Assert.Equal(0, Kill(game.Id, SIGTERM));
+        Assert.Equal(0, Signals.Send(game.Id, Signals.SIGTERM));
         await DesktopProcess.WaitForExitAsync(game);
 
         Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}\n{await rest}");
         Assert.Empty(Directory.Exists(SaveFolder) ? Directory.GetFiles(SaveFolder, "*broken*") : []);
     }
-
-    [LibraryImport("libc", EntryPoint = "kill")]
-    private static partial int Kill(int pid, int signal);
 }

@@ -52,6 +52,51 @@ public class GameHostTests
         Assert.Equal(1, game.Shutdowns);
     }
 
+    /// <summary>Listens to a process-wide event while it is enabled, as the vehicle package's controls do.</summary>
+    private sealed class Listener : Behaviour
+    {
+        public static readonly List<string> Calls = new();
+        public static event Action? Changed;
+        public static int Listening => Changed?.GetInvocationList().Length ?? 0;
+        protected internal override void OnEnable() => Changed += Hear;
+        protected internal override void OnDisable()
+        {
+            Changed -= Hear;
+            lock (Calls) Calls.Add(GameObject.Name + ".OnDisable");
+        }
+        protected internal override void OnDestroy() { lock (Calls) Calls.Add(GameObject.Name + ".OnDestroy"); }
+        private void Hear() { }
+    }
+
+    private sealed class ListeningGame : IGame
+    {
+        public int DisabledAtShutdown = -1;
+        public void Configure(EngineRuntime runtime) => runtime.Scenes.Register(new SceneDefinition("one", _ =>
+        {
+            new GameObject("inScene").AddComponent<Listener>();
+            new GameObject("kept").AddComponent<Listener>();
+        }));
+        public void Shutdown() { lock (Listener.Calls) DisabledAtShutdown = Listener.Calls.Count(c => c.EndsWith(".OnDisable", StringComparison.Ordinal)); }
+    }
+
+    [Fact]
+    public void AnEndedGameUnloadsItsScenesSoNothingOfItOutlivesIt()
+    {
+        lock (Listener.Calls) Listener.Calls.Clear();
+        var game = new ListeningGame();
+        var host = new HeadlessHost(game);
+        host.Step();
+        GameObject.DontDestroyOnLoad(host.Find("kept"));
+        Assert.Equal(2, Listener.Listening);
+
+        host.Dispose();
+
+        Assert.Equal(0, Listener.Listening);
+        Assert.Equal(2, game.DisabledAtShutdown); // the scenes ended first: what they save on the way out is saved
+        lock (Listener.Calls)
+            Assert.Equal(["inScene.OnDisable", "inScene.OnDestroy", "kept.OnDisable", "kept.OnDestroy"], Listener.Calls);
+    }
+
     [Fact]
     public void QuittingEndsTheRun()
     {

@@ -4,7 +4,7 @@ using Dustline.Engine.Storage;
 
 namespace Dustline.Engine.Tests.Storage;
 
-/// <summary>An unreadable save is kept aside, reported once, and the game starts empty.</summary>
+/// <summary>A save with nothing usable in it (not a JSON object, no value we can read) is kept aside, reported once, and the game starts empty.</summary>
 public partial class CorruptFileTests
 {
     public static TheoryData<string> Cases => new(CorruptFiles.Keys);
@@ -14,10 +14,8 @@ public partial class CorruptFileTests
         ["not JSON"] = () => Utf8("coins=1000"),
         ["empty file"] = () => [],
         ["only whitespace"] = () => Utf8("  \n"),
-        ["truncated"] = () => Utf8("""{"int":{"coins":1000},"float":{"qual"""),
         ["trailing garbage"] = () => Utf8("""{"int":{}} {"int":{}}"""),
         ["comment"] = () => Utf8("""{/* saved */"int":{}}"""),
-        ["trailing comma"] = () => Utf8("""{"int":{"coins":1,}}"""),
         ["array at the top"] = () => Utf8("""[{"int":{}}]"""),
         ["number at the top"] = () => Utf8("42"),
         ["null at the top"] = () => Utf8("null"),
@@ -32,6 +30,7 @@ public partial class CorruptFileTests
         ["float beyond 32 bits"] = () => Utf8("""{"float":{"quality":1e39}}"""),
         ["string in float"] = () => Utf8("""{"float":{"quality":"3"}}"""),
         ["NaN in float"] = () => Utf8("""{"float":{"quality":NaN}}"""),
+        ["cut off in its first value"] = () => Utf8("""{"int":{"coins":10"""),
         ["number in string"] = () => Utf8("""{"string":{"OwnerName":5}}"""),
         ["object in string"] = () => Utf8("""{"string":{"OwnerName":{}}}"""),
         ["lone surrogate escape"] = () => Utf8("""{"string":{"OwnerName":"\ud800"}}"""),
@@ -39,9 +38,6 @@ public partial class CorruptFileTests
         ["too deep"] = () => Utf8(new string('[', 20) + new string(']', 20)),
         ["key too long"] = () => Utf8("{\"int\":{\"" + new string('k', PreferenceFile.MaxTextLength + 1) + "\":1}}"),
         ["string too long"] = () => Utf8("{\"string\":{\"s\":\"" + new string('v', PreferenceFile.MaxTextLength + 1) + "\"}}"),
-        ["too many keys"] = () => Utf8(
-            "{\"int\":{" + string.Join(",", Enumerable.Range(0, PreferenceFile.MaxKeys + 1).Select(i => $"\"k{i}\":1")) + "}}"),
-        ["too large"] = () => Utf8("{\"int\":{\"coins\":1}" + new string(' ', (int)PreferenceFile.MaxFileBytes) + "}"),
     };
 
     [Theory]

@@ -242,6 +242,8 @@ public class FileStoreRoundTripTests
     [InlineData(" \n{ \"float\" : { \"Music\" : 0.5 } }\n", new[] { "Music" })]
     [InlineData("\uFEFF{\"int\":{\"coins\":5}}", new[] { "coins" })]
     [InlineData("""{"float":{"whole":3,"exp":1e-3,"neg":-0}}""", new[] { "exp", "neg", "whole" })]
+    [InlineData("""{"int":{"coins":5,},}""", new[] { "coins" })]               // trailing commas, as hand edits leave them
+    [InlineData("""{"int":{"coins":5 "levels":2}}""", new[] { "coins", "levels" })] // a missing comma
     public void FilesFromOtherToolsAreAccepted(string content, string[] keys)
     {
         using var folder = new TempFolder();

@@ -161,16 +161,6 @@ public class PreferenceStoreTests
         Assert.Equal(10, store.GetInt("coins"));
     }
 
-    [Theory]
-    [InlineData("/data/xdg", "/home/ana", "/data/xdg/dustline/prefs.json")]
-    [InlineData(null, "/home/ana", "/home/ana/.local/share/dustline/prefs.json")]
-    [InlineData("", "/home/ana", "/home/ana/.local/share/dustline/prefs.json")]
-    [InlineData("relative/data", "/home/ana", "/home/ana/.local/share/dustline/prefs.json")]
-    public void DefaultPathFollowsXdgDataHome(string? xdgDataHome, string home, string expected)
-    {
-        Assert.Equal(expected, PreferenceStore.DefaultPath(xdgDataHome, home));
-    }
-
     [Fact]
     public void DefaultPathEndsInTheGamesFolder()
     {

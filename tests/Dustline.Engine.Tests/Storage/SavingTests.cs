@@ -277,4 +277,25 @@ public class SavingTests
         Assert.Equal(second.Keys.Count, onDisk.Count);
         Assert.Equal(1, (int)onDisk["last"]);
     }
+
+    [Fact]
+    public void ACommitIsWrittenWhenTheFrameEndsWithEverythingSetBefore()
+    {
+        using var folder = new TempFolder();
+        using var store = StoreTestKit.Open(folder.PrefsPath, out _, TimeSpan.FromHours(1));
+
+        store.SetFloat("slider", 0.5f);
+        store.WriteCommitted();
+        Assert.False(File.Exists(folder.PrefsPath)); // nothing was committed: the change waits as usual
+
+        store.SetInt("coins", 2500);
+        store.Commit();
+        store.SetInt("skin4", 1); // the rest of the same action
+        Assert.False(File.Exists(folder.PrefsPath));
+        store.WriteCommitted();
+
+        Assert.Equal("""{"int":{"coins":2500,"skin4":1},"float":{"slider":0.5},"string":{}}""", File.ReadAllText(folder.PrefsPath));
+        store.WriteCommitted();
+        Assert.Equal(1, store.CompletedSaves);
+    }
 }

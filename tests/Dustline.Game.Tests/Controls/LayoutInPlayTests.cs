@@ -147,4 +147,47 @@ public class LayoutInPlayTests
         Assert.Equal(corners, played.Rect().WorldCorners);
         Assert.Equal(shown, played.Rect().ScreenCorners);
     }
+
+    /// <summary>What the player does in the editor after pressing RESET, before leaving it.</summary>
+    public static TheoryData<string> TouchesAfterReset => ["nothing", "a press on a control", "a drag of a control", "a control's sliders moved"];
+
+    [Theory]
+    [MemberData(nameof(TouchesAfterReset))]
+    public void AfterAResetTheLevelShowsWhatTheEditorShows(string touch)
+    {
+        using var host = LayoutEditorHost.Open();
+        // A layout of the player's own first: controls moved, faded and resized.
+        host.DragBy(ControlIndex.Brake, new Vector2(-120, 60));
+        host.DragBy(ControlIndex.Handbrake, new Vector2(0, 90));
+        var selection = host.Get<buttonIndex>();
+        selection.AlphaSliders[ControlIndex.Handbrake]!.GetComponent<Engine.UI.Slider>()!.Value = 0.35f;
+        selection.ScaleSliders[ControlIndex.Handbrake]!.GetComponent<Engine.UI.Slider>()!.Value = 0.7f;
+        host.Step();
+
+        host.Click("ResetLayout");
+        switch (touch)
+        {
+            case "a press on a control":
+                host.Select(ControlIndex.Pause);
+                break;
+            case "a drag of a control":
+                host.DragBy(ControlIndex.SteerLeft, new Vector2(40, 30));
+                break;
+            case "a control's sliders moved":
+                host.Select(ControlIndex.Pause);
+                selection.AlphaSliders[ControlIndex.Pause]!.GetComponent<Engine.UI.Slider>()!.Value = 0.5f;
+                selection.ScaleSliders[ControlIndex.Pause]!.GetComponent<Engine.UI.Slider>()!.Value = 0.6f;
+                break;
+        }
+        host.StepFrames(2);
+        var edited = Looks(host);
+
+        MainMenu.levelNo = 2;
+        SceneManager.LoadScene(SceneList.Level);
+        host.StepFrames(3);
+        Assert.Equal(edited, Looks(host));
+
+        host.Reopen();
+        Assert.Equal(edited, Looks(host));
+    }
 }

@@ -61,7 +61,7 @@ public class LayoutStorageTests
     }
 
     [Fact]
-    public void ResetPutsBackTheDefaultLayoutAndErasesNothing()
+    public void ResetPutsBackTheDefaultLayoutAndClearsTheFlagsButNotTheValues()
     {
         using var host = LayoutEditorHost.Open();
         host.DragBy(ControlIndex.Handbrake, new Vector2(-200, 100));
@@ -81,8 +81,11 @@ public class LayoutStorageTests
             Assert.Equal(Color.White, ControlLook.Face(control)!.Color);
         }
         host.StepFrames(3);
-        Assert.Equal(saved, LayoutKeys());
-        Assert.Equal(0.4f, opacity.Value);
+        // Every flag is cleared, every value kept as it was.
+        string[] flags = [.. ControlIndex.All.SelectMany(n => new[] { PrefKeys.ButtonSaved(n), PrefKeys.OpacitySaved(n), PrefKeys.SizeSaved(n) })];
+        Assert.Contains(saved, p => flags.Contains(p.Key) && p.Value == 1f);
+        Assert.Equal(saved.ToDictionary(p => p.Key, p => flags.Contains(p.Key) ? 0f : p.Value), LayoutKeys());
+        Assert.Equal(1f, opacity.Value);
         Assert.Equal(SelectionCaption.DefaultText, host.Find("Selected").GetComponent<Text>()!.Value);
     }
 
@@ -99,10 +102,9 @@ public class LayoutStorageTests
     }
 
     [Fact]
-    public void AfterAResetTheEditorOpensAtTheDefaultsUntilAControlIsSelected()
+    public void AfterAResetTheEditorOpensAtTheDefaultsAndOnlyWhatIsEditedAfterShowsAgain()
     {
         using var host = LayoutEditorHost.Open();
-        var dragged = Default(ControlIndex.Brake) + new Vector3(-150, 60, 0);
         host.DragBy(ControlIndex.Brake, new Vector2(-150, 60));
         host.Click("ResetLayout");
 
@@ -114,7 +116,7 @@ public class LayoutStorageTests
         host.Select(ControlIndex.Pause);
 
         host.Reopen();
-        Assert.Equal(dragged, host.Control(ControlIndex.Brake).Transform.Position);
+        Assert.Equal(Default(ControlIndex.Brake), host.Control(ControlIndex.Brake).Transform.Position); // its drag went with the reset
         Assert.Equal(Default(ControlIndex.Handbrake) + new Vector3(0, 100, 0), host.Control(ControlIndex.Handbrake).Transform.Position);
     }
 

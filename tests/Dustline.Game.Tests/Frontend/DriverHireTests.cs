@@ -19,6 +19,12 @@ public class DriverHireTests
             Assert.Equal(price - 1, Menu.Coins);
             Assert.False(Prefs.HasKey("D" + (hire + 1)));
             Assert.True(menu.DriverHire[hire]!.ActiveSelf);
+            // The refusal says why, with the garage's own message, over the drivers; its OK goes back to them.
+            Assert.True(menu.notEnoughMsg!.ActiveSelf);
+            Assert.Same(host.Get<Dustline.Game.Garage.VehicleSelection>().notEnoughMsg, menu.notEnoughMsg);
+            host.Click(menu.notEnoughMsg.Transform.FindDeep("OK")!.GameObject);
+            Assert.False(menu.notEnoughMsg.ActiveSelf);
+            Assert.True(host.Find("DriversPage").ActiveSelf);
         }
         using (var host = Menu.Boot(s => s.SetInt("coins", price)))
         {
@@ -29,6 +35,7 @@ public class DriverHireTests
             Assert.Equal(1, Prefs.GetInt("D" + (hire + 1)));
             Assert.False(menu.DriverHire[hire]!.ActiveSelf);
             Assert.True(menu.DriverEmploye[hire]!.ActiveSelf);
+            Assert.False(menu.notEnoughMsg!.ActiveSelf);
         }
     }
 

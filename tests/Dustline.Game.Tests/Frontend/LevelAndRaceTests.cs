@@ -80,7 +80,7 @@ public class LevelAndRaceTests
     [InlineData(false, false)]
     public void AfterALevelSentThePlayerToChooseTheMenuOpensOnTheLevelSelection(bool selectmatch, bool onSelection)
     {
-        using var host = Tests.Boot.Game(Menu.PastFirstLaunch());
+        using var host = Tests.Boot.Game(ReturningPlayer.Store());
         GamePlay.selectmatch = selectmatch;
         Assert.True(host.RunUntil(() => host.ActiveScene.Name == SceneList.MenuName, 3f));
         host.Step();
@@ -97,6 +97,7 @@ public class LevelAndRaceTests
         [
             ("Levels", "LevelsPanel"), ("Race", "RacePanel"), ("SettingsButton", "SettingsPanel"),
             ("FreeCoinsButton", "ShopPanel"), ("DriversButton", "ShopPanel"), ("MoreCoins", "ShopPanel"), ("DailyRewardButton", "DailyRewardPanel"),
+            ("ProfileButton", "CompanyPanel"), ("MenuProfile", "CompanyPanel"),
         ];
         foreach (var (button, panel) in routes)
         {

@@ -11,24 +11,9 @@ public static class Menu
     /// <summary>A menu past its first launch (the profile editor and the welcome gift already offered), on a store the test prepares.</summary>
     public static HeadlessHost Boot(Action<PreferenceStore>? prepare = null)
     {
-        var store = PastFirstLaunch();
+        var store = ReturningPlayer.Store();
         prepare?.Invoke(store);
         return Tests.Boot.ToMenu(store);
-    }
-
-    /// <summary>A store of a player who has launched the game before.</summary>
-    public static PreferenceStore PastFirstLaunch()
-    {
-        var store = PreferenceStore.InMemory();
-        PrepareAsPastFirstLaunch(store);
-        return store;
-    }
-
-    /// <summary>Marks a store as a returning player's: the profile editor and the welcome gift were offered before.</summary>
-    public static void PrepareAsPastFirstLaunch(PreferenceStore store)
-    {
-        store.SetInt("Gift", 1);
-        store.SetInt("EditProfile", 1);
     }
 
     public static MainMenu Of(HeadlessHost host) => host.Get<MainMenu>();

@@ -19,8 +19,7 @@ public class SaveFailureNoticeTests
     {
         using var place = new UnwritableSaveFolder();
         var store = PreferenceStore.OpenFile(place.PrefsPath);
-        store.SetInt("Gift", 1);
-        store.SetInt("EditProfile", 1);
+        ReturningPlayer.Prepare(store);
         using var host = Boot.ToMenu(store);
         Prefs.SetInt("coins", 70000);
         Prefs.Flush();
@@ -43,7 +42,7 @@ public class SaveFailureNoticeTests
     {
         using var place = new UnwritableSaveFolder();
         var store = PreferenceStore.OpenFile(place.PrefsPath);
-        store.SetInt("Gift", 1);
+        ReturningPlayer.Prepare(store);
         using var host = LevelHost.Driving(store: store);
 
         Prefs.SetInt("coins", 10);

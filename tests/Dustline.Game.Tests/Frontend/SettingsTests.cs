@@ -49,17 +49,31 @@ public class SettingsTests
         if (stored is { } v) Assert.Equal(v, Prefs.GetFloat("effect"));
     }
 
+    [Theory]
+    [InlineData("QualityLow", "Low", 1f, 0)]
+    [InlineData("QualityMedium", "Medium", 2f, 1)]
+    [InlineData("QualityHigh", "High", 3f, 2)]
+    public void APressedQualityPillIsNamedStoredLitAndDrawn(string pill, string name, float stored, int marker)
+    {
+        // From another quality than the one pressed, so that every press changes something.
+        using var host = Menu.Boot(s => s.SetFloat("quality", marker == 0 ? 3f : 1f));
+        host.Click("SettingsButton");
+        var menu = Menu.Of(host);
+        host.Click(pill);
+        host.Step();
+        Assert.Equal(name, menu.QualtiyText!.Value);
+        Assert.Equal(stored, Prefs.GetFloat("quality"));
+        Assert.Equal([marker], Menu.ActiveMarkers(menu));
+        Assert.Equal(marker, RenderSettings.Current.QualityLevel);
+        Assert.Equal(["QualityHint" + name], new[] { "Low", "Medium", "High" }.Select(n => "QualityHint" + n).Where(h => host.Find(h).ActiveSelf));
+    }
+
     [Fact]
-    public void TheQualityArrowsChangeTheLabelStoreAndMarkIt()
+    public void TheLookArrowsChangeTheLabelAndStoreIt()
     {
         using var host = Menu.Boot();
         host.Click("SettingsButton");
         var menu = Menu.Of(host);
-        Assert.Equal("High", menu.QualtiyText!.Value);
-        host.Click(host.Find("QualitySelector").Transform.Find("Previous")!.GameObject);
-        Assert.Equal("Medium", menu.QualtiyText.Value);
-        Assert.Equal(2f, Prefs.GetFloat("quality"));
-        Assert.Equal([1], Menu.ActiveMarkers(menu));
         host.Click(host.Find("LookSelector").Transform.Find("Next")!.GameObject);
         Assert.Equal("Colorful", menu.EffectText!.Value);
         Assert.Equal(2f, Prefs.GetFloat("effect"));

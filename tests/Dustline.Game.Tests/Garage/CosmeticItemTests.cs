@@ -182,7 +182,7 @@ public class CosmeticItemTests
     [Theory]
     [InlineData(15, 11)]
     [InlineData(-4, 0)]
-    public void AnItemNumberOutsideTheKindIsTakenAsTheNearestAndNoted(int asked, int used)
+    public void AnItemNumberOutsideTheKindIsPreviewedAsTheNearestAndBuysNothing(int asked, int used)
     {
         using var host = GarageScreen.Open(s => s.SetInt("coins", 15000));
         var garage = GarageScreen.Of(host);
@@ -190,9 +190,43 @@ public class CosmeticItemTests
         garage.SkinLockTex(asked);
         Assert.Same(SkinPictures.Body(used), VehicleMaterials.SkinLockMat.MainTexture);
         garage.BuySkinMethod(asked);
-        Assert.Equal(1, Prefs.GetInt("skin" + used));
+        Assert.Equal(15000, Menu.Coins);
+        Assert.False(Prefs.HasKey("skin" + used));
         Assert.False(Prefs.HasKey("skin" + asked));
         Assert.Equal(2, host.Warnings.Count(w => w.Contains("skin " + asked)));
+    }
+
+    /// <summary>For each kind, numbers that reach the buy operation and must cost nothing: past its last item, before its first, item 0 (always owned), an item owned already.</summary>
+    public static TheoryData<Kind, int> NothingToSell() => new()
+    {
+        { Skins, 12 }, { Skins, 400 }, { Skins, 0 }, { Skins, 3 },
+        { Seats, 8 }, { Seats, -1 }, { Seats, 3 },
+        { Shirts, 6 }, { Shirts, 0 }, { Shirts, 3 },
+        { Tyres, 7 }, { Tyres, 3 },
+        { Rims, 7 }, { Rims, 0 }, { Rims, 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(NothingToSell))]
+    public void BuyingNeverChargesForAnItemOwnedOrNotThere(Kind kind, int item)
+    {
+        // Item 3 of every kind owned, and so is the last one, which a number past the end used to fall back on.
+        var last = (int)LastItems().Single(row => Equals(row[0], kind))[1];
+        using var host = GarageScreen.Open(s =>
+        {
+            s.SetInt("coins", 100000);
+            s.SetInt(kind.Key + 3, 1);
+            s.SetInt(kind.Key + last, 1);
+        });
+        var garage = GarageScreen.Of(host);
+        var keys = Prefs.Keys.ToDictionary(k => k, k => Prefs.GetInt(k));
+
+        kind.BuyIt(garage, item);
+        host.Step();
+
+        Assert.Equal(100000, Menu.Coins);
+        Assert.Equal(keys, Prefs.Keys.ToDictionary(k => k, k => Prefs.GetInt(k)));
+        Assert.False(garage.notEnoughMsg!.ActiveSelf);
     }
 
     [Fact]

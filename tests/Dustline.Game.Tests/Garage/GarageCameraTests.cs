@@ -118,58 +118,137 @@ public class GarageCameraTests
     }
 
     [Fact]
-    public void TheFrontViewTurnsDownTo310AndTheShowroomButtonTurnsItBackUpTo360()
+    public void TheFrontViewTurnsTo310AndComesInTo14AndShowroomBringsItBackHome()
     {
         var (host, camera) = Still();
         using var _ = host;
         host.Click("TabVIEWS");
-        camera.x = 360f;
-        camera.distance = 18.45f;
+        Assert.Equal(18.45f, camera.distance);
         GarageScreen.Of(host).Cameratargets(1);
         var frames = 0;
         var last = camera.distance;
-        while (VehicleSelection.target == 1 && frames < 30)
+        while (VehicleSelection.target == 1 && frames < 60)
         {
             host.Step();
             frames++;
-            Assert.Equal(last - 0.1f, camera.distance, 3);
+            Assert.Equal(Math.Max(14f, last - 0.1f), camera.distance, 3); // a tenth a frame, down to 14
             last = camera.distance;
+            // 1.8 × 250 degrees a second is 7.5 a frame: the 48 degrees to 310 take seven frames, then it holds there.
+            if (frames >= 7) Assert.Equal(310f, Wrapped(camera.x), 3);
         }
-        // 1.8 × 250 degrees a second: 7.5 a frame, so 50 degrees take seven frames.
-        Assert.Equal(7, frames);
-        Assert.InRange(camera.x, 310f - 7.5f, 310f);
+        Assert.Equal(45, frames);
+        Assert.Equal(14f, camera.distance);
         Assert.Equal(1, camera.backtargrtcount);
 
         host.Click("ShowroomView");
         Assert.True(camera.backTarget);
-        frames = 0;
-        while (camera.backTarget && frames < 30)
-        {
-            host.Step();
-            frames++;
-        }
-        Assert.False(camera.backTarget);
+        Assert.True(host.RunUntil(() => !camera.backTarget, 2f));
         Assert.Equal(0, camera.backtargrtcount);
-        Assert.InRange(camera.x, 360f, 367.5f);
-        Assert.Equal(18.45f, camera.distance, 1);
+        AssertAtHome(camera);
     }
 
+    /// <summary>Where each view button takes the camera: its yaw (any turn of it) and 14 away.</summary>
+    public static TheoryData<string, float, float> ViewsFromAnyPose => new()
+    {
+        // the button, the yaw it starts from, the yaw of its view
+        { "FrontView", 358f, 310f },
+        { "FrontView", 290f, 310f },    // below 310, where the idle drift takes it after a minute and a half
+        { "FrontView", -725f, 310f },
+        { "SideView", 1000f, 40f },
+        { "SideView", 358f, 40f },
+        { "CabinView", 200f, 20f },
+        { "CabinView", 20f, 20f },      // already there: it only comes nearer
+    };
+
     [Theory]
-    [InlineData("SideView", 400f, 2)]
-    [InlineData("CabinView", 380f, 3)]
-    public void TheSideAndCabinViewsTurnUpToTheirAnglesAndComeBackDownTo358(string button, float arrival, int view)
+    [MemberData(nameof(ViewsFromAnyPose))]
+    public void AViewButtonReachesItsViewFromAnyPose(string button, float from, float view)
     {
         var (host, camera) = Still();
         using var _ = host;
         host.Click("TabVIEWS");
-        camera.x = 358f;
+        camera.x = from;
         host.Click(button);
-        Assert.True(host.RunUntil(() => VehicleSelection.target == 0, 1f));
-        Assert.InRange(camera.x, arrival, arrival + 7.5f);
-        Assert.Equal(view, camera.backtargrtcount);
-        Assert.True(camera.distance < 18.45f);
-        host.Click("ShowroomView");
-        Assert.True(host.RunUntil(() => !camera.backTarget, 1f));
-        Assert.InRange(camera.x, 358f - 7.5f, 358f);
+        Assert.True(host.RunUntil(() => VehicleSelection.target == 0, 3f), $"still turning at {camera.x}");
+        Assert.Equal(view, Wrapped(camera.x), 3);
+        Assert.InRange(MathF.Abs(camera.x - from), 0f, 180f); // the nearer way round
+        Assert.Equal(14f, camera.distance);
     }
+
+    [Theory]
+    [InlineData("SideView", 2)]
+    [InlineData("CabinView", 3)]
+    public void AViewAskedForDuringTheReturnTakesOverAndIsReached(string button, int view)
+    {
+        var (host, camera) = Still();
+        using var _ = host;
+        host.Click("TabVIEWS");
+        host.Click("CabinView");
+        Assert.True(host.RunUntil(() => VehicleSelection.target == 0, 3f));
+        host.Click("ShowroomView");
+        host.StepFrames(3);
+        Assert.True(camera.backTarget);
+
+        host.Click(button);
+        Assert.True(host.RunUntil(() => VehicleSelection.target == 0, 3f), $"still turning at {camera.x}");
+        Assert.False(camera.backTarget);
+        Assert.Equal(view, camera.backtargrtcount);
+        Assert.Equal(view == 2 ? 40f : 20f, Wrapped(camera.x), 3);
+        Assert.Equal(14f, camera.distance);
+    }
+
+    [Fact]
+    public void ShowroomAskedForDuringAViewTakesOverAndComesHome()
+    {
+        var (host, camera) = Still();
+        using var _ = host;
+        host.Click("TabVIEWS");
+        host.Click("FrontView");
+        host.StepFrames(2);
+        host.Click("ShowroomView");
+        Assert.True(host.RunUntil(() => !camera.backTarget, 3f));
+        Assert.Equal(0, VehicleSelection.target);
+        AssertAtHome(camera);
+    }
+
+    [Fact]
+    public void RoundTripsToAViewAlwaysComeBackToTheSamePose()
+    {
+        var (host, camera) = Still();
+        using var _ = host;
+        host.Click("TabVIEWS");
+        for (var trip = 0; trip < 5; trip++)
+        {
+            host.Click("CabinView");
+            Assert.True(host.RunUntil(() => VehicleSelection.target == 0, 3f));
+            host.Drag(new Vector2(700, 330), new Vector2(760, 300), 6); // and a look round
+            host.Click("ShowroomView");
+            Assert.True(host.RunUntil(() => !camera.backTarget, 3f));
+            AssertAtHome(camera);
+        }
+    }
+
+    [Fact]
+    public void AfterAMinuteAndAHalfOfIdleDriftTheFrontViewIsStillReached()
+    {
+        using var host = GarageScreen.Open();
+        var camera = GarageScreen.Camera(host);
+        host.Click("TabVIEWS");
+        host.StepSeconds(90f);
+        Assert.True(Wrapped(camera.x) < 310f, $"the drift took it to {camera.x}");
+        host.Click("FrontView");
+        Assert.True(host.RunUntil(() => VehicleSelection.target == 0, 3f), $"still turning at {camera.x}");
+        Assert.InRange(Wrapped(camera.x), 309.9f, 310f); // the drift goes on after the view is reached
+    }
+
+    /// <summary>At the pose the garage opens with: a yaw of 358, a pitch of 17, 18.45 away.</summary>
+    private static void AssertAtHome(GarageCamera camera)
+    {
+        Assert.Equal(358f, Wrapped(camera.x), 3);
+        Assert.Equal(17f, camera.y, 3);
+        Assert.Equal(18.45f, camera.distance);
+    }
+
+    /// <summary>A yaw as the one angle from 0 to 360 it stands for.</summary>
+    private static float Wrapped(float yaw) => ((yaw % 360f) + 360f) % 360f;
 }

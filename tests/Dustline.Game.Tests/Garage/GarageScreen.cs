@@ -23,11 +23,7 @@ public static class GarageScreen
     public static SaveFile Save(params (string key, int value)[] values)
     {
         var save = new SaveFile();
-        save.Prepare(s =>
-        {
-            Menu.PrepareAsPastFirstLaunch(s);
-            foreach (var (key, value) in values) s.SetInt(key, value);
-        });
+        save.Prepare(s => ReturningPlayer.Prepare(s, values));
         return save;
     }
 

@@ -130,7 +130,7 @@ public class UpgradeTests
     {
         float[] Tunables(Action<PreferenceStore> prepare)
         {
-            var store = Menu.PastFirstLaunch();
+            var store = ReturningPlayer.Store();
             prepare(store);
             using var host = LevelHost.Driving(2, store);
             var car = host.Car().GetComponent<CarController>()!;

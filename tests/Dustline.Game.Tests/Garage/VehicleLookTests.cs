@@ -34,7 +34,7 @@ public class VehicleLookTests
         [.. new[] { "Body", "Bonnet", "Seats", "Shirt", "Tyre" }.Select(p => MaterialOf(car, p).MainTexture)];
 
     [Fact]
-    public void TheLevelVehicleWearsWhatWasSelectedForTheRestOfTheRunAndOnlyItsRimAfterANewLaunch()
+    public void TheLevelVehicleWearsWhatWasSelectedForTheRestOfTheRunAndAfterANewLaunch()
     {
         using var save = GarageScreen.Save(("skin8", 1), ("seat3", 1), ("shirt2", 1), ("tyre5", 1), ("rim6", 1));
         using (var host = GarageScreen.Launch(save))
@@ -59,10 +59,11 @@ public class VehicleLookTests
             host.Step();
             Assert.Equal([SkinPictures.Body(8), SkinPictures.Bonnet(8), SeatPictures.Texture(3), ShirtPictures.Texture(2), TyrePictures.Texture(5)], LevelTextures(host.Car()));
         }
+        // A bought and selected item is the player's for good: a new launch keeps every kind, not only the rim.
         using (var host = Tests.Boot.ToMenu(save.Open()))
         {
             var car = ToLevel(host);
-            Assert.Equal([SkinPictures.Body(0), SkinPictures.Bonnet(0), SeatPictures.Texture(0), ShirtPictures.Texture(0), TyrePictures.Texture(0)], LevelTextures(car));
+            Assert.Equal([SkinPictures.Body(8), SkinPictures.Bonnet(8), SeatPictures.Texture(3), ShirtPictures.Texture(2), TyrePictures.Texture(5)], LevelTextures(car));
             Assert.All(host.Get<CarSelection>().rimRenderer, r => Assert.Same(RimPictures.All[6], r!.Sprite));
         }
     }

@@ -29,7 +29,7 @@ public class LevelFlowTests
     [Fact]
     public void AfterTheLastLevelNextReturnsToAMenuWithEveryLevelOpen()
     {
-        var store = Frontend.Menu.PastFirstLaunch();
+        var store = ReturningPlayer.Store();
         store.SetInt("levels", 15);
         using var host = LevelHost.Driving(15, store);
         var gp = host.Get<GamePlay>();

@@ -14,8 +14,7 @@ public class DailyRewardTests
 
     private static HeadlessHost Launch(PreferenceStore store, DateTime now)
     {
-        store.SetInt("Gift", 1);
-        store.SetInt("EditProfile", 1);
+        ReturningPlayer.Prepare(store);
         return Tests.Boot.ToMenu(store, now);
     }
 
@@ -76,32 +75,54 @@ public class DailyRewardTests
     }
 
     [Fact]
-    public void SevenDaysInARowPay40350AndTheEighthNothing()
+    public void SevenDaysInARowPay40350AndTheScheduleStartsAgainOnTheEighth()
     {
         using var save = new SaveFile();
         var paid = new List<int>();
-        for (var day = 1; day <= 8; day++)
+        for (var day = 1; day <= 15; day++)
         {
             using var host = Launch(save.Open(), Morning.AddDays(day - 1).AddMinutes(day));
             var before = Menu.Coins;
             var t = Of(host);
             Assert.Equal(day, Prefs.GetFloat("Rewardscore"));
-            if (day <= 7)
-            {
-                Assert.Equal([day], ClaimableDays(t));
-                Claim(host, day);
-            }
-            else
-            {
-                Assert.Empty(ClaimableDays(t));
-                Assert.False(Badge(host));
-                t.ClaimReward();
-                Assert.False(t.Money!.ActiveSelf);
-            }
+            var ofTheWeek = (day - 1) % 7 + 1;
+            Assert.Equal([ofTheWeek], ClaimableDays(t));
+            Assert.True(Badge(host));
+            Claim(host, ofTheWeek);
             paid.Add(Menu.Coins - before);
         }
-        Assert.Equal([2500, 3500, 4000, 5500, 6950, 7900, 10000, 0], paid);
-        Assert.Equal(40350, paid.Sum());
+        Assert.Equal([2500, 3500, 4000, 5500, 6950, 7900, 10000, 2500, 3500, 4000, 5500, 6950, 7900, 10000, 2500], paid);
+        Assert.Equal(40350, paid.Take(7).Sum());
+    }
+
+    /// <summary>The days the reward panel marks as collected, opened with its button if it is not up.</summary>
+    private static int[] CollectedDays(HeadlessHost host)
+    {
+        if (!host.Find("DailyRewardPanel").ActiveSelf) host.Click("DailyRewardButton");
+        host.Step();
+        return Enumerable.Range(1, 7).Where(d => host.Find("Collected" + d).ActiveSelf).ToArray();
+    }
+
+    [Fact]
+    public void EveryClaimedDayIsMarkedCollectedFromTheClaimOnAndADayMissedIsNot()
+    {
+        using var save = new SaveFile();
+        using (var host = Launch(save.Open(), Morning))
+        {
+            Assert.Empty(CollectedDays(host));
+            Claim(host, 1);
+            Assert.Equal([1], CollectedDays(host));
+        }
+        // The next day the reward waits unclaimed through one visit of the menu, and is claimed at the next: day 2 was missed.
+        using (var host = Launch(save.Open(), Morning.AddDays(1).AddMinutes(1)))
+            Assert.Equal([1], CollectedDays(host));
+        using (var host = Launch(save.Open(), Morning.AddDays(1).AddMinutes(2)))
+        {
+            Claim(host, 3);
+            Assert.Equal([1, 3], CollectedDays(host));
+        }
+        using (var host = Launch(save.Open(), Morning.AddDays(1).AddHours(2)))
+            Assert.Equal([1, 3], CollectedDays(host));
     }
 
     [Fact]
@@ -127,7 +148,7 @@ public class DailyRewardTests
     }
 
     [Fact]
-    public void WhenTheDueTimePassesWithTheMenuOpenTheCountdownStopsAndTheRewardWaitsForTheNextLoad()
+    public void WhenTheDueTimePassesWithTheMenuOpenTheRewardCanBeClaimedAtOnce()
     {
         var store = PreferenceStore.InMemory();
         store.SetString("SavedDate", Morning.AddSeconds(3).ToString("MM/dd/yyyy HH:mm:ss", CultureInfo.InvariantCulture));
@@ -141,10 +162,13 @@ public class DailyRewardTests
             host.StepSeconds(1.05f);
             seen.Add(t.txt_timer1.Value);
         }
-        Assert.Equal(["0:0:3", "0:0:2", "0:0:1", "0:0:0", "0:0:0", "0:0:0"], seen);
-        Assert.Equal("No Reward Yet!!", t.txt_timer!.Value);
-        Assert.Empty(ClaimableDays(t));
-        Assert.Equal(0f, Prefs.GetFloat("Rewardscore"));
+        Assert.Equal(["0:00:03", "0:00:02", "0:00:01", "0:00:00", "0:00:00", "0:00:00"], seen);
+        Assert.Equal("Claim Your Reward!!", t.txt_timer!.Value);
+        Assert.Equal([1], ClaimableDays(t));
+        Assert.True(Badge(host));
+        Assert.Equal(1f, Prefs.GetFloat("Rewardscore"));
+        Claim(host, 1);
+        Assert.Equal(2500, Menu.Coins);
     }
 
     [Fact]
@@ -154,38 +178,73 @@ public class DailyRewardTests
         store.SetString("SavedDate", "03/05/2026 10:00:00");
         using var host = Launch(store, new DateTime(2026, 3, 5, 9, 0, 0));
         var t = Of(host);
-        Assert.Equal("1:0:0", t.txt_timer1!.Value);
+        Assert.Equal("1:00:00", t.txt_timer1!.Value);
         Time.TimeScale = 0f;
         host.Runtime.WallClock.Advance(TimeSpan.FromSeconds(30));
         host.StepSeconds(3f);
-        Assert.Equal("1:0:0", t.txt_timer1.Value);
+        Assert.Equal("1:00:00", t.txt_timer1.Value);
         Time.TimeScale = 1f;
         host.StepSeconds(1.1f);
         Assert.Equal("0:59:30", t.txt_timer1.Value);
     }
 
-    public static TheoryData<TimeSpan, bool, string> DueIn => new()
+    /// <summary>Marks a due time of the last date there is, as a save edited by hand may hold.</summary>
+    private static readonly TimeSpan LastDate = TimeSpan.MaxValue;
+
+    public static TheoryData<string, TimeSpan?, float, float, string, int[], string> RewardClock => new()
     {
-        { TimeSpan.FromHours(29) + TimeSpan.FromMinutes(5), false, "29:5:0" },   // clock set back: all the hours left
-        { TimeSpan.FromHours(48), false, "48:0:0" },
-        { new TimeSpan(5, 7, 9), false, "5:7:9" },
-        { TimeSpan.FromSeconds(30), false, "0:0:30" },
-        { TimeSpan.Zero, true, "" },
-        { TimeSpan.FromDays(-3), true, "" },   // clock set forward
+        // the case, when the reward is due from now (none: never claimed), the day counter and the "Rewards" flag
+        // stored, then the status, the day whose claim button shows, and the countdown
+        { "a first launch", null, 0f, 0f, "Claim Your Reward!!", [1], "" },
+        { "due a moment ago", TimeSpan.FromSeconds(-1), 3f, 0f, "Claim Your Reward!!", [4], "" },
+        { "clock set forward", TimeSpan.FromDays(-3), 1f, 0f, "Claim Your Reward!!", [2], "" },
+        { "the eighth day starts the week again", TimeSpan.Zero, 7f, 0f, "Claim Your Reward!!", [1], "" },
+        { "the fourteenth day is its seventh", TimeSpan.Zero, 13f, 0f, "Claim Your Reward!!", [7], "" },
+        { "day fifteen", TimeSpan.Zero, 14f, 0f, "Claim Your Reward!!", [1], "" },
+        { "five hours to go", new TimeSpan(5, 7, 9), 1f, 0f, "No Reward Yet!!", [], "5:07:09" },
+        { "thirty seconds to go", TimeSpan.FromSeconds(30), 1f, 0f, "No Reward Yet!!", [], "0:00:30" },
+        { "a day to go", TimeSpan.FromHours(24), 1f, 0f, "No Reward Yet!!", [], "24:00:00" },
+        { "clock set back: a wait is never longer than a day", TimeSpan.FromHours(29) + TimeSpan.FromMinutes(5), 1f, 0f, "No Reward Yet!!", [], "24:00:00" },
+        { "the last date there is", LastDate, 1f, 0f, "No Reward Yet!!", [], "24:00:00" },
+        { "a stored flag the clock does not back", TimeSpan.FromHours(2), 2f, 1f, "No Reward Yet!!", [], "2:00:00" },
     };
 
     [Theory]
-    [MemberData(nameof(DueIn))]
-    public void TheRewardIsClaimableOnceItsTimeHasComeAndOtherwiseCountsDown(TimeSpan dueIn, bool claimable, string countdown)
+    [MemberData(nameof(RewardClock))]
+    public void TheClockDecidesWhetherTheRewardIsDueAndTheCountdownReadsHoursMinutesSeconds(
+        string name, TimeSpan? dueIn, float counter, float flag, string status, int[] claimable, string countdown)
+    {
+        _ = name;
+        var now = new DateTime(2026, 7, 1, 12, 0, 0);
+        var store = PreferenceStore.InMemory();
+        if (dueIn is { } d)
+            store.SetString("SavedDate", (d == LastDate ? DateTime.MaxValue : now + d).ToString("MM/dd/yyyy HH:mm:ss", CultureInfo.InvariantCulture));
+        store.SetFloat("Rewardscore", counter);
+        store.SetFloat("Rewards", flag);
+        using var host = Launch(store, now);
+        host.Step();
+        var t = Of(host);
+        Assert.Equal(status, t.txt_timer!.Value);
+        Assert.Equal(countdown, t.txt_timer1!.Value);
+        Assert.Equal(claimable, ClaimableDays(t));
+        Assert.Equal(claimable.Length > 0, Badge(host));
+        if (claimable.Length == 0) Assert.True(DateTime.Parse(Prefs.GetString("SavedDate"), CultureInfo.InvariantCulture) <= now.AddDays(1));
+    }
+
+    [Fact]
+    public void AClaimTheClockWouldNotAllowPaysNothing()
     {
         var now = new DateTime(2026, 7, 1, 12, 0, 0);
         var store = PreferenceStore.InMemory();
-        store.SetString("SavedDate", (now + dueIn).ToString("MM/dd/yyyy HH:mm:ss", CultureInfo.InvariantCulture));
+        store.SetString("SavedDate", now.AddHours(3).ToString("MM/dd/yyyy HH:mm:ss", CultureInfo.InvariantCulture));
+        store.SetFloat("Rewardscore", 2f);
         using var host = Launch(store, now);
-        var t = Of(host);
-        Assert.Equal(claimable ? "Claim Your Reward!!" : "No Reward Yet!!", t.txt_timer!.Value);
-        Assert.Equal(countdown, t.txt_timer1!.Value);
-        Assert.Equal(claimable ? [1] : [], ClaimableDays(t));
+
+        Of(host).ClaimReward();
+
+        Assert.Equal(0, Menu.Coins);
+        Assert.False(Of(host).Money!.ActiveSelf);
+        Assert.Equal("07/01/2026 15:00:00", Prefs.GetString("SavedDate"));
     }
 
     [Theory]
@@ -218,7 +277,7 @@ public class DailyRewardTests
                 Claim(host, 1);
             Assert.Equal("03/06/2026 14:07:09", save.Read(s => s.GetString("SavedDate")));
             using (var host = Launch(save.Open(), new DateTime(2026, 3, 6, 14, 7, 8)))
-                Assert.Equal("0:0:1", Of(host).txt_timer1!.Value);
+                Assert.Equal("0:00:01", Of(host).txt_timer1!.Value);
             using (var host = Launch(save.Open(), new DateTime(2026, 3, 6, 14, 7, 9)))
                 Assert.Equal([2], ClaimableDays(Of(host)));
         }

@@ -1,7 +1,10 @@
 using Dustline.Engine.Hosting;
+using Dustline.Engine.Objects;
+using Dustline.Engine.Rendering;
 using Dustline.Engine.Input;
 using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
+using Dustline.Game.Content.Sprites;
 using Dustline.Game.Tests.Frontend;
 using PlayerProfile = Dustline.Game.Profile.Profile;
 
@@ -110,7 +113,7 @@ public class ProfileTests
     public void AChosenLogoAndAvatarShowEverywhereAtOnceAndAfterEveryReload()
     {
         using var save = new SaveFile();
-        save.Prepare(s => { s.SetInt("Gift", 1); s.SetInt("EditProfile", 1); });
+        save.Prepare(s => ReturningPlayer.Prepare(s));
         void ShowsThem(HeadlessHost host)
         {
             var p = Of(host);
@@ -137,11 +140,25 @@ public class ProfileTests
         }
     }
 
+    [Theory]
+    [InlineData("EditCompanyLogoButton", "CompanyLogoPanel")]
+    [InlineData("EditAvatarLogoButton", "AvatarLogoPanel")]
+    public void TheChangeLabelUnderAPictureOpensItsChooserAsThePictureDoes(string picture, string chooser)
+    {
+        using var host = Menu.Boot();
+        OpenEditor(host);
+        var clicks = Menu.Clicks(host);
+        host.Click(host.Find(picture).Transform.Find("Change")!.GameObject);
+        Assert.True(host.Find(chooser).ActiveSelf);
+        Assert.False(Of(host).editpanel!.ActiveSelf);
+        Assert.Equal(clicks + 1, Menu.Clicks(host));
+    }
+
     [Fact]
     public void LeavingTheEditorUnsavedChangesNoKeyAndTheChoiceIsGoneAtTheNextLoad()
     {
         using var save = new SaveFile();
-        save.Prepare(s => { s.SetInt("Gift", 1); s.SetInt("EditProfile", 1); s.SetInt("Setit", 1); s.SetInt("CompanyLogo", 2); s.SetString("OwnerName", "Ana"); });
+        save.Prepare(s => { ReturningPlayer.Prepare(s, ("Setit", 1), ("CompanyLogo", 2)); s.SetString("OwnerName", "Ana"); });
         string before;
         using (var host = Tests.Boot.ToMenu(save.Open()))
         {
@@ -244,12 +261,27 @@ public class ProfileTests
     }
 
     [Fact]
-    public void TheProfileBoxOpensTheCompanyPanelOverAnyOpenPanel()
+    public void TheTopBarsPersonOpensTheProfileAndTheDriversHaveAPictureOfTheirOwn()
+    {
+        using var host = Menu.Boot();
+        Sprite? IconOf(GameObject button) => button.Transform.Find("Icon")?.GameObject.GetComponent<Image>()?.Sprite;
+        // Found as a player finds it: by its picture among the top bar's buttons.
+        var person = host.Find("TopBar").Transform.SelfAndDescendants().Single(g => g.GetComponent<Button>() != null && IconOf(g) == MenuIcons.Person);
+        host.Click(person);
+        Assert.True(Of(host).CompanyPanel!.ActiveSelf);
+        Assert.False(host.Find("ShopPanel").ActiveSelf);
+        Assert.NotSame(MenuIcons.Person, IconOf(host.Find("DriversButton")));
+    }
+
+    [Theory]
+    [InlineData("MenuProfile")]     // the box with the avatar and the names
+    [InlineData("ProfileButton")]   // the person among the top bar's buttons
+    public void TheProfileBoxAndThePersonButtonOpenTheCompanyPanelOverAnyOpenPanel(string button)
     {
         using var host = Menu.Boot(s => { s.SetString("CompanyName", "Mesa Freight"); s.SetString("OwnerName", "Kai"); });
         host.Click("SettingsButton");
         var clicks = Menu.Clicks(host);
-        host.Click("MenuProfile");
+        host.Click(button);
         var p = Of(host);
         Assert.True(p.CompanyPanel!.ActiveSelf);
         Assert.False(host.Find("SettingsPanel").ActiveSelf || p.mainpnl!.ActiveSelf);

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Dustline.Engine.Storage;
 
 namespace Dustline.Game.Tests.Profile;
@@ -23,6 +24,13 @@ public sealed class SaveFile : IDisposable
     {
         using var store = Open();
         return read(store);
+    }
+
+    /// <summary>What the file holds this moment, read as any other tool would while the game runs: one value of a map, or null.</summary>
+    public JsonElement? OnDisk(string map, string key)
+    {
+        using var file = JsonDocument.Parse(File.ReadAllBytes(path));
+        return file.RootElement.TryGetProperty(map, out var values) && values.TryGetProperty(key, out var value) ? value.Clone() : null;
     }
 
     public void Dispose()

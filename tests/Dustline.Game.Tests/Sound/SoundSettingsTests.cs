@@ -64,7 +64,7 @@ public class SoundSettingsTests
     [InlineData(0.5f, 0.6f, 1f)]     // markers other than exactly 1.0 leave the scene volumes
     public void SavedVolumesAreAppliedWhenTheMenuAndStartupScenesStart(float markerValue, float music, float sound)
     {
-        var store = Menu.PastFirstLaunch();
+        var store = ReturningPlayer.Store();
         store.SetFloat("Music", 0.25f);
         store.SetFloat("Sound", 0f);
         store.SetFloat("Music00", markerValue);

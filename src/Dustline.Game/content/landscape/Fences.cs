@@ -16,6 +16,8 @@ public static class Fences
     public readonly record struct Sign(string Text, Vector3 Position, Quaternion Rotation, float Width);
 
     private static readonly Color Wood = Shapes.C("#7a5634");
+    /// <summary>Metres each solid length of fence runs on past its posts.</summary>
+    private const float RailOverlap = 0.8f;
 
     /// <summary>Where everything goes: the merged posts and rails, the solid rails, the signs.</summary>
     public static (IReadOnlyList<Mesh> meshes, IReadOnlyList<Rail> rails, IReadOnlyList<Sign> signs) Plan(LevelData data, Trail trail, HeightGrid grid)
@@ -62,7 +64,8 @@ public static class Fences
     {
         foreach (var m in meshes) Shapes.Show(parent, "Fences", m, mats.Props, Vector3.Zero);
         var holder = new GameObject("FenceSolids", parent);
-        foreach (var r in rails) Solids.Box(Shapes.At(holder.Transform, "Rail", r.Centre, r.Rotation), new Vector3(0.25f, 1.2f, r.Length));
+        // Each length runs a little into the next, so a car sliding along the fence meets no end to catch on at a post.
+        foreach (var r in rails) Solids.BarrierBox(Shapes.At(holder.Transform, "Rail", r.Centre, r.Rotation), new Vector3(0.25f, 1.2f, r.Length + RailOverlap));
         foreach (var s in signs)
         {
             var go = Shapes.At(parent, "Sign " + s.Text, s.Position, s.Rotation);

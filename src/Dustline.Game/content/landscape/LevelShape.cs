@@ -44,5 +44,28 @@ public sealed class LevelShape
     /// <summary>Where a race track's half-way gate stands: half a lap from the lap line, metres along the trail.</summary>
     public float HalfwayAt => (FinishAt + Trail.Length / 2) % Trail.Length;
 
+    /// <summary>Metres of trail a car put back before a jump has to get up to speed again.</summary>
+    public const float RunUp = 70f;
+
+    /// <summary>
+    /// Where a car taken back to the trail at <paramref name="s"/> metres is put down: there, unless that is on a
+    /// jump's ramp, over its pit or just past it, where a car standing still could not make the jump; then a
+    /// run-up before the ramp.
+    /// </summary>
+    public float RecoveryPoint(float s)
+    {
+        foreach (var item in Data.Items)
+        {
+            var (from, to) = item switch
+            {
+                RampItem ramp => (ramp.At - 5f, ramp.End + 45f),
+                GapItem gap => (gap.At - 25f, gap.End + 5f),
+                _ => (float.NaN, float.NaN),
+            };
+            if (s >= from && s <= to) return MathF.Max(StartAt, from - RunUp);
+        }
+        return Math.Clamp(s, StartAt, Trail.Length - 1f);
+    }
+
     public static LevelShape Of(LevelData data) => Cache.GetValue(data, d => new LevelShape(d));
 }

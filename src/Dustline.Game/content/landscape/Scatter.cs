@@ -101,13 +101,13 @@ public static class Scatter
         if (kind == "rock")
         {
             go.Transform.Position = p + Vector3.UnitY * 0.2f * scale;
-            Solids.Sphere(go, 0.6f * scale);
+            Solids.BarrierBall(go, 0.6f * scale);
         }
         else
         {
-            // Trees: the trunk stops the vehicle; bushes are soft and never get here.
-            go.Transform.Position = p + Vector3.UnitY * 1.5f;
-            Solids.Box(go, new Vector3(0.6f * scale, 3f, 0.6f * scale));
+            // Trees: the round trunk turns a glancing car aside and stops a head-on one; bushes are soft and never get here.
+            go.Transform.Position = p;
+            Solids.BarrierPost(go, 3f, 0.3f * scale);
         }
     }
 }

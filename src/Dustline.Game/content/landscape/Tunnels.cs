@@ -31,7 +31,7 @@ public static class Tunnels
             {
                 var wall = p + trail.RightAt(mid) * (side * half) + Vector3.UnitY * (Height / 2 - 0.6f);
                 walls.Add(PrimitiveMeshes.Box(new Vector3(0.8f, Height + 1.2f, len + 0.05f)), MeshBuilder.Place(wall, rot, Vector3.One), stone.Scaled(0.8f));
-                Solids.Box(Shapes.At(root.Transform, "Wall", wall, rot), new Vector3(0.8f, Height + 1.2f, len + 0.05f));
+                Solids.BarrierBox(Shapes.At(root.Transform, "Wall", wall, rot), new Vector3(0.8f, Height + 1.2f, len + 0.6f));
             }
             walls.Add(PrimitiveMeshes.Box(new Vector3(half * 2 + 0.8f, 0.7f, len + 0.05f)), MeshBuilder.Place(p + Vector3.UnitY * (Height + 0.35f), rot, Vector3.One), stone.Scaled(0.65f));
             // A timber frame every other segment, and a lamp under it.

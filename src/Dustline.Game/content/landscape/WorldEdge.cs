@@ -21,6 +21,6 @@ public static class WorldEdge
             (new(w / 2, 0, -Thickness / 2), new(w, Height, Thickness)),
             (new(w / 2, 0, d + Thickness / 2), new(w, Height, Thickness)),
         ];
-        foreach (var (centre, size) in walls) Solids.Box(Shapes.At(holder.Transform, "Wall", centre, Quaternion.Identity), size);
+        foreach (var (centre, size) in walls) Solids.BarrierBox(Shapes.At(holder.Transform, "Wall", centre, Quaternion.Identity), size);
     }
 }

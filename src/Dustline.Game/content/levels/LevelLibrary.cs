@@ -18,15 +18,6 @@ public static class LevelLibrary
     private static readonly object Gate = new();
     private static IReadOnlyList<LevelData>? all;
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        // Items name their kind first by habit, but a file that lists it later is just as good.
-        AllowOutOfOrderMetadataProperties = true,
-    };
-
     /// <summary>Every built-in level and track, by number.</summary>
     public static IReadOnlyList<LevelData> All
     {
@@ -67,7 +58,7 @@ public static class LevelLibrary
     {
         try
         {
-            return JsonSerializer.Deserialize<LevelData>(json, Options) ?? throw new InvalidDataException($"{name}: empty file");
+            return JsonSerializer.Deserialize(json, LevelFileContext.Default.LevelData) ?? throw new InvalidDataException($"{name}: empty file");
         }
         catch (JsonException e) { throw new InvalidDataException($"{name}: {ItemKindMessage(e.Message)}", e); }
         // An item with no kind at all asks the reader to make the abstract item itself.

@@ -6,19 +6,27 @@ using Dustline.Game.Content.Textures;
 namespace Dustline.Game.Content.Sprites;
 
 /// <summary>
-/// The pictures on the garage's item cards, painted from the items themselves: the vehicle from the side in a skin,
+/// The pictures on the garage's item cards, painted from the items themselves: the open-top vehicle from the side in a skin,
 /// a seat in its cover, a shirt, a tyre with its tread and sidewall, a rim in a tyre.
 /// </summary>
 public static class ItemCards
 {
     private static readonly Color Rubber = Color.FromHex("#1b1c20"), Cage = Color.FromHex("#2a2d34"), Shade = Color.FromHex("#00000055");
+    private static readonly Color Well = Color.FromHex("#101114"), Steel = Color.FromHex("#9aa0aa"), RimDeep = Color.FromHex("#6b717a");
+    /// <summary>The roll cage a little lighter than the vehicle's, so its tubes show against the dark cards.</summary>
+    private static readonly Color Tubes = Color.FromHex("#474c57");
+    private static readonly Color Edge = Color.FromHex("#ffffff2e"), SeatBack = Color.FromHex("#2f333c"), Jersey = Color.FromHex("#4d5a73");
+    private static readonly Color SkinTone = Color.FromHex("#c98e68"), Helmet = Color.FromHex("#eef0f3"), Visor = Color.FromHex("#1b2a3a");
 
-    // The vehicle from its right side in metres (along, up), the nose to the right.
+    // The off-roader from its right side in metres (along, up), the nose to the right, as its meshes are made: the
+    // tub with the open cockpit between the rear deck and the cowl, the nose, and the wheels under flared arches.
     private static readonly Vector2[] Profile =
     [
-        new(-2.0f, -0.3f), new(-2.0f, 0.34f), new(-0.92f, 0.34f), new(-0.92f, 0.27f), new(0.8f, 0.27f),
-        new(0.8f, 0.42f), new(0.95f, 0.42f), new(2.08f, 0.26f), new(2.06f, -0.3f),
+        new(-1.98f, -0.3f), new(-1.98f, 0.34f), new(-0.92f, 0.34f), new(-0.92f, 0.27f), new(0.8f, 0.27f),
+        new(0.8f, 0.42f), new(0.95f, 0.42f), new(2.07f, 0.24f), new(2.05f, -0.3f),
     ];
+    private static readonly float[] WheelsAt = [-1.35f, 1.35f];
+    private const float WheelY = -0.38f, WheelRadius = 0.38f, ArchY = -0.3f;
 
     /// <summary>
     /// Paints every item's textures and card pictures on a worker thread while the game starts, so the garage's
@@ -33,26 +41,66 @@ public static class ItemCards
         for (var i = 0; i < RimPictures.Count; i++) _ = Rim(i);
     });
 
+    /// <summary>
+    /// The vehicle the player drives, from the side in a skin: knobbly tyres under flared arches with room to travel,
+    /// the open cockpit with the driver and the seat back under the roll cage, the light bar, the spare on the tail,
+    /// the bull bar and the rock slider.
+    /// </summary>
     public static Sprite Skin(int skin) => Card($"skin/{skin}", 168, 92, p =>
     {
-        // 168 × 92 pixels show 5 m × 2.74 m of the side, from 2.5 m behind the centre and 0.85 m below it.
-        Vector2 M(Vector2 px) => new(-2.5f + px.X / 33.6f, -0.85f + px.Y / 33.6f);
-        Vector2 Px(float z, float y) => new((z + 2.5f) * 33.6f, (y + 0.85f) * 33.6f);
-        var px = Profile.Select(q => Px(q.X, q.Y)).ToArray();
-        p.Shape(q => Sdf.RoundBox(q, new(14, 1), new(154, 7), 3), Shade);
-        p.Shade(q => Sdf.Polygon(q, px), q => SkinPictures.RightSide(skin, M(q)));
-        foreach (var z in new[] { -1.35f, 1.35f })
+        // 168 × 92 pixels show 5 m × 2.74 m of the side, from 2.62 m behind the centre and 0.85 m below it.
+        const float scale = 33.6f;
+        Vector2 M(Vector2 px) => new(-2.62f + px.X / scale, -0.85f + px.Y / scale);
+        Vector2 Px(float z, float y) => new((z + 2.62f) * scale, (y + 0.85f) * scale);
+        float Metres(float m) => m * scale;
+        Color Paint(Vector2 q) => SkinPictures.RightSide(skin, M(q));
+        var body = Profile.Select(q => Px(q.X, q.Y)).ToArray();
+        float Wells(Vector2 q) => WheelsAt.Min(z => Sdf.Circle(q, Px(z, ArchY), Metres(0.5f)));
+        float Tub(Vector2 q) => Sdf.Subtract(Sdf.Polygon(q, body), Wells(q));
+        float Arches(Vector2 q) => WheelsAt.Min(z => MathF.Max(Sdf.Ring(q, Px(z, ArchY), Metres(0.56f), Metres(0.12f)), Px(0, -0.2f).Y - q.Y));
+        float Bodywork(Vector2 q) => Sdf.Union(Tub(q), Arches(q));
+
+        p.Shape(q => Sdf.RoundBox(q, Px(-2.35f, -0.8f), Px(2.25f, -0.72f), 3), Shade);
+
+        // In the open cockpit: the seat back, the driver's body, arms to the wheel and helmet.
+        p.Shape(q => Sdf.Polygon(q, [Px(-0.82f, 0.2f), Px(-0.64f, 0.2f), Px(-0.58f, 0.7f), Px(-0.76f, 0.72f)]), SeatBack);
+        p.Polygon([Px(-0.68f, 0.24f), Px(-0.3f, 0.24f), Px(-0.38f, 0.72f), Px(-0.7f, 0.74f)], Jersey);
+        p.Line(Px(-0.47f, 0.64f), Px(-0.2f, 0.48f), Metres(0.11f), Jersey).Line(Px(-0.2f, 0.48f), Px(0.12f, 0.62f), Metres(0.08f), SkinTone);
+        p.Line(Px(0.04f, 0.5f), Px(0.2f, 0.74f), Metres(0.05f), Cage);
+        var head = Px(-0.56f, 0.94f);
+        p.Circle(head, Metres(0.16f), Helmet);
+        p.Shape(q => MathF.Max(Sdf.Circle(q, head, Metres(0.16f)), Sdf.RoundBox(q, Px(-0.5f, 0.88f), Px(-0.36f, 0.99f), 1)), Visor);
+
+        // The spare stands edge-on behind the tail; the body, with a thin light edge so that dark paint keeps its outline.
+        p.Box(Px(-2.37f, -0.13f), Px(-2.03f, 0.57f), Metres(0.09f), Rubber);
+        for (var i = 0; i < 4; i++) p.Box(Px(-2.35f, -0.02f + i * 0.17f), Px(-2.05f, 0.02f + i * 0.17f), 0.5f, Color.FromHex("#2d2f35"));
+        p.Shape(q => Bodywork(q) - 1f, Edge);
+        p.Shade(Bodywork, Paint);
+        foreach (var z in WheelsAt)
+            p.Shape(q => MathF.Max(MathF.Max(Sdf.Circle(q, Px(z, ArchY), Metres(0.5f)), Sdf.Polygon(q, body)), -Sdf.Circle(q, Px(z, WheelY), Metres(WheelRadius))), Well);
+
+        // Knobbly tyres on steel rims.
+        foreach (var z in WheelsAt)
         {
-            var c = Px(z, -0.3f);
-            p.Shade(q => MathF.Max(Sdf.Ring(q, c, 0.565f * 33.6f, 0.07f * 33.6f), Px(0, -0.12f).Y - q.Y), q => SkinPictures.RightSide(skin, M(q)));
-            var w = Px(z, -0.38f);
-            p.Circle(w, 0.38f * 33.6f, Rubber).Circle(w, 0.22f * 33.6f, Color.FromHex("#b8bec8")).Circle(w, 0.07f * 33.6f, Color.FromHex("#5a5f69"));
+            var c = Px(z, WheelY);
+            p.Shape(q =>
+            {
+                var d = q - c;
+                var knob = MathF.Cos(MathF.Atan2(d.Y, d.X) * 14) > 0 ? 0f : Metres(0.035f);
+                return d.Length() - (Metres(WheelRadius) - knob);
+            }, Rubber);
+            p.Ring(c, Metres(0.29f), Metres(0.03f), Color.FromHex("#2b2d33"))
+             .Circle(c, Metres(0.2f), Steel).Circle(c, Metres(0.14f), RimDeep).Circle(c, Metres(0.05f), Color.FromHex("#3a3f48"));
         }
-        var cage = 0.07f * 33.6f;
-        p.Line(Px(-0.95f, 0.3f), Px(-0.98f, 1.14f), cage, Cage).Line(Px(-0.98f, 1.14f), Px(0.42f, 1.1f), cage, Cage)
-         .Line(Px(0.42f, 1.1f), Px(0.9f, 0.42f), cage, Cage).Line(Px(-0.98f, 1.14f), Px(-1.85f, 0.34f), cage, Cage);
-        p.Circle(Px(-0.58f, 0.94f), 0.15f * 33.6f, Color.FromHex("#eef0f3")).Circle(Px(-0.44f, 0.93f), 0.05f * 33.6f, Color.FromHex("#1b2a3a"));
-        p.Circle(Px(-2.2f, 0.22f), 0.36f * 33.6f, Rubber);
+
+        // The roll cage over the cockpit with its light bar, the rock slider, the bumper and bull bar, the lamp.
+        var tube = Metres(0.085f);
+        p.Line(Px(-0.95f, 0.3f), Px(-0.98f, 1.14f), tube, Tubes).Line(Px(-0.98f, 1.14f), Px(0.42f, 1.1f), tube, Tubes)
+         .Line(Px(0.42f, 1.1f), Px(0.9f, 0.42f), tube, Tubes).Line(Px(-0.98f, 1.14f), Px(-1.85f, 0.34f), tube, Tubes);
+        p.Box(Px(0.22f, 1.13f), Px(0.58f, 1.27f), 1, Cage).Box(Px(0.53f, 1.14f), Px(0.58f, 1.22f), 0.5f, Color.FromHex("#fff1c0"));
+        p.Line(Px(-0.9f, -0.22f), Px(0.78f, -0.22f), Metres(0.09f), Cage);
+        p.Box(Px(2.0f, -0.33f), Px(2.24f, -0.16f), 1, Cage).Line(Px(2.2f, -0.16f), Px(2.14f, 0.3f), Metres(0.07f), Cage);
+        p.Box(Px(2.03f, -0.03f), Px(2.1f, 0.15f), 1, Color.FromHex("#fff4d0"));
     });
 
     public static Sprite Seat(int seat) => Card($"seat/{seat}", 96, 96, p =>

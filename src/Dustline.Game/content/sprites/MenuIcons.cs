@@ -52,6 +52,15 @@ public static class MenuIcons
         .Circle(V(32, 44), 12, W)
         .Shape(q => Sdf.RoundBox(q, V(12, 4), V(52, 30), 12), W));
 
+    /// <summary>Two people, one behind the other: the crew of drivers one hires (one person alone is the player's profile).</summary>
+    public static Sprite Crew => Get("crew", p =>
+    {
+        static float Front(Vector2 q) => Sdf.Union(Sdf.Circle(q, V(24, 40), 10), Sdf.RoundBox(q, V(6, 4), V(42, 27), 11));
+        static float Behind(Vector2 q) => Sdf.Union(Sdf.Circle(q, V(44, 46), 8.5f), Sdf.RoundBox(q, V(30, 14), V(60, 34), 9));
+        p.Shape(q => Sdf.Subtract(Behind(q), Front(q) - 3.5f), Color.FromHex("#c3cad6"));
+        p.Shape(Front, W);
+    });
+
     public static Sprite Calendar => Get("calendar", p => p
         .Box(V(8, 6), V(56, 52), 6, W)
         .Box(V(8, 40), V(56, 52), 6, Color.FromHex("#d9453b"))

@@ -6,8 +6,8 @@ namespace Dustline.Game.Content.Vehicles;
 /// <summary>
 /// The materials the garage dresses the vehicle in. The selection materials are what the player drives in every
 /// level; the preview materials are the garage's display vehicle, which also shows items not bought yet. Both sets
-/// outlive the scenes, so a choice made in the garage stays for the rest of the run, and a new run starts from the
-/// item 0 of every kind.
+/// outlive the scenes, so a choice made in the garage stays for the rest of the run; a new run puts on the choices
+/// kept in the store.
 /// </summary>
 public static class VehicleMaterials
 {
@@ -21,16 +21,19 @@ public static class VehicleMaterials
     public static VehicleLook Selection => new(SkinMat, SkinBonutMat, SeatMat, ShirtMat, TyreMat);
     public static VehicleLook Preview => new(SkinLockMat, SkinBonutLockMat, SeatLockMat, ShirtLockMat, TyreLockMat);
 
-    /// <summary>Puts every material back to the textures the vehicle comes with, as a new launch finds them.</summary>
-    public static void Reset()
+    /// <summary>Puts every material back to the textures the vehicle comes with (item 0 of every kind).</summary>
+    public static void Reset() => Wear(0, 0, 0, 0);
+
+    /// <summary>Dresses both the driven and the display vehicle in one item of each kind.</summary>
+    public static void Wear(int skinItem, int seatItem, int shirtItem, int tyreItem)
     {
         foreach (var (skin, bonnet, seat, shirt, tyre) in new[] { Selection, Preview })
         {
-            skin.MainTexture = SkinPictures.Body(0);
-            bonnet.MainTexture = SkinPictures.Bonnet(0);
-            seat.MainTexture = SeatPictures.Texture(0);
-            shirt.MainTexture = ShirtPictures.Texture(0);
-            tyre.MainTexture = TyrePictures.Texture(0);
+            skin.MainTexture = SkinPictures.Body(skinItem);
+            bonnet.MainTexture = SkinPictures.Bonnet(skinItem);
+            seat.MainTexture = SeatPictures.Texture(seatItem);
+            shirt.MainTexture = ShirtPictures.Texture(shirtItem);
+            tyre.MainTexture = TyrePictures.Texture(tyreItem);
         }
     }
 

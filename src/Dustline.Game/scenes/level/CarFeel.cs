@@ -48,18 +48,19 @@ internal static class CarFeel
     }
 
     /// <summary>Makes the view on <paramref name="view"/> ride the car at <paramref name="at"/> and keep it in sight.</summary>
-    public static void Ride(GameObject view, Transform car, Vector3 at, Vector3 lookAt)
+    public static void Ride(GameObject view, Transform car, Vector3 at, Vector3 lookAt, bool levelHorizon = false)
     {
         var ride = view.AddComponent<RidingView>();
         ride.car = car;
         ride.at = at;
         ride.lookAt = lookAt;
+        ride.levelHorizon = levelHorizon;
     }
 
     /// <summary>The caption that names the view, high in the middle of the screen; hidden until a view changes.</summary>
     public static ViewCaption Caption(Transform canvas)
     {
-        var backing = UIFactory.Panel(canvas, "ViewName", new Vector2(0, 234), new Vector2(240, 46), Palette.Panel.WithAlpha(0.75f), 23).AnchorTo(ScreenAnchor.Top);
+        var backing = UIFactory.Panel(canvas, "ViewName", new Vector2(0, 200), new Vector2(240, 46), Palette.Panel.WithAlpha(0.75f), 23).AnchorTo(ScreenAnchor.Top);
         backing.RaycastTarget = false;
         var label = UIFactory.Label(backing.Transform, "Text", "", Vector2.Zero, new Vector2(230, 42), 22, Palette.Text, bold: true);
         var caption = backing.GameObject.AddComponent<ViewCaption>();

@@ -7,6 +7,7 @@ using Dustline.Game.Play;
 using Dustline.Game.World;
 using Dustline.Vehicles;
 using Dustline.Vehicles.Sound;
+using Dustline.Game.State;
 
 namespace Dustline.Game.Scenes.Level;
 
@@ -41,6 +42,8 @@ internal static class OpponentRig
             var grid = track.Transform.Find(StartGrid.Name(GridPlace(i, opponents)))!;
             var car = VehicleFactory.Create("AICar " + (i + 1), grid.Position, 0f, VehicleModel.Painted(paint[i]), collidersOn: LapCounter);
             car.Transform.Rotation = grid.Rotation;
+            car.GroundLayers = Layers.Drivable;
+            car.BarrierLayers = Layers.Barriers;
             car.Body.IsKinematic = true;
             car.GameObject.AddComponent<StartCarPos>().CarPos = grid.GameObject;
 

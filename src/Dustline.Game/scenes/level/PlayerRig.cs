@@ -37,6 +37,9 @@ internal sealed class PlayerRig
         var car = controller.GameObject;
         car.Tag = Tags.Player;
         car.Transform.Rotation = rotation;
+        controller.StabilityAid = DrivingSettings.StabilityAid;
+        controller.GroundLayers = Layers.Drivable;
+        controller.BarrierLayers = Layers.Barriers;
 
         CarFeel.Build(controller, surface);
         var input = car.AddComponent<VehicleInput>();
@@ -48,18 +51,20 @@ internal sealed class PlayerRig
         var timer = car.AddComponent<LapTimer>();
 
         var kart = new GameObject("KartCamera") { Tag = Camera.MainTag };
-        kart.AddComponent<Camera>().FieldOfView = 62f;
+        kart.AddComponent<Camera>().FieldOfView = 64f;
         var chase = kart.AddComponent<ChaseCamera>();
         var zoom = kart.AddComponent<playerscript1>();
         zoom.myCam = chase;
-        zoom.tempDistance = 6.5f;
-        zoom.myDistance = 11f;
+        zoom.tempDistance = 8f;
+        zoom.myDistance = 13f;
 
         var views = kart.AddComponent<CameraChange>();
         views.mainCam = kart;
-        views.cam1 = View(car, "HoodCam", new Vector3(0, 1.3f, 0.9f), new Vector3(0, 1.1f, 12f), 70f);
-        views.cam2 = View(car, "HighCam", new Vector3(0, 8f, -14f), new Vector3(0, 0.5f, 4f), 55f);
-        views.cam3 = View(car, "SideCam", new Vector3(-5.5f, 1.4f, 3.5f), new Vector3(0, 0.7f, -0.5f), 58f);
+        // From the passenger's side of the cockpit, under the cage's front bar, with the bonnet across the foot of the view; it leans with the car.
+        views.cam1 = View(car, "HoodCam", new Vector3(0.15f, 0.95f, 0.3f), new Vector3(0.15f, 0.55f, 12f), 68f);
+        // High over the roof of whatever the car drives under (banners, booms), with a level horizon.
+        views.cam2 = View(car, "HighCam", new Vector3(0, 9.5f, -13f), new Vector3(0, 0.5f, 6f), 55f, level: true);
+        views.cam3 = View(car, "SideCam", new Vector3(-5.5f, 1.4f, 3.5f), new Vector3(0, 0.7f, -0.5f), 58f, level: true);
         events.Cam = View(car, "FinishCam", new Vector3(5f, 1.8f, 10f), new Vector3(0, 3.5f, -6f), 60f, depth: 3);
         events.mainCam = kart;
 
@@ -81,7 +86,7 @@ internal sealed class PlayerRig
     }
 
     /// <summary>A camera riding on the vehicle, switched off until wanted.</summary>
-    private static GameObject View(GameObject car, string name, Vector3 at, Vector3 lookAt, float fov, int depth = 1)
+    private static GameObject View(GameObject car, string name, Vector3 at, Vector3 lookAt, float fov, int depth = 1, bool level = false)
     {
         var go = new GameObject(name, car.Transform);
         go.Transform.LocalPosition = at;
@@ -89,7 +94,7 @@ internal sealed class PlayerRig
         var cam = go.AddComponent<Camera>();
         cam.FieldOfView = fov;
         cam.Depth = depth;
-        CarFeel.Ride(go, car.Transform, at, lookAt);
+        CarFeel.Ride(go, car.Transform, at, lookAt, level);
         go.SetActive(false);
         return go;
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Dustline.Engine.Objects;
+using Dustline.Engine.Rendering;
 using Dustline.Engine.UI;
 using Dustline.Game.Content;
 using Dustline.Game.Content.Sprites;
@@ -28,6 +29,8 @@ internal static class DailyRewardBuilder
         timer.txt_timer1 = UIFactory.Label(plate.Transform, "txt_timer1", "", new Vector2(0, -12), new Vector2(360, 44), 36, Palette.Text, bold: true);
 
         var days = Timer24hrs.Days;
+        var collected = root.AddComponent<CollectedDays>();
+        collected.marks = new GameObject?[days];
         for (var d = 0; d < days; d++)
         {
             var x = (d - (days - 1) / 2f) * 140;
@@ -36,8 +39,10 @@ internal static class DailyRewardBuilder
             var tile = UIFactory.Panel(card, "Day" + (d + 1), new Vector2(x, 24), new Vector2(126, 176), WidgetKit.Tile, 18);
             tile.RaycastTarget = false;
             UIFactory.Label(tile.Transform, "Day", "DAY " + (d + 1), new Vector2(0, 62), new Vector2(120, 30), 20, Palette.Text, bold: true);
-            UIFactory.Picture(tile.Transform, "Coin", new Vector2(0, 6), new Vector2(58 + d * 3, 58 + d * 3), MenuIcons.Coin);
+            var coinSize = 58 + d * 3;
+            UIFactory.Picture(tile.Transform, "Coin", new Vector2(0, 6), new Vector2(coinSize, coinSize), MenuIcons.Coin);
             UIFactory.Label(tile.Transform, "Amount", coins, new Vector2(0, -54), new Vector2(120, 30), 22, Palette.Gold, bold: true);
+            collected.marks[d] = Collected(tile.Transform, d, coinSize + 4);
             var claim = b.UI.BigButton(card, "ClaimButton" + (d + 1), "CLAIM " + coins, MenuIcons.Coin, new Vector2(0, -172), new Vector2(380, 80), Palette.Go, timer.ClaimReward, 28);
             claim.GameObject.SetActive(false);
             timer.ClaimButton[d] = claim.GameObject;
@@ -52,6 +57,24 @@ internal static class DailyRewardBuilder
         PopupsBuilder.CoinChime(b, notice);
         timer.Money = notice;
         return (root, timer);
+    }
+
+    /// <summary>
+    /// Over a day's tile once it has been collected: the tile dimmed, a tick on its coin and a ribbon under it (as the
+    /// day on offer has one over it); hidden until then.
+    /// </summary>
+    private static GameObject Collected(Transform tile, int day, float tickSize)
+    {
+        var cover = UIFactory.Panel(tile, "Collected" + (day + 1), Vector2.Zero, new Vector2(126, 176), Color.FromHex("#0b0e14a0"), 18);
+        cover.RaycastTarget = false;
+        var tick = UIFactory.Panel(cover.Transform, "Tick", new Vector2(0, 6), new Vector2(tickSize, tickSize), Palette.Go, tickSize / 2);
+        tick.RaycastTarget = false;
+        UIFactory.Picture(tick.Transform, "Check", Vector2.Zero, new Vector2(36, 36), MenuIcons.Check);
+        var ribbon = UIFactory.Panel(cover.Transform, "Ribbon", new Vector2(0, -88), new Vector2(116, 28), Palette.Go, 14);
+        ribbon.RaycastTarget = false;
+        UIFactory.Label(ribbon.Transform, "Text", "COLLECTED", Vector2.Zero, new Vector2(110, 26), 15, Palette.Text, bold: true);
+        cover.GameObject.SetActive(false);
+        return cover.GameObject;
     }
 
     /// <summary>The marks of the day on offer: a gold frame round its tile and a ribbon over it; hidden until the day is due.</summary>

@@ -28,8 +28,8 @@ internal static class GarageBuilder
     public static readonly Vector2 PanelCentre = new(-430, -65), PanelSize = new(400, 560);
     public static float PanelTop => PanelCentre.Y + PanelSize.Y / 2;
 
-    /// <summary>Builds the garage screen; returns it and its not-enough-coins message, which Escape closes like the menu's notices.</summary>
-    public static (GameObject screen, GameObject notEnough) Build(MenuBuild b, MenuWorld.Parts world)
+    /// <summary>Builds the garage screen, which shows <paramref name="notEnough"/> when a purchase is refused.</summary>
+    public static GameObject Build(MenuBuild b, MenuWorld.Parts world, GameObject notEnough)
     {
         var garage = Controller(b, world);
         var root = UIFactory.Group(b.Main, "GaragePanel", Vector2.Zero, WidgetKit.Screen);
@@ -65,9 +65,9 @@ internal static class GarageBuilder
         UIFactory.Label(plate.Transform, "Name", "DUNE RUNNER", new Vector2(0, 9), new Vector2(360, 36), 28, Palette.Text, bold: true);
         WidgetKit.Caption(plate.Transform, "Caption", "open-top 4×4  •  drag to turn it", new Vector2(0, -18), 360, 15);
 
-        garage.notEnoughMsg = NotEnough(b);
+        garage.notEnoughMsg = notEnough;
         root.SetActive(false);
-        return (root, garage.notEnoughMsg);
+        return root;
     }
 
     /// <summary>The garage's controller, on the menu's own object, whose audio source is the button sound and plays the garage's sounds.</summary>
@@ -140,16 +140,5 @@ internal static class GarageBuilder
     {
         UIFactory.Label(page, "Title", title, new Vector2(-size.X / 2 + 140, size.Y / 2 - 30), new Vector2(260, 40), 28, Palette.Accent, TextAnchor.MiddleLeft, bold: true);
         WidgetKit.Caption(page, "Caption", caption, new Vector2(-size.X / 2 + 180, size.Y / 2 - 58), 340, 15, align: TextAnchor.MiddleLeft);
-    }
-
-    private static GameObject NotEnough(MenuBuild b)
-    {
-        GameObject? root = null;
-        var (message, card) = b.UI.Modal(b.Popups, "notEnoughMsg", "NOT ENOUGH COINS", new Vector2(560, 330), () => root!.SetActive(false));
-        root = message;
-        UIFactory.Picture(card, "CoinIcon", new Vector2(0, 40), new Vector2(84, 84), MenuIcons.Coin);
-        WidgetKit.Caption(card, "Text", "Win levels and races, claim the daily reward\nor watch a video to earn more.", new Vector2(0, -42), 500, 20, Palette.Text);
-        b.UI.BigButton(card, "OK", "OK", null, new Vector2(0, -118), new Vector2(200, 60), Palette.Go, b.UI.Clicked(() => message.SetActive(false)), 28);
-        return message;
     }
 }

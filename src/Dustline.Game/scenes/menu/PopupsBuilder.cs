@@ -9,7 +9,7 @@ using Dustline.Game.Sound;
 
 namespace Dustline.Game.Scenes.Menu;
 
-/// <summary>The notices and covers of the menu: welcome gift, coins received, exit question, loading and garage covers.</summary>
+/// <summary>The notices and covers of the menu: welcome gift, coins received, not enough coins, exit question, loading and garage covers.</summary>
 internal static class PopupsBuilder
 {
     public static GameObject RewardGift(MenuBuild b)
@@ -38,6 +38,18 @@ internal static class PopupsBuilder
         var chime = notice.AddComponent<PlayOnShow>();
         chime.source = b.Menu.ButtonSound!.GetComponent<Engine.Audio.AudioSource>();
         chime.clip = Content.Audio.GameSounds.Coins;
+    }
+
+    /// <summary>The message of a purchase refused for want of coins: in the garage, and when hiring a driver.</summary>
+    public static GameObject NotEnoughCoins(MenuBuild b)
+    {
+        GameObject? root = null;
+        var (message, card) = b.UI.Modal(b.Popups, "notEnoughMsg", "NOT ENOUGH COINS", new Vector2(560, 330), () => root!.SetActive(false));
+        root = message;
+        UIFactory.Picture(card, "CoinIcon", new Vector2(0, 40), new Vector2(84, 84), MenuIcons.Coin);
+        WidgetKit.Caption(card, "Text", "Win levels and races, claim the daily reward\nor watch a video to earn more.", new Vector2(0, -42), 500, 20, Palette.Text);
+        b.UI.BigButton(card, "OK", "OK", null, new Vector2(0, -118), new Vector2(200, 60), Palette.Go, b.UI.Clicked(() => message.SetActive(false)), 28);
+        return message;
     }
 
     public static GameObject ExitQuestion(MenuBuild b)

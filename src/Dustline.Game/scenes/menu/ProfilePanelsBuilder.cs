@@ -15,9 +15,6 @@ namespace Dustline.Game.Scenes.Menu;
 /// </summary>
 internal static class ProfilePanelsBuilder
 {
-    /// <summary>Longest owner or company name, in characters.</summary>
-    public const int NameLimit = 24;
-
     public static PlayerProfile Build(MenuBuild b, GameObject home)
     {
         var profile = new GameObject("Profile").AddComponent<PlayerProfile>();
@@ -68,8 +65,8 @@ internal static class ProfilePanelsBuilder
         var (logo, logoPicture) = b.UI.PictureButton(card, "EditCompanyLogoButton", profile.CompanyPicture[0], new Vector2(-240, 60), 180, profile.EditCompanyLogoPanel);
         logoPicture.GameObject.Name = "EditCompanyLogo";
         profile.EditCompanyLogo = logoPicture;
-        ChangeHint(logo.Transform);
-        var company = WidgetKit.NameField(card, "CompanyNameField", "COMPANY NAME", "", new Vector2(-240, -128), 420, NameLimit);
+        ChangeLabel(logo.Transform, profile.EditCompanyLogoPanel);
+        var company = WidgetKit.NameField(card, "CompanyNameField", "COMPANY NAME", "", new Vector2(-240, -128), 420, PlayerProfile.NameLength);
         profile.CompanyNameholder = company.Placeholder;
         profile.ComapnyNametext = company.TextComponent;
         company.OnBeginEdit.AddListener(profile.whenComapnyNameEdit);
@@ -77,8 +74,8 @@ internal static class ProfilePanelsBuilder
         var (avatar, avatarPicture) = b.UI.PictureButton(card, "EditAvatarLogoButton", profile.AvatarPicture[0], new Vector2(240, 60), 180, profile.EditAvatarLogoPanel);
         avatarPicture.GameObject.Name = "EditAvatarLogo";
         profile.EditAvatarLogo = avatarPicture;
-        ChangeHint(avatar.Transform);
-        var owner = WidgetKit.NameField(card, "OwnerNameField", "YOUR NAME", "", new Vector2(240, -128), 420, NameLimit);
+        ChangeLabel(avatar.Transform, profile.EditAvatarLogoPanel);
+        var owner = WidgetKit.NameField(card, "OwnerNameField", "YOUR NAME", "", new Vector2(240, -128), 420, PlayerProfile.NameLength);
         profile.AvatarNameholder = owner.Placeholder;
         profile.OwnerNametext = owner.TextComponent;
         owner.OnBeginEdit.AddListener(profile.whenOwnerNameEdit);
@@ -86,11 +83,11 @@ internal static class ProfilePanelsBuilder
         b.UI.BigButton(card, "Save", "SAVE", MenuIcons.Check, new Vector2(0, -226), new Vector2(280, 70), Palette.Go, profile.save, 30);
     }
 
-    /// <summary>A pencil-like tag in the corner of a picture button, so it reads as something to press.</summary>
-    private static void ChangeHint(Transform button)
+    /// <summary>The CHANGE tag under a picture button: it reads as something to press, so it opens the chooser too.</summary>
+    private static void ChangeLabel(Transform button, Action open)
     {
-        var tag = UIFactory.Panel(button, "Change", new Vector2(0, -104), new Vector2(150, 30), Palette.Accent, 15);
-        tag.RaycastTarget = false;
+        var tag = UIFactory.Button(button, "Change", "", new Vector2(0, -104), new Vector2(150, 30), Palette.Accent, open);
+        tag.CornerRadius = 15;
         UIFactory.Label(tag.Transform, "Text", "CHANGE", Vector2.Zero, new Vector2(140, 28), 16, Palette.Text, bold: true);
     }
 

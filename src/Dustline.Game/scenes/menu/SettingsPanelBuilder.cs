@@ -13,7 +13,7 @@ using Dustline.Game.State;
 
 namespace Dustline.Game.Scenes.Menu;
 
-/// <summary>Settings in three tabs: graphics (quality and colour look), controls (buttons or wheel) and sound.</summary>
+/// <summary>Settings in four tabs: graphics (quality and colour look), controls (buttons or wheel), sound and about.</summary>
 internal static class SettingsPanelBuilder
 {
     private static readonly Vector2 CardSize = new(900, 560);
@@ -26,8 +26,9 @@ internal static class SettingsPanelBuilder
         var graphics = Graphics(b, card);
         var controls = Controls(b, card);
         var sound = Sound(b, card, music);
-        pages.pages = [graphics, controls, sound];
-        pages.highlights = b.UI.Tabs(card, ["GRAPHICS", "CONTROLS", "SOUND"], new Vector2(0, 180), new Vector2(210, 52), i => { b.UI.Click(); pages.Show(i); });
+        var about = AboutPageBuilder.Build(b, Page(card, "AboutPage"));
+        pages.pages = [graphics, controls, sound, about];
+        pages.highlights = b.UI.Tabs(card, ["GRAPHICS", "CONTROLS", "SOUND", "ABOUT"], new Vector2(0, 180), new Vector2(190, 52), i => { b.UI.Click(); pages.Show(i); });
         pages.Show(0);
         var back = b.Nav.GameObject.AddComponent<LayoutEditorReturn>();
         back.nav = b.Nav;
@@ -44,21 +45,7 @@ internal static class SettingsPanelBuilder
         var t = page.Transform;
         var menu = b.Menu;
         WidgetKit.Caption(t, "QualityTitle", "QUALITY", new Vector2(-220, 120), 300, 22, Palette.Text);
-        var quality = QualityChoice.Names[QualityChoice.MarkerIndex(Prefs.GetFloat(PrefKeys.Quality))];
-        menu.QualtiyText = b.UI.Stepper(t, "QualitySelector", QualityChoice.Names, quality, new Vector2(-220, 60), 340, wrap: false, menu.GameQuality, withClick: false);
-        var markers = new GameObject?[3];
-        string[] shortNames = ["LOW", "MEDIUM", "HIGH"];
-        for (var i = 0; i < 3; i++)
-        {
-            var x = -330 + i * 110;
-            UIFactory.Panel(t, "QualityPip" + i, new Vector2(x, -8), new Vector2(100, 36), WidgetKit.Quiet, 18).RaycastTarget = false;
-            var marker = UIFactory.Panel(t, "Quality" + shortNames[i], new Vector2(x, -8), new Vector2(100, 36), Palette.Go, 18);
-            marker.RaycastTarget = false;
-            markers[i] = marker.GameObject;
-            WidgetKit.Caption(t, "QualityName" + i, shortNames[i], new Vector2(x, -8), 100, 15, Palette.Text);
-        }
-        menu.Qualities = markers;
-        WidgetKit.Caption(t, "QualityHint", "Shadows, smoothing and view distance.", new Vector2(-220, -60), 360, 16);
+        QualityPills(b, t, new Vector2(-220, 60));
 
         WidgetKit.Caption(t, "LookTitle", "COLOUR LOOK", new Vector2(220, 120), 300, 22, Palette.Text);
         var look = LookChoice.Names[LookChoice.IndexForStored(Prefs.GetFloat(PrefKeys.Effect))];
@@ -66,6 +53,46 @@ internal static class SettingsPanelBuilder
         WidgetKit.Caption(t, "LookHint", "The light and sky of every level.", new Vector2(220, -8), 360, 16);
         return page;
     }
+
+    /// <summary>
+    /// The three qualities as pills to press, the chosen one lit (its marker), its name under them and what it
+    /// draws. A press names the quality on the label and has the menu store it, mark it and apply it at once.
+    /// </summary>
+    private static void QualityPills(MenuBuild b, Transform page, Vector2 at)
+    {
+        var menu = b.Menu;
+        var stored = QualityChoice.MarkerIndex(Prefs.GetFloat(PrefKeys.Quality));
+        var label = UIFactory.Label(page, "QualityName", QualityChoice.Names[stored], at + new Vector2(0, -62), new Vector2(340, 34), 24, Palette.Text, bold: true);
+        menu.QualtiyText = label;
+        var markers = new GameObject?[QualityChoice.Names.Length];
+        var hints = new GameObject?[QualityChoice.Names.Length];
+        for (var i = 0; i < markers.Length; i++)
+        {
+            var name = QualityChoice.Names[i];
+            var pill = UIFactory.Button(page, "Quality" + name, "", at + new Vector2((i - 1) * 118, 0), new Vector2(108, 56), WidgetKit.Quiet, () =>
+            {
+                label.Value = name;
+                menu.GameQuality();
+            });
+            pill.CornerRadius = 28;
+            var marker = UIFactory.Panel(pill.Transform, "Chosen", Vector2.Zero, new Vector2(108, 56), Palette.Go, 28);
+            marker.RaycastTarget = false;
+            markers[i] = marker.GameObject;
+            UIFactory.Label(pill.Transform, "Text", name.ToUpperInvariant(), Vector2.Zero, new Vector2(100, 50), 18, Palette.Text, bold: true).Shadow = true;
+            hints[i] = WidgetKit.Caption(page, "QualityHint" + name, QualityHints[i], at + new Vector2(0, -96), 380, 16).GameObject;
+        }
+        menu.Qualities = markers;
+        var hint = page.GameObject.AddComponent<ChoiceHighlight>();
+        hint.marks = hints;
+        hint.current = () => QualityChoice.MarkerIndex(Prefs.GetFloat(PrefKeys.Quality));
+    }
+
+    private static readonly string[] QualityHints =
+    [
+        "Simple shadows and a shorter view, for speed.",
+        "Real shadows round the car, smooth edges.",
+        "Sharp shadows near and far, the longest view.",
+    ];
 
     private static GameObject Controls(MenuBuild b, Transform card)
     {
@@ -80,19 +107,34 @@ internal static class SettingsPanelBuilder
         for (var i = 0; i < choices.Length; i++)
         {
             var c = choices[i];
-            marks[i] = UIFactory.Panel(t, c.name + "Selected", new Vector2(c.x, 45), new Vector2(330, 230), Palette.Gold, 26).GameObject;
-            var button = UIFactory.Button(t, c.name, "", new Vector2(c.x, 45), new Vector2(318, 218), WidgetKit.Tile, c.press);
+            marks[i] = UIFactory.Panel(t, c.name + "Selected", new Vector2(c.x, 100), new Vector2(330, 172), Palette.Gold, 26).GameObject;
+            var button = UIFactory.Button(t, c.name, "", new Vector2(c.x, 100), new Vector2(318, 160), WidgetKit.Tile, c.press);
             button.CornerRadius = 22;
-            UIFactory.Picture(button.Transform, "Icon", new Vector2(0, 26), new Vector2(110, 110), c.icon);
-            UIFactory.Label(button.Transform, "Text", c.label, new Vector2(0, -72), new Vector2(300, 40), 26, Palette.Text, bold: true);
+            UIFactory.Picture(button.Transform, "Icon", new Vector2(0, 18), new Vector2(84, 84), c.icon);
+            UIFactory.Label(button.Transform, "Text", c.label, new Vector2(0, -50), new Vector2(300, 40), 24, Palette.Text, bold: true);
         }
         var highlight = page.AddComponent<ChoiceHighlight>();
         highlight.marks = marks;
         highlight.current = () => ControlScheme.FromLevelValue(Prefs.GetInt(PrefKeys.LevelControl)) == ControlScheme.SteeringWheel ? 1 : 0;
+        StabilityAidChoice(b, t, new Vector2(0, -22));
         b.UI.BigButton(t, "ControlsLayout", "Controls layout", MenuIcons.Pedals, new Vector2(-215, -135), new Vector2(330, 60), Palette.Accent, b.UI.Clicked(LayoutEditorTrip.Open), 24);
         OnScreenChoice(b, t, new Vector2(205, -135));
         WidgetKit.Caption(t, "ControlsHint", "Keyboard and gamepad always work; with \u201cautomatic\u201d the on-screen controls fade while you use them.", new Vector2(0, -192), 800, 16);
         return page;
+    }
+
+    /// <summary>The stability aid, on or off: the car turns as far as it is steered and no further, and slows when asked for a turn it cannot hold.</summary>
+    private static void StabilityAidChoice(MenuBuild b, Transform page, Vector2 at)
+    {
+        WidgetKit.Caption(page, "StabilityAidTitle", "STABILITY AID", at + new Vector2(-110, 11), 300, 20, Palette.Text);
+        WidgetKit.Caption(page, "StabilityAidHint", "Steadies the car in turns", at + new Vector2(-110, -15), 300, 15, Palette.TextDim);
+        GameObject[] faces = [];
+        faces = b.UI.Toggle(page, "StabilityAid", "Aid", at + new Vector2(150, 0), new Vector2(150, 50), DrivingSettings.StabilityAid, () =>
+        {
+            DrivingSettings.StabilityAid = !DrivingSettings.StabilityAid;
+            faces[0].SetActive(DrivingSettings.StabilityAid);
+            faces[1].SetActive(!DrivingSettings.StabilityAid);
+        });
     }
 
     /// <summary>Whether the on-screen controls fade while the player drives by keyboard or gamepad, or are always shown.</summary>

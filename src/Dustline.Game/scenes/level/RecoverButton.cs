@@ -1,0 +1,21 @@
+using System.Numerics;
+using Dustline.Engine.Objects;
+using Dustline.Engine.UI;
+using Dustline.Game.Content;
+using Dustline.Game.Content.Sprites;
+using Dustline.Game.Driving;
+using Dustline.Game.Scenes.Widgets;
+
+namespace Dustline.Game.Scenes.Level;
+
+/// <summary>The driving screen's recover button: under the pause button, named with its key, so a car that is stuck or lost is one press from the trail.</summary>
+internal static class RecoverButton
+{
+    public static Button Build(Transform canvas, WidgetKit ui, TrailRecovery recovery)
+    {
+        var button = ui.IconButton(canvas, "RecoverButton", HudIcons.Recover, new Vector2(590, 226), 70, Palette.Panel, recovery.Recover).AnchorTo(ScreenAnchor.TopRight);
+        var key = WidgetKit.Caption(button.Transform, "Key", "R", new Vector2(22, -22), 24, 15, Palette.TextDim);
+        key.RaycastTarget = false;
+        return button;
+    }
+}
