@@ -4,11 +4,7 @@ using Dustline.Bench;
 // A child run of the bench that plays every level in one fresh process and prints its memory (see LevelBench).
 if (args is [LevelBench.AllLevelsRun]) { LevelBench.PlayAllLevelsAndPrintMemory(); return; }
 
-<<<<<<< HEAD
-// Every area adds its rows here; the table below prints them all, or only the areas named on the command line.
-=======
 // Every area adds its rows here; the table below prints them all, or only the areas named ("dotnet run -- store").
->>>>>>> main
 (string Name, Func<IEnumerable<BenchRow>> Rows)[] areas =
 [
     ("engine", EngineBench.Run),
@@ -17,26 +13,20 @@ if (args is [LevelBench.AllLevelsRun]) { LevelBench.PlayAllLevelsAndPrintMemory(
     ("desktop", DesktopBench.Run),
     ("level", LevelBench.Run),
     ("layout", LayoutBench.Run),
-<<<<<<< HEAD
+    // Trigger Rally alone, a quick look at the yardstick; the desktop rows measure it beside the game anyway.
     ("trigger", TriggerRallyBench.Rows),
 ];
 var unknown = args.Where(a => areas.All(area => area.Name != a)).ToList();
 if (unknown.Count > 0)
 {
     Console.Error.WriteLine($"Unknown bench area {string.Join(", ", unknown)}; the areas are {string.Join(", ", areas.Select(a => a.Name))}.");
-    Environment.Exit(2);
+    return;
 }
-var rows = new List<BenchRow>();
-// Trigger Rally alone is a quick look at the yardstick; the desktop rows measure it beside the game anyway.
-foreach (var area in areas.Where(a => args.Length == 0 ? a.Name != "trigger" : args.Contains(a.Name))) rows.AddRange(area.Rows());
-=======
-];
 var rows = new List<BenchRow>();
 foreach (var (name, run) in areas)
 {
-    if (args.Length == 0 || args.Contains(name)) rows.AddRange(run());
+    if (args.Length == 0 ? name != "trigger" : args.Contains(name)) rows.AddRange(run());
 }
->>>>>>> main
 
 string[][] table =
 [
