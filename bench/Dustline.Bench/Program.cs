@@ -20,6 +20,7 @@ var unknown = args.Where(a => areas.All(area => area.Name != a)).ToList();
 if (unknown.Count > 0)
 {
     Console.Error.WriteLine($"Unknown bench area {string.Join(", ", unknown)}; the areas are {string.Join(", ", areas.Select(a => a.Name))}.");
+    Environment.ExitCode = 2;
     return;
 }
 var rows = new List<BenchRow>();

@@ -47,7 +47,7 @@ internal sealed class Backdrop : IDisposable
         {
             Raylib.BeginTextureMode(frame);
             renderer.PutBackdrop(frame.Id);
-            painter.Draw();
+            painter.Draw(frame.Id);
             Rlgl.DrawRenderBatchActive();
             Raylib.EndTextureMode();
             valid = true;
