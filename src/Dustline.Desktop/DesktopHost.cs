@@ -111,7 +111,7 @@ public sealed class DesktopHost : GameHost
             backdrop.Leave();
             Guard(() => renderer.Draw(Runtime, screen.WindowWidth, screen.WindowHeight, adaptive: !FrameTimeGiven), "drawing the world");
             Stages.Mark("ui");
-            Guard(() => painter.Draw(0), "painting the UI");
+            Guard(painter.Draw, "painting the UI");
         }
         if (ShowViewScale) Raylib.DrawText($"3D view {renderer.ViewScale * 100:F0}%", 10, screen.WindowHeight - 30, 20, Raylib_cs.Color.Yellow);
         if (CaptureNextFrame)

@@ -47,7 +47,7 @@ internal sealed class Backdrop : IDisposable
         {
             Raylib.BeginTextureMode(frame);
             renderer.PutBackdrop(frame.Id);
-            painter.Draw(frame.Id);
+            painter.Draw();
             Rlgl.DrawRenderBatchActive();
             Raylib.EndTextureMode();
             valid = true;

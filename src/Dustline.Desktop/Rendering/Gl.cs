@@ -74,7 +74,6 @@ internal static unsafe class Gl
     private static nint glTexParameterfv;
     private static nint glTexImage2D;
     private static nint glMultiDrawElementsBaseVertex;
-    private static nint glBlendFuncSeparate;
 
     private static nint Fn(ref nint cached, string name) => cached != 0 ? cached : cached = Function(name);
 
@@ -125,9 +124,6 @@ internal static unsafe class Gl
     public static void MultiDrawElementsBaseVertex(int mode, int* counts, int type, void** offsets, int drawCount, int* baseVertices) =>
         ((delegate* unmanaged<int, int*, int, void**, int, int*, void>)Fn(ref glMultiDrawElementsBaseVertex, "glMultiDrawElementsBaseVertex"))(
             mode, counts, type, offsets, drawCount, baseVertices);
-
-    public static void BlendFuncSeparate(int sourceColour, int destinationColour, int sourceAlpha, int destinationAlpha) =>
-        ((delegate* unmanaged<int, int, int, int, void>)Fn(ref glBlendFuncSeparate, "glBlendFuncSeparate"))(sourceColour, destinationColour, sourceAlpha, destinationAlpha);
 
     public static uint GenTexture()
     {

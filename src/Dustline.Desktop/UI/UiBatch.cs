@@ -16,8 +16,6 @@ internal sealed unsafe class UiBatch : IDisposable
     private const int Floats = 2 + 2 + 4 + 2 + 4 + 4 + 2 + 3;
     private const int Stride = Floats * sizeof(float);
     private const int TextureArrayUnit = 1;
-    private const int QuadFloats = Floats * 6;
-    private const int One = 1, SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303;
     private static readonly int[] Order = [0, 1, 2, 0, 2, 3];
 
     private readonly ShaderProgram plain = new("ui.vert", "ui.frag", "PLAIN");
@@ -39,10 +37,6 @@ internal sealed unsafe class UiBatch : IDisposable
     private int sealedFloats;
     private int lastFloats;
     private long lastUploads = -1;
-    private float[]? uploaded;
-    private int uploadedFloats;
-    private long seals;
-    private long uploadedSeal = -1;
     private uint vao;
     private uint vbo;
 
@@ -139,8 +133,8 @@ internal sealed unsafe class UiBatch : IDisposable
     }
 
     /// <summary>
-    /// Ends the frame's quads: packs them for <see cref="Draw"/> and starts afresh, noting where they differ from the
-    /// quads of the frame sealed before (<see cref="Changes"/>). True when they differ at all.
+    /// Ends the frame's quads: packs them for <see cref="Draw"/> and starts afresh. True when they differ from the
+    /// quads of the frame sealed before, so a picture of the UI kept from then would still be right when false.
     /// </summary>
     public bool Seal()
     {
@@ -155,23 +149,13 @@ internal sealed unsafe class UiBatch : IDisposable
             at += run.Vertices.Count;
         }
         sealedFloats = at;
-        seals++;
         spare.AddRange(runs);
         runs.Clear();
-        // A picture uploaded again under the same name changes what the same quads show: everything may have changed.
+        // A picture uploaded again under the same name changes what the same quads show.
         var uploads = sprites.Uploads + textures.Uploads;
-        var sameQuads = uploads == lastUploads && sealedRuns.SequenceEqual(lastRuns);
+        var same = uploads == lastUploads && sealedRuns.SequenceEqual(lastRuns) && data.AsSpan(0, at).SequenceEqual(last.AsSpan(0, lastFloats));
         lastUploads = uploads;
-        Changes.Clear();
-        ChangedWhole = !sameQuads;
-        if (sameQuads)
-            for (var q = 0; q < at; q += QuadFloats)
-                if (!data.AsSpan(q, QuadFloats).SequenceEqual(last.AsSpan(q, QuadFloats)))
-                {
-                    Changes.Add(QuadBounds(last, q));
-                    Changes.Add(QuadBounds(data, q));
-                }
-        if (!ChangedWhole && Changes.Count == 0) return false;
+        if (same) return false;
         if (last.Length < at) last = new float[data.Length];
         data.AsSpan(0, at).CopyTo(last);
         lastFloats = at;
@@ -180,38 +164,8 @@ internal sealed unsafe class UiBatch : IDisposable
         return true;
     }
 
-    /// <summary>Whether the last sealed quads differ from the frame's before everywhere (another set of shapes, a picture uploaded).</summary>
-    public bool ChangedWhole { get; private set; }
-
-    /// <summary>Otherwise, the window rectangles (left, top, right, bottom) where the last sealed quads differ from the frame's before.</summary>
-    public List<Vector4> Changes { get; } = new();
-
-    /// <summary>The window rectangle of every sealed quad.</summary>
-    public IEnumerable<Vector4> Covered
-    {
-        get
-        {
-            for (var q = 0; q < sealedFloats; q += QuadFloats) yield return QuadBounds(data, q);
-        }
-    }
-
-    private static Vector4 QuadBounds(float[] from, int at)
-    {
-        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
-        for (var v = 0; v < 6; v++)
-        {
-            var p = new Vector2(from[at + v * Floats], from[at + v * Floats + 1]);
-            (min, max) = (Vector2.Min(min, p), Vector2.Max(max, p));
-        }
-        return new Vector4(min, max.X, max.Y);
-    }
-
-    /// <summary>
-    /// Draws the sealed quads over what is in the current target, <paramref name="windowWidth"/> × <paramref name="windowHeight"/>
-    /// pixels, blended as <paramref name="blend"/> says: as painted, or adding up premultiplied colour and cover in a
-    /// clear picture of the UI alone.
-    /// </summary>
-    public void Draw(int windowWidth, int windowHeight, UiBlend blend = UiBlend.Over)
+    /// <summary>Draws the sealed quads over what is in the current target, <paramref name="windowWidth"/> × <paramref name="windowHeight"/> pixels.</summary>
+    public void Draw(int windowWidth, int windowHeight)
     {
         DrawCalls = 0;
         if (sealedFloats == 0) return;
@@ -219,13 +173,8 @@ internal sealed unsafe class UiBatch : IDisposable
         Rlgl.DrawRenderBatchActive();
         if (vao == 0) vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
-        if (uploadedFloats != sealedFloats || !ReferenceEquals(uploaded, data) || uploadedSeal != seals)
-        {
-            if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
-            fixed (float* p = data) vbo = Rlgl.LoadVertexBuffer(p, sealedFloats * sizeof(float), true);
-            (uploaded, uploadedFloats, uploadedSeal) = (data, sealedFloats, seals);
-        }
-        Rlgl.EnableVertexBuffer(vbo);
+        if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
+        fixed (float* p = data) vbo = Rlgl.LoadVertexBuffer(p, sealedFloats * sizeof(float), true);
         int[] sizes = [2, 2, 4, 2, 4, 4, 2, 3];
         var offset = 0;
         for (var i = 0; i < sizes.Length; i++)
@@ -239,8 +188,6 @@ internal sealed unsafe class UiBatch : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        // Colour blends as painted; cover adds up, so the picture holds premultiplied colour over a clear ground.
-        if (blend == UiBlend.Accumulate) Gl.BlendFuncSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha);
         Rlgl.ActiveTextureSlot(TextureArrayUnit);
         Gl.BindTexture(Gl.Texture2DArray, sprites.Texture);
         Rlgl.ActiveTextureSlot(0);
@@ -261,7 +208,6 @@ internal sealed unsafe class UiBatch : IDisposable
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableShader();
         Rlgl.DisableVertexArray();
-        if (blend == UiBlend.Accumulate) Gl.BlendFuncSeparate(SrcAlpha, OneMinusSrcAlpha, SrcAlpha, OneMinusSrcAlpha);
         Rlgl.EnableBackfaceCulling();
     }
 

@@ -16,7 +16,6 @@ namespace Dustline.Desktop.UI;
 public sealed class UiPainter : IDisposable
 {
     private readonly UiBatch batch;
-    private readonly UiLayer layer = new();
     private readonly FontSet fonts;
     private readonly ShapeBrush brush;
     private LogicalScreen screen;
@@ -45,7 +44,7 @@ public sealed class UiPainter : IDisposable
     public void Paint(EventSystem events, LogicalScreen logicalScreen, double seconds)
     {
         Layout(events, logicalScreen, seconds);
-        Draw(0);
+        Draw();
     }
 
     /// <summary>Works out every shape of this frame's UI, drawing nothing yet; true when they differ from the last frame's.</summary>
@@ -60,8 +59,8 @@ public sealed class UiPainter : IDisposable
         return batch.Seal();
     }
 
-    /// <summary>Draws the shapes of the last <see cref="Layout"/> over framebuffer <paramref name="target"/> (0 the window), from the UI's kept picture.</summary>
-    public void Draw(uint target = 0) => layer.Draw(batch, screen.WindowWidth, screen.WindowHeight, target);
+    /// <summary>Draws the shapes of the last <see cref="Layout"/> over what is in the current target.</summary>
+    public void Draw() => batch.Draw(screen.WindowWidth, screen.WindowHeight);
 
     private void PaintTree(GameObject go, EventSystem events)
     {
@@ -230,6 +229,5 @@ public sealed class UiPainter : IDisposable
     {
         fonts.Dispose();
         batch.Dispose();
-        layer.Dispose();
     }
 }
