@@ -59,6 +59,8 @@ internal static unsafe class Gl
     private static nint glDeleteFramebuffers;
     private static nint glDeleteRenderbuffers;
     private static nint glFinish;
+    private static nint glFlush;
+    private static nint glCopyImageSubData;
     private static nint glFramebufferRenderbuffer;
     private static nint glGenFramebuffers;
     private static nint glGenRenderbuffers;
@@ -93,6 +95,14 @@ internal static unsafe class Gl
     }
 
     public static void Finish() => ((delegate* unmanaged<void>)Fn(ref glFinish, "glFinish"))();
+
+    /// <summary>Copies a whole 2D texture of <paramref name="width"/> × <paramref name="height"/> into another of the same format, texel for texel.</summary>
+    public static void CopyTexture(uint source, uint destination, int width, int height) =>
+        ((delegate* unmanaged<uint, int, int, int, int, int, uint, int, int, int, int, int, int, int, int, void>)Fn(ref glCopyImageSubData, "glCopyImageSubData"))(
+            source, Texture2D, 0, 0, 0, 0, destination, Texture2D, 0, 0, 0, 0, width, height, 1);
+
+    /// <summary>Hands what was drawn so far to the GPU without waiting for it.</summary>
+    public static void Flush() => ((delegate* unmanaged<void>)Fn(ref glFlush, "glFlush"))();
 
     public static void TexParameter(int target, int name, int value) =>
         ((delegate* unmanaged<int, int, int, void>)Fn(ref glTexParameteri, "glTexParameteri"))(target, name, value);

@@ -52,6 +52,16 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<DrawBatch> farMoving = new();
     private readonly MotionTracker motion = new();
     private Scene? shownScene;
+    /// <summary>
+    /// Hands what is recorded so far to the GPU without waiting. A software renderer starts shading a batch of
+    /// drawing only once it is handed over, so its threads shade the world's objects while the main thread records
+    /// the ground, and the ground while it records the rest; more hand-overs than these cost more than they overlap.
+    /// </summary>
+    private static void HandOver()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Gl.Flush();
+    }
     private int framesShown;
 
     public SceneRenderer(FrameStages stages)
@@ -170,9 +180,11 @@ public sealed class SceneRenderer : IDisposable
         meshPass.DrawOpaque(opaque, instances);
         stages.Mark("impostors");
         meshPass.DrawImpostors(impostors, impostorQuads);
+        HandOver();
         // The ground after what stands on it: most of what it would hide is already covered.
         stages.Mark("ground");
         meshPass.DrawTerrain(terrain, instances);
+        HandOver();
         // The sky goes after the opaque world so only the pixels left uncovered are shaded.
         stages.Mark("sky");
         skyPass.Draw(frame, look);
