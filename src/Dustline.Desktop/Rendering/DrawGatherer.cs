@@ -38,7 +38,7 @@ internal sealed class DrawGatherer(GpuMeshCache meshes, TerrainPackCache packs, 
         (camera, eye, quality, frustum, opaque, transparent, terrains, impostors) = (cameraFrame, cameraFrame.Position, q, cameraFrame.Frustum, opaqueInto, transparentInto, terrainInto, impostorInto);
         shadows = frameShadows;
         foreach (var d in list.Meshes)
-            foreach (var part in meshes.Get(d.Mesh).Parts) Add(part, d.Material, d.World, EngineColor.White);
+            foreach (var part in meshes.Get(Shown(d)).Parts) Add(part, d.Material, d.World, EngineColor.White);
         foreach (var (t, world) in list.Terrains) Terrain(t, world);
         foreach (var (m, world) in list.Copies) Copies(m, world);
     }
@@ -57,7 +57,7 @@ internal sealed class DrawGatherer(GpuMeshCache meshes, TerrainPackCache packs, 
         {
             if (!d.CastShadows || d.Material.Shader is ShaderKind.Transparent or ShaderKind.Sky) continue;
             Route(motion.IsStill(d.Renderer, d.World), stillInto, movingInto);
-            foreach (var part in meshes.Get(d.Mesh).Parts) Add(part, d.Material, d.World, EngineColor.White);
+            foreach (var part in meshes.Get(Shown(d)).Parts) Add(part, d.Material, d.World, EngineColor.White);
         }
         foreach (var (t, world) in list.Terrains)
             if (t.CastShadows) Terrain(t, world);
@@ -68,6 +68,10 @@ internal sealed class DrawGatherer(GpuMeshCache meshes, TerrainPackCache packs, 
                 Copies(m, world);
             }
     }
+
+    /// <summary>The renderer's mesh as seen from the eye: its far one beyond its far distance.</summary>
+    private Mesh Shown(in MeshDraw d) =>
+        d.Renderer.FarMesh is { } far && Vector3.DistanceSquared(eye, d.World.Translation) > d.Renderer.FarDistance * d.Renderer.FarDistance ? far : d.Mesh;
 
     private void Route(bool isStill, List<DrawItem> stillInto, List<DrawItem> movingInto) => opaque = isStill ? stillInto : movingInto;
 

@@ -59,6 +59,7 @@ internal sealed class ScenePreloader(GpuMeshCache meshes, GpuTextureCache textur
             {
                 case MeshRenderer { Enabled: true, Mesh: { } mesh } r:
                     Add(mesh, seen);
+                    Add(r.FarMesh, seen);
                     AddTextures(r.Material, seen);
                     break;
                 case MeshInstances { Enabled: true, Mesh: { } copied } m:

@@ -64,6 +64,41 @@ public sealed class BackdropAndImpostorTests
         Assert.Equal(60, WorldsInASecond());
     }
 
+    [Theory]
+    [InlineData(30f, true)]
+    [InlineData(10f, false)]
+    public void ARendererFartherThanItsFarDistanceShowsItsFarMesh(float farDistance, bool nearShows)
+    {
+        var shot = window.Run(h =>
+        {
+            static Mesh Block(Color c)
+            {
+                var m = PrimitiveMeshes.Box(new Vector3(2, 2, 2));
+                m.Colors = [.. m.Vertices.Select(_ => c)];
+                m.Apply();
+                return m;
+            }
+            var go = new GameObject("Marker");
+            go.Transform.Position = new Vector3(5, 1, 12);
+            var r = go.AddComponent<MeshRenderer>();
+            (r.Mesh, r.FarMesh, r.FarDistance) = (Block(new Color(0.9f, 0.1f, 0.1f)), Block(new Color(0.1f, 0.2f, 0.9f)), farDistance);
+            r.Material = new Material("Marker", Color.White);
+            h.RunFrame(1f / 60f);
+            h.CaptureNextFrame = true;
+            h.RunFrame(1f / 60f);
+            return h.LastCapture!;
+        });
+        var at = window.Run(h =>
+        {
+            var camera = Find("Main Camera").Transform;
+            var ndc = ViewMatrices.Project(new Vector3(5, 1, 12), ViewMatrices.View(camera.Position, camera.Rotation) * ViewMatrices.Perspective(50f, h.Screen.Aspect, 0.1f, 1500f));
+            return shot.GetPixel((int)((ndc.X + 1) / 2 * shot.Width), (int)((1 - ndc.Y) / 2 * shot.Height));
+        });
+
+        // The camera stands about 20 m from the block, beside the box in the middle.
+        Assert.True(nearShows ? at.R > at.B : at.B > at.R, $"the block shows {at}");
+    }
+
     /// <summary>Pixels in the middle of the window in the labels' colour.</summary>
     private static int Lettering(Screenshot shot)
     {
