@@ -75,8 +75,9 @@ public static class LevelScene
         var tracks = levels.Skip(LevelNumber.LastLevel).ToList();
         var track = tracks.FirstOrDefault(l => l != null && l == chosen.GameObject) ?? tracks.FirstOrDefault(l => l != null);
         var raceTrack = track?.GetComponent<LevelLayout>();
-        cars.AICar = OpponentRig.Build(raceTrack, OpponentRig.Colours, MainMenu.Opponents, player.Controller);
+        cars.AICar = OpponentRig.Build(raceTrack, OpponentRig.Colours, MainMenu.Opponents, player.Controller, OpponentSkill.For(RaceSettings.Difficulty));
 
+        var bindings = KeyBindings.Stored();
         var hud = LevelHud.Build(gp, cars, ui);
         // The controls take the player's layout every time they show.
         var layout = hud.KartCanvas.AddComponent<buttonsetGamePlay>();
@@ -84,6 +85,7 @@ public static class LevelScene
         var fade = hud.KartCanvas.AddComponent<OnScreenFade>();
         fade.layout = layout;
         fade.faded = ControlIndex.Driving;
+        fade.drivingKeys = [.. bindings.Driving.All];
         hud.Readout.car = player.Car.GetComponent<CarController>();
         hud.Readout.player = player.Events;
         hud.Checkpoints.checkpoints = [.. chosen.Transform.SelfAndDescendants().Where(g => g.Tag == Tags.Checkpoint)
@@ -97,6 +99,7 @@ public static class LevelScene
         player.Events.Coins = hud.CoinLabel;
         player.Events.BreakBtn = hud.Controls[ControlIndex.Brake].GetComponent<TouchButton>();
         player.Input.OnScreen = hud.Manager;
+        player.Input.Keys = bindings.Driving;
         // Nitro burns only while the bar has some; every way of holding it drains the bar.
         player.Input.NitroGate = () => healthbar.health > 0f;
         player.Input.NitroPressed += hud.NitroBar.healthincrease;
@@ -111,7 +114,7 @@ public static class LevelScene
         var events = player.Events;
         var driving = player.Input;
         recovery.allowed = () => driving.IsActiveAndEnabled && !events.HasFinished && events.LastFail == null;
-        RecoverButton.Build(hud.KartCanvas.Transform, ui, recovery);
+        RecoverButton.Build(hud.KartCanvas.Transform, ui, recovery, KeyNames.Short(bindings.KeysOf(DrivingAction.Recover)));
         player.Events.fireworks = chosen.Transform.SelfAndDescendants().FirstOrDefault(g => g.Tag == Tags.Fireworks);
 
         var panels = UIFactory.Canvas("PanelCanvas", sortOrder: 10).Transform;
@@ -147,6 +150,7 @@ public static class LevelScene
         keys.resumeButton = gp.pausePanel!.Transform.FindDeep("Resume")!.GameObject.GetComponent<Button>();
         keys.cameraButton = hud.CameraButton;
         keys.recovery = recovery;
+        keys.bindings = bindings;
     }
 
     /// <summary>What in the levels acts on the player's vehicle gets it here: slow-motion zones, wind, the ground's grip.</summary>
