@@ -48,8 +48,8 @@ public sealed class VehicleInput : Behaviour
     /// asks, over <see cref="KeyInsistOver"/> more seconds, for the full <see cref="KeyTurnRate"/>, and the car's
     /// stability aid slows the car until it can.
     /// </summary>
-    public float KeyInsistAfter { get; set; } = 0.35f;
-    public float KeyInsistOver { get; set; } = 0.8f;
+    public float KeyInsistAfter { get; set; } = 0.12f;
+    public float KeyInsistOver { get; set; } = 0.25f;
     /// <summary>Where the steering keys have turned the wheel, -1 (full left) to 1 (full right).</summary>
     public float KeyboardSteer { get; private set; }
     /// <summary>Seconds the steering key now down has been held (0 with none, or both).</summary>

@@ -33,6 +33,9 @@ namespace Dustline.Game.Scenes;
 /// </summary>
 public static class LevelScene
 {
+    /// <summary>The level's map: under the checkpoint count, its left edge on the coin counter's.</summary>
+    private static readonly Vector2 LevelMapAt = new(-515, 76);
+
     public static void Build(Scene scene)
     {
         var sky = new Material("Sky", Palette.Sky, ShaderKind.Sky);
@@ -90,6 +93,7 @@ public static class LevelScene
         hud.Readout.player = player.Events;
         hud.Checkpoints.checkpoints = [.. chosen.Transform.SelfAndDescendants().Where(g => g.Tag == Tags.Checkpoint)
             .OrderBy(g => chosen.Trail.Nearest(g.Transform.Position).s)];
+        WayFinding(hud, player, chosen);
         gp.Nozzz = hud.Nozzz;
         cars.ControlCanvas = hud.KartCanvas;
         selection.KartCanvas = hud.KartCanvas;
@@ -125,7 +129,7 @@ public static class LevelScene
         music.Loop = true;
         music.Volume = 0.35f;
         music.PlayOnAwake = true;
-        LevelPanels.Build(panels, top, gp, cars, player.Events, ui, music);
+        LevelPanels.Build(panels, top, gp, cars, player.Events, hud.Guide, ui, music);
         player.Views.caption = CarFeel.Caption(panels);
         player.Checkpoints.msg = WidgetKit.Message(panels, "CheckpointMessage", "CHECKPOINT!", new Vector2(0, 200), Palette.Go);
         cars.counting = Countdown(panels);
@@ -151,6 +155,27 @@ public static class LevelScene
         keys.cameraButton = hud.CameraButton;
         keys.recovery = recovery;
         keys.bindings = bindings;
+    }
+
+    /// <summary>
+    /// The arrow and distance to the next gate (a level's checkpoints, then its finish; a track's lap line), and in a
+    /// level the map of the trail with its gates and the car (a race has its own, with the opponents).
+    /// </summary>
+    private static void WayFinding(LevelHud hud, PlayerRig player, LevelLayout chosen)
+    {
+        var checkpoints = hud.Checkpoints.checkpoints;
+        var finish = chosen.Transform.SelfAndDescendants().FirstOrDefault(g => g.Tag == (chosen.Data.Loop ? Tags.Lap : Tags.Complete));
+        var guide = hud.Guide;
+        guide.car = player.Car;
+        guide.level = chosen;
+        guide.checkpoints = checkpoints;
+        guide.finish = finish;
+        guide.lap = player.Gate;
+        if (chosen.Data.Loop) return;
+        var dots = checkpoints.Select(c => new TrackMap.Dot(c, Palette.Gold, Palette.Night, 11, Diamond: true)).ToList();
+        if (finish != null) dots.Add(new TrackMap.Dot(finish, Palette.Danger, Palette.Text, 13, Diamond: true));
+        dots.Add(TrackMap.Player(player.Car));
+        TrackMap.Build(hud.LevelMode.Transform, "LevelMap", LevelMapAt, chosen.Shape, dots);
     }
 
     /// <summary>What in the levels acts on the player's vehicle gets it here: slow-motion zones, wind, the ground's grip.</summary>
