@@ -29,7 +29,7 @@ public class KeyboardPage : Behaviour
     public Color idle = Color.White;
     public Color waitingColour = Color.White;
 
-    public const string IdlePrompt = "Click a key to change it. Esc always pauses too.";
+    public const string IdlePrompt = "Click a key, then press the new one. Esc always pauses too.";
 
     private static readonly GamepadButton[] PadButtonsAll = Enum.GetValues<GamepadButton>();
     private readonly bool[] padWasDown = new bool[PadButtonsAll.Length];
