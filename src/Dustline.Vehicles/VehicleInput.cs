@@ -7,10 +7,10 @@ using EngineInput = Dustline.Engine.Input.Input;
 namespace Dustline.Vehicles;
 
 /// <summary>
-/// Drives the player's car from the keyboard and the gamepad's buttons of <see cref="Keys"/> (by default W/↑ throttle,
-/// S/↓ brake and reverse, A/D or ←/→ steer, Space handbrake, Shift nitro; A nitro, X handbrake), the pad's triggers
-/// and left stick (throttle, brake, steer) and the on-screen controls, whichever asks for more. A steering key is all or nothing, so it asks for
-/// a rate of turn rather than a wheel position: held, the car turns at <see cref="KeyTurnRate"/> (less where the tyres
+/// Drives the player's car from the keys and pad buttons of <see cref="Keys"/> (usually W/↑ throttle, S/↓ brake and
+/// reverse, A/D or ←/→ steer, Space handbrake, Shift nitro; A nitro, X handbrake), the pad's triggers and left stick
+/// (throttle, brake, steer) and the on-screen controls, whichever asks for more. A steering key is all or nothing, so
+/// it asks for a rate of turn rather than a wheel position: held, the car turns at <see cref="KeyTurnRate"/> (less where the tyres
 /// could not hold that at speed), so a tap turns the car by as much as it is long, at any speed. The wheel eases in
 /// and out, so a tap shorter than a physics step still counts.
 /// </summary>

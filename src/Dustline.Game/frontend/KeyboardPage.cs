@@ -38,10 +38,6 @@ public class KeyboardPage : Behaviour
     private Key offeredKey;
     private GamepadButton offeredButton;
 
-    public KeyBindings Bindings => bindings;
-    /// <summary>Whether a key or a button is awaited.</summary>
-    public bool Waiting => waiting != null;
-
     /// <summary>The index of one key place in <see cref="keyButtons"/>.</summary>
     public static int Place(DrivingAction action, int slot) => (int)action * KeyBindings.Slots + slot;
 
@@ -100,9 +96,14 @@ public class KeyboardPage : Behaviour
 
     protected override void Update()
     {
-        var padNow = PadButtonsAll.Select(Input.GetButton).ToArray();
-        var padDown = PadButtonsAll.Where((_, i) => padNow[i] && !padWasDown[i]).ToList();
-        Array.Copy(padNow, padWasDown, padNow.Length);
+        // The first pad button to go down this frame; one held since before does not count.
+        GamepadButton? padDown = null;
+        for (var i = 0; i < PadButtonsAll.Length; i++)
+        {
+            var down = Input.GetButton(PadButtonsAll[i]);
+            if (down && !padWasDown[i]) padDown ??= PadButtonsAll[i];
+            padWasDown[i] = down;
+        }
         var escape = Input.GetKeyDown(Key.Escape);
         if (swapQuestion is { ActiveSelf: true })
         {
@@ -117,7 +118,7 @@ public class KeyboardPage : Behaviour
         if (escape) { Cancel(); return; }
         if (w.pad)
         {
-            if (padDown.Count > 0) Offer(w, padDown[0]);
+            if (padDown is { } button) Offer(w, button);
             return;
         }
         foreach (var stroke in Input.Keystrokes)
