@@ -132,6 +132,11 @@ public static class LevelScene
         LevelPanels.Build(panels, top, gp, cars, player.Events, hud.Guide, ui, music);
         player.Views.caption = CarFeel.Caption(panels);
         player.Checkpoints.msg = WidgetKit.Message(panels, "CheckpointMessage", "CHECKPOINT!", new Vector2(0, 200), Palette.Go);
+        if (!chosen.Data.Loop)
+        {
+            player.Events.checkpoints = new PassedCheckpoints(hud.Checkpoints.checkpoints);
+            player.Events.missedMessage = WidgetKit.Message(panels, "MissedMessage", "", new Vector2(0, 200), Palette.Danger);
+        }
         cars.counting = Countdown(panels);
         selection.Map = RaceHud.Build(hud, gp, player, cars.AICar, OpponentRig.Colours, raceTrack);
 
