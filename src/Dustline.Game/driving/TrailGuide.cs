@@ -12,15 +12,16 @@ namespace Dustline.Game.Driving;
 /// then the finish; on a race track the lap line. The arrow points the way along the trail (at the trail
 /// <see cref="Ahead"/> metres on, or at the gate once it is nearer), turned by the car's heading, so on a bend it
 /// leans into the bend and off the trail it points back to it; the distance is along the trail, not as the crow
-/// flies. The bot that drives like a newcomer reads the same values the screen shows.
+/// flies. A checkpoint left behind unpassed stays the way (the finish counts only after every one): the arrow then
+/// points straight back at it. The bot that drives like a newcomer reads the same values the screen shows.
 /// </summary>
 public class TrailGuide : Behaviour
 {
     /// <summary>How far along the trail the arrow looks, metres.</summary>
     public const float Ahead = 35f;
 
-    /// <summary>A checkpoint missed (jumped over, driven round) is not worth going back for once it is this far behind, metres.</summary>
-    public const float MissedBehind = 15f;
+    /// <summary>A gate this far behind the car on the trail has been driven round, metres (its volume lies just past it).</summary>
+    private const float Behind = 10f;
 
     /// <summary>Farther than this from the trail point it follows, the car has left the trail (or was put elsewhere): it is found again over the whole trail.</summary>
     private const float Lost = 20f;
@@ -82,13 +83,24 @@ public class TrailGuide : Behaviour
         var (s, offset) = Follow(p);
         Along = s;
         Progress = trail.IsLoop ? 1f - LapToGo(s) / trail.Length : Math.Clamp((s - LevelShape.StartAt) / Course, 0f, 1f);
-        var (name, gate, gateS) = NextGate(s);
+        var (name, gate, gateS) = NextGate();
         Target = name;
         TargetObject = gate;
 
-        var togo = trail.IsLoop ? LapToGo(s) : MathF.Max(0f, gateS - s);
-        Distance = togo + MathF.Max(0f, MathF.Abs(offset) - trail.Width / 2);
-        AimPoint = trail.PositionAt(s + MathF.Min(Ahead, togo));
+        if (!trail.IsLoop && gate != null && gateS < s - Behind)
+        {
+            // A checkpoint driven round (or a finish cut to across the fields) is behind: straight back to it.
+            AimPoint = gate.Transform.Position;
+            var back = AimPoint - p;
+            back.Y = 0f;
+            Distance = back.Length();
+        }
+        else
+        {
+            var togo = trail.IsLoop ? LapToGo(s) : MathF.Max(0f, gateS - s);
+            Distance = togo + MathF.Max(0f, MathF.Abs(offset) - trail.Width / 2);
+            AimPoint = trail.PositionAt(s + MathF.Min(Ahead, togo));
+        }
         Bearing = BearingTo(car.Transform, AimPoint);
 
         if (arrow != null) arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -Bearing * MathF.PI / 180f);
@@ -135,11 +147,11 @@ public class TrailGuide : Behaviour
             : Forward(s, level.FinishAt);
     }
 
-    private (string name, GameObject? gate, float s) NextGate(float s)
+    private (string name, GameObject? gate, float s) NextGate()
     {
         if (level!.Trail.IsLoop || passed == null) return ("LAP LINE", finish, level.FinishAt);
-        for (var i = passed.Count; i < checkpoints.Length; i++)
-            if (gateAt[i] > s - MissedBehind) return ("CHECKPOINT " + (i + 1).ToString(CultureInfo.InvariantCulture), checkpoints[i], gateAt[i]);
+        // Every checkpoint is passed before the finish counts, so the way leads to the first one still to pass.
+        if (passed.FirstMissed is { } i) return ("CHECKPOINT " + (i + 1).ToString(CultureInfo.InvariantCulture), checkpoints[i], gateAt[i]);
         return ("FINISH", finish, level.FinishAt);
     }
 }

@@ -78,8 +78,9 @@ public static class LevelScene
         var tracks = levels.Skip(LevelNumber.LastLevel).ToList();
         var track = tracks.FirstOrDefault(l => l != null && l == chosen.GameObject) ?? tracks.FirstOrDefault(l => l != null);
         var raceTrack = track?.GetComponent<LevelLayout>();
-        cars.AICar = OpponentRig.Build(raceTrack, OpponentRig.Colours, MainMenu.Opponents, player.Controller);
+        cars.AICar = OpponentRig.Build(raceTrack, OpponentRig.Colours, MainMenu.Opponents, player.Controller, OpponentSkill.For(RaceSettings.Difficulty));
 
+        var bindings = KeyBindings.Stored();
         var hud = LevelHud.Build(gp, cars, ui);
         // The controls take the player's layout every time they show.
         var layout = hud.KartCanvas.AddComponent<buttonsetGamePlay>();
@@ -87,6 +88,7 @@ public static class LevelScene
         var fade = hud.KartCanvas.AddComponent<OnScreenFade>();
         fade.layout = layout;
         fade.faded = ControlIndex.Driving;
+        fade.drivingKeys = [.. bindings.Driving.All];
         hud.Readout.car = player.Car.GetComponent<CarController>();
         hud.Readout.player = player.Events;
         hud.Checkpoints.checkpoints = [.. chosen.Transform.SelfAndDescendants().Where(g => g.Tag == Tags.Checkpoint)
@@ -101,6 +103,7 @@ public static class LevelScene
         player.Events.Coins = hud.CoinLabel;
         player.Events.BreakBtn = hud.Controls[ControlIndex.Brake].GetComponent<TouchButton>();
         player.Input.OnScreen = hud.Manager;
+        player.Input.Keys = bindings.Driving;
         // Nitro burns only while the bar has some; every way of holding it drains the bar.
         player.Input.NitroGate = () => healthbar.health > 0f;
         player.Input.NitroPressed += hud.NitroBar.healthincrease;
@@ -115,7 +118,7 @@ public static class LevelScene
         var events = player.Events;
         var driving = player.Input;
         recovery.allowed = () => driving.IsActiveAndEnabled && !events.HasFinished && events.LastFail == null;
-        RecoverButton.Build(hud.KartCanvas.Transform, ui, recovery);
+        RecoverButton.Build(hud.KartCanvas.Transform, ui, recovery, KeyNames.Short(bindings.KeysOf(DrivingAction.Recover)));
         player.Events.fireworks = chosen.Transform.SelfAndDescendants().FirstOrDefault(g => g.Tag == Tags.Fireworks);
 
         var panels = UIFactory.Canvas("PanelCanvas", sortOrder: 10).Transform;
@@ -129,6 +132,11 @@ public static class LevelScene
         LevelPanels.Build(panels, top, gp, cars, player.Events, hud.Guide, ui, music);
         player.Views.caption = CarFeel.Caption(panels);
         player.Checkpoints.msg = WidgetKit.Message(panels, "CheckpointMessage", "CHECKPOINT!", new Vector2(0, 200), Palette.Go);
+        if (!chosen.Data.Loop)
+        {
+            player.Events.checkpoints = new PassedCheckpoints(hud.Checkpoints.checkpoints);
+            player.Events.missedMessage = WidgetKit.Message(panels, "MissedMessage", "", new Vector2(0, 200), Palette.Danger);
+        }
         cars.counting = Countdown(panels);
         selection.Map = RaceHud.Build(hud, gp, player, cars.AICar, OpponentRig.Colours, raceTrack);
 
@@ -151,6 +159,7 @@ public static class LevelScene
         keys.resumeButton = gp.pausePanel!.Transform.FindDeep("Resume")!.GameObject.GetComponent<Button>();
         keys.cameraButton = hud.CameraButton;
         keys.recovery = recovery;
+        keys.bindings = bindings;
     }
 
     /// <summary>

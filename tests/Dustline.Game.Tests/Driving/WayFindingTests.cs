@@ -82,15 +82,22 @@ public class WayFindingTests
     }
 
     [Fact]
-    public void ACheckpointMissedWellBehindIsLeftForTheNextOne()
+    public void ACheckpointDrivenRoundStaysTheWayAndTheArrowPointsStraightBackAtIt()
     {
         using var host = LevelHost.Driving(6);
         var guide = host.Get<TrailGuide>();
         var gates = host.Get<CheckpointCounter>().checkpoints;
-        PutAt(host, At(host, gates[0]) + TrailGuide.MissedBehind - 5f);
-        Assert.Equal("CHECKPOINT 1", guide.Target);
-        PutAt(host, At(host, gates[0]) + TrailGuide.MissedBehind + 10f);
+        PutAt(host, At(host, gates[0]) + 60f);
         Assert.True(gates[0].ActiveSelf);
+        Assert.Equal("CHECKPOINT 1", guide.Target);
+        var back = gates[0].Transform.Position - host.Car().Transform.Position;
+        back.Y = 0f;
+        Assert.Equal(back.Length(), guide.Distance, 1f);
+        Assert.Equal(TrailGuide.BearingTo(host.Car().Transform, gates[0].Transform.Position), guide.Bearing, 1f);
+        Assert.InRange(MathF.Abs(guide.Bearing), 120f, 180f);
+
+        host.Cross(gates[0]);
+        host.StepFrames(2, 0.02f);
         Assert.Equal("CHECKPOINT 2", guide.Target);
     }
 

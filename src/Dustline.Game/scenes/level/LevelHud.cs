@@ -168,12 +168,7 @@ internal sealed class LevelHud
     {
         var panel = UIFactory.Panel(canvas, "KeyHints", new Vector2(0, 148), new Vector2(740, 138), Palette.Panel, 22).AnchorTo(ScreenAnchor.Top);
         panel.RaycastTarget = false;
-        string[] lines =
-        [
-            "W / ↑  accelerate     S / ↓  brake, reverse     A D / ← →  steer",
-            "Space  handbrake     Shift  nitro     C  camera     V  pull back",
-            "R  back onto the trail     Esc  pause",
-        ];
+        var lines = KeyHints.Lines();
         for (var i = 0; i < lines.Length; i++)
             WidgetKit.Caption(panel.Transform, "Keys" + i, lines[i], new Vector2(0, 40 - i * 40), 720, 20, Palette.Text);
         panel.GameObject.AddComponent<KeyHints>();

@@ -23,8 +23,9 @@ public static class Gates
         var (parent, trail, mats) = (level.Parent, level.Trail, level.Materials);
         var s = item.At;
         var go = Shapes.At(parent, "Checkpoint " + level.NextCheckpointNumber(), trail.PositionAt(s) + Vector3.UnitY * LevelShape.PoseHeight, Shapes.Along(trail.SlopeDirectionAt(s)), Tags.Checkpoint);
-        // The volume sits just past the gate, so a vehicle put back at the gate's pose is not inside it.
-        Solids.Box(go, new Vector3(trail.Width + 6, 8, 3), trigger: true).Center = new Vector3(0, 0, 4.5f);
+        // The volume sits just past the gate, so a vehicle put back at the gate's pose is not inside it. It reaches well
+        // beyond the posts and up to the flags: a car that runs wide or flies past still passes the checkpoint.
+        Solids.Box(go, new Vector3(trail.Width + 24, FlagTop, 3), trigger: true).Center = new Vector3(0, FlagTop / 2 - 4f, 4.5f);
         Posts(parent, trail, s, 5.2f, mats);
         // On the gate object: a passed checkpoint takes its flags down with it.
         Flags(go.Transform, trail, 5.2f - LevelShape.PoseHeight, FlagTop - LevelShape.PoseHeight, GameplayProps.Pennant(FlagCloth, Shapes.C("#f99e26"), Color.White), mats.Props, mats.Props);
