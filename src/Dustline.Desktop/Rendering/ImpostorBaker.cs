@@ -43,7 +43,83 @@ public static class ImpostorBaker
                 view.Triangle(mesh, mesh.Triangles[i], mesh.Triangles[i + 1], mesh.Triangles[i + 2], toViewer, across, radius, bottom, top);
             view.Resolve(colours.AsSpan(k * width * height, width * height), shapes.AsSpan(k * width * height, width * height), radius);
         }
-        return new ImpostorPictures(width, height, radius, bottom, top, colours, shapes);
+        return new ImpostorPictures(width, height, radius, bottom, top, colours, shapes, Outline(colours, width, height));
+    }
+
+    /// <summary>Texels round the shapes the outline keeps, for the smoothing of edges and the smaller mip levels.</summary>
+    private const float OutlineMargin = 1.5f;
+
+    /// <summary>
+    /// The outline round every texel any view covers, as quad corners (x −1..1 across, y 0..1 up): a trapezoid whose
+    /// sides lean in with the shapes' own sides, so a far copy draws two triangles that leave out most of the texels
+    /// round a tree's crown. Two triangles, not the hull's many: a software renderer pays for each triangle it sets up
+    /// as it pays for dozens of texels.
+    /// </summary>
+    private static Vector2[] Outline(uint[] colours, int width, int height)
+    {
+        var points = new List<Vector2>();
+        var size = width * height;
+        for (var y = 0; y < height; y++)
+        {
+            int left = width, right = -1;
+            for (var k = 0; k < Views; k++)
+                for (var x = 0; x < width; x++)
+                    if (colours[k * size + y * width + x] >> 24 != 0)
+                    {
+                        left = Math.Min(left, x);
+                        right = Math.Max(right, x);
+                    }
+            if (right < 0) continue;
+            points.AddRange([new(left - OutlineMargin, y), new(left - OutlineMargin, y + 1), new(right + 1 + OutlineMargin, y), new(right + 1 + OutlineMargin, y + 1)]);
+        }
+        if (points.Count == 0) return [new(-1, 0), new(1, 0), new(1, 1), new(-1, 1)];
+        var hull = ConvexHull(points);
+        var (leftBottom, leftTop) = Side(hull, height, left: true);
+        var (rightBottom, rightTop) = Side(hull, height, left: false);
+        // Sides that meet below the top make a triangle: both top corners at the meeting point.
+        if (leftTop > rightTop) leftTop = rightTop = (leftTop + rightTop) / 2f;
+        Vector2 Corner(float x, float y) => new(Math.Clamp(x / width, 0f, 1f) * 2f - 1f, y / height);
+        return [Corner(leftBottom, 0), Corner(rightBottom, 0), Corner(rightTop, height), Corner(leftTop, height)];
+    }
+
+    /// <summary>
+    /// Where a side of the trapezoid crosses the bottom and the top: the line along one of the hull's edges that
+    /// keeps every point on its inner side and leans in furthest (upright at the hull's extreme when none leans in).
+    /// </summary>
+    private static (float Bottom, float Top) Side(List<Vector2> hull, float height, bool left)
+    {
+        var sign = left ? 1f : -1f;
+        var extreme = left ? hull.Min(p => p.X) : hull.Max(p => p.X);
+        var best = (Bottom: extreme, Top: extreme);
+        for (var i = 0; i < hull.Count; i++)
+        {
+            Vector2 a = hull[i], b = hull[(i + 1) % hull.Count];
+            if (MathF.Abs(b.Y - a.Y) < 1e-3f) continue;
+            float At(float y) => a.X + (y - a.Y) * (b.X - a.X) / (b.Y - a.Y);
+            if (hull.Any(p => sign * (p.X - At(p.Y)) < -1e-3f)) continue;
+            if (sign * (At(0) + At(height)) > sign * (best.Bottom + best.Top)) best = (At(0), At(height));
+        }
+        return best;
+    }
+
+    /// <summary>The convex hull of <paramref name="points"/>, counter-clockwise (monotone chain).</summary>
+    public static List<Vector2> ConvexHull(IEnumerable<Vector2> points)
+    {
+        var sorted = points.Distinct().OrderBy(p => p.X).ThenBy(p => p.Y).ToList();
+        if (sorted.Count < 3) return sorted;
+        static float Turn(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
+        var hull = new List<Vector2>();
+        foreach (var pass in new[] { sorted, Enumerable.Reverse(sorted).ToList() })
+        {
+            var start = hull.Count;
+            foreach (var p in pass)
+            {
+                while (hull.Count >= start + 2 && Turn(hull[^2], hull[^1], p) <= 0) hull.RemoveAt(hull.Count - 1);
+                hull.Add(p);
+            }
+            hull.RemoveAt(hull.Count - 1);
+        }
+        return hull;
     }
 
     /// <summary>

@@ -19,7 +19,7 @@ internal sealed class ImpostorCache : GpuCache<Mesh, GpuImpostor>
             ArrayTexture.Upload(colours, k, p.Colours.AsSpan(k * size, size), p.Width, p.Height);
             ArrayTexture.Upload(shapes, k, p.Shapes.AsSpan(k * size, size), p.Width, p.Height);
         }
-        return new GpuImpostor(colours, shapes, p.HalfWidth, p.Bottom, p.Top);
+        return new GpuImpostor(colours, shapes, p.HalfWidth, p.Bottom, p.Top, p.Outline);
     }
 
     protected override void Release(GpuImpostor resource)

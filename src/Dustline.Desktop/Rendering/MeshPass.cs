@@ -134,7 +134,7 @@ internal sealed unsafe class MeshPass : IDisposable
             quads.Draw(b.First, b.Count);
             Rlgl.DisableShader();
             DrawCalls++;
-            TrianglesDrawn += b.Count * 2;
+            TrianglesDrawn += b.Count / 3;
         }
         foreach (var slot in new[] { MainSlot, DetailSlot })
         {

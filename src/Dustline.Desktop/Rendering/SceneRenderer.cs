@@ -242,7 +242,7 @@ public sealed class SceneRenderer : IDisposable
         impostorQuads.Upload();
     }
 
-    /// <summary>The far copies' quads, grouped by mesh, material and shadows so each group is one draw, each group nearest first.</summary>
+    /// <summary>The far copies' outlines, grouped by mesh, material and shadows so each group is one draw, each group nearest first.</summary>
     private void BatchImpostors()
     {
         impostorItems.Sort(static (a, b) =>
@@ -257,11 +257,12 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < impostorItems.Count;)
         {
             var lead = impostorItems[i];
-            var first = impostorQuads.Count;
+            var impostor = impostorCache.Get(lead.Far);
+            var first = impostorQuads.IndexCount;
             for (; i < impostorItems.Count && ReferenceEquals(impostorItems[i].Far, lead.Far) && ReferenceEquals(impostorItems[i].Material, lead.Material)
                 && impostorItems[i].Shadows == lead.Shadows; i++)
-                impostorQuads.Add(impostorItems[i].World, impostorItems[i].Tint);
-            impostors.Add(new ImpostorBatch(impostorCache.Get(lead.Far), lead.Material, first, impostorQuads.Count - first, lead.Shadows));
+                impostorQuads.Add(impostorItems[i].World, impostorItems[i].Tint, impostor.Outline);
+            impostors.Add(new ImpostorBatch(impostor, lead.Material, first, impostorQuads.IndexCount - first, lead.Shadows));
         }
     }
 

@@ -77,4 +77,43 @@ public sealed class ImpostorBakerTests
         var edge = Enumerable.Range(0, Baked.Width).Select(x => Texel(Baked.Colours, 0, x / (float)(Baked.Width - 1), 0.5f)).First(c => c.A > 0.05f && c.A < 0.95f);
         Assert.Equal(edge.A, edge.R, 1);
     }
+
+    [Fact]
+    public void TheOutlineHoldsEveryTexelAViewCoversAndLeavesOutTheCornersOfACone()
+    {
+        var cone = PrimitiveMeshes.Cone(2f, 6f, 6);
+        cone.Vertices = [.. cone.Vertices.Select(v => v + new Vector3(0, 3, 0))];
+        cone.Apply();
+        var p = ImpostorBaker.Bake(cone);
+        var outline = p.Outline.Select(c => new Vector2((c.X + 1) / 2 * p.Width, c.Y * p.Height)).ToArray();
+
+        var size = p.Width * p.Height;
+        for (var k = 0; k < ImpostorBaker.Views; k++)
+            for (var y = 0; y < p.Height; y++)
+                for (var x = 0; x < p.Width; x++)
+                    if (p.Colours[k * size + y * p.Width + x] >> 24 != 0)
+                        Assert.True(Inside(outline, new Vector2(x + 0.5f, y + 0.5f)), $"view {k} covers ({x}, {y}) outside the outline");
+        // A cone's picture is a triangle: its outline, four corners, is far less than the quad round it.
+        Assert.Equal(4, outline.Length);
+        Assert.InRange(Area(outline) / (p.Width * p.Height), 0.3f, 0.75f);
+    }
+
+    /// <summary>Whether a point lies in a convex polygon whose corners run counter-clockwise (two may coincide).</summary>
+    private static bool Inside(Vector2[] polygon, Vector2 p)
+    {
+        for (var i = 0; i < polygon.Length; i++)
+        {
+            Vector2 a = polygon[i], b = polygon[(i + 1) % polygon.Length];
+            if (a == b) continue;
+            if ((b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X) < 0) return false;
+        }
+        return true;
+    }
+
+    private static float Area(Vector2[] polygon)
+    {
+        var twice = 0f;
+        for (var i = 0; i < polygon.Length; i++) twice += polygon[i].X * polygon[(i + 1) % polygon.Length].Y - polygon[(i + 1) % polygon.Length].X * polygon[i].Y;
+        return MathF.Abs(twice) / 2f;
+    }
 }
