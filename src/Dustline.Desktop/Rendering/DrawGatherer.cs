@@ -23,6 +23,8 @@ internal sealed class DrawGatherer(GpuMeshCache meshes, TerrainPackCache packs, 
     private List<DrawItem>? transparent;
     private List<ImpostorItem>? impostors;
     private ShadowSetup shadows;
+    /// <summary>Above 0 while gathering casters: the ground is picked by its shape alone, to within this many metres.</summary>
+    private float casterGroundError;
 
     /// <summary>Call once a frame before gathering: the frame's terrain draws are taken from a pool.</summary>
     public void BeginFrame() => pooled = 0;
@@ -37,6 +39,7 @@ internal sealed class DrawGatherer(GpuMeshCache meshes, TerrainPackCache packs, 
     {
         (camera, eye, quality, frustum, opaque, transparent, terrains, impostors) = (cameraFrame, cameraFrame.Position, q, cameraFrame.Frustum, opaqueInto, transparentInto, terrainInto, impostorInto);
         shadows = frameShadows;
+        casterGroundError = 0f;
         foreach (var d in list.Meshes)
             foreach (var part in meshes.Get(Shown(d)).Parts) Add(part, d.Material, d.World, EngineColor.White);
         foreach (var (t, world) in list.Terrains) Terrain(t, world);
@@ -48,9 +51,11 @@ internal sealed class DrawGatherer(GpuMeshCache meshes, TerrainPackCache packs, 
     /// <paramref name="stillInto"/>, what moves to <paramref name="movingInto"/>, the ground to <paramref name="terrainInto"/>.
     /// Detail is chosen as seen from <paramref name="detailEye"/> (the map's own centre, so it stays the same while the map stays put).
     /// </summary>
-    public void GatherCasters(DrawList list, CameraFrame cameraFrame, RenderQuality q, Frustum light, Vector3 detailEye,
+    /// <param name="groundError">How far, in metres, the ground drawn may stray from the true heights (the map's texel).</param>
+    public void GatherCasters(DrawList list, CameraFrame cameraFrame, RenderQuality q, Frustum light, Vector3 detailEye, float groundError,
         List<DrawItem> stillInto, List<DrawItem> movingInto, List<TerrainDraw> terrainInto)
     {
+        casterGroundError = groundError;
         (camera, eye, quality, frustum, transparent, terrains, impostors) = (cameraFrame, detailEye, q, light, null, terrainInto, null);
         shadows = ShadowSetup.Without(ShadowSetup.None);
         foreach (var d in list.Meshes)
@@ -81,8 +86,10 @@ internal sealed class DrawGatherer(GpuMeshCache meshes, TerrainPackCache packs, 
         var local = Vector3.Transform(eye, toLocal);
         var scale = ViewMatrices.LargestScale(world);
         tiles.Clear();
-        TerrainSelector.Select(t.Root!, local, t.FinestDistance * quality.TerrainDetail, t.PixelError / quality.TerrainDetail, camera.PixelsPerRadian,
-            (c, r) => frustum.IntersectsSphere(Vector3.Transform(c, world), r * scale), d => 1f - camera.FogAmount(d * scale), tiles);
+        bool InView(Vector3 c, float r) => frustum.IntersectsSphere(Vector3.Transform(c, world), r * scale);
+        if (casterGroundError > 0f) TerrainSelector.SelectByError(t.Root!, casterGroundError / scale, InView, tiles);
+        else TerrainSelector.Select(t.Root!, local, t.FinestDistance * quality.TerrainDetail, t.PixelError / quality.TerrainDetail, camera.PixelsPerRadian,
+            InView, d => 1f - camera.FogAmount(d * scale), tiles);
         if (tiles.Count == 0) return;
         if (pooled == pool.Count) pool.Add(new TerrainDraw());
         var draw = pool[pooled++].Reset(t, world, packs.Get(t.Root!));

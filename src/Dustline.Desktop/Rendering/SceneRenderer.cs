@@ -276,7 +276,7 @@ public sealed class SceneRenderer : IDisposable
     {
         casterItems.Clear();
         movingItems.Clear();
-        gatherer.GatherCasters(list, frame, quality, map.Frustum, map.Focus, casterItems, movingItems, ground);
+        gatherer.GatherCasters(list, frame, quality, map.Frustum, map.Focus, map.Cascade.Texel, casterItems, movingItems, ground);
         foreach (var g in ground) g.Instance = instances.Add(g.World, Engine.Rendering.Color.White);
         if (insideNear) movingItems.RemoveAll(i => nearShadows.Covers(i.Part.Bounds(i.World)));
         batcher.Build(casterItems, instances, still);
