@@ -51,9 +51,9 @@ public static class ImpostorBaker
 
     /// <summary>
     /// The outline round every texel any view covers, as quad corners (x −1..1 across, y 0..1 up): a trapezoid whose
-    /// sides lean in with the shapes' own sides, so a far copy draws two triangles that leave out most of the texels
-    /// round a tree's crown. Two triangles, not the hull's many: a software renderer pays for each triangle it sets up
-    /// as it pays for dozens of texels.
+    /// sides lean in with the shapes' own sides, cut to the picture, so a far copy draws two or three triangles that
+    /// leave out most of the texels round a tree's crown. A few triangles, not the hull's many: a software renderer
+    /// pays for each triangle it sets up as it pays for dozens of texels.
     /// </summary>
     private static Vector2[] Outline(uint[] colours, int width, int height)
     {
@@ -78,8 +78,25 @@ public static class ImpostorBaker
         var (rightBottom, rightTop) = Side(hull, height, left: false);
         // Sides that meet below the top make a triangle: both top corners at the meeting point.
         if (leftTop > rightTop) leftTop = rightTop = (leftTop + rightTop) / 2f;
-        Vector2 Corner(float x, float y) => new(Math.Clamp(x / width, 0f, 1f) * 2f - 1f, y / height);
-        return [Corner(leftBottom, 0), Corner(rightBottom, 0), Corner(rightTop, height), Corner(leftTop, height)];
+        // Cut to the picture: a side leaning past its edge turns up the edge instead (a corner more, never a texel less).
+        List<Vector2> shape = [new(leftBottom, 0), new(rightBottom, 0), new(rightTop, height), new(leftTop, height)];
+        shape = Clip(shape, p => p.X, 0f, keepAbove: true);
+        shape = Clip(shape, p => p.X, width, keepAbove: false);
+        return [.. shape.Select(p => new Vector2(p.X / width * 2f - 1f, p.Y / height))];
+    }
+
+    /// <summary>The part of a convex polygon on one side of the line where <paramref name="axis"/> equals <paramref name="at"/>.</summary>
+    private static List<Vector2> Clip(List<Vector2> polygon, Func<Vector2, float> axis, float at, bool keepAbove)
+    {
+        bool Keep(Vector2 p) => keepAbove ? axis(p) >= at : axis(p) <= at;
+        var kept = new List<Vector2>();
+        for (var i = 0; i < polygon.Count; i++)
+        {
+            Vector2 a = polygon[i], b = polygon[(i + 1) % polygon.Count];
+            if (Keep(a)) kept.Add(a);
+            if (Keep(a) != Keep(b)) kept.Add(Vector2.Lerp(a, b, (at - axis(a)) / (axis(b) - axis(a))));
+        }
+        return kept;
     }
 
     /// <summary>

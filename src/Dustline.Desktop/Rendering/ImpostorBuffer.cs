@@ -5,7 +5,7 @@ using EngineColor = Dustline.Engine.Rendering.Color;
 namespace Dustline.Desktop.Rendering;
 
 /// <summary>
-/// The frame's impostors, each copy the outline of its mesh's pictures (a trapezoid round what the views cover),
+/// The frame's impostors, each copy the outline of its mesh's pictures (a few corners round what the views cover),
 /// every corner carrying the copy's placement, axes and tint; sent once a frame and drawn without
 /// instancing: a software renderer pays for every instance of a draw, and these are thousands of tiny ones.
 /// </summary>
