@@ -127,6 +127,7 @@ public static class LevelScene
         player.Checkpoints.msg = WidgetKit.Message(panels, "CheckpointMessage", "CHECKPOINT!", new Vector2(0, 200), Palette.Go);
         cars.counting = Countdown(panels);
         selection.Map = RaceHud.Build(hud, gp, player, cars.AICar, OpponentRig.Colours, raceTrack);
+        RunRecords(hud, gp, player, chosen, ui);
 
         var intro = IntroRig(levels[0], carsObject, hud.KartCanvas, player.KartCamera, panels);
         intro.camera.GetComponent<ObjectsOnDisable>()!.Driving = player.Input;
@@ -147,6 +148,18 @@ public static class LevelScene
         keys.resumeButton = gp.pausePanel!.Transform.FindDeep("Resume")!.GameObject.GetComponent<Button>();
         keys.cameraButton = hud.CameraButton;
         keys.recovery = recovery;
+    }
+
+    /// <summary>
+    /// The run's recording, the ghost of the run raced, the gap to it at each checkpoint or lap, and the times beside
+    /// both complete panels. Built before the level start, so a paid continue (read and cleared at that start) is still pending.
+    /// </summary>
+    private static void RunRecords(LevelHud hud, GamePlay gp, PlayerRig player, LevelLayout chosen, WidgetKit ui)
+    {
+        var level = new LevelNumber(chosen.Data.Number);
+        var rig = GhostRig.Build(player, hud, level, MainMenu.LapNo, continued: GamePlay.isCheck);
+        SplitBadge.Build(hud.KartCanvas.Transform, rig.Recorder, rig.Raced);
+        RunResultBuilder.Build(level.IsRace ? gp.levelCompletePanelRace : gp.levelCompletePanel, rig, gp, player.Events, ui);
     }
 
     /// <summary>What in the levels acts on the player's vehicle gets it here: slow-motion zones, wind, the ground's grip.</summary>
