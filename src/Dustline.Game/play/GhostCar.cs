@@ -14,9 +14,9 @@ public class GhostCar : Behaviour
     public GhostRun? run;
     /// <summary>The player's vehicle, which the ghost fades beside.</summary>
     public Transform? player;
-    /// <summary>The ghost's own see-through materials.</summary>
-    public Material[] materials = [];
-    public float opacity = 0.45f;
+    /// <summary>The ghost's own see-through material.</summary>
+    public Material? material;
+    public float opacity = 0.42f;
     /// <summary>Nearer than this to the player's vehicle the ghost is faint; twice as far it is whole.</summary>
     public float fadeDistance = 5f;
 
@@ -28,6 +28,6 @@ public class GhostCar : Behaviour
         Transform.Rotation = pose.Rotation;
         var near = player == null ? 1f : Math.Clamp(Vector3.Distance(player.Position, pose.Position) / fadeDistance - 1f, 0f, 1f);
         var alpha = opacity * (0.25f + 0.75f * near);
-        foreach (var m in materials) m.Color = m.Color.WithAlpha(alpha);
+        if (material != null) material.Color = material.Color.WithAlpha(alpha);
     }
 }

@@ -84,7 +84,7 @@ public class RunResult : Behaviour
         Set(compare, !Counted ? "A continued run does not count for a best time"
             : BestBefore is not { } best ? "Your first finish"
             : IsNewBest ? "Best before: " + Format(level, best)
-            : TimeText.Gap(run - best) + " on your best, " + Format(level, best));
+            : $"Your best: {Format(level, best)}   {TimeText.Gap(run - best)}");
         raceGhost?.SetActive(Driven != null);
 
         var splits = recorder!.Splits;

@@ -124,7 +124,8 @@ public static class LevelScene
         music.PlayOnAwake = true;
         LevelPanels.Build(panels, top, gp, cars, player.Events, ui, music);
         player.Views.caption = CarFeel.Caption(panels);
-        player.Checkpoints.msg = WidgetKit.Message(panels, "CheckpointMessage", "CHECKPOINT!", new Vector2(0, 200), Palette.Go);
+        // Under the clock and the split shown with it.
+        player.Checkpoints.msg = WidgetKit.Message(panels, "CheckpointMessage", "CHECKPOINT!", new Vector2(0, 150), Palette.Go);
         cars.counting = Countdown(panels);
         selection.Map = RaceHud.Build(hud, gp, player, cars.AICar, OpponentRig.Colours, raceTrack);
         RunRecords(hud, gp, player, chosen, ui);

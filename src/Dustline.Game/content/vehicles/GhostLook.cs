@@ -6,32 +6,27 @@ using Dustline.Vehicles;
 namespace Dustline.Game.Content.Vehicles;
 
 /// <summary>
-/// The look of a ghost: the player's vehicle as the garage dressed it, standing on its wheels, every part in a pale
-/// see-through copy of its material that casts no shadow. Only a look: no body, no collider, nothing the physics sees.
+/// The look of a ghost: the player's vehicle standing on its wheels, every part in one pale blue see-through material
+/// that casts no shadow, so it reads as a ghost and never as another car on the trail. Only a look: no body, no
+/// collider, nothing the physics sees.
 /// </summary>
 public static class GhostLook
 {
-    private static readonly Color Pale = new(0.82f, 0.93f, 1f, 0.45f);
+    private static readonly Color Pale = new(0.62f, 0.86f, 1f, 0.42f);
 
-    /// <summary>The ghost under <paramref name="root"/>, its origin at the chassis centre as a driven vehicle's; returns its materials.</summary>
-    public static Material[] Build(Transform root)
+    /// <summary>The ghost under <paramref name="root"/>, its origin at the chassis centre as a driven vehicle's; returns its material.</summary>
+    public static Material Build(Transform root)
     {
         var look = VehicleModel.Selected().BuildStanding(root, "Look", VehicleSpec.Standard);
         look.Transform.LocalPosition = Vector3.Zero;
-        var copies = new Dictionary<Material, Material>();
-        foreach (var part in look.GetComponentsInChildren<MeshRenderer>())
+        var ghost = new Material("ghost", Pale, ShaderKind.Transparent) { Gloss = 0.6f };
+        foreach (var part in look.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
-            if (part.Material is not { } m) continue;
-            if (!copies.TryGetValue(m, out var copy))
-            {
-                copy = new Material("ghost " + m.Name, Pale, ShaderKind.Transparent) { MainTexture = m.MainTexture, TextureScale = m.TextureScale, Gloss = m.Gloss };
-                copies[m] = copy;
-            }
-            part.Material = copy;
+            part.Material = ghost;
             part.CastShadows = false;
         }
         // The rim pictures are drawn whole; the see-through hubs are enough of a wheel for a ghost.
-        foreach (var rim in look.GetComponentsInChildren<SpriteRenderer>()) rim.GameObject.SetActive(false);
-        return [.. copies.Values];
+        foreach (var rim in look.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)) rim.GameObject.SetActive(false);
+        return ghost;
     }
 }

@@ -40,7 +40,7 @@ internal sealed class GhostRig
         {
             var root = new GameObject("Ghost");
             ghost = root.AddComponent<GhostCar>();
-            ghost.materials = GhostLook.Build(root.Transform);
+            ghost.material = GhostLook.Build(root.Transform);
             ghost.clock = hud.Readout;
             ghost.run = raced;
             ghost.player = player.Car.Transform;
