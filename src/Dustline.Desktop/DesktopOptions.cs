@@ -22,6 +22,7 @@ public sealed record DesktopOptions
           --measure SECONDS   run flat out for SECONDS, print frame statistics, exit
           --measure-load N    open level N from the menu and restart it, print the longest frame of each load, exit
           --drive             with --level: the vehicle drives along the trail (measurements, screenshots)
+          --at METRES         with --level: the vehicle starts METRES along the trail, facing along it (screenshots of a stretch)
           --quality N         render quality 0 (low) to 2 (high) for this run
           --size WxH          window size (default 1280x720)
           --no-vsync          do not wait for the display (measurements)
@@ -55,6 +56,8 @@ public sealed record DesktopOptions
     public bool Antialias { get; init; } = true;
     public bool Multisample { get; init; }
     public bool Drive { get; init; }
+    /// <summary>Metres along the trail the vehicle is put at when the level is up (--at).</summary>
+    public int? At { get; init; }
     public float? ViewScale { get; init; }
     public bool ShowScale { get; init; }
     public bool Fullscreen { get; init; }
@@ -99,6 +102,7 @@ public sealed record DesktopOptions
                 "--no-aa" => o with { Antialias = false },
                 "--msaa" => o with { Multisample = true },
                 "--drive" => o with { Drive = true },
+                "--at" => o with { At = Int(a, Next(), 0, 100_000) },
                 "--view-scale" => o with { ViewScale = Fraction(a, Next()) },
                 "--show-scale" => o with { ShowScale = true },
                 "--fullscreen" => o with { Fullscreen = true },
@@ -113,6 +117,7 @@ public sealed record DesktopOptions
         if ((o.SceneIndex != null ? 1 : 0) + (o.SceneDefinition != null ? 1 : 0) + (o.Level != null ? 1 : 0) > 1)
             throw new FormatException("Use one of --scene, --scene-def and --level.");
         if (o.Drive && o.Level == null) throw new FormatException("--drive needs --level.");
+        if (o.At != null && o.Level == null) throw new FormatException("--at needs --level.");
         if (o.Level == null && (o.Opponents != null || o.Laps != null)) throw new FormatException("--opponents and --laps set up a race: they need --level.");
         if (o.Multisample && !o.Antialias) throw new FormatException("Use either --msaa or --no-aa, not both.");
         if (new[] { o.ScreenshotPath != null, o.MeasureSeconds != null, o.MeasureLoadLevel != null }.Count(x => x) > 1)

@@ -83,7 +83,7 @@ public static class DesktopProgram
             host.Renderer.FixedViewScale = options.ViewScale;
             if (options.Multisample) host.Renderer.Smoothing = EdgeSmoothing.Multisample;
             host.ShowViewScale = options.ShowScale;
-            var driver = options.Drive ? new TrailDriver() : null;
+            var driver = options.Drive || options.At != null ? new TrailDriver { StartAt = options.At, Drives = options.Drive } : null;
             if (options.ScreenshotPath != null) return Screenshot(host, options, driver);
             if (options.MeasureSeconds is { } s) return Measure(host, options.FramesOrDefault, s, driver);
             if (options.MeasureLoadLevel is { } level)

@@ -63,6 +63,7 @@ public static class CrossSceneValues
         buttonIndex.i = 0;
         buttonset.move = false;
         LayoutEditorTrip.backToSettings = false;
+        KeyBindings.ResetWarnings();
 
         // The vehicle package's control type lasts a run, like the values above.
         ControlType.Current = ControlType.Buttons;

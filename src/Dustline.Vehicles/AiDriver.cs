@@ -51,6 +51,8 @@ public sealed class AiDriver : Behaviour
     public float StuckSeconds { get; set; } = 2.5f;
     /// <summary>Seconds on its side or roof before being put back on the path.</summary>
     public float OverturnedSeconds { get; set; } = 2.5f;
+    /// <summary>Seconds far off the path before being put back on it.</summary>
+    public float LostSeconds { get; set; } = 6f;
     /// <summary>When false the driver brakes to a stop and waits, still steering along its line.</summary>
     public bool Driving { get; set; } = true;
     /// <summary>The other vehicles on the track, kept clear of.</summary>
@@ -205,7 +207,7 @@ public sealed class AiDriver : Behaviour
         var upright = c.Uprightness;
         overturnedTime = upright < 0.45f ? overturnedTime + dt : 0f;
         lostTime = DistanceToPath(position) > 25f ? lostTime + dt : 0f;
-        if (overturnedTime > OverturnedSeconds || lostTime > 6f || reverseAttempts > 2)
+        if (overturnedTime > OverturnedSeconds || lostTime > LostSeconds || reverseAttempts > 2)
         {
             PutBackOnPath(c);
             return true;

@@ -42,6 +42,8 @@ internal sealed class BarrierGlance
 
         Sliding = true;
         body.Velocity = v - normal * into;
+        // The nose is turned only off the barrier, never onto it: a driver steering away from the fence gets away.
+        if (Vector3.Dot(flatForward, normal) >= 0f) return;
         var turn = MathF.Sign(Vector3.Dot(Vector3.Cross(flatForward, along), up)) * angle * MathUtil.Deg2Rad;
         var spin = body.AngularVelocity;
         var yaw = Vector3.Dot(spin, up);

@@ -68,7 +68,7 @@ public sealed class CarController : Behaviour
     /// How hard the aid brakes, at most, when the steering asks for a tighter turn than the tyres can hold at the car's
     /// speed: the car slows until it can turn as asked, as a road car's stability control does.
     /// </summary>
-    public float AidBraking { get; set; } = 0.6f;
+    public float AidBraking { get; set; } = 1f;
     /// <summary>
     /// Layers of the barriers (fences, walls, rails, trees) that take a glancing car along them rather than hold it;
     /// none by default. A car meeting one more squarely than <see cref="GlanceAngle"/> is stopped by it.
@@ -211,7 +211,7 @@ public sealed class CarController : Behaviour
         var asked = AskedYawRate(steerDegrees, ForwardSpeed);
         // Asked for a turn the tyres cannot hold at this speed (well beyond it, not a touch): slow down until they can.
         var beyondGrip = MathF.Abs(ArcRate(steerDegrees, ForwardSpeed)) / MostYawRate(ForwardSpeed);
-        if (ForwardSpeed > 8f) aidBrake = AidBraking * Math.Clamp((beyondGrip - 1.15f) / 1.5f, 0f, 1f);
+        if (ForwardSpeed > 8f) aidBrake = AidBraking * Math.Clamp((beyondGrip - 1.15f) / 0.6f, 0f, 1f);
         var spin = Body.AngularVelocity;
         var yaw = Vector3.Dot(spin, up);
         var beyond = MathF.Sign(yaw) != MathF.Sign(asked) || MathF.Abs(yaw) > MathF.Abs(asked);

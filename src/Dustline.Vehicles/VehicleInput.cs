@@ -7,10 +7,10 @@ using EngineInput = Dustline.Engine.Input.Input;
 namespace Dustline.Vehicles;
 
 /// <summary>
-/// Drives the player's car from the keyboard (W/↑ throttle, S/↓ brake and reverse, A/D or ←/→ steer, Space
-/// handbrake, Shift nitro), a gamepad (right trigger throttle, left trigger brake, left stick steer, A nitro,
-/// X handbrake) and the on-screen controls, whichever asks for more. A steering key is all or nothing, so it asks for
-/// a rate of turn rather than a wheel position: held, the car turns at <see cref="KeyTurnRate"/> (less where the tyres
+/// Drives the player's car from the keys and pad buttons of <see cref="Keys"/> (usually W/↑ throttle, S/↓ brake and
+/// reverse, A/D or ←/→ steer, Space handbrake, Shift nitro; A nitro, X handbrake), the pad's triggers and left stick
+/// (throttle, brake, steer) and the on-screen controls, whichever asks for more. A steering key is all or nothing, so
+/// it asks for a rate of turn rather than a wheel position: held, the car turns at <see cref="KeyTurnRate"/> (less where the tyres
 /// could not hold that at speed), so a tap turns the car by as much as it is long, at any speed. The wheel eases in
 /// and out, so a tap shorter than a physics step still counts.
 /// </summary>
@@ -28,6 +28,8 @@ public sealed class VehicleInput : Behaviour
     }
 
     public MobileButtonManager? OnScreen { get; set; }
+    /// <summary>The keys and pad buttons that drive the car: the player's choice, or the usual ones.</summary>
+    public DrivingKeys Keys { get; set; } = DrivingKeys.Default;
     public bool KeyboardEnabled { get; set; } = true;
     public bool GamepadEnabled { get; set; } = true;
     /// <summary>Stick travel ignored around the centre.</summary>
@@ -46,8 +48,8 @@ public sealed class VehicleInput : Behaviour
     /// asks, over <see cref="KeyInsistOver"/> more seconds, for the full <see cref="KeyTurnRate"/>, and the car's
     /// stability aid slows the car until it can.
     /// </summary>
-    public float KeyInsistAfter { get; set; } = 0.35f;
-    public float KeyInsistOver { get; set; } = 0.8f;
+    public float KeyInsistAfter { get; set; } = 0.12f;
+    public float KeyInsistOver { get; set; } = 0.25f;
     /// <summary>Where the steering keys have turned the wheel, -1 (full left) to 1 (full right).</summary>
     public float KeyboardSteer { get; private set; }
     /// <summary>Seconds the steering key now down has been held (0 with none, or both).</summary>
@@ -68,12 +70,13 @@ public sealed class VehicleInput : Behaviour
         bool handbrake = false, nitro = false;
         if (KeyboardEnabled)
         {
-            if (Held(Key.W, Key.Up)) throttle = 1f;
-            if (Held(Key.S, Key.Down)) brake = 1f;
+            var keys = Keys;
+            if (Held(keys.Throttle)) throttle = 1f;
+            if (Held(keys.Brake)) brake = 1f;
             steer += stepSteer;
             stepSteer = KeyboardSteer;
-            handbrake |= EngineInput.GetKey(Key.Space);
-            nitro |= Held(Key.LeftShift, Key.RightShift);
+            handbrake |= Held(keys.Handbrake);
+            nitro |= Held(keys.Nitro);
         }
         if (GamepadEnabled)
         {
@@ -81,8 +84,8 @@ public sealed class VehicleInput : Behaviour
             brake = MathF.Max(brake, EngineInput.GetAxis(GamepadAxis.LeftTrigger));
             var stick = EngineInput.GetAxis(GamepadAxis.LeftX);
             if (MathF.Abs(stick) > DeadZone) steer += (stick - MathF.Sign(stick) * DeadZone) / (1f - DeadZone);
-            handbrake |= EngineInput.GetButton(GamepadButton.West);
-            nitro |= EngineInput.GetButton(GamepadButton.South);
+            handbrake |= EngineInput.GetButton(Keys.HandbrakeButton);
+            nitro |= EngineInput.GetButton(Keys.NitroButton);
         }
         if (OnScreen is { IsActiveAndEnabled: true } screen)
         {
@@ -112,7 +115,7 @@ public sealed class VehicleInput : Behaviour
     /// </summary>
     protected override void Update()
     {
-        var want = KeyboardEnabled ? (Pressed(Key.D, Key.Right) ? 1f : 0f) - (Pressed(Key.A, Key.Left) ? 1f : 0f) : 0f;
+        var want = KeyboardEnabled ? (Pressed(Keys.Right) ? 1f : 0f) - (Pressed(Keys.Left) ? 1f : 0f) : 0f;
         var dt = Time.DeltaTime;
         KeyHeld = want == 0f || MathF.Sign(want) != MathF.Sign(KeyboardSteer) && KeyboardSteer != 0f ? 0f : KeyHeld + dt;
         want *= KeyReach(Car.ForwardSpeed, KeyHeld);
@@ -140,8 +143,18 @@ public sealed class VehicleInput : Behaviour
 
     protected override void OnDisable() => KeyboardSteer = stepSteer = 0f;
 
-    private static bool Held(Key a, Key b) => EngineInput.GetKey(a) || EngineInput.GetKey(b);
+    private static bool Held(IReadOnlyList<Key> keys)
+    {
+        for (var i = 0; i < keys.Count; i++)
+            if (EngineInput.GetKey(keys[i])) return true;
+        return false;
+    }
 
     /// <summary>Held, or pressed and let go again within this frame.</summary>
-    private static bool Pressed(Key a, Key b) => Held(a, b) || EngineInput.GetKeyDown(a) || EngineInput.GetKeyDown(b);
+    private static bool Pressed(IReadOnlyList<Key> keys)
+    {
+        for (var i = 0; i < keys.Count; i++)
+            if (EngineInput.GetKey(keys[i]) || EngineInput.GetKeyDown(keys[i])) return true;
+        return false;
+    }
 }

@@ -1,5 +1,7 @@
+using Dustline.Autopilot;
 using Dustline.Game.Content.Levels;
 using Dustline.Game.Driving;
+using Dustline.Game.State;
 
 namespace Dustline.Playthrough.Tests;
 
@@ -48,5 +50,37 @@ public class PlaythroughTests(PlaythroughRuns runs) : IClassFixture<PlaythroughR
         Assert.Equal(2, result.Race!.Field);
         Assert.InRange(result.Race.BestLap ?? 0f, 60f, 120f);
         Assert.Equal(result.Race.Won ? PlayerScript.FinishBonus(0) : 0, result.Balance);
+    }
+
+    /// <summary>Every race track at every difficulty.</summary>
+    public static IEnumerable<(int track, RaceDifficulty difficulty)> Races() =>
+        from track in LevelLibrary.Tracks from difficulty in Enum.GetValues<RaceDifficulty>() select (track.Number, difficulty);
+
+    public static TheoryData<int, RaceDifficulty> TrackDifficulties()
+    {
+        var rows = new TheoryData<int, RaceDifficulty>();
+        foreach (var (track, difficulty) in Races()) rows.Add(track, difficulty);
+        return rows;
+    }
+
+    /// <summary>Who races at a difficulty: at Easy a player still learning the keys (the newcomer), otherwise the autopilot.</summary>
+    public static bool DriverAt(RaceDifficulty difficulty) => difficulty == RaceDifficulty.Easy;
+
+    /// <summary>Three opponents over one lap, at the difficulty picked in the race set-up.</summary>
+    public static RaceSetup FullField(RaceDifficulty difficulty) => new(Opponents: 3, Laps: 1, difficulty);
+
+    /// <summary>
+    /// The difficulty against three opponents: at Easy the newcomer by keyboard wins, at Normal (the field as it has
+    /// always raced) the autopilot gets round to the end of the race, at Hard the autopilot loses.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(TrackDifficulties))]
+    public async Task TheRaceAgainstThreeEndsAsItsDifficultyMeans(int track, RaceDifficulty difficulty)
+    {
+        var result = await runs.Of(track, DriverAt(difficulty), FullField(difficulty));
+        Assert.True(result.Finished, result.ToString());
+        Assert.Equal(4, result.Race?.Field);
+        if (difficulty == RaceDifficulty.Easy) Assert.True(result.Race!.Won, result.ToString());
+        if (difficulty == RaceDifficulty.Hard) Assert.False(result.Race!.Won, result.ToString());
     }
 }

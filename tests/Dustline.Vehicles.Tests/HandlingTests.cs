@@ -78,41 +78,61 @@ public class HandlingTests
         Assert.True(aidedTurn > unaidedTurn, $"{aidedTurn:F0}° with the aid, {unaidedTurn:F0}° without");
     }
 
-    /// <summary>A wall of barrier across the car's way at <paramref name="angle"/> degrees to it, 14 m ahead.</summary>
-    [Theory]
-    [InlineData(20f, true)]
-    [InlineData(12f, true)]
-    [InlineData(80f, false)]
-    public void ABarrierTakesAGlancingCarAlongItAndStopsAHeadOnOne(float angle, bool glances)
+    private const int BarrierLayer = 5;
+
+    /// <summary>The straight with a wall of barrier across the car's way at <paramref name="angle"/> degrees to it, 14 m ahead, and the car running at it at 60 km/h.</summary>
+    private static Ground RunningAtABarrier(float angle)
     {
-        const int barrier = 5;
         var start = TestGroundLayout.StraightStart;
-        using var g = new Ground(start, 90f, extra: _ =>
+        var g = new Ground(start, 90f, extra: _ =>
         {
-            var wall = new GameObject("Barrier") { Layer = barrier };
+            var wall = new GameObject("Barrier") { Layer = BarrierLayer };
             var yaw = (90f - angle) * MathUtil.Deg2Rad;
-            // The wall runs through a point 14 m down the straight, at the angle to the car's way.
             wall.Transform.Position = new Vector3(start.X + 14f, 0.6f, start.Z);
             wall.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
             var box = wall.AddComponent<BoxCollider>();
             box.Size = new Vector3(0.3f, 1.2f, 60f);
             box.Friction = 0.02f;
         });
-        g.Car.BarrierLayers = 1 << barrier;
-        g.Car.GroundLayers = ~(1 << barrier);
+        g.Car.BarrierLayers = 1 << BarrierLayer;
+        g.Car.GroundLayers = ~(1 << BarrierLayer);
         g.Car.ResetTo(start, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
         g.Car.Body.Velocity = new Vector3(60f / 3.6f, 0, 0);
+        return g;
+    }
+
+    [Theory]
+    [InlineData(20f, true)]
+    [InlineData(12f, true)]
+    [InlineData(80f, false)]
+    public void ABarrierTakesAGlancingCarAlongItAndStopsAHeadOnOne(float angle, bool glances)
+    {
+        using var g = RunningAtABarrier(angle);
         g.Drive(throttle: 0.4f);
-        for (var t = 0f; t < 2f; t += Ground.Step)
-        {
-            g.Host.Step(Ground.Step);
-        }
+        g.Run(2f);
         if (glances)
         {
             Assert.True(g.Car.SpeedKmh > 45f, $"{g.Car.SpeedKmh:F0} km/h after the barrier");
             Assert.True(g.Car.Uprightness > 0.95f);
         }
         else Assert.True(g.Car.SpeedKmh < 15f, $"{g.Car.SpeedKmh:F0} km/h after meeting the barrier head-on");
+    }
+
+    [Fact]
+    public void ATapAwayFromTheBarrierACarSlidesAlongTakesItOff()
+    {
+        using var g = RunningAtABarrier(20f);
+        // Pressed against the wall on its right, as on the outside of a bend.
+        g.Drive(throttle: 0.5f, steer: 0.1f);
+        Assert.True(g.RunUntil(() => g.Car.IsSlidingAlongBarrier, 2f), "the car never met the barrier");
+        g.Run(0.5f);
+        // A short tap to the left, then straight on.
+        g.Drive(throttle: 0.5f, steer: -0.35f);
+        g.Run(0.25f);
+        g.Drive(throttle: 0.5f);
+        g.Run(1.5f);
+        Assert.False(g.Car.IsSlidingAlongBarrier);
+        Assert.True(g.Car.SpeedKmh > 45f, $"{g.Car.SpeedKmh:F0} km/h");
     }
 
     private static float Heading(Ground g)

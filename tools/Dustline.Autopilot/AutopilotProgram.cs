@@ -11,14 +11,15 @@ namespace Dustline.Autopilot;
 
 /// <summary>
 /// Plays levels and races with the bot and prints one line per level; exits with 1 when a level was not finished.
-/// <c>--level N|all</c> (races with <c>--opponents N --laps N</c>), <c>--window</c> to watch it, <c>--screenshot FILE --at SECONDS</c> (window) to take a picture,
+/// <c>--level N|all</c> (races with <c>--opponents N --laps N --difficulty easy|normal|hard</c>), <c>--window</c> to watch it, <c>--screenshot FILE --at SECONDS</c> (window) to take a picture,
 /// <c>--map N FILE</c> to draw a level's layout from above; <c>--newcomer</c> drives as a player still learning the keys.
 /// </summary>
 public static class AutopilotProgram
 {
     public const string Usage = """
-        usage: Dustline.Autopilot [--level N|all] [--opponents N] [--laps N] [--newcomer] [--again N [--again-by newcomer|autopilot]] [--verbose] [--window [--screenshot FILE --at SECONDS] [--results FILE]] [--map N FILE.ppm]
-          races (16 and above) are driven against --opponents (1-3, default 3) over --laps (1-4, default 1)
+        usage: Dustline.Autopilot [--level N|all] [--opponents N] [--laps N] [--difficulty easy|normal|hard] [--newcomer] [--again N [--again-by newcomer|autopilot]] [--verbose] [--window [--screenshot FILE --at SECONDS] [--results FILE]] [--map N FILE.ppm]
+          races (16 and above) are driven against --opponents (1-3, default 3) over --laps (1-4, default 1),
+          picked in the race set-up with --difficulty (default normal)
           --newcomer drives by keyboard with a player's reactions, seeing only what the screen shows
           --again N races the ghost N more times from the complete panel (RACE YOUR GHOST); the pictures are of the last run
           --again-by drives those runs as the newcomer or as the autopilot (the first run's driver unless given)
@@ -58,6 +59,7 @@ public static class AutopilotProgram
                         break;
                     case "--opponents": race = race with { Opponents = Count(Next(), 1, 3, "--opponents") }; break;
                     case "--laps": race = race with { Laps = Count(Next(), 1, 4, "--laps") }; break;
+                    case "--difficulty": race = race with { Difficulty = Difficulty(Next()) }; break;
                     case "--screenshot": screenshot = Next(); break;
                     case "--results": results = Next(); break;
                     case "--at": at = float.Parse(Next(), CultureInfo.InvariantCulture); break;
@@ -166,6 +168,10 @@ public static class AutopilotProgram
         }
         return Runs(run, level, race, again, againNewcomer, Pictures);
     }
+
+    private static RaceDifficulty Difficulty(string value) =>
+        Enum.TryParse<RaceDifficulty>(value, ignoreCase: true, out var d) && Enum.IsDefined(d) && !char.IsDigit(value[0])
+            ? d : throw new FormatException($"--difficulty takes easy, normal or hard, not {value}");
 
     private static int Count(string value, int min, int max, string option)
     {

@@ -90,7 +90,8 @@ public sealed class NewcomerBot : IDriver
 
         UpsideDownFor = view.Up.Y < 0.4f ? UpsideDownFor + dt : 0f;
         lostFor = MathF.Abs(Offset) > trail.Width / 2 + 12f || !view.TrailInView ? lostFor + dt : 0f;
-        stuckFor = view.SpeedKmh < 2f && IsDown(Key.W) ? stuckFor + dt : 0f;
+        // Held on the grid through a race's countdown is not stuck: a player waits for the GO.
+        stuckFor = view.SpeedKmh < 2f && IsDown(Key.W) && !car.Body.IsKinematic ? stuckFor + dt : 0f;
         if (s > finishAt - 3f) { LetGo(); return; }
         if ((UpsideDownFor > 1.5f || lostFor > 2f || stuckFor > 3f) && clock - recoveredAt > 2f)
         {

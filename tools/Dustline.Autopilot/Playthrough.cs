@@ -197,13 +197,14 @@ public sealed class Playthrough(GameHost host, float dt = 0.02f)
         (driver as NewcomerBot)?.LetGo();
     }
 
-    /// <summary>The race set-up as a player goes through it: the race tab, the number of opponents, the laps, the track's GO.</summary>
+    /// <summary>The race set-up as a player goes through it: the race tab, the number of opponents, the laps, the difficulty, the track's GO.</summary>
     private void ChooseRace(int level, RaceSetup race)
     {
         host.Driver.Click("Race");
         host.Driver.Click("Opponents" + race.Opponents);
         var laps = GameObject.Find("LapSelector")!.Transform.Find("Next")!.GameObject;
         for (var i = 1; i < race.Laps; i++) host.Driver.Click(laps);
+        host.Driver.Click("Difficulty" + race.Difficulty);
         host.Driver.Click(GameObject.Find("Track" + level)!.Transform.Find("StartRace")!.GameObject);
     }
 

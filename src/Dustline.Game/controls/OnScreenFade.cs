@@ -4,6 +4,7 @@ using Dustline.Engine.Objects;
 using Dustline.Engine.Storage;
 using Dustline.Engine.UI;
 using Dustline.Game.State;
+using Dustline.Vehicles;
 
 namespace Dustline.Game.Controls;
 
@@ -28,6 +29,8 @@ public class OnScreenFade : Behaviour
     public buttonsetGamePlay? layout;
     /// <summary>The controls that fade, by control index: the pedals, the steering and the buttons beside them.</summary>
     public int[] faded = [];
+    /// <summary>The keys that drive the car (the player's own): pressing one fades the controls.</summary>
+    public Key[] drivingKeys = [.. DrivingKeys.Default.All];
 
     private bool padWasUsed;
 
@@ -73,11 +76,9 @@ public class OnScreenFade : Behaviour
 
     private static readonly GamepadAxis[] Axes = Enum.GetValues<GamepadAxis>();
     private static readonly GamepadButton[] Buttons = Enum.GetValues<GamepadButton>();
-    private static readonly Key[] DrivingKeys = [Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Down, Key.Left, Key.Right, Key.Space, Key.LeftShift, Key.RightShift];
-
-    private static bool DrivingKeyPressed()
+    private bool DrivingKeyPressed()
     {
-        foreach (var k in DrivingKeys)
+        foreach (var k in drivingKeys)
             if (Input.GetKeyDown(k)) return true;
         return false;
     }

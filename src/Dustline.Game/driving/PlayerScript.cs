@@ -37,6 +37,10 @@ public class PlayerScript : Behaviour
     public GameObject? helicopter;
     /// <summary>The level's fireworks (tagged "fireworks"): children 0–3 go off at a won finish.</summary>
     public GameObject? fireworks;
+    /// <summary>A level's checkpoints: its finish counts once every one of them is passed (none on a race track).</summary>
+    public PassedCheckpoints? checkpoints;
+    /// <summary>Shown for a while when the finish is reached with a checkpoint still to pass; its label names it.</summary>
+    public GameObject? missedMessage;
 
     private int lapcount;
     /// <summary>The finish has been crossed in this scene; it pays once, however often the vehicle rolls back into it.</summary>
@@ -80,6 +84,12 @@ public class PlayerScript : Behaviour
         {
             case Tags.Complete:
                 if (finished) break;
+                // Across the fields to the finish is not the way: the checkpoints are passed first.
+                if (checkpoints?.FirstMissed is { } missed)
+                {
+                    yield return ShowMissed(missed);
+                    break;
+                }
                 finished = true;
                 HoldBrake();
                 Time.TimeScale = 0.5f;
@@ -128,6 +138,18 @@ public class PlayerScript : Behaviour
                 if (!finished && RaceLaps.IsComplete(lapcount, MainMenu.LapNo)) StartRoutine(FinishRace());
                 break;
         }
+    }
+
+    /// <summary>The text that names a checkpoint still to pass: "CHECKPOINT 2 MISSED".</summary>
+    public static string MissedText(int index) => "CHECKPOINT " + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + " MISSED";
+
+    private IEnumerator ShowMissed(int index)
+    {
+        if (missedMessage == null) yield break;
+        missedMessage.SetActive(true);
+        if (missedMessage.GetComponentInChildren<Text>() is { } label) label.Value = MissedText(index);
+        yield return new WaitForSeconds(3f);
+        missedMessage.SetActive(false);
     }
 
     private IEnumerator FinishRace()

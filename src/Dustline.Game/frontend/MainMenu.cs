@@ -207,6 +207,12 @@ public class MainMenu : Behaviour
         if (i >= 0) LapNo = i + 1;
     }
 
+    /// <summary>Keeps the race difficulty picked in the set-up (0 Easy, 1 Normal, 2 Hard) for this and later races; another number is ignored.</summary>
+    public void DifficultyFunction(int level)
+    {
+        if (Enum.IsDefined((RaceDifficulty)level)) RaceSettings.Difficulty = (RaceDifficulty)level;
+    }
+
     public void claim()
     {
         RewardGift?.SetActive(false);

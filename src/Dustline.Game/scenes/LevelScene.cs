@@ -33,6 +33,9 @@ namespace Dustline.Game.Scenes;
 /// </summary>
 public static class LevelScene
 {
+    /// <summary>The level's map: under the checkpoint count, its left edge on the coin counter's.</summary>
+    private static readonly Vector2 LevelMapAt = new(-515, 76);
+
     public static void Build(Scene scene)
     {
         var sky = new Material("Sky", Palette.Sky, ShaderKind.Sky);
@@ -75,8 +78,9 @@ public static class LevelScene
         var tracks = levels.Skip(LevelNumber.LastLevel).ToList();
         var track = tracks.FirstOrDefault(l => l != null && l == chosen.GameObject) ?? tracks.FirstOrDefault(l => l != null);
         var raceTrack = track?.GetComponent<LevelLayout>();
-        cars.AICar = OpponentRig.Build(raceTrack, OpponentRig.Colours, MainMenu.Opponents, player.Controller);
+        cars.AICar = OpponentRig.Build(raceTrack, OpponentRig.Colours, MainMenu.Opponents, player.Controller, OpponentSkill.For(RaceSettings.Difficulty));
 
+        var bindings = KeyBindings.Stored();
         var hud = LevelHud.Build(gp, cars, ui);
         // The controls take the player's layout every time they show.
         var layout = hud.KartCanvas.AddComponent<buttonsetGamePlay>();
@@ -84,10 +88,12 @@ public static class LevelScene
         var fade = hud.KartCanvas.AddComponent<OnScreenFade>();
         fade.layout = layout;
         fade.faded = ControlIndex.Driving;
+        fade.drivingKeys = [.. bindings.Driving.All];
         hud.Readout.car = player.Car.GetComponent<CarController>();
         hud.Readout.player = player.Events;
         hud.Checkpoints.checkpoints = [.. chosen.Transform.SelfAndDescendants().Where(g => g.Tag == Tags.Checkpoint)
             .OrderBy(g => chosen.Trail.Nearest(g.Transform.Position).s)];
+        WayFinding(hud, player, chosen);
         gp.Nozzz = hud.Nozzz;
         cars.ControlCanvas = hud.KartCanvas;
         selection.KartCanvas = hud.KartCanvas;
@@ -97,6 +103,7 @@ public static class LevelScene
         player.Events.Coins = hud.CoinLabel;
         player.Events.BreakBtn = hud.Controls[ControlIndex.Brake].GetComponent<TouchButton>();
         player.Input.OnScreen = hud.Manager;
+        player.Input.Keys = bindings.Driving;
         // Nitro burns only while the bar has some; every way of holding it drains the bar.
         player.Input.NitroGate = () => healthbar.health > 0f;
         player.Input.NitroPressed += hud.NitroBar.healthincrease;
@@ -111,7 +118,7 @@ public static class LevelScene
         var events = player.Events;
         var driving = player.Input;
         recovery.allowed = () => driving.IsActiveAndEnabled && !events.HasFinished && events.LastFail == null;
-        RecoverButton.Build(hud.KartCanvas.Transform, ui, recovery);
+        RecoverButton.Build(hud.KartCanvas.Transform, ui, recovery, KeyNames.Short(bindings.KeysOf(DrivingAction.Recover)));
         player.Events.fireworks = chosen.Transform.SelfAndDescendants().FirstOrDefault(g => g.Tag == Tags.Fireworks);
 
         var panels = UIFactory.Canvas("PanelCanvas", sortOrder: 10).Transform;
@@ -122,10 +129,15 @@ public static class LevelScene
         music.Loop = true;
         music.Volume = 0.35f;
         music.PlayOnAwake = true;
-        LevelPanels.Build(panels, top, gp, cars, player.Events, ui, music);
+        LevelPanels.Build(panels, top, gp, cars, player.Events, hud.Guide, ui, music);
         player.Views.caption = CarFeel.Caption(panels);
         // Under the clock and the split shown with it.
         player.Checkpoints.msg = WidgetKit.Message(panels, "CheckpointMessage", "CHECKPOINT!", new Vector2(0, 150), Palette.Go);
+        if (!chosen.Data.Loop)
+        {
+            player.Events.checkpoints = new PassedCheckpoints(hud.Checkpoints.checkpoints);
+            player.Events.missedMessage = WidgetKit.Message(panels, "MissedMessage", "", new Vector2(0, 200), Palette.Danger);
+        }
         cars.counting = Countdown(panels);
         selection.Map = RaceHud.Build(hud, gp, player, cars.AICar, OpponentRig.Colours, raceTrack);
         RunRecords(hud, gp, player, chosen, ui);
@@ -149,6 +161,28 @@ public static class LevelScene
         keys.resumeButton = gp.pausePanel!.Transform.FindDeep("Resume")!.GameObject.GetComponent<Button>();
         keys.cameraButton = hud.CameraButton;
         keys.recovery = recovery;
+        keys.bindings = bindings;
+    }
+
+    /// <summary>
+    /// The arrow and distance to the next gate (a level's checkpoints, then its finish; a track's lap line), and in a
+    /// level the map of the trail with its gates and the car (a race has its own, with the opponents).
+    /// </summary>
+    private static void WayFinding(LevelHud hud, PlayerRig player, LevelLayout chosen)
+    {
+        var checkpoints = hud.Checkpoints.checkpoints;
+        var finish = chosen.Transform.SelfAndDescendants().FirstOrDefault(g => g.Tag == (chosen.Data.Loop ? Tags.Lap : Tags.Complete));
+        var guide = hud.Guide;
+        guide.car = player.Car;
+        guide.level = chosen;
+        guide.checkpoints = checkpoints;
+        guide.finish = finish;
+        guide.lap = player.Gate;
+        if (chosen.Data.Loop) return;
+        var dots = checkpoints.Select(c => new TrackMap.Dot(c, Palette.Gold, Palette.Night, 11, Diamond: true)).ToList();
+        if (finish != null) dots.Add(new TrackMap.Dot(finish, Palette.Danger, Palette.Text, 13, Diamond: true));
+        dots.Add(TrackMap.Player(player.Car));
+        TrackMap.Build(hud.LevelMode.Transform, "LevelMap", LevelMapAt, chosen.Shape, dots);
     }
 
     /// <summary>

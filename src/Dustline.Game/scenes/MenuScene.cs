@@ -47,7 +47,8 @@ public static class MenuScene
         // Panels over the start screen, in the navigator's order.
         var levels = PlayPanelsBuilder.Levels(b);
         var race = PlayPanelsBuilder.Race(b);
-        var settings = SettingsPanelBuilder.Build(b, music);
+        var keyboard = KeyboardPanelBuilder.Build(b);
+        var settings = SettingsPanelBuilder.Build(b, music, keyboard);
         var (shop, openShop) = ShopPanelBuilder.Build(b);
         var (reward, timer) = DailyRewardBuilder.Build(b);
         var profile = ProfilePanelsBuilder.Build(b, home);
@@ -70,7 +71,8 @@ public static class MenuScene
         nav.popups = [menu.Money, timer.Money, exit, notEnough];
         // The profile editor takes Escape itself, and the welcome gift waits until it is closed.
         GameObject?[] editor = [profile.editpanel, profile.CompanyLogoPanel, profile.AvatarLogoPanel];
-        nav.ownEscape = editor;
+        // So does the keyboard page: there Escape first cancels a key being changed.
+        nav.ownEscape = [.. editor, keyboard];
         menu.GiftWaitsFor = editor;
         nav.exitQuestion = exit;
         nav.levelSelection = MenuPanels.Levels;

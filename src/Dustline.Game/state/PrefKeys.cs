@@ -73,6 +73,12 @@ public static class PrefKeys
     public const string StabilityAid = "StabilityAid";
     /// <summary>int: 0 hides the ghost of the best run; absent or 1, it drives beside the player once there is one.</summary>
     public const string GhostCar = "GhostCar";
+    /// <summary>int: the race opponents' difficulty, 0 Easy, 1 Normal (absent: Normal), 2 Hard.</summary>
+    public const string RaceDifficulty = "RaceDifficulty";
+    /// <summary>"KeysThrottle" …: the player's keys for a driving action (string: the key names of its two places, "W,Up"); absent, the usual keys.</summary>
+    public static string Keys(DrivingAction action) => "Keys" + action;
+    /// <summary>"PadNitro" …: the player's gamepad button for a driving action (string: the button's name, "South"); absent, the usual button.</summary>
+    public static string PadButton(DrivingAction action) => "Pad" + action;
     /// <summary>int: 1 once the player has been shown the driving keys in a level.</summary>
     public const string KeyHintsSeen = "KeyHintsSeen";
 

@@ -7,7 +7,7 @@ using Dustline.Vehicles;
 namespace Dustline.Game.World;
 
 /// <summary>
-/// The heavy part of a level — sculpted ground, track, water, trees, rocks, fences and signs — made the first
+/// The heavy part of a level — sculpted ground, track, water, trees, rocks, fences, signs and marker poles — made the first
 /// time the level is activated, so a scene that holds every level only pays for the one being played. The level
 /// the scene opens on has it made with the scene, so it is there from the first frame.
 /// </summary>
@@ -53,5 +53,6 @@ public class LevelScenery : Behaviour
         var scenery = new GameObject("Scenery", World.Transform);
         Scatter.Place(scenery.Transform, geometry.ScatterSets, geometry.ScatterSolids, Materials.Props);
         Fences.Place(scenery.Transform, geometry.FenceMeshes, geometry.Rails, geometry.Signs, Materials);
+        TrailMarkers.Place(scenery.Transform, geometry.MarkerPoles, Materials.Props);
     }
 }

@@ -13,7 +13,7 @@ public class LevelEffectsTests
     {
         using var host = LevelHost.Driving();
         var fireworks = host.Tagged("fireworks");
-        host.Enter(host.Tagged("complete"));
+        host.DriveToFinish();
         Assert.Equal(0.5f, Time.TimeScale);
 
         var burst = new bool[4];

@@ -9,6 +9,7 @@ using Dustline.Engine.Storage;
 using Dustline.Game.Driving;
 using Dustline.Game.Play;
 using Dustline.Game.Tests.Levels;
+using Dustline.Engine.UI;
 
 namespace Dustline.Game.Tests.Driving;
 
@@ -199,7 +200,7 @@ public class PlayerScriptTests
         var player = host.Get<PlayerScript>();
         var gp = host.Get<GamePlay>();
         var fireworks = host.Tagged("fireworks");
-        host.Enter(host.Tagged("complete"));
+        host.DriveToFinish();
         Assert.Equal(0.5f, Time.TimeScale);
         Assert.True(player.BreakBtn!.Pressed);
         for (var i = 0; i < 4; i++) Assert.True(fireworks.Transform.GetChild(i).GameObject.ActiveSelf);
@@ -259,12 +260,39 @@ public class PlayerScriptTests
     }
 
     [Fact]
+    public void TheFinishReachedAcrossTheFieldsNamesTheCheckpointStillToPassAndCountsOnceItIsPassed()
+    {
+        using var host = LevelHost.Driving(store: Coins(100));
+        var player = host.Get<PlayerScript>();
+        var gp = host.Get<GamePlay>();
+        var gates = host.Get<CheckpointCounter>().checkpoints;
+        var finish = host.Tagged("complete");
+        host.Cross(gates[0]);
+        host.Enter(finish);
+        host.StepSeconds(0.5f, 0.02f);
+        var message = host.Find("MissedMessage");
+        Assert.True(message.ActiveSelf);
+        Assert.Equal("CHECKPOINT 2 MISSED", message.GetComponentInChildren<Text>()!.Value);
+        Assert.False(player.HasFinished);
+        Assert.Equal(1f, Time.TimeScale);
+        host.StepSeconds(3f, 0.02f);
+        Assert.False(message.ActiveSelf);
+        Assert.False(gp.levelCompletePanel!.ActiveSelf);
+
+        host.Cross(gates[1]);
+        host.Enter(finish);
+        Assert.True(player.HasFinished);
+        host.StepSeconds(9f, 0.02f);
+        Assert.True(gp.levelCompletePanel.ActiveSelf);
+    }
+
+    [Fact]
     public void ALevelPaysItsFinishOnceAndTheHeldBrakeKeepsTheCarStillAfterTheSettingsAreClosed()
     {
         using var host = LevelHost.Driving(2, store: Coins(100));
         var car = host.Car();
         var finish = host.Tagged("complete");
-        host.Enter(finish);
+        host.DriveToFinish();
         host.StepSeconds(1.1f, 0.02f);
         host.Click("SettingsButton");
         host.Click("SettingsBack");

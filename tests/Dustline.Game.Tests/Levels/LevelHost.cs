@@ -77,6 +77,13 @@ public static class LevelHost
         host.StepFrames(3, 0.02f);
     }
 
+    /// <summary>Finishes a level as it is meant to be: through each of its checkpoints in turn, then into the finish.</summary>
+    public static void DriveToFinish(this HeadlessHost host)
+    {
+        foreach (var checkpoint in host.Get<CheckpointCounter>().checkpoints.Where(c => c.ActiveSelf)) host.Cross(checkpoint);
+        host.Enter(host.Tagged(Dustline.Game.State.Tags.Complete));
+    }
+
     /// <summary>One honest lap of a race track by a vehicle (the player's unless given): through the half-way gate, away, and forwards over the lap line.</summary>
     public static void DriveLap(this HeadlessHost host, GameObject? vehicle = null)
     {

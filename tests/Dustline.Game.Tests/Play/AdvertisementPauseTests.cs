@@ -72,7 +72,7 @@ public class AdvertisementPauseTests
         switch (beneath)
         {
             case "paused": host.PressKey(Key.Escape); break;
-            case "finishing": host.Enter(host.Tagged(Tags.Complete)); break;
+            case "finishing": host.DriveToFinish(); break;
             case "failed": gp.LevelFail(); break;
         }
         host.Step();
@@ -103,7 +103,7 @@ public class AdvertisementPauseTests
         var ads = AdService.Instance!;
         host.RunUntil(() => ads.IsInterstitialReady, 3f);
         var gp = host.Get<GamePlay>();
-        host.Enter(host.Tagged(Tags.Complete));
+        host.DriveToFinish();
         Assert.True(host.RunUntil(() => gp.levelCompletePanel!.ActiveSelf, 10f));
         Assert.True(ads.InterstitialOverlay.ActiveSelf);
         var results = gp.levelCompletePanel!.GetComponent<CompleteStars>()!;

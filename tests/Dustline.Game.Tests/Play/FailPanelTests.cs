@@ -88,6 +88,26 @@ public class FailPanelTests
         }
     }
 
+    [Theory]
+    [InlineData(3, 0.25f)]
+    [InlineData(10, 0.6f)]
+    public void TheFailPanelShowsHowFarAlongTheTrailTheRunGot(int level, float share)
+    {
+        using var host = LevelHost.Driving(level);
+        var layout = host.Level();
+        var course = layout.FinishAt - LevelShape.StartAt;
+        var s = LevelShape.StartAt + share * course;
+        host.Place(layout.Trail.PositionAt(s) + Vector3.UnitY * LevelShape.PoseHeight, Quaternion.CreateFromAxisAngle(Vector3.UnitY, layout.Trail.HeadingAt(s) * MathF.PI / 180f));
+        host.StepFrames(2, 0.02f);
+        var gp = host.Get<GamePlay>();
+        gp.LevelFail();
+        host.Step();
+        var panel = gp.levelFailPanel!;
+        Assert.Equal(share, panel.Transform.FindDeep("ProgressFill")!.GameObject.GetComponent<Image>()!.FillAmount, 0.01f);
+        var driven = TrailGuide.DistanceText(share * course);
+        Assert.Equal(driven + " of " + TrailGuide.DistanceText(course), panel.Transform.FindDeep("ProgressText")!.GameObject.GetComponent<Text>()!.Value);
+    }
+
     private static string Why(GameObject panel) => panel.Transform.FindDeep("Why")!.GameObject.GetComponent<Text>()!.Value;
 
     /// <summary>Drives the vehicle into a solid object from a few metres away.</summary>

@@ -34,7 +34,7 @@ public class HudTests
         Assert.Equal(paused, clock.Elapsed);
         host.PressKey(Key.Escape);
 
-        host.Enter(host.Tagged("complete"));
+        host.DriveToFinish();
         var finished = clock.Elapsed;
         host.StepSeconds(1f, 0.02f);
         Assert.Equal(finished, clock.Elapsed);
@@ -66,6 +66,17 @@ public class HudTests
         host.Click("Continue");
         host.UntilReopened();
         Assert.Equal("2/2", Label(host, "CheckpointsPassed"));
+    }
+
+    [Fact]
+    public void ACheckpointDrivenRoundIsNotCountedByTheOneAfterIt()
+    {
+        using var host = LevelHost.Driving();
+        var gates = host.Get<CheckpointCounter>().checkpoints;
+        host.Enter(gates[1]);
+        host.Step();
+        Assert.Equal("1/2", Label(host, "CheckpointsPassed"));
+        Assert.True(gates[0].ActiveSelf);
     }
 
     [Fact]

@@ -50,7 +50,7 @@ public class RaceHudTests
         if (stored is { } s) store.SetFloat(PrefKeys.BestLap(17), s);
         using var host = LevelHost.Open(17, raceNo: 1, lapNo: 2, store: store);
         host.StepSeconds(4f, 0.02f);
-        Assert.Equal("0:00.0", Shown("LapTime")); // held on the grid
+        Assert.Equal(RaceResult.NoTime, Shown("LastLap")); // no lap driven yet
         host.StepSeconds(3.2f, 0.02f);
         var timer = host.Get<LapTimer>();
         Assert.InRange(timer.Current, 2.9f, 3.3f);
@@ -60,6 +60,7 @@ public class RaceHudTests
         Assert.Equal(beaten ? lap : stored, Prefs.GetFloat(PrefKeys.BestLap(17)));
         host.Step();
         Assert.Equal(LapTimer.Format(beaten ? lap : stored!.Value), Shown("BestLap"));
+        Assert.Equal(LapTimer.Format(lap), Shown("LastLap"));
         Assert.False(Prefs.HasKey(PrefKeys.BestLap(16)));
     }
 
@@ -92,7 +93,7 @@ public class RaceHudTests
     {
         using var host = LevelHost.Open(16, opponents);
         host.StepSeconds(6f, 0.02f);
-        var view = host.Get<RaceMapView>();
+        var view = host.Get<TrackMapView>();
         Assert.True(view.GameObject.ActiveInHierarchy);
         var shown = view.Dots.Where(d => d!.ActiveSelf).ToList();
         Assert.Equal(opponents + 1, shown.Count);
@@ -113,7 +114,7 @@ public class RaceHudTests
     {
         using var host = LevelHost.Open(18, 1);
         host.StepSeconds(6f, 0.02f);
-        var view = host.Get<RaceMapView>();
+        var view = host.Get<TrackMapView>();
         host.Get<TractorPoint>().Enabled = false;
         var marker = view.Markers[^1]!;
         marker.Transform.Position = new Vector3(view.Centre.X + 10_000f, TractorPoint.MarkerHeight, view.Centre.Y - 10f);

@@ -3,7 +3,7 @@ using Dustline.Game.Content.Levels;
 
 namespace Dustline.Game.Content.Landscape;
 
-/// <summary>The natural ground of a level before the trail is cut in: noise, hills, ridges, dunes and the mountain rim.</summary>
+/// <summary>The natural ground of a level before the trail is cut in: noise, hills, ridges, dunes, the mountain rim and the benches cut into them.</summary>
 public sealed class GroundShape(TerrainData data)
 {
     private readonly float width = data.Size[0];
@@ -22,7 +22,28 @@ public sealed class GroundShape(TerrainData data)
         var n = data.Noise;
         var h = data.Base + Noise.Fractal(x / n.Scale, z / n.Scale, n.Octaves, n.Seed) * n.Amplitude;
         for (var i = 0; i < data.Features.Count; i++) h += Feature(data.Features[i], paths[i], x, z);
-        return h + Border(x, z);
+        h += Border(x, z);
+        // Benches cut what is there, so they come last.
+        for (var i = 0; i < data.Features.Count; i++)
+            if (data.Features[i].Kind == "benches") h = Benches(data.Features[i], paths[i], h, x, z);
+        return h;
+    }
+
+    /// <summary>The part of a face that is sheer: the rest of each step's run is a flat bench.</summary>
+    private const float FaceShare = 0.3f;
+
+    /// <summary>Cuts <paramref name="h"/> into steps of the feature's height near its path, blending back to the natural ground at the band's edge.</summary>
+    private float Benches(TerrainFeature f, (Vector2 a, Vector2 b)[] path, float h, float x, float z)
+    {
+        if (path.Length == 0 || f.Height <= 0) return h;
+        var half = f.Width / 2;
+        var d = DistanceToPath(path, new Vector2(x, z));
+        if (d >= half) return h;
+        var above = h - data.Base;
+        var steps = above / f.Height;
+        var k = MathF.Floor(steps);
+        var cut = data.Base + f.Height * (k + Noise.SmoothStep(1f - FaceShare, 1f, steps - k));
+        return h + (cut - h) * (1f - Noise.SmoothStep(half * 0.75f, half, d));
     }
 
     private float Border(float x, float z)

@@ -29,6 +29,7 @@ public sealed class LevelGeometry
         Track = TrackRibbon.Build(trail, Grid, Field, skip);
         (ScatterSets, ScatterSolids) = Scatter.Plan(data, trail, Grid, theme);
         (FenceMeshes, Rails, Signs) = Fences.Plan(data, trail, Grid);
+        MarkerPoles = TrailMarkers.Plan(data, trail, Grid, theme);
         var zones = data.Items.OfType<GripItem>().ToList();
         // A ford's bed is mud under the water.
         var fords = data.Items.OfType<FordItem>().Select(f => (f.At - 4f, f.End + 4f, FordItem.Bed));
@@ -48,6 +49,8 @@ public sealed class LevelGeometry
     public IReadOnlyList<Mesh> FenceMeshes { get; }
     public IReadOnlyList<Fences.Rail> Rails { get; }
     public IReadOnlyList<Fences.Sign> Signs { get; }
+    /// <summary>The poles along the trail's edges, where its ground needs them.</summary>
+    public IReadOnlyList<MeshInstance> MarkerPoles { get; }
     /// <summary>What the tyres stand on along the trail.</summary>
     public SurfaceMap Surfaces { get; }
     /// <summary>The strips drawn where the trail turns to snow, mud, ice or sand, with the surface of each.</summary>

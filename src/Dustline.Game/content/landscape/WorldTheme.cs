@@ -37,6 +37,8 @@ public sealed record WorldTheme
     public bool Lava { get; init; }
     /// <summary>How high the sun stands, degrees above the horizon.</summary>
     public float SunPitch { get; init; } = 48f;
+    /// <summary>The trail hardly stands out from the ground (sand, snow, ash, bare rock): poles mark both its edges.</summary>
+    public bool MarkedEdges { get; init; }
 
     public static readonly WorldTheme Valley = new()
     {
@@ -62,7 +64,7 @@ public sealed record WorldTheme
         Ground = C("#d9b36c"), GroundAlt = C("#e6c484"), Rock = C("#b7774a"),
         Trail = C("#9c7247"), TrailEdge = C("#b08450"), Shore = C("#d9b36c"), Peak = C("#f0d9a8"),
         Water = C("#3a8fa8c0"), Sky = C("#8cc4ea"), Fog = C("#f0dcb9"), Ambient = C("#8a7d6c"), Sun = C("#fff1d0"),
-        PeakHeight = 200, FogStart = 160, FogEnd = 620, Sandy = true,
+        PeakHeight = 200, FogStart = 160, FogEnd = 620, Sandy = true, MarkedEdges = true,
     };
 
     public static readonly WorldTheme Canyon = new()
@@ -71,7 +73,7 @@ public sealed record WorldTheme
         Ground = C("#b8683d"), GroundAlt = C("#c98552"), Rock = C("#9a4f31"),
         Trail = C("#8a6a4c"), TrailEdge = C("#9c6a45"), Shore = C("#b99672"), Peak = C("#e7c59a"),
         Water = C("#3d7f8ac8"), Sky = C("#92c1e6"), Fog = C("#e8c7a3"), Ambient = C("#866e62"), Sun = C("#ffe7c4"),
-        PeakHeight = 200, FogStart = 130, FogEnd = 560, Sandy = true,
+        PeakHeight = 200, FogStart = 130, FogEnd = 560, Sandy = true, MarkedEdges = true,
     };
 
     public static readonly WorldTheme Alpine = new()
@@ -90,7 +92,7 @@ public sealed record WorldTheme
         Ground = C("#e6edf4"), GroundAlt = C("#d3dde8"), Rock = C("#6c7076"),
         Trail = C("#b3aa9c"), TrailEdge = C("#cdd4dc"), Shore = C("#c6cfd8"), Peak = C("#ffffff"),
         Water = C("#5d8fb0c0"), Sky = C("#b8c8d8"), Fog = C("#dfe7ef"), Ambient = C("#9ba7b6"), Sun = C("#fff6ea"),
-        PeakHeight = 999, FogStart = 55, FogEnd = 330,
+        PeakHeight = 999, FogStart = 55, FogEnd = 330, MarkedEdges = true,
     };
 
     /// <summary>Grey-green flats, brown mud and slow rivers.</summary>
@@ -110,7 +112,7 @@ public sealed record WorldTheme
         Ground = C("#a08d6c"), GroundAlt = C("#b29c78"), Rock = C("#8a847a"),
         Trail = C("#8c7c64"), TrailEdge = C("#9a8768"), Shore = C("#9a8768"), Peak = C("#d8d0c0"),
         Water = C("#4a8a9ac0"), Sky = C("#a8c8e6"), Fog = C("#d8dbd7"), Ambient = C("#84868a"), Sun = C("#fff4e0"),
-        PeakHeight = 200, FogStart = 150, FogEnd = 600, Sandy = true,
+        PeakHeight = 200, FogStart = 150, FogEnd = 600, Sandy = true, MarkedEdges = true,
     };
 
     /// <summary>Black rock, rivers of lava and an ash-red sky.</summary>
@@ -120,7 +122,7 @@ public sealed record WorldTheme
         Ground = C("#2b2523"), GroundAlt = C("#3a302c"), Rock = C("#1e1a19"),
         Trail = C("#5e5048"), TrailEdge = C("#3a2e2a"), Shore = C("#7a2a10"), Peak = C("#4a3c36"),
         Water = C("#ff6a1a"), Sky = C("#5a3430"), Fog = C("#5e3c34"), Ambient = C("#705450"), Sun = C("#ffb080"),
-        PeakHeight = 999, FogStart = 70, FogEnd = 400, Sandy = true, Lava = true,
+        PeakHeight = 999, FogStart = 70, FogEnd = 400, Sandy = true, Lava = true, MarkedEdges = true,
     };
 
     /// <summary>Golden dunes by a blue sea.</summary>
@@ -130,7 +132,7 @@ public sealed record WorldTheme
         Ground = C("#e2cf9a"), GroundAlt = C("#d6c089"), Rock = C("#9c8f7a"),
         Trail = C("#bfa575"), TrailEdge = C("#b59b6e"), Shore = C("#efe0b4"), Peak = C("#f4ead0"),
         Water = C("#2a8fb8c8"), Sky = C("#7ec3f0"), Fog = C("#d6ecf6"), Ambient = C("#8a95a0"), Sun = C("#fff7e8"),
-        PeakHeight = 200, FogStart = 180, FogEnd = 700, Sandy = true,
+        PeakHeight = 200, FogStart = 180, FogEnd = 700, Sandy = true, MarkedEdges = true,
     };
 
     /// <summary>A forest at dusk: the sun low over the trees, an orange sky, long shadows.</summary>
@@ -150,7 +152,7 @@ public sealed record WorldTheme
         Ground = C("#8a4e32"), GroundAlt = C("#9a5e3c"), Rock = C("#6a3422"),
         Trail = C("#a07a5a"), TrailEdge = C("#7a5040"), Shore = C("#a08868"), Peak = C("#c89a78"),
         Water = C("#3a7a8ac8"), Sky = C("#9cc4e4"), Fog = C("#d8b89c"), Ambient = C("#806a64"), Sun = C("#fff0d8"),
-        PeakHeight = 999, FogStart = 110, FogEnd = 480,
+        PeakHeight = 999, FogStart = 110, FogEnd = 480, MarkedEdges = true,
     };
 
     /// <summary>Old mine workings: dark spoil, timber and rust.</summary>
@@ -160,7 +162,7 @@ public sealed record WorldTheme
         Ground = C("#6a6048"), GroundAlt = C("#7a6e50"), Rock = C("#5a5248"),
         Trail = C("#5e4e3a"), TrailEdge = C("#4e4030"), Shore = C("#6e6048"), Peak = C("#d8d4cc"),
         Water = C("#3a5a6ac0"), Sky = C("#9aaabb"), Fog = C("#b0aca0"), Ambient = C("#70706a"), Sun = C("#fff0d8"),
-        PeakHeight = 150, FogStart = 90, FogEnd = 420,
+        PeakHeight = 150, FogStart = 90, FogEnd = 420, MarkedEdges = true,
     };
 
     /// <summary>A canyon under a dust storm: a brown sky and the far side lost in the dust.</summary>
@@ -170,7 +172,7 @@ public sealed record WorldTheme
         Ground = C("#8a6a4a"), GroundAlt = C("#9a7a58"), Rock = C("#6a4a38"),
         Trail = C("#7a6048"), TrailEdge = C("#6a5038"), Shore = C("#8a7050"), Peak = C("#c0a890"),
         Water = C("#3a5a6ac8"), Sky = C("#8a7a6a"), Fog = C("#a88e72"), Ambient = C("#6a6460"), Sun = C("#e8d8c0"),
-        PeakHeight = 999, FogStart = 35, FogEnd = 250, Sandy = true,
+        PeakHeight = 999, FogStart = 35, FogEnd = 250, Sandy = true, MarkedEdges = true,
     };
 
     /// <summary>High country in the evening light, for the last level.</summary>

@@ -61,7 +61,9 @@ public sealed class BorderData
 /// <summary>
 /// A shape added to the ground. "hill": a round bump at <see cref="At"/> (negative height for a hollow);
 /// "ridge": a raised band along <see cref="Path"/> (negative height for a trench or a river bed);
-/// "dunes": long waves across the whole map; "plateau": a flat-topped rise.
+/// "dunes": long waves across the whole map; "plateau": a flat-topped rise; "benches": within <see cref="Width"/>
+/// of <see cref="Path"/> the ground already there (a rim, a ridge) is cut into flat benches and sheer faces
+/// <see cref="Height"/> high, as a quarry's walls are.
 /// </summary>
 public sealed class TerrainFeature
 {

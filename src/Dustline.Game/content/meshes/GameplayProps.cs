@@ -55,6 +55,31 @@ public static class GameplayProps
         return b.Build()[0];
     });
 
+    /// <summary>A flag's cloth across local X, its inner edge on the origin, hanging down from it: one colour with a pale band.</summary>
+    public static Mesh Pennant(Vector2 size, Color cloth, Color band) => Get($"pennant{size}{cloth}{band}", () =>
+    {
+        var b = new MeshBuilder("pennant");
+        b.Add(PrimitiveMeshes.Box(new Vector3(size.X, size.Y, 0.08f)), Matrix4x4.CreateTranslation(size.X / 2, -size.Y / 2, 0), cloth);
+        b.Add(PrimitiveMeshes.Box(new Vector3(size.X + 0.02f, size.Y * 0.18f, 0.1f)), Matrix4x4.CreateTranslation(size.X / 2, -size.Y / 2, 0), band);
+        return b.Build()[0];
+    });
+
+    /// <summary>As <see cref="Pennant"/>, a plain two-sided sheet whose texture (a chequer) is the whole cloth.</summary>
+    public static Mesh Sheet(Vector2 size) => Get($"sheet{size}", () =>
+    {
+        var (w, h) = (size.X, size.Y);
+        Vector3[] corners = [new(0, -h, 0), new(w, -h, 0), new(w, 0, 0), new(0, 0, 0)];
+        var m = new Mesh("sheet")
+        {
+            Vertices = [.. corners, .. corners],
+            Normals = [.. Enumerable.Repeat(-Vector3.UnitZ, 4), .. Enumerable.Repeat(Vector3.UnitZ, 4)],
+            UV = [new(0, 0), new(1, 0), new(1, 1), new(0, 1), new(0, 0), new(1, 0), new(1, 1), new(0, 1)],
+            Triangles = [0, 2, 1, 0, 3, 2, 4, 5, 6, 4, 6, 7],
+        };
+        m.Apply();
+        return m;
+    });
+
     public static Mesh Box(Vector3 size, Color color) => Get($"box{size}{color}", () =>
     {
         var b = new MeshBuilder("box");

@@ -120,6 +120,22 @@ public static class PropMeshes
     }
 
     /// <summary>The far version of a scenery shape (see <see cref="Unit"/>; boulders by variant).</summary>
+    /// <summary>
+    /// A marker pole for the trail's edge, its foot on the origin: white with a red reflector at the top, the colours
+    /// that read on sand, snow and ash alike. Far off it is one box the reflector's colour.
+    /// </summary>
+    public static Mesh MarkerPole(bool far) => Get(far ? "far marker pole" : "marker pole", () =>
+    {
+        var b = new MeshBuilder("marker pole");
+        if (far) b.Add(PrimitiveMeshes.Box(new Vector3(0.2f, 1.4f, 0.2f)), Matrix4x4.CreateTranslation(0, 0.7f, 0), C("#e0392b"));
+        else
+        {
+            b.Add(PrimitiveMeshes.Box(new Vector3(0.17f, 0.98f, 0.17f)), Matrix4x4.CreateTranslation(0, 0.49f, 0), C("#f4f4f0"));
+            b.Add(PrimitiveMeshes.Box(new Vector3(0.2f, 0.42f, 0.2f)), Matrix4x4.CreateTranslation(0, 1.19f, 0), C("#e0392b"));
+        }
+        return b.Build()[0];
+    });
+
     public static Mesh Far(string kind, int variant = 0) => Get($"far {kind} {variant % 4}", () => kind switch
     {
         "pine" => PineShape(true),

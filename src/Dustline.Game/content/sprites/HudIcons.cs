@@ -42,6 +42,9 @@ public static class HudIcons
         .Line(V(14, 40), V(48, 40), 6, W).Polygon([V(44, 50), V(56, 40), V(44, 30)], W)
         .Line(V(16, 22), V(50, 22), 6, W).Polygon([V(20, 32), V(8, 22), V(20, 12)], W));
 
+    /// <summary>The way-finding arrow, pointing up: a broad head on a stem, which reads the right way round at any turn.</summary>
+    public static Sprite Arrow => Get("arrow", p => p.Polygon([V(32, 62), V(59, 32), V(42, 32), V(42, 4), V(22, 4), V(22, 32), V(5, 32)], W));
+
     /// <summary>Back onto the trail: a hooked arrow turning back.</summary>
     public static Sprite Recover => Get("recover", p => p
         .Line(V(44, 50), V(44, 24), 7, W).Line(V(44, 24), V(24, 24), 7, W)

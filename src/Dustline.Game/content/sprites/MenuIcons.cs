@@ -80,6 +80,21 @@ public static class MenuIcons
         .Box(V(40, 16), V(52, 19), 1, Color.FromHex("#1d222d")).Box(V(40, 28), V(52, 31), 1, Color.FromHex("#1d222d"))
         .Box(V(40, 40), V(52, 43), 1, Color.FromHex("#1d222d")));
 
+    /// <summary>A keyboard: a board with three rows of keys and a space bar.</summary>
+    public static Sprite Keyboard => Get("keyboard", p =>
+    {
+        var key = Color.FromHex("#1d222d");
+        p.Box(V(4, 12), V(60, 52), 6, W);
+        for (var row = 0; row < 3; row++)
+            for (var col = 0; col < 6 - (row == 2 ? 1 : 0); col++)
+            {
+                var x = 9 + col * 8.4f + (row == 2 ? 4 : 0);
+                var y = 41 - row * 8f;
+                p.Box(V(x, y), V(x + 6, y + 6), 1.2f, key);
+            }
+        p.Box(V(18, 17), V(46, 22), 1.2f, key);
+    });
+
     public static Sprite Speaker => Get("speaker", p => p
         .Polygon([V(8, 24), V(8, 40), V(20, 40), V(34, 54), V(34, 10), V(20, 24)], W)
         .Shape(q => Sdf.Subtract(Sdf.Ring(q, V(34, 32), 12, 4), q.X - 38), W)

@@ -13,9 +13,10 @@ using Dustline.Vehicles.Controls;
 namespace Dustline.Game.Scenes.Level;
 
 /// <summary>
-/// The driving screen: coin counter, level label, nitro bar, checkpoints passed, clock, speedometer, the key hints
-/// of a first drive, the top buttons and the on-screen driving controls of both schemes. <see cref="Controls"/>
-/// lists the 13 controls in the order of <see cref="ControlIndex"/>.
+/// The driving screen: coin counter, level label, nitro bar, checkpoints passed, clock, the way to the next gate,
+/// speedometer, the key hints of a first drive, the top buttons and the on-screen driving controls of both schemes.
+/// Every element keeps to the edge or corner it is laid out by, so a window of another shape keeps the groups
+/// together. <see cref="Controls"/> lists the 13 controls in the order of <see cref="ControlIndex"/>.
 /// </summary>
 internal sealed class LevelHud
 {
@@ -31,6 +32,7 @@ internal sealed class LevelHud
     public MobileButtonManager Manager { get; private init; } = null!;
     public HudReadout Readout { get; private init; } = null!;
     public CheckpointCounter Checkpoints { get; private init; } = null!;
+    public TrailGuide Guide { get; private init; } = null!;
     public Button PauseButton => Controls[ControlIndex.Pause].GetComponent<Button>()!;
     public Button CameraButton => Controls[ControlIndex.CameraChange].GetComponent<Button>()!;
 
@@ -70,7 +72,7 @@ internal sealed class LevelHud
         {
             KartCanvas = canvas, LevelMode = levelMode, RaceMode = raceMode, Noz = noz,
             CoinLabel = coinLabel, LevelLabel = levelLabel, NitroBar = bar, Manager = manager,
-            Checkpoints = CheckpointBadge(levelMode.Transform), Readout = Readouts(t),
+            Checkpoints = CheckpointBadge(levelMode.Transform), Readout = Readouts(t), Guide = GuideBadge(t),
         };
         KeyHintsPanel(t);
 
@@ -107,7 +109,7 @@ internal sealed class LevelHud
     /// <summary>Checkpoints passed of all the level's, under the nitro bar (levels only: races count laps).</summary>
     private static CheckpointCounter CheckpointBadge(Transform parent)
     {
-        var badge = UIFactory.Panel(parent, "CheckpointBadge", new Vector2(-510, 214), new Vector2(230, 40), Palette.Panel, 20);
+        var badge = UIFactory.Panel(parent, "CheckpointBadge", new Vector2(-510, 214), new Vector2(230, 40), Palette.Panel, 20).AnchorTo(ScreenAnchor.TopLeft);
         badge.RaycastTarget = false;
         WidgetKit.Caption(badge.Transform, "Caption", "CHECKPOINTS", new Vector2(-30, 0), 150, 17, Palette.TextDim, TextAnchor.MiddleLeft);
         var value = UIFactory.Label(badge.Transform, "CheckpointsPassed", "0/0", new Vector2(75, 0), new Vector2(70, 36), 24, Palette.Gold, TextAnchor.MiddleRight, bold: true);
@@ -117,15 +119,39 @@ internal sealed class LevelHud
         return counter;
     }
 
+    /// <summary>
+    /// The way to the next gate under the top-right buttons, beside the recover button: an arrow that turns with it, the
+    /// distance along the trail and the gate's name. The top centre under the clock stays free for a split time.
+    /// </summary>
+    private static TrailGuide GuideBadge(Transform canvas)
+    {
+        var badge = UIFactory.Panel(canvas, "GuideBadge", new Vector2(462, 226), new Vector2(176, 70), Palette.Panel, 22).AnchorTo(ScreenAnchor.TopRight);
+        badge.RaycastTarget = false;
+        var dial = UIFactory.Panel(badge.Transform, "Dial", new Vector2(-54, 0), new Vector2(58, 58), Palette.PanelLight, 29);
+        dial.RaycastTarget = false;
+        var arrow = UIFactory.Picture(dial.Transform, "Arrow", Vector2.Zero, new Vector2(46, 46), HudIcons.Arrow, Palette.Accent);
+        arrow.RaycastTarget = false;
+        var distance = UIFactory.Label(badge.Transform, "GuideDistance", "", new Vector2(30, 9), new Vector2(106, 36), 28, Palette.Text, bold: true);
+        distance.Shadow = true;
+        distance.ShrinkToFit = true;
+        var target = WidgetKit.Caption(badge.Transform, "GuideTarget", "", new Vector2(30, -19), 106, 13, Palette.TextDim);
+        target.ShrinkToFit = true;
+        var guide = badge.GameObject.AddComponent<TrailGuide>();
+        guide.arrow = arrow.Rect;
+        guide.distanceLabel = distance;
+        guide.targetLabel = target;
+        return guide;
+    }
+
     /// <summary>The clock under the level badge and the speedometer at the bottom, between the two sets of controls.</summary>
     private static HudReadout Readouts(Transform canvas)
     {
-        var clock = UIFactory.Panel(canvas, "ClockBadge", new Vector2(0, 262), new Vector2(150, 38), Palette.Panel, 19);
+        var clock = UIFactory.Panel(canvas, "ClockBadge", new Vector2(0, 262), new Vector2(150, 38), Palette.Panel, 19).AnchorTo(ScreenAnchor.Top);
         clock.RaycastTarget = false;
         var time = UIFactory.Label(clock.Transform, "Clock", "0:00.0", Vector2.Zero, new Vector2(140, 34), 24, Palette.Text, bold: true);
         time.Shadow = true;
 
-        var meter = UIFactory.Panel(canvas, "Speedometer", new Vector2(-40, -305), new Vector2(200, 74), Palette.Panel, 24);
+        var meter = UIFactory.Panel(canvas, "Speedometer", new Vector2(-40, -305), new Vector2(200, 74), Palette.Panel, 24).AnchorTo(ScreenAnchor.Bottom);
         meter.RaycastTarget = false;
         var speed = UIFactory.Label(meter.Transform, "Speed", "0", new Vector2(-20, 0), new Vector2(110, 66), 44, Palette.Text, TextAnchor.MiddleRight, bold: true);
         speed.Shadow = true;
@@ -140,14 +166,9 @@ internal sealed class LevelHud
     /// <summary>The driving keys, over the road ahead, for a player's first drive.</summary>
     private static void KeyHintsPanel(Transform canvas)
     {
-        var panel = UIFactory.Panel(canvas, "KeyHints", new Vector2(0, 148), new Vector2(740, 138), Palette.Panel, 22);
+        var panel = UIFactory.Panel(canvas, "KeyHints", new Vector2(0, 148), new Vector2(740, 138), Palette.Panel, 22).AnchorTo(ScreenAnchor.Top);
         panel.RaycastTarget = false;
-        string[] lines =
-        [
-            "W / ↑  accelerate     S / ↓  brake, reverse     A D / ← →  steer",
-            "Space  handbrake     Shift  nitro     C  camera     V  pull back",
-            "R  back onto the trail     Esc  pause",
-        ];
+        var lines = KeyHints.Lines();
         for (var i = 0; i < lines.Length; i++)
             WidgetKit.Caption(panel.Transform, "Keys" + i, lines[i], new Vector2(0, 40 - i * 40), 720, 20, Palette.Text);
         panel.GameObject.AddComponent<KeyHints>();

@@ -18,10 +18,10 @@ internal static class LevelPanels
 {
     private static readonly Vector2 ButtonSize = new(300, 70);
 
-    public static void Build(Transform canvas, Transform topCanvas, GamePlay gp, CarSelection cars, PlayerScript player, WidgetKit ui, AudioSource music)
+    public static void Build(Transform canvas, Transform topCanvas, GamePlay gp, CarSelection cars, PlayerScript player, TrailGuide guide, WidgetKit ui, AudioSource music)
     {
         gp.pausePanel = Pause(canvas, gp, cars, ui);
-        gp.levelFailPanel = Fail(canvas, gp, player, ui);
+        gp.levelFailPanel = Fail(canvas, gp, player, guide, ui);
         gp.levelCompletePanel = Complete(canvas, gp, ui, "LevelCompletePanel", "LEVEL COMPLETE", race: false);
         gp.levelFailPanelRace = RaceFail(canvas, gp, player, ui);
         gp.levelCompletePanelRace = Complete(canvas, gp, ui, "RaceCompletePanel", "RACE WON", race: true);
@@ -42,19 +42,24 @@ internal static class LevelPanels
         return root;
     }
 
-    private static GameObject Fail(Transform canvas, GamePlay gp, PlayerScript player, WidgetKit ui)
+    /// <summary>
+    /// What ended the run, how far it got, the paid continue with what it needs, and the ways out: evenly spaced
+    /// from the title down, the refusals shown over the continue's own hint (they say the same thing louder).
+    /// </summary>
+    private static GameObject Fail(Transform canvas, GamePlay gp, PlayerScript player, TrailGuide guide, WidgetKit ui)
     {
-        var (root, card) = ui.Modal(canvas, "LevelFailPanel", "LEVEL FAILED", new Vector2(620, 520), titleColor: Palette.Danger);
-        Reason(root, card, player, new Vector2(0, 150), "");
+        var (root, card) = ui.Modal(canvas, "LevelFailPanel", "LEVEL FAILED", new Vector2(620, 470), titleColor: Palette.Danger);
+        Reason(root, card, player, new Vector2(0, 134), "");
+        Progress(root, card, guide, 84);
 
         // The label keeps to the left of the button and the price to the right, so neither covers the other.
-        var cont = ui.BigButton(card, "Continue", "CONTINUE", MenuIcons.Play, new Vector2(0, 62), new Vector2(460, 84), Palette.Go, gp.SetPositionsOfPlayer, 30);
+        var cont = ui.BigButton(card, "Continue", "CONTINUE", MenuIcons.Play, new Vector2(0, -12), new Vector2(460, 84), Palette.Go, gp.SetPositionsOfPlayer, 30);
         var label = cont.Transform.Find("Text")!;
         label.LocalPosition = new Vector3(-40, 0, 0);
         label.GameObject.GetComponent<RectTransform>()!.Size = new Vector2(220, 84);
         WidgetKit.CoinAmount(cont.Transform, "Price", GamePlay.ContinuePrice.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(175, 0), 26);
         var offer = root.AddComponent<ContinueOffer>();
-        offer.caption = WidgetKit.Caption(card, "ContinueHint", ContinueOffer.Ready, new Vector2(0, -6), 560, 20, Palette.TextDim);
+        offer.caption = WidgetKit.Caption(card, "ContinueHint", ContinueOffer.Ready, new Vector2(0, -80), 560, 20, Palette.TextDim);
         offer.button = cont;
         offer.ready = Palette.Go;
         offer.unavailable = WidgetKit.Quiet;
@@ -62,10 +67,26 @@ internal static class LevelPanels
         Row(card, ui, [
             ("Restart", "RESTART", HudIcons.Swap, Palette.Accent, gp.Restart),
             ("Menu", "MENU", MenuIcons.Back, WidgetKit.Quiet, gp.Menu),
-        ], -88);
-        gp.myMsg = WidgetKit.Message(card, "NotEnoughCoins", "Not enough coins", new Vector2(0, -190), Palette.Danger);
-        gp.msg2 = WidgetKit.Message(card, "NoCheckpoint", "No checkpoint reached yet", new Vector2(0, -190), Palette.AccentDark);
+        ], -156);
+        gp.myMsg = WidgetKit.Message(card, "NotEnoughCoins", "Not enough coins", new Vector2(0, -80), Palette.Danger);
+        gp.msg2 = WidgetKit.Message(card, "NoCheckpoint", "No checkpoint reached yet", new Vector2(0, -80), Palette.AccentDark);
         return root;
+    }
+
+    /// <summary>A bar of the trail from start to finish filled as far as the run got, and the metres under it.</summary>
+    private static void Progress(GameObject panel, Transform card, TrailGuide guide, float y)
+    {
+        var track = UIFactory.Panel(card, "ProgressTrack", new Vector2(0, y), new Vector2(460, 14), Palette.PanelLight, 7);
+        track.RaycastTarget = false;
+        var fill = UIFactory.Panel(track.Transform, "ProgressFill", Vector2.Zero, new Vector2(460, 14), Palette.Accent, 7);
+        fill.RaycastTarget = false;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0;
+        UIFactory.Picture(track.Transform, "FinishFlag", new Vector2(244, 0), new Vector2(26, 26), MenuIcons.Trophy);
+        var progress = panel.AddComponent<FailProgress>();
+        progress.guide = guide;
+        progress.fill = fill;
+        progress.caption = WidgetKit.Caption(card, "ProgressText", "", new Vector2(0, y - 26), 460, 18, Palette.TextDim);
     }
 
     private static GameObject RaceFail(Transform canvas, GamePlay gp, PlayerScript player, WidgetKit ui)

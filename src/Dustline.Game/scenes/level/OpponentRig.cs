@@ -24,14 +24,9 @@ internal static class OpponentRig
     /// <summary>Each opponent's paint, in the order a race brings them in; the race map marks them in the same colours.</summary>
     public static readonly Color[] Colours = [Color.FromHex("#d9453b"), Color.FromHex("#2f6fb5"), Color.FromHex("#3fb55a")];
 
-    /// <summary>
-    /// How close to the racing line's speeds each opponent drives. The first, alone in a one-opponent race, is one a
-    /// newcomer usually beats; all three together take a good drive.
-    /// </summary>
-    private static readonly float[] Pace = [0.66f, 0.74f, 0.82f];
-
     /// <param name="opponents">How many of them the race brings in: they take the front places of the grid, the fastest first.</param>
-    public static GameObject?[] Build(LevelLayout? track, IReadOnlyList<Color> paint, int opponents, CarController player)
+    /// <param name="skill">How they drive: the race's difficulty.</param>
+    public static GameObject?[] Build(LevelLayout? track, IReadOnlyList<Color> paint, int opponents, CarController player, OpponentSkill skill)
     {
         var cars = new GameObject?[Count];
         if (track == null) return cars;
@@ -50,7 +45,7 @@ internal static class OpponentRig
             var driver = car.GameObject.AddComponent<AiDriver>();
             driver.Path = line;
             driver.Closed = true;
-            driver.SpeedScale = Pace[i];
+            skill.Apply(driver, i);
             driver.Traffic = traffic;
 
             var laps = car.Transform.Find(LapCounter)!.GameObject;

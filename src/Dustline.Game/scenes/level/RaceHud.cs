@@ -3,7 +3,6 @@ using Dustline.Engine.Objects;
 using Dustline.Engine.Rendering;
 using Dustline.Engine.UI;
 using Dustline.Game.Content;
-using Dustline.Game.Content.Sprites;
 using Dustline.Game.Driving;
 using Dustline.Game.Frontend;
 using Dustline.Game.Play;
@@ -19,7 +18,7 @@ namespace Dustline.Game.Scenes.Level;
 /// </summary>
 internal static class RaceHud
 {
-    private static readonly Vector2 MapSize = new(TrackPicture.Size + 20, TrackPicture.Size + 20);
+    private static readonly Vector2 MapAt = new(-520, 96);
 
     /// <summary>Builds it all; returns the race map, which the level set-up shows in a race.</summary>
     public static GameObject Build(LevelHud hud, GamePlay gp, PlayerRig player, GameObject?[] opponents, IReadOnlyList<Color> colours, LevelLayout? track)
@@ -66,35 +65,23 @@ internal static class RaceHud
         return [.. theirs, mine];
     }
 
-    /// <summary>The track from above with a dot per marker, on a canvas of its own over the driving controls and under the panels.</summary>
-    /// <remarks>The player's dot is the game's accent rimmed in white (the player's car wears whatever the garage sold).</remarks>
+    /// <summary>The track from above with a dot per marker, on a canvas of its own over the driving controls and under the panels, hidden until a race shows it.</summary>
     private static GameObject Map(LevelLayout? track, GameObject[] markers, IReadOnlyList<Color> colours)
     {
         var canvas = UIFactory.Canvas("RaceMapCanvas", sortOrder: 5);
-        var map = UIFactory.Panel(canvas.Transform, "Map", new Vector2(-520, 96), MapSize, Palette.Panel, 18).AnchorTo(ScreenAnchor.TopLeft);
-        map.RaycastTarget = false;
-        if (track != null)
+        if (track == null)
         {
-            var picture = UIFactory.Picture(map.Transform, "Track", Vector2.Zero, new Vector2(TrackPicture.Size, TrackPicture.Size), TrackPicture.For(track.Shape));
-            var view = map.GameObject.AddComponent<RaceMapView>();
-            (view.Centre, view.Scale) = TrackPicture.Frame(track.Trail);
-            view.Markers = markers;
-            view.Dots = markers.Select((m, i) =>
-            {
-                var player = i == markers.Length - 1;
-                var dot = UIFactory.Panel(picture.Transform, m.Name + "Dot", Vector2.Zero, new Vector2(player ? 15 : 12, player ? 15 : 12),
-                    player ? Palette.Accent : colours[i], player ? 7.5f : 6);
-                dot.RaycastTarget = false;
-                dot.Outline = player ? Palette.Text : Palette.Night;
-                dot.GameObject.SetActive(false);
-                return dot.GameObject;
-            }).ToArray<GameObject?>();
+            var empty = UIFactory.Group(canvas.Transform, "Map", MapAt, TrackMap.PanelSize);
+            empty.SetActive(false);
+            return empty;
         }
-        map.GameObject.SetActive(false);
-        return map.GameObject;
+        var dots = markers.Select((m, i) => i == markers.Length - 1 ? TrackMap.Player(m) : new TrackMap.Dot(m, colours[i], Palette.Night, 12)).ToList();
+        var map = TrackMap.Build(canvas.Transform, "Map", MapAt, track.Shape, dots);
+        map.SetActive(false);
+        return map;
     }
 
-    /// <summary>The board under the top-left corner: the place, and the lap and best times.</summary>
+    /// <summary>The board under the top-left corner: the place, and the last and best laps.</summary>
     private static RaceBoard Board(LevelHud hud)
     {
         var panel = UIFactory.Panel(hud.RaceMode.Transform, "RaceBoard", new Vector2(-510, 296), new Vector2(240, 104), Palette.Panel, 22).AnchorTo(ScreenAnchor.TopLeft);
@@ -103,8 +90,8 @@ internal static class RaceHud
         var t = panel.Transform;
         board.place = UIFactory.Label(t, "Place", "1st / 1", new Vector2(0, 20), new Vector2(220, 50), 38, Palette.Gold, bold: true);
         board.place.Shadow = true;
-        WidgetKit.Caption(t, "LapTimeCaption", "LAP", new Vector2(-82, -26), 50, 15, Palette.TextDim, TextAnchor.MiddleLeft);
-        board.lapTime = WidgetKit.Caption(t, "LapTime", "0:00.0", new Vector2(-30, -26), 80, 18, Palette.Text, TextAnchor.MiddleLeft);
+        WidgetKit.Caption(t, "LastLapCaption", "LAST", new Vector2(-82, -26), 50, 15, Palette.TextDim, TextAnchor.MiddleLeft);
+        board.lastLap = WidgetKit.Caption(t, "LastLap", RaceResult.NoTime, new Vector2(-30, -26), 80, 18, Palette.Text, TextAnchor.MiddleLeft);
         WidgetKit.Caption(t, "BestLapCaption", "BEST", new Vector2(36, -26), 50, 15, Palette.TextDim, TextAnchor.MiddleLeft);
         board.bestLap = WidgetKit.Caption(t, "BestLap", RaceResult.NoTime, new Vector2(96, -26), 80, 18, Palette.Gold, TextAnchor.MiddleLeft);
         return board;

@@ -70,24 +70,25 @@ internal static class PlayPanelsBuilder
         var menu = b.Menu;
 
         var setup = UIFactory.Panel(card, "Setup", new Vector2(-250, -40), new Vector2(460, 400), WidgetKit.Tile, 20).Transform;
-        WidgetKit.Caption(setup, "OpponentsTitle", "OPPONENTS", new Vector2(0, 160), 400, 22, Palette.Text);
+        WidgetKit.Caption(setup, "OpponentsTitle", "OPPONENTS", new Vector2(0, 168), 400, 22, Palette.Text);
         var marks = new GameObject?[3];
         for (var i = 1; i <= 3; i++)
         {
             var count = i;
             var x = -130 + (i - 1) * 130;
-            marks[i - 1] = UIFactory.Panel(setup, "Selected" + i, new Vector2(x, 90), new Vector2(118, 88), Palette.Gold, 20).GameObject;
-            var btn = UIFactory.Button(setup, "Opponents" + i, i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(x, 90), new Vector2(108, 78), WidgetKit.Quiet,
-                b.UI.Clicked(() => menu.RaceFunction(count)), 40);
+            marks[i - 1] = UIFactory.Panel(setup, "Selected" + i, new Vector2(x, 112), new Vector2(118, 78), Palette.Gold, 20).GameObject;
+            var btn = UIFactory.Button(setup, "Opponents" + i, i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(x, 112), new Vector2(108, 68), WidgetKit.Quiet,
+                b.UI.Clicked(() => menu.RaceFunction(count)), 38);
             btn.CornerRadius = 16;
         }
         var highlight = setup.GameObject.AddComponent<ChoiceHighlight>();
         highlight.marks = marks;
         highlight.current = () => MainMenu.RaceNo - 1;
 
-        WidgetKit.Caption(setup, "LapsTitle", "LAPS", new Vector2(0, -10), 400, 22, Palette.Text);
-        menu.LapText = b.UI.Stepper(setup, "LapSelector", MainMenu.LapTexts, MainMenu.LapTexts[0], new Vector2(0, -80), 380, wrap: false, menu.LapFunction);
-        WidgetKit.Caption(setup, "RaceHint", "Beat every rival to the line.", new Vector2(0, -160), 400, 17);
+        WidgetKit.Caption(setup, "LapsTitle", "LAPS", new Vector2(0, 52), 400, 22, Palette.Text);
+        menu.LapText = b.UI.Stepper(setup, "LapSelector", MainMenu.LapTexts, MainMenu.LapTexts[0], new Vector2(0, 2), 380, wrap: false, menu.LapFunction);
+        DifficultyChoice(b, setup, new Vector2(0, -64));
+        WidgetKit.Caption(setup, "RaceHint", "Beat every rival to the line.", new Vector2(0, -176), 400, 17);
 
         var tracks = UIFactory.Group(card, "Tracks", new Vector2(250, -40), new Vector2(460, 400)).Transform;
         WidgetKit.Caption(tracks, "TracksTitle", "TRACK", new Vector2(0, 160), 400, 22, Palette.Text);
@@ -122,6 +123,40 @@ internal static class PlayPanelsBuilder
         best.badge = badge.GameObject;
         best.label = UIFactory.Label(badge.Transform, "BestTimeText", "", Vector2.Zero, new Vector2(74, 22), 16, Palette.Gold, bold: true);
     }
+
+    private static readonly string[] DifficultyNames = ["EASY", "NORMAL", "HARD"];
+    private static readonly string[] DifficultyHints =
+    [
+        "Gentle rivals, for learning the tracks.",
+        "Rivals who know the track.",
+        "Rivals at the limit: every mistake counts.",
+    ];
+
+    /// <summary>How hard the opponents drive: three pills, the kept choice lit, with a line on what it means.</summary>
+    private static void DifficultyChoice(MenuBuild b, Transform setup, Vector2 at)
+    {
+        WidgetKit.Caption(setup, "DifficultyTitle", "DIFFICULTY", at, 400, 22, Palette.Text);
+        var marks = new GameObject?[DifficultyNames.Length];
+        var hints = new GameObject?[DifficultyNames.Length];
+        for (var i = 0; i < DifficultyNames.Length; i++)
+        {
+            var level = i;
+            var x = (i - 1) * 134f;
+            marks[i] = UIFactory.Panel(setup, "Difficulty" + DifficultyNames[i] + "Selected", at + new Vector2(x, -50), new Vector2(130, 58), Palette.Gold, 29).GameObject;
+            var pill = UIFactory.Button(setup, "Difficulty" + Capitalised(DifficultyNames[i]), DifficultyNames[i], at + new Vector2(x, -50), new Vector2(120, 48), WidgetKit.Quiet,
+                b.UI.Clicked(() => b.Menu.DifficultyFunction(level)), 20);
+            pill.CornerRadius = 24;
+            hints[i] = WidgetKit.Caption(setup, "DifficultyHint" + Capitalised(DifficultyNames[i]), DifficultyHints[i], at + new Vector2(0, -88), 420, 15).GameObject;
+        }
+        foreach (var shown in new[] { marks, hints })
+        {
+            var highlight = setup.GameObject.AddComponent<ChoiceHighlight>();
+            highlight.marks = shown;
+            highlight.current = () => (int)RaceSettings.Difficulty;
+        }
+    }
+
+    private static string Capitalised(string name) => name[..1] + name[1..].ToLowerInvariant();
 
     /// <summary>A race needs rivals: opening the set-up without a valid count chooses the full field of three.</summary>
     public static void PrepareRace(MainMenu menu)

@@ -13,18 +13,20 @@ using Dustline.Game.State;
 
 namespace Dustline.Game.Scenes.Menu;
 
-/// <summary>Settings in four tabs: graphics (quality, colour look and the ghost car), controls (buttons or wheel), sound and about.</summary>
+/// <summary>Settings in four tabs: graphics (quality, colour look and the ghost car), controls (buttons or wheel, the keys), sound and about.</summary>
 internal static class SettingsPanelBuilder
 {
     private static readonly Vector2 CardSize = new(900, 560);
     private const int ControlsPage = 1;
 
-    public static GameObject Build(MenuBuild b, AudioSource music)
+    /// <param name="keyboard">The keyboard page, opened from the controls page.</param>
+    public static GameObject Build(MenuBuild b, AudioSource music, GameObject keyboard)
     {
         var (root, card) = b.UI.Modal(b.Main, "SettingsPanel", "SETTINGS", CardSize, b.Nav.Back);
+        keyboard.GetComponent<KeyboardPage>()!.under = root;
         var pages = root.AddComponent<TabPages>();
         var graphics = Graphics(b, card);
-        var controls = Controls(b, card);
+        var controls = Controls(b, card, keyboard);
         var sound = Sound(b, card, music);
         var about = AboutPageBuilder.Build(b, Page(card, "AboutPage"));
         pages.pages = [graphics, controls, sound, about];
@@ -96,7 +98,7 @@ internal static class SettingsPanelBuilder
         "Sharp shadows near and far, the longest view.",
     ];
 
-    private static GameObject Controls(MenuBuild b, Transform card)
+    private static GameObject Controls(MenuBuild b, Transform card, GameObject keyboard)
     {
         var page = Page(card, "ControlsPage");
         var t = page.Transform;
@@ -118,7 +120,9 @@ internal static class SettingsPanelBuilder
         var highlight = page.AddComponent<ChoiceHighlight>();
         highlight.marks = marks;
         highlight.current = () => ControlScheme.FromLevelValue(Prefs.GetInt(PrefKeys.LevelControl)) == ControlScheme.SteeringWheel ? 1 : 0;
-        StabilityAidChoice(b, t, new Vector2(0, -22));
+        StabilityAidChoice(b, t, new Vector2(-210, -22));
+        b.UI.BigButton(t, "ControlsKeyboard", "Keyboard & gamepad", MenuIcons.Keyboard, new Vector2(215, -22), new Vector2(300, 56), Palette.Accent,
+            b.UI.Clicked(() => keyboard.SetActive(true)), 22);
         b.UI.BigButton(t, "ControlsLayout", "Controls layout", MenuIcons.Pedals, new Vector2(-215, -135), new Vector2(330, 60), Palette.Accent, b.UI.Clicked(LayoutEditorTrip.Open), 24);
         OnScreenChoice(b, t, new Vector2(205, -135));
         WidgetKit.Caption(t, "ControlsHint", "Keyboard and gamepad always work; with \u201cautomatic\u201d the on-screen controls fade while you use them.", new Vector2(0, -192), 800, 16);

@@ -10,18 +10,25 @@ using Dustline.Game.World;
 
 namespace Dustline.Game.Scenes.Level.Course;
 
-/// <summary>The gates over the trail: posts, banners with words, blinking lamps and the chequered line.</summary>
+/// <summary>The gates over the trail: posts, banners with words, tall flags, blinking lamps and the chequered line.</summary>
 public static class Gates
 {
+    /// <summary>How far a gate's flags reach above the trail, metres: over the scenery, to be seen from far off.</summary>
+    public const float FlagTop = 14f;
+
+    private static readonly Vector2 FlagCloth = new(2.4f, 3.8f);
     /// <summary>A checkpoint: its gate, and a volume just past it that records the pose the vehicle is put back at.</summary>
     public static void Checkpoint(LevelBuildContext level, CheckpointItem item)
     {
         var (parent, trail, mats) = (level.Parent, level.Trail, level.Materials);
         var s = item.At;
         var go = Shapes.At(parent, "Checkpoint " + level.NextCheckpointNumber(), trail.PositionAt(s) + Vector3.UnitY * LevelShape.PoseHeight, Shapes.Along(trail.SlopeDirectionAt(s)), Tags.Checkpoint);
-        // The volume sits just past the gate, so a vehicle put back at the gate's pose is not inside it.
-        Solids.Box(go, new Vector3(trail.Width + 6, 8, 3), trigger: true).Center = new Vector3(0, 0, 4.5f);
+        // The volume sits just past the gate, so a vehicle put back at the gate's pose is not inside it. It reaches well
+        // beyond the posts and up to the flags: a car that runs wide or flies past still passes the checkpoint.
+        Solids.Box(go, new Vector3(trail.Width + 24, FlagTop, 3), trigger: true).Center = new Vector3(0, FlagTop / 2 - 4f, 4.5f);
         Posts(parent, trail, s, 5.2f, mats);
+        // On the gate object: a passed checkpoint takes its flags down with it.
+        Flags(go.Transform, trail, 5.2f - LevelShape.PoseHeight, FlagTop - LevelShape.PoseHeight, GameplayProps.Pennant(FlagCloth, Shapes.C("#f99e26"), Color.White), mats.Props, mats.Props);
         BannerOn(go.Transform, trail, s, "CHECKPOINT", Shapes.C("#f99e26"), Shapes.C("#10131a"), mats, 4.2f - LevelShape.PoseHeight);
         Lamps(go, trail, s, 5.4f - LevelShape.PoseHeight);
     }
@@ -35,6 +42,27 @@ public static class Gates
             var post = Shapes.Show(parent, "GatePost", GameplayProps.Post(height + 0.5f, Shapes.C("#d8d2c4")), mats.Props, Vector3.Zero);
             post.Transform.Position = p;
             Solids.BarrierPost(AddChild(post, "Solid", Vector3.Zero), height + 0.5f, 0.25f);
+        }
+    }
+
+    /// <summary>
+    /// A mast on top of each of a gate's posts (from <paramref name="postTop"/> to <paramref name="top"/> above the
+    /// owner, which faces along the trail) with a flag flying outwards, away from the trail: seen over the scenery from
+    /// far off, and never over the road where the chase camera rides. No colliders: the posts under them are the
+    /// gate's solid part.
+    /// </summary>
+    public static void Flags(Transform owner, Trail trail, float postTop, float top, Mesh cloth, Material clothMaterial, Material mastMaterial)
+    {
+        var half = trail.Width / 2 + 1f;
+        var mastHeight = top - postTop;
+        var mast = GameplayProps.Box(new Vector3(0.16f, mastHeight, 0.16f), Shapes.C("#c8ccd4"));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var flag = new GameObject(side < 0 ? "FlagLeft" : "FlagRight", owner);
+            flag.Transform.LocalPosition = new Vector3(side * half, postTop, 0);
+            flag.Transform.LocalRotation = side < 0 ? Shapes.Yaw(180) : Quaternion.Identity;
+            Shapes.Show(flag.Transform, "Mast", mast, mastMaterial, new Vector3(0, mastHeight / 2, 0), shadows: false);
+            Shapes.Show(flag.Transform, "Cloth", cloth, clothMaterial, new Vector3(0.08f, mastHeight - 0.2f, 0), shadows: false);
         }
     }
 

@@ -4,6 +4,7 @@ using Dustline.Engine.Rendering;
 using Dustline.Game.Content.Landscape;
 using Dustline.Game.Content.Levels;
 using Dustline.Game.Content.Levels.Items;
+using Dustline.Game.Content.Meshes;
 using Dustline.Game.State;
 using Dustline.Game.World;
 
@@ -56,6 +57,13 @@ public static class LevelBuilder
         lamps.Transform.Position = trail.PositionAt(s);
         lamps.Transform.Rotation = Shapes.Yaw(trail.HeadingAt(s));
         Gates.Lamps(lamps, trail, s, 6.2f);
+        // A race's lap line stands just behind the grid, where masts would rise beside the chase camera at the start;
+        // it is met again every lap, and the map shows it.
+        if (!loop)
+        {
+            var flags = Shapes.At(parent, "FinishFlags", trail.PositionAt(s), Shapes.Yaw(trail.HeadingAt(s)));
+            Gates.Flags(flags.Transform, trail, 6f, Gates.FlagTop + 1f, GameplayProps.Sheet(new Vector2(2.6f, 3.8f)), mats.Checker, mats.Props);
+        }
 
         var fireworks = Shapes.At(parent, "Fireworks", trail.PositionAt(s + 6), Shapes.Yaw(trail.HeadingAt(s)), Tags.Fireworks);
         var half = trail.Width / 2 + 5;
