@@ -98,7 +98,7 @@ public sealed class BestTimeTests : IDisposable
                 host.Click("Continue");
                 host.UntilReopened();
                 // Started again at the checkpoint with the clock at nought, it would beat any best.
-                var result = host.FinishAt(0.5f, 1f);
+                var result = host.FinishAt(0.5f, 1f, 1.5f);
                 Assert.False(result.Counted);
                 Assert.Null(result.Driven);
                 Assert.Equal(("CONTINUED", "A continued run does not count for a best time"), (host.Text("RunHeadline"), host.Text("RunCompare")));

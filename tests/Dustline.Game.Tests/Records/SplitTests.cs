@@ -88,7 +88,7 @@ public sealed class SplitTests : IDisposable
             host.ClockTo(3f);
             host.Enter(host.Gates()[0]);
             Assert.False(Split(host).shown);
-            host.FinishAt(8f, 12f);
+            host.FinishAt(3f, 8f, 12f);
             Assert.Equal(("0:03.0", RaceResult.NoTime, ""), (host.Text("SplitMine0"), host.Text("SplitTheirs0"), host.Text("SplitGap0")));
         }
     }
