@@ -17,12 +17,13 @@ namespace Dustline.Autopilot;
 public static class AutopilotProgram
 {
     public const string Usage = """
-        usage: Dustline.Autopilot [--level N|all] [--opponents N] [--laps N] [--difficulty easy|normal|hard] [--newcomer] [--again N [--again-by newcomer|autopilot]] [--verbose] [--window [--screenshot FILE --at SECONDS] [--results FILE]] [--map N FILE.ppm]
+        usage: Dustline.Autopilot [--level N|all] [--opponents N] [--laps N] [--difficulty easy|normal|hard] [--newcomer] [--again N [--again-by newcomer|autopilot]] [--data FOLDER] [--verbose] [--window [--screenshot FILE --at SECONDS] [--results FILE]] [--map N FILE.ppm]
           races (16 and above) are driven against --opponents (1-3, default 3) over --laps (1-4, default 1),
           picked in the race set-up with --difficulty (default normal)
           --newcomer drives by keyboard with a player's reactions, seeing only what the screen shows
           --again N races the ghost N more times from the complete panel (RACE YOUR GHOST); the pictures are of the last run
           --again-by drives those runs as the newcomer or as the autopilot (the first run's driver unless given)
+          --data keeps the save, best times and ghosts in FOLDER, the game's data folder, instead of in memory
         """;
 
     public static int Run(string[] args)
@@ -36,6 +37,7 @@ public static class AutopilotProgram
         var newcomer = false;
         var again = 0;
         bool? againNewcomer = null;
+        string? dataFolder = null;
         var race = new RaceSetup();
         for (var i = 0; i < args.Length; i++)
         {
@@ -48,6 +50,7 @@ public static class AutopilotProgram
                     case "--window": window = true; break;
                     case "--verbose": verbose = true; break;
                     case "--newcomer": newcomer = true; break;
+                    case "--data": dataFolder = Next(); break;
                     case "--again": again = Count(Next(), 0, 9, "--again"); break;
                     case "--again-by":
                         againNewcomer = Next() switch
@@ -92,7 +95,7 @@ public static class AutopilotProgram
         foreach (var n in numbers)
         {
             Action<string>? note = verbose ? m => Console.WriteLine($"  level {n}: {m}") : null;
-            var played = gameWindow != null ? InWindow(gameWindow, n, race, screenshot, at, results, note, newcomer, again, againNewcomer) : Headless(n, race, note, newcomer, again, againNewcomer);
+            var played = gameWindow != null ? InWindow(gameWindow, n, race, screenshot, at, results, note, newcomer, again, againNewcomer, dataFolder) : Headless(n, race, note, newcomer, again, againNewcomer, dataFolder);
             foreach (var result in played)
             {
                 Console.WriteLine(result);
@@ -104,13 +107,13 @@ public static class AutopilotProgram
 
     /// <summary>One level on a fresh game in the headless host, 50 frames a second.</summary>
     public static LevelResult Headless(int level, RaceSetup? race = null, Action<string>? note = null, bool newcomer = false) =>
-        Headless(level, race, note, newcomer, again: 0, againNewcomer: null)[0];
+        Headless(level, race, note, newcomer, again: 0, againNewcomer: null, dataFolder: null)[0];
 
     /// <summary>One level on a fresh game in the headless host, and then <paramref name="again"/> races against its ghost.</summary>
-    private static List<LevelResult> Headless(int level, RaceSetup? race, Action<string>? note, bool newcomer, int again, bool? againNewcomer)
+    private static List<LevelResult> Headless(int level, RaceSetup? race, Action<string>? note, bool newcomer, int again, bool? againNewcomer, string? dataFolder)
     {
         Log.Quiet = true;
-        using var host = new HeadlessHost(new DustlineGame(Playthrough.StoreFor(level))) { FailOnError = false };
+        using var host = new HeadlessHost(new DustlineGame(Playthrough.StoreFor(level, dataFolder), dataFolder)) { FailOnError = false };
         if (!host.RunUntil(() => host.ActiveScene.Name == SceneList.MenuName, 10f))
             return [new LevelResult(level, false, 0, 0, 0, 0, "the menu did not open")];
         host.Step();
@@ -135,9 +138,9 @@ public static class AutopilotProgram
         return all;
     }
 
-    private static List<LevelResult> InWindow(GameWindow window, int level, RaceSetup race, string? screenshot, float at, string? results, Action<string>? note, bool newcomer, int again, bool? againNewcomer)
+    private static List<LevelResult> InWindow(GameWindow window, int level, RaceSetup race, string? screenshot, float at, string? results, Action<string>? note, bool newcomer, int again, bool? againNewcomer, string? dataFolder)
     {
-        using var host = new DesktopHost(new DustlineGame(Playthrough.StoreFor(level)), window);
+        using var host = new DesktopHost(new DustlineGame(Playthrough.StoreFor(level, dataFolder), dataFolder), window);
         host.Driver.RunUntil(() => host.ActiveScene.Name == SceneList.MenuName);
         host.Step();
         var run = new Playthrough(host, 1f / 60f) { Note = note, Newcomer = newcomer };

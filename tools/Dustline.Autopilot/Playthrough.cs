@@ -21,12 +21,13 @@ namespace Dustline.Autopilot;
 public sealed class Playthrough(GameHost host, float dt = 0.02f)
 {
     /// <summary>A returning player's save for playing <paramref name="level"/>: profile and welcome gift seen, the level unlocked.</summary>
-    public static PreferenceStore StoreFor(int level)
+    /// <param name="dataFolder">Keep the save in this data folder (the game run on it finds it there); none keeps it in memory.</param>
+    public static PreferenceStore StoreFor(int level, string? dataFolder = null)
     {
-        var store = PreferenceStore.InMemory();
+        var store = dataFolder == null ? PreferenceStore.InMemory() : PreferenceStore.OpenFile(Path.Combine(dataFolder, "prefs.json"));
         store.SetInt(PrefKeys.Gift, 1);
         store.SetInt(PrefKeys.EditProfile, 1);
-        store.SetInt(PrefKeys.Levels, level);
+        store.SetInt(PrefKeys.Levels, Math.Max(level, store.GetInt(PrefKeys.Levels)));
         return store;
     }
 

@@ -28,7 +28,7 @@ public class SplitReadout : Behaviour
     private float left;
 
     /// <summary>The gap at split <paramref name="i"/> taken at <paramref name="time"/>, or null when the raced run has none there.</summary>
-    public float? GapAt(int i, float time) =>
+    private float? GapAt(int i, float time) =>
         raced != null && i < raced.Splits.Count && float.IsFinite(raced.Splits[i]) ? time - raced.Splits[i] : null;
 
     /// <summary>The colour a gap shows in: ahead below zero, behind above, even when it rounds to nothing.</summary>
