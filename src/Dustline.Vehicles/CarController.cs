@@ -59,9 +59,9 @@ public sealed class CarController : Behaviour
     /// </summary>
     public bool StabilityAid { get; set; }
     /// <summary>How quickly the aid takes away yaw beyond what is asked, per second.</summary>
-    public float AidDamping { get; set; } = 9f;
+    public float AidDamping { get; set; } = 25f;
     /// <summary>How quickly it helps a car that turns less than asked, per second.</summary>
-    public float AidAssist { get; set; } = 6f;
+    public float AidAssist { get; set; } = 20f;
     /// <summary>The share of the tyres' grip the aid ever turns the car on (the rest stays for the throttle and bumps).</summary>
     public float AidCornering { get; set; } = 0.9f;
     /// <summary>

@@ -35,10 +35,10 @@ public sealed class VehicleInput : Behaviour
     /// <summary>Stick travel ignored around the centre.</summary>
     public float DeadZone { get; set; } = 0.12f;
 
-    /// <summary>Keyboard steering gained per second of game time while a steering key is held: full lock in a quarter second.</summary>
-    public float KeySteerRise { get; set; } = 4f;
+    /// <summary>Keyboard steering gained per second of game time while a steering key is held: full lock in an eighth of a second.</summary>
+    public float KeySteerRise { get; set; } = 8f;
     /// <summary>Keyboard steering lost per second once the key is let go (or the other one is pressed), back to centre.</summary>
-    public float KeySteerFall { get; set; } = 6f;
+    public float KeySteerFall { get; set; } = 10f;
     /// <summary>How fast a held steering key turns the car, degrees of heading per second, where the tyres allow it.</summary>
     public float KeyTurnRate { get; set; } = 50f;
     /// <summary>The sideways pull a tap asks for at most, m/s²: at speed it turns the car as fast as this allows.</summary>

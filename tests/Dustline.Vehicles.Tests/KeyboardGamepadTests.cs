@@ -34,46 +34,48 @@ public class KeyboardGamepadTests
     {
         using var g = Player();
         var input = g.Car.GetComponent<VehicleInput>()!;
+        var firstStep = input.KeySteerRise * Ground.Step;
+        Assert.InRange(firstStep, 0.05f, 0.5f);
         g.Host.KeyDown(key);
         g.Host.Step(Ground.Step);
-        Assert.Equal(side * 0.08f, input.KeyboardSteer, 1e-4f);
+        Assert.Equal(side * firstStep, input.KeyboardSteer, 1e-4f);
         g.Host.Step(Ground.Step);
         // The car takes the wheel at its next physics step.
-        Assert.Equal(side * 0.08f, g.Car.Steer, 1e-4f);
+        Assert.Equal(side * firstStep, g.Car.Steer, 1e-4f);
         g.Host.StepSeconds(0.3f, Ground.Step);
         Assert.Equal(side, g.Car.Steer);
         g.Host.KeyUp(key);
-        g.Host.StepSeconds(0.1f, Ground.Step);
-        Assert.Equal(side * 0.4f, input.KeyboardSteer, 1e-3f);
+        g.Host.StepSeconds(0.04f, Ground.Step);
+        Assert.Equal(side * (1f - input.KeySteerFall * 0.04f), input.KeyboardSteer, 1e-3f);
         g.Host.StepSeconds(0.15f, Ground.Step);
         Assert.Equal(0f, g.Car.Steer);
     }
 
     /// <summary>The wheel follows the steering keys by time, whatever the frame rate.</summary>
-    /// <remarks>Times are sixths of a second, whole frames at both rates.</remarks>
+    /// <remarks>Times are twelfths of a second, whole frames at both rates.</remarks>
     [Theory]
     [InlineData(1, 0.66667f)]   // a tap
-    [InlineData(2, 1f)]         // full lock after a quarter second
+    [InlineData(2, 1f)]         // full lock after an eighth of a second
     [InlineData(4, 1f)]
-    public void SteeringKeysTurnTheWheelAsFarAtThirtyAndAtAHundredAndFortyFourFramesASecond(int sixths, float steer)
+    public void SteeringKeysTurnTheWheelAsFarAtFortyEightAndAtAHundredAndFortyFourFramesASecond(int twelfths, float steer)
     {
         var at = new List<(float wheel, float released)>();
-        foreach (var fps in new[] { 30, 144 })
+        foreach (var fps in new[] { 48, 144 })
         {
             using var g = Player();
             var input = g.Car.GetComponent<VehicleInput>()!;
             var dt = 1f / fps;
             g.Host.KeyDown(Key.D);
-            g.Host.StepFrames(sixths * fps / 6, dt);
+            g.Host.StepFrames(twelfths * fps / 12, dt);
             Assert.Equal(steer, input.KeyboardSteer, 1e-3f);
             var wheel = g.Car.Wheels.First(w => w.IsSteered).SteerAngle;
             g.Host.KeyUp(Key.D);
-            g.Host.StepFrames(fps / 6, dt);
+            g.Host.StepFrames(fps / 24, dt);
             at.Add((wheel, input.KeyboardSteer));
         }
         Assert.Equal(at[0].released, at[1].released, 1e-3f);
         // The wheels take the steering at their physics steps, so the slower rate's wheels may lag it by a frame.
-        var oneSlowFrame = 4f / 30f * 34f;
+        var oneSlowFrame = 8f / 48f * 34f;
         Assert.InRange(at[0].wheel - at[1].wheel, -oneSlowFrame, oneSlowFrame);
         Assert.True(at[0].wheel > 0f, $"the wheels did not turn right: {at[0].wheel:F1}°");
     }
@@ -100,7 +102,7 @@ public class KeyboardGamepadTests
         g.Host.Input.QueueKey(Key.A, true);
         g.Host.Input.QueueKey(Key.A, false);
         g.Host.Step(1f / 144f);
-        Assert.True(input.KeyboardSteer < 0f && input.KeyboardSteer > -0.05f, $"{input.KeyboardSteer}");
+        Assert.True(input.KeyboardSteer < 0f && input.KeyboardSteer >= -input.KeySteerRise / 144f - 1e-4f, $"{input.KeyboardSteer}");
         // Back at centre before the next physics step, yet that step still turns the wheels a little.
         g.Host.StepFrames(4, 1f / 144f);
         Assert.Equal(0f, input.KeyboardSteer);
