@@ -22,9 +22,20 @@ public sealed class AtomicSave(string path, Action<string> warn)
     /// <summary>The store's values as its file; null once the file is on disk, else why it is not (for <see cref="PreferenceStore.SaveFailureReason"/>).</summary>
     internal string? TryWrite(Span<KeyValuePair<string, StoredValue>> entries)
     {
-        entries.Sort(PreferenceFile.CompareForWrite);
-        buffer.ResetWrittenCount();
-        PreferenceFile.Write(buffer, entries);
+        const string Meanwhile = "values are kept in memory and later saves will try again";
+        try
+        {
+            entries.Sort(PreferenceFile.CompareForWrite);
+            buffer.ResetWrittenCount();
+            PreferenceFile.Write(buffer, entries);
+        }
+        catch (Exception ex)
+        {
+            // Nothing in making the file may kill the writer either.
+            WarnWriteFailed($"could not save preferences to '{path}' ({ex.GetType().Name}: {ex.Message}); {Meanwhile}");
+            return DescribeFailure(ex);
+        }
+
         if (buffer.WrittenCount > PreferenceFile.MaxFileBytes)
         {
             WarnWriteFailed(
@@ -33,7 +44,7 @@ public sealed class AtomicSave(string path, Action<string> warn)
             return "the save has grown too large";
         }
 
-        return TryWrite(buffer.WrittenSpan, "preferences", "values are kept in memory and later saves will try again");
+        return TryWrite(buffer.WrittenSpan, "preferences", Meanwhile);
     }
 
     /// <summary>
