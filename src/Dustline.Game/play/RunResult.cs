@@ -58,8 +58,12 @@ public class RunResult : Behaviour
         {
             IsNewBest = BestTimes.Offer(level, laps, run, out var before);
             BestBefore = before;
-            if (IsNewBest && Driven != null) GhostFiles.Keep(Driven);
-            Prefs.Commit();
+            if (IsNewBest)
+            {
+                if (Driven != null) GhostFiles.Keep(Driven);
+                // The new best is on the panel: it is on disk with it.
+                Prefs.Commit();
+            }
         }
         else BestBefore = BestTimes.Of(level, laps);
         Show(level, run);

@@ -69,6 +69,16 @@ public sealed class SplitTests : IDisposable
         Assert.Equal(Palette.Danger, host.Find("SplitGap1").GetComponent<Text>()!.Color);
     }
 
+    [Theory]
+    [InlineData(-1.44f, "-1.4")]
+    [InlineData(0.8f, "+0.8")]
+    [InlineData(12.96f, "+13.0")]
+    [InlineData(0.04f, "0.0")]
+    [InlineData(-0.04f, "0.0")]
+    [InlineData(-63.2f, "-1:03.2")]
+    public void AGapReadsInSecondsAndTenthsWithItsSignAndMinutesFromAMinuteOn(float gap, string shown) =>
+        Assert.Equal(shown, TimeText.Gap(gap));
+
     [Fact]
     public void WithoutABestRunOrPastACheckpointTheBestWentByThereIsNoGapToShow()
     {
