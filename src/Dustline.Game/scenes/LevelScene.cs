@@ -115,6 +115,7 @@ public static class LevelScene
         var recovery = player.Car.AddComponent<TrailRecovery>();
         recovery.car = player.Controller;
         recovery.level = chosen;
+        recovery.checkpoints = hud.Checkpoints.checkpoints;
         var events = player.Events;
         var driving = player.Input;
         recovery.allowed = () => driving.IsActiveAndEnabled && !events.HasFinished && events.LastFail == null;
