@@ -36,6 +36,8 @@ public static class CrossSceneValues
         CheckpointController.isCheckpoint = false;
         CheckpointController.Instance = null;
 
+        GhostChoice.Next = null;
+
         PlayerScript.failcount = 0;
         PlayerScript.tempcoins = 0;
         PlayerScriptAI.AIReachedAlready = 0;

@@ -9,6 +9,7 @@ using Dustline.Game.Content.Landscape;
 using Dustline.Game.Content.Sprites;
 using Dustline.Game.Garage;
 using Dustline.Game.Platform;
+using Dustline.Game.Play;
 using Dustline.Game.Scenes;
 using Dustline.Game.Scenes.Widgets;
 using Dustline.Game.State;
@@ -33,6 +34,8 @@ public sealed class DustlineGame(PreferenceStore? store = null, string? dataFold
         Prefs.Current = openedStore;
         VehicleSelection.WearKeptSelections();
         GameFolder.Use(dataFolder ?? DataFolder.Path);
+        // Ghosts go beside the save; a game kept in memory keeps them in memory.
+        GhostFiles.Use(dataFolder);
         LastCrash.Look(dataFolder != null ? new CrashReports(dataFolder) : null);
         runtime.Scenes.SceneChanged += _ => Prefs.Save();
 

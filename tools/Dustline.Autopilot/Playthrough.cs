@@ -21,12 +21,13 @@ namespace Dustline.Autopilot;
 public sealed class Playthrough(GameHost host, float dt = 0.02f)
 {
     /// <summary>A returning player's save for playing <paramref name="level"/>: profile and welcome gift seen, the level unlocked.</summary>
-    public static PreferenceStore StoreFor(int level)
+    /// <param name="dataFolder">Keep the save in this data folder (the game run on it finds it there); none keeps it in memory.</param>
+    public static PreferenceStore StoreFor(int level, string? dataFolder = null)
     {
-        var store = PreferenceStore.InMemory();
+        var store = dataFolder == null ? PreferenceStore.InMemory() : PreferenceStore.OpenFile(Path.Combine(dataFolder, "prefs.json"));
         store.SetInt(PrefKeys.Gift, 1);
         store.SetInt(PrefKeys.EditProfile, 1);
-        store.SetInt(PrefKeys.Levels, level);
+        store.SetInt(PrefKeys.Levels, Math.Max(level, store.GetInt(PrefKeys.Levels)));
         return store;
     }
 
@@ -34,7 +35,7 @@ public sealed class Playthrough(GameHost host, float dt = 0.02f)
     public float RaceCruise { get; set; } = 38f;
     public float RaceCornering { get; set; } = 6.5f;
     /// <summary>Drive as a newcomer does, by keyboard with a player's reactions, instead of as the autopilot.</summary>
-    public bool Newcomer { get; init; }
+    public bool Newcomer { get; set; }
     /// <summary>Driving time after which the attempt is given up, game seconds.</summary>
     public float TimeLimit { get; set; } = 420f;
     /// <summary>Where notes on the run go (fails, restarts), for laying levels out.</summary>
@@ -56,7 +57,30 @@ public sealed class Playthrough(GameHost host, float dt = 0.02f)
             host.Driver.Click("Levels");
             host.Driver.Click("Level" + level);
         }
+        return Drive(level, before);
+    }
 
+    /// <summary>From the complete panel of a won run, RACE YOUR GHOST: the same level again against the run just driven.</summary>
+    public LevelResult Again(int level)
+    {
+        var before = Wallet.Balance;
+        var gp = GamePlay.Instance;
+        var panel = gp?.levelCompletePanel is { ActiveSelf: true } ? gp.levelCompletePanel : gp?.levelCompletePanelRace;
+        if (panel is not { ActiveSelf: true }) return Fail(level, "no complete panel to race the ghost from", 0, 0, before);
+        // The advertisement over the results is closed first, as a player would.
+        for (var t = 0f; t < 30f && AdService.Instance is { } ads && ads.InterstitialOverlay.ActiveInHierarchy; t += dt)
+        {
+            host.Step(dt);
+            CloseAdvertisement();
+        }
+        Press(Button(panel, "RaceYourGhost"));
+        // The panel of the run just driven stays up under the loading screen until the level opens again.
+        while (host.IsRunning && GamePlay.Instance == gp) host.Step(dt);
+        return Drive(level, before);
+    }
+
+    private LevelResult Drive(int level, int before)
+    {
         var driving = 0f;
         var fails = 0;
         var steps = 0;

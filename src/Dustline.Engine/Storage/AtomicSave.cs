@@ -4,13 +4,14 @@ using Microsoft.Win32.SafeHandles;
 namespace Dustline.Engine.Storage;
 
 /// <summary>
-/// Puts the whole store into its file at once: a complete temporary file (a new
-/// <c>prefs.json.tmp-&lt;random&gt;</c>, never a path that was already there) is flushed to disk
+/// Puts a whole file in place at once: a complete temporary file (a new
+/// <c>&lt;file&gt;.tmp-&lt;random&gt;</c>, never a path that was already there) is flushed to disk
 /// and then renamed over the file, so a crash or a kill leaves either the old or the new file,
-/// never a torn one. Stores on the same file take turns through <c>prefs.json.lock</c>.
-/// Used by one thread at a time (the store's write lock).
+/// never a torn one. Writers of the same file take turns through <c>&lt;file&gt;.lock</c>.
+/// The store saves through it, and so does every other file the game keeps beside the save.
+/// Used by one thread at a time (the store's write lock, or the one caller that owns the file).
 /// </summary>
-internal sealed class AtomicSave(string path, Action<string> warn)
+public sealed class AtomicSave(string path, Action<string> warn)
 {
     private readonly string tempPrefix = path + ".tmp";
     private readonly string lockPath = path + ".lock";
@@ -18,24 +19,46 @@ internal sealed class AtomicSave(string path, Action<string> warn)
     private bool writeWarned;
     private bool staleTemporaryFilesRemoved;
 
-    /// <summary>Null once the file is on disk, else why it is not (for <see cref="PreferenceStore.SaveFailureReason"/>).</summary>
-    public string? TryWrite(Span<KeyValuePair<string, StoredValue>> entries)
+    /// <summary>The store's values as its file; null once the file is on disk, else why it is not (for <see cref="PreferenceStore.SaveFailureReason"/>).</summary>
+    internal string? TryWrite(Span<KeyValuePair<string, StoredValue>> entries)
     {
-        string? tempPath = null;
-        SafeFileHandle? writeLock = null;
+        const string Meanwhile = "values are kept in memory and later saves will try again";
         try
         {
             entries.Sort(PreferenceFile.CompareForWrite);
             buffer.ResetWrittenCount();
             PreferenceFile.Write(buffer, entries);
-            if (buffer.WrittenCount > PreferenceFile.MaxFileBytes)
-            {
-                WarnWriteFailed(
-                    $"not saving preferences to '{path}': they would take {buffer.WrittenCount} bytes, " +
-                    $"more than the {PreferenceFile.MaxFileBytes / (1024 * 1024)} MiB limit; values are kept in memory");
-                return "the save has grown too large";
-            }
+        }
+        catch (Exception ex)
+        {
+            // Nothing in making the file may kill the writer either.
+            WarnWriteFailed($"could not save preferences to '{path}' ({ex.GetType().Name}: {ex.Message}); {Meanwhile}");
+            return DescribeFailure(ex);
+        }
 
+        if (buffer.WrittenCount > PreferenceFile.MaxFileBytes)
+        {
+            WarnWriteFailed(
+                $"not saving preferences to '{path}': they would take {buffer.WrittenCount} bytes, " +
+                $"more than the {PreferenceFile.MaxFileBytes / (1024 * 1024)} MiB limit; values are kept in memory");
+            return "the save has grown too large";
+        }
+
+        return TryWrite(buffer.WrittenSpan, "preferences", Meanwhile);
+    }
+
+    /// <summary>
+    /// Puts <paramref name="bytes"/> in the file; null once they are on disk, else why not. A failure is one warning
+    /// (until a write succeeds again), never an exception.
+    /// </summary>
+    /// <param name="what">What the file holds, for the warning ("preferences", "the ghost of level 3").</param>
+    /// <param name="meanwhile">What becomes of the bytes that were not written, for the warning.</param>
+    public string? TryWrite(ReadOnlySpan<byte> bytes, string what, string meanwhile)
+    {
+        string? tempPath = null;
+        SafeFileHandle? writeLock = null;
+        try
+        {
             string? folder = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(folder))
             {
@@ -55,7 +78,7 @@ internal sealed class AtomicSave(string path, Action<string> warn)
             using (var file = new FileStream(fresh, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 tempPath = fresh;
-                file.Write(buffer.WrittenSpan);
+                file.Write(bytes);
                 file.Flush(flushToDisk: true);
             }
 
@@ -73,9 +96,7 @@ internal sealed class AtomicSave(string path, Action<string> warn)
                 SaveFolder.TryDelete(tempPath);
             }
 
-            WarnWriteFailed(
-                $"could not save preferences to '{path}' ({ex.GetType().Name}: {ex.Message}); " +
-                "values are kept in memory and later saves will try again");
+            WarnWriteFailed($"could not save {what} to '{path}' ({ex.GetType().Name}: {ex.Message}); {meanwhile}");
             return DescribeFailure(ex);
         }
         finally

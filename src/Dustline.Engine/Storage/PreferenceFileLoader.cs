@@ -1,5 +1,4 @@
 using System.Globalization;
-using Microsoft.Win32.SafeHandles;
 
 namespace Dustline.Engine.Storage;
 
@@ -28,7 +27,7 @@ internal static class PreferenceFileLoader
         string reason;
         try
         {
-            var (bytes, whole) = Read(path);
+            var (bytes, whole) = FileBytes.ReadAtMost(path, PreferenceFile.MaxFileBytes);
             var dropped = new List<string>();
             if (!whole)
             {
@@ -77,35 +76,6 @@ internal static class PreferenceFileLoader
              $"moved it to '{brokenPath}' and started with empty preferences");
         return new(Empty(), MayWrite: true, Rewrite: false);
     }
-
-    /// <summary>The file's bytes, at most the size limit's worth; <c>Whole</c> is false when there was more.</summary>
-    private static (byte[] Bytes, bool Whole) Read(string path)
-    {
-        using SafeFileHandle file = NativeFiles.Available
-            ? NativeFiles.OpenRegularFile(path, write: false, create: false, followLinks: true)
-            : OpenElsewhere(path);
-        long length = RandomAccess.GetLength(file);
-        byte[] bytes = new byte[Math.Min(length, PreferenceFile.MaxFileBytes)];
-        int read = 0;
-        while (read < bytes.Length)
-        {
-            int n = RandomAccess.Read(file, bytes.AsSpan(read), read);
-            if (n == 0)
-            {
-                return (bytes[..read], true); // it shrank meanwhile
-            }
-
-            read += n;
-        }
-
-        return (bytes, length <= PreferenceFile.MaxFileBytes);
-    }
-
-    private static SafeFileHandle OpenElsewhere(string path) =>
-        // Opening a folder for reading fails as "access denied", which is not what is wrong.
-        Directory.Exists(path)
-            ? throw new NotARegularFileException(path, NativeFiles.Describe(EntryKind.Folder))
-            : File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
 
     /// <param name="original">The file's bytes to copy aside; null when they are only its start, so the file itself is moved aside.</param>
     private static Loaded Salvage(

@@ -22,6 +22,9 @@ public class CheckpointController : Behaviour
     public GameObject? msg;
     public AudioSource? checkpointSound;
 
+    /// <summary>Raised at each checkpoint the vehicle takes, with the checkpoint.</summary>
+    public event Action<GameObject>? Passed;
+
     protected override void Awake() => Instance = this;
 
     protected override void Start()
@@ -55,6 +58,7 @@ public class CheckpointController : Behaviour
         Rot = other.Transform.Rotation;
         other.GameObject.SetActive(false);
         StartRoutine(loadMsg());
+        Passed?.Invoke(other.GameObject);
     }
 
     public IEnumerator loadMsg()

@@ -25,6 +25,9 @@ public class LapTimer : Behaviour
     public float RaceTime => laps.Sum();
     public bool Done => RaceLaps.IsComplete(laps.Count, MainMenu.LapNo);
 
+    /// <summary>Raised at the end of each lap the race counts, once it is in <see cref="Laps"/>.</summary>
+    public event Action? Lapped;
+
     /// <summary>A time as the race screens show it: minutes, seconds and tenths ("1:05.3").</summary>
     public static string Format(float seconds) => TimeText.FromTenths((int)MathF.Round(MathF.Max(seconds, 0f) * 10f));
 
@@ -58,7 +61,7 @@ public class LapTimer : Behaviour
         Current = lap;
         lapStart = Time.GameTime;
         var track = MainMenu.CurrentLevel;
-        if (!track.IsRace) return;
-        if (StoredBest(track.Value) is not { } best || lap < best) Prefs.SetFloat(PrefKeys.BestLap(track.Value), lap);
+        if (track.IsRace && (StoredBest(track.Value) is not { } best || lap < best)) Prefs.SetFloat(PrefKeys.BestLap(track.Value), lap);
+        Lapped?.Invoke();
     }
 }

@@ -115,6 +115,7 @@ public static class LevelScene
         var recovery = player.Car.AddComponent<TrailRecovery>();
         recovery.car = player.Controller;
         recovery.level = chosen;
+        recovery.checkpoints = hud.Checkpoints.checkpoints;
         var events = player.Events;
         var driving = player.Input;
         recovery.allowed = () => driving.IsActiveAndEnabled && !events.HasFinished && events.LastFail == null;
@@ -131,7 +132,8 @@ public static class LevelScene
         music.PlayOnAwake = true;
         LevelPanels.Build(panels, top, gp, cars, player.Events, hud.Guide, ui, music);
         player.Views.caption = CarFeel.Caption(panels);
-        player.Checkpoints.msg = WidgetKit.Message(panels, "CheckpointMessage", "CHECKPOINT!", new Vector2(0, 200), Palette.Go);
+        // Under the clock and the split shown with it.
+        player.Checkpoints.msg = WidgetKit.Message(panels, "CheckpointMessage", "CHECKPOINT!", new Vector2(0, 150), Palette.Go);
         if (!chosen.Data.Loop)
         {
             player.Events.checkpoints = new PassedCheckpoints(hud.Checkpoints.checkpoints);
@@ -139,6 +141,7 @@ public static class LevelScene
         }
         cars.counting = Countdown(panels);
         selection.Map = RaceHud.Build(hud, gp, player, cars.AICar, OpponentRig.Colours, raceTrack);
+        RunRecords(hud, gp, player, chosen, ui);
 
         var intro = IntroRig(levels[0], carsObject, hud.KartCanvas, player.KartCamera, panels);
         intro.camera.GetComponent<ObjectsOnDisable>()!.Driving = player.Input;
@@ -181,6 +184,18 @@ public static class LevelScene
         if (finish != null) dots.Add(new TrackMap.Dot(finish, Palette.Danger, Palette.Text, 13, Diamond: true));
         dots.Add(TrackMap.Player(player.Car));
         TrackMap.Build(hud.LevelMode.Transform, "LevelMap", LevelMapAt, chosen.Shape, dots);
+    }
+
+    /// <summary>
+    /// The run's recording, the ghost of the run raced, the gap to it at each checkpoint or lap, and the times beside
+    /// both complete panels. Built before the level start, so a paid continue (read and cleared at that start) is still pending.
+    /// </summary>
+    private static void RunRecords(LevelHud hud, GamePlay gp, PlayerRig player, LevelLayout chosen, WidgetKit ui)
+    {
+        var level = new LevelNumber(chosen.Data.Number);
+        var rig = GhostRig.Build(player, hud, level, MainMenu.LapNo, continued: GamePlay.isCheck);
+        SplitBadge.Build(hud.KartCanvas.Transform, rig.Recorder, rig.Raced);
+        RunResultBuilder.Build(level.IsRace ? gp.levelCompletePanelRace : gp.levelCompletePanel, rig, gp, player.Events, ui);
     }
 
     /// <summary>What in the levels acts on the player's vehicle gets it here: slow-motion zones, wind, the ground's grip.</summary>

@@ -20,6 +20,10 @@ public static class PrefKeys
 
     /// <summary>"bestLap16" …: the fastest lap driven on race track n, in seconds (float); absent until a lap is driven.</summary>
     public static string BestLap(int n) => "bestLap" + n;
+    /// <summary>"bestTime1" … "bestTime15": the best time level n was finished in, by the driving screen's clock (float seconds); absent until it is.</summary>
+    public static string BestTime(int n) => "bestTime" + n;
+    /// <summary>"bestRace16_3" …: the best time of a race of <paramref name="laps"/> laps won on track n (float seconds); absent until one is.</summary>
+    public static string BestRace(int n, int laps) => "bestRace" + n + "_" + laps;
 
     // Daily reward
     public const string SavedDate = "SavedDate";       // string
@@ -67,6 +71,8 @@ public static class PrefKeys
     public const string OnScreenControls = "OnScreenControls";
     /// <summary>int: 0 switches the stability aid off; absent or 1, it is on.</summary>
     public const string StabilityAid = "StabilityAid";
+    /// <summary>int: 0 hides the ghost of the best run; absent or 1, it drives beside the player once there is one.</summary>
+    public const string GhostCar = "GhostCar";
     /// <summary>int: the race opponents' difficulty, 0 Easy, 1 Normal (absent: Normal), 2 Hard.</summary>
     public const string RaceDifficulty = "RaceDifficulty";
     /// <summary>"KeysThrottle" …: the player's keys for a driving action (string: the key names of its two places, "W,Up"); absent, the usual keys.</summary>

@@ -53,6 +53,21 @@ public class TrailRecoveryTests
     }
 
     [Fact]
+    public void ACarThatCutsAcrossTheFieldsToALaterStretchIsPutBackWhereItLeftTheTrail()
+    {
+        using var host = LevelHost.Driving(1);
+        var trail = host.Level().Trail;
+        var car = DriveThenLose(host, 300f);
+        // Across the grass onto the stretch before the finish, past both checkpoints, and a while on it.
+        var later = host.Level().FinishAt - 60f;
+        car.ResetTo(trail.PointAt(later, 0f) + Vector3.UnitY * LevelShape.PoseHeight, Shapes.Along(trail.SlopeDirectionAt(later)));
+        host.StepSeconds(1f, 0.02f);
+        host.PressKey(Key.R);
+        host.Step(0.02f);
+        Assert.InRange(trail.Nearest(car.Body.Position).s, 295f, 305f);
+    }
+
+    [Fact]
     public void ACarLostOverAJumpIsPutBackARunUpBeforeItsRamp()
     {
         using var host = LevelHost.Driving(3);

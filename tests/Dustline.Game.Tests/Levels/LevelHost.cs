@@ -18,9 +18,9 @@ namespace Dustline.Game.Tests.Levels;
 public static class LevelHost
 {
     /// <summary>From the menu, opens the level scene for a level (or race) number and runs its level start.</summary>
-    public static HeadlessHost Open(int levelNo, int raceNo = 0, int lapNo = 1, PreferenceStore? store = null)
+    public static HeadlessHost Open(int levelNo, int raceNo = 0, int lapNo = 1, PreferenceStore? store = null, string? dataFolder = null)
     {
-        var host = Boot.ToMenu(store);
+        var host = Boot.ToMenu(store, dataFolder: dataFolder);
         MainMenu.levelNo = levelNo;
         MainMenu.RaceNo = raceNo;
         MainMenu.LapNo = lapNo;
@@ -43,9 +43,9 @@ public static class LevelHost
     }
 
     /// <summary>A level past its intro: the driving screen is up.</summary>
-    public static HeadlessHost Driving(int levelNo = 1, PreferenceStore? store = null)
+    public static HeadlessHost Driving(int levelNo = 1, PreferenceStore? store = null, string? dataFolder = null)
     {
-        var host = Open(levelNo, store: store);
+        var host = Open(levelNo, store: store, dataFolder: dataFolder);
         if (MainMenu.levelNo == 1) host.PressKey(Key.Space);
         host.Step();
         return host;

@@ -37,6 +37,7 @@ internal static class PlayPanelsBuilder
                 map = UIFactory.Picture(button.Transform, "Map", new Vector2(0, 12), new Vector2(LevelPictures.Width, LevelPictures.Height), LevelPictures.For(data));
                 map.RaycastTarget = false;
                 WidgetKit.Caption(button.Transform, "Name", data.Name, new Vector2(0, -41), 160, 15, Palette.Text);
+                BestTimeBadge(button.Transform, n);
             }
             var number = data != null
                 ? UIFactory.Label(button.Transform, "Number", n.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(-54, 34), new Vector2(44, 36), 28, Palette.Text, bold: true)
@@ -105,9 +106,22 @@ internal static class PlayPanelsBuilder
             var best = tile.GameObject.AddComponent<BestLapText>();
             best.track = number;
             best.label = WidgetKit.Caption(tile, "BestLap", "", new Vector2(-34, -30), 250, 14, Palette.Gold, TextAnchor.MiddleLeft);
+            best.label.ShrinkToFit = true;
             b.UI.BigButton(tile, "StartRace", "GO", MenuIcons.Play, new Vector2(170, 0), new Vector2(100, 64), Palette.Go, () => menu.LevelFunction(number), 26);
         }
         return root;
+    }
+
+    /// <summary>The level's best time over the top-right corner of its map, shown once it has one.</summary>
+    private static void BestTimeBadge(Transform button, int level)
+    {
+        var badge = UIFactory.Panel(button, "BestTime", new Vector2(40, 38), new Vector2(78, 24), Palette.Panel, 12);
+        badge.RaycastTarget = false;
+        // On the button, which stays active while the badge comes and goes.
+        var best = button.GameObject.AddComponent<BestTimeText>();
+        best.level = level;
+        best.badge = badge.GameObject;
+        best.label = UIFactory.Label(badge.Transform, "BestTimeText", "", Vector2.Zero, new Vector2(74, 22), 16, Palette.Gold, bold: true);
     }
 
     private static readonly string[] DifficultyNames = ["EASY", "NORMAL", "HARD"];

@@ -13,7 +13,7 @@ using Dustline.Game.State;
 
 namespace Dustline.Game.Scenes.Menu;
 
-/// <summary>Settings in four tabs: graphics (quality and colour look), controls (buttons or wheel, the keys), sound and about.</summary>
+/// <summary>Settings in four tabs: graphics (quality, colour look and the ghost car), controls (buttons or wheel, the keys), sound and about.</summary>
 internal static class SettingsPanelBuilder
 {
     private static readonly Vector2 CardSize = new(900, 560);
@@ -53,6 +53,8 @@ internal static class SettingsPanelBuilder
         var look = LookChoice.Names[LookChoice.IndexForStored(Prefs.GetFloat(PrefKeys.Effect))];
         menu.EffectText = b.UI.Stepper(t, "LookSelector", LookChoice.Names, look, new Vector2(220, 60), 340, wrap: true, menu.GameEffects);
         WidgetKit.Caption(t, "LookHint", "The light and sky of every level.", new Vector2(220, -8), 360, 16);
+        OnOffRow(b, t, "GhostCar", "Ghost", "GHOST CAR", "Your best run drives beside you", new Vector2(0, -120),
+            () => GhostCarSetting.Shown, on => GhostCarSetting.Shown = on);
         return page;
     }
 
@@ -128,16 +130,21 @@ internal static class SettingsPanelBuilder
     }
 
     /// <summary>The stability aid, on or off: the car turns as far as it is steered and no further, and slows when asked for a turn it cannot hold.</summary>
-    private static void StabilityAidChoice(MenuBuild b, Transform page, Vector2 at)
+    private static void StabilityAidChoice(MenuBuild b, Transform page, Vector2 at) =>
+        OnOffRow(b, page, "StabilityAid", "Aid", "STABILITY AID", "Steadies the car in turns", at,
+            () => DrivingSettings.StabilityAid, on => DrivingSettings.StabilityAid = on);
+
+    /// <summary>A setting's title and hint on the left, its ON/OFF switch on the right; a press flips it and shows the new face.</summary>
+    private static void OnOffRow(MenuBuild b, Transform page, string name, string faces, string title, string hint, Vector2 at, Func<bool> get, Action<bool> set)
     {
-        WidgetKit.Caption(page, "StabilityAidTitle", "STABILITY AID", at + new Vector2(-110, 11), 300, 20, Palette.Text);
-        WidgetKit.Caption(page, "StabilityAidHint", "Steadies the car in turns", at + new Vector2(-110, -15), 300, 15, Palette.TextDim);
-        GameObject[] faces = [];
-        faces = b.UI.Toggle(page, "StabilityAid", "Aid", at + new Vector2(150, 0), new Vector2(150, 50), DrivingSettings.StabilityAid, () =>
+        WidgetKit.Caption(page, name + "Title", title, at + new Vector2(-110, 11), 300, 20, Palette.Text);
+        WidgetKit.Caption(page, name + "Hint", hint, at + new Vector2(-110, -15), 300, 15, Palette.TextDim);
+        GameObject[] shown = [];
+        shown = b.UI.Toggle(page, name, faces, at + new Vector2(150, 0), new Vector2(150, 50), get(), () =>
         {
-            DrivingSettings.StabilityAid = !DrivingSettings.StabilityAid;
-            faces[0].SetActive(DrivingSettings.StabilityAid);
-            faces[1].SetActive(!DrivingSettings.StabilityAid);
+            set(!get());
+            shown[0].SetActive(get());
+            shown[1].SetActive(!get());
         });
     }
 
