@@ -91,6 +91,8 @@ public static class LevelScene
         fade.drivingKeys = [.. bindings.Driving.All];
         hud.Readout.car = player.Car.GetComponent<CarController>();
         hud.Readout.player = player.Events;
+        // A race's clock starts at the countdown's GO, a level's when the car moves off.
+        hud.Readout.waitsForMove = !chosen.Data.Loop;
         hud.Checkpoints.checkpoints = [.. chosen.Transform.SelfAndDescendants().Where(g => g.Tag == Tags.Checkpoint)
             .OrderBy(g => chosen.Trail.Nearest(g.Transform.Position).s)];
         WayFinding(hud, player, chosen);

@@ -20,12 +20,16 @@ public class HudTests
     {
         using var host = LevelHost.Driving(2);
         var car = host.Car().GetComponent<CarController>()!;
+        var clock = host.Get<HudReadout>();
+        // Time spent at the start before moving off (reading the keys) is not on the clock.
+        host.StepSeconds(2f, 0.02f);
+        Assert.Equal(0f, clock.Elapsed);
+        Assert.Equal("0:00.0", Label(host, "Clock"));
         host.KeyDown(Key.W);
         host.StepSeconds(3f, 0.02f);
         Assert.Equal(MathF.Round(car.SpeedKmh).ToString(), Label(host, "Speed"));
         Assert.True(car.SpeedKmh > 20f);
-        var clock = host.Get<HudReadout>();
-        Assert.InRange(clock.Elapsed, 3f, 3.1f);
+        Assert.InRange(clock.Elapsed, 2.8f, 3.05f);
         Assert.Equal(HudReadout.FormatTime(clock.Elapsed), Label(host, "Clock"));
 
         host.PressKey(Key.Escape);

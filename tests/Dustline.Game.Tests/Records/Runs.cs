@@ -4,6 +4,7 @@ using Dustline.Engine.Objects;
 using Dustline.Engine.UI;
 using Dustline.Game.Play;
 using Dustline.Game.Tests.Levels;
+using Dustline.Vehicles;
 
 namespace Dustline.Game.Tests.Records;
 
@@ -13,11 +14,20 @@ internal static class Runs
     /// <summary>The level's checkpoints in trail order.</summary>
     public static GameObject[] Gates(this HeadlessHost host) => host.Get<CheckpointCounter>().checkpoints;
 
-    /// <summary>Steps (the car standing where it is) until the driving screen's clock reads <paramref name="seconds"/>.</summary>
+    /// <summary>
+    /// Steps (the car standing where it is) until the driving screen's clock reads <paramref name="seconds"/>; a clock
+    /// not yet started is started as a player starts it, by the car moving off (a nudge it rolls to a stop from).
+    /// </summary>
     public static void ClockTo(this HeadlessHost host, float seconds)
     {
         var clock = host.Get<HudReadout>();
-        if (seconds > clock.Elapsed) host.StepSeconds(seconds - clock.Elapsed, 0.02f);
+        if (!clock.Started)
+        {
+            var car = host.Car().GetComponent<CarController>()!;
+            car.Body.Velocity += car.Transform.Forward;
+            if (!host.RunUntil(() => clock.Started, 1f)) throw new InvalidOperationException("The clock did not start.");
+        }
+        while (clock.Elapsed < seconds) host.Step(0.02f);
     }
 
     /// <summary>Takes checkpoint k at <paramref name="times"/>[k] and crosses the finish at the last time; returns once the complete panel shows.</summary>
