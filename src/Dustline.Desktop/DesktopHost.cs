@@ -47,7 +47,11 @@ public sealed class DesktopHost : GameHost
         (Stages, renderer, painter, audio) = output;
         Services = services;
         Runtime.Scenes.ReadyToShow = scene => renderer.Preload(scene, PreloadBudget);
-        Runtime.Scenes.SceneChanged += _ => sceneSwitched = true;
+        Runtime.Scenes.SceneChanged += _ =>
+        {
+            sceneSwitched = true;
+            renderer.Governor.Settle();
+        };
     }
 
     /// <summary>The renderer, the painter and the sound, ready before the game boots.</summary>
