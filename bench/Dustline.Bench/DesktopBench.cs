@@ -175,11 +175,13 @@ public static class DesktopBench
             yield break;
         }
         (measured.SessionFirstMb, measured.SessionLastMb, measured.SessionPeakMb) = (m["session_first_rss_mb"], m["session_last_rss_mb"], m["session_peak_rss_mb"]);
-        var levels = m.Where(kv => kv.Key.StartsWith("level", StringComparison.Ordinal)).Select(kv => kv.Value.ToString("F0", CultureInfo.InvariantCulture));
+        var levels = m.Where(kv => kv.Key.StartsWith("level", StringComparison.Ordinal) && kv.Key.EndsWith("_rss_mb", StringComparison.Ordinal))
+            .Select(kv => kv.Value.ToString("F0", CultureInfo.InvariantCulture));
+        string Split(int level) => string.Create(CultureInfo.InvariantCulture, $"managed heap {m[$"level{level}_heap_mb"]:F0}, native {m[$"level{level}_native_mb"]:F0}");
         yield return new BenchRow($"desktop session of every level from the menu ({perLevel} s each): highest resident memory", m["session_peak_rss_mb"], "MB", "<= Trigger Rally's race",
             $"after each level: {string.Join(", ", levels)}; the menu before {m["menu_rss_mb"]:F0}");
         yield return new BenchRow("desktop session of every level: resident memory after the last", m["session_last_rss_mb"], "MB", "flat",
-            string.Create(CultureInfo.InvariantCulture, $"after the first {m["session_first_rss_mb"]:F0}"));
+            string.Create(CultureInfo.InvariantCulture, $"after the first {m["session_first_rss_mb"]:F0} ({Split(1)}); after the last: {Split(LevelNumber.LastLevel)}"));
     }
 
     /// <summary>The longest frame of each load beside the median frame of the same stretch, which says how fast the machine draws anyway.</summary>

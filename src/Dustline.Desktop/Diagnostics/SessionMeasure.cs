@@ -22,6 +22,7 @@ public static class SessionMeasure
         var menu = MemorySplit.Now().Resident;
         var levels = LevelLibrary.All.Where(l => new LevelNumber(l.Number).IsLevel).Select(l => l.Number).ToList();
         var resident = new List<double>();
+        var splits = new List<MemorySplit>();
         for (var i = 0; i < levels.Count && host.IsRunning; i++)
         {
             var before = host.ActiveScene;
@@ -36,9 +37,11 @@ public static class SessionMeasure
                 driver.Drive();
                 host.RunFrame();
             }
-            resident.Add(MemorySplit.Now().Resident);
+            var memory = MemorySplit.Now();
+            resident.Add(memory.Resident);
+            splits.Add(memory);
         }
-        var line = string.Join(' ', resident.Select((mb, i) => string.Create(CultureInfo.InvariantCulture, $"level{levels[i]}_rss_mb={mb:F1}")));
+        var line = string.Join(' ', resident.Select((mb, i) => string.Create(CultureInfo.InvariantCulture, $"level{levels[i]}_rss_mb={mb:F1} level{levels[i]}_heap_mb={splits[i].ManagedHeap:F1} level{levels[i]}_native_mb={splits[i].Native:F1}")));
         FormattableString summary = $"menu_rss_mb={menu:F1} session_peak_rss_mb={resident.DefaultIfEmpty(0).Max():F1} session_first_rss_mb={resident.FirstOrDefault():F1} session_last_rss_mb={resident.LastOrDefault():F1} {line}";
         return summary.ToString(CultureInfo.InvariantCulture);
     }
