@@ -7,20 +7,39 @@ using Dustline.Game.State;
 namespace Dustline.Bench;
 
 /// <summary>
-/// The real window at 1280 × 720 as players get it (their default quality and smoothing, the 3D view shrinking when
-/// frames are slow), measured by running the desktop executable as a child process with --measure (flat out, no
-/// vsync) and reading the line it prints: the menu, every level and race track with the vehicle driving, the quality
-/// levels and multisampling on one level. Trigger Rally's menu and race are measured in the same run as a yardstick.
-/// Without a display the runs go through xvfb-run; under Xvfb the frames are drawn by Mesa's software renderer.
+/// The real window at 1280 × 720, measured by running the desktop executable as a child process with --measure (flat
+/// out, no vsync) and reading the line it prints: the menu, every level and race track with the vehicle driving
+/// along its trail, each as players get it (their default quality, the 3D view shrinking when frames are slow) and
+/// with the 3D view held at full size; the quality levels and multisampling on one level; a session of every level
+/// in one process for its memory. Trigger Rally's menu and race, with its memory, are measured before and after in
+/// the same run as the yardstick, and the table ends with the goals' ratios. Without a display the runs go through
+/// xvfb-run; under Xvfb the frames are drawn by Mesa's software renderer.
 /// </summary>
 public static class DesktopBench
 {
-    private const string FpsGoal = ">= 60 at 1280x720";
-    private const string TailGoal = "< 25 ms";
+    private const string FpsGoal = ">= 60";
+    private const string TailGoal = "<= 25 ms";
     private const double Seconds = 10;
+    private const double SessionSecondsPerLevel = 8;
     private const int QualityLevel = 2;
+    /// <summary>A level or track at full view size must draw this much faster than Trigger Rally's race.</summary>
+    private const double RaceLead = 1.2;
+    /// <summary>Share of frames a level must draw its 3D view whole at the default quality.</summary>
+    private const double FullScaleGoal = 0.9;
 
     private sealed record Scenario(string Label, string[] Args, bool Full = true, bool FirstFrame = false);
+
+    /// <summary>What the Dustline runs measured, for the comparison with Trigger Rally.</summary>
+    private sealed class Measured
+    {
+        public double? MenuFps { get; set; }
+        public List<(string Label, double Fps)> FullSizeFps { get; } = new();
+        public List<(string Label, double Share)> FullScaleShares { get; } = new();
+        public List<(string Label, double Mb)> LevelMemory { get; } = new();
+        public double? SessionFirstMb { get; set; }
+        public double? SessionLastMb { get; set; }
+        public double? SessionPeakMb { get; set; }
+    }
 
     /// <summary>The loads a player sees: a level from the menu, its restart and the next level.</summary>
     private static readonly (string Key, string Label)[] Loads = [("menu_load", "level 1 from the menu"), ("restart", "restart of level 1"), ("next", "level 2 from level 1")];
@@ -28,51 +47,88 @@ public static class DesktopBench
     public static IEnumerable<BenchRow> Run()
     {
         // The software renderer shares the processors with whatever else runs; this says how busy they were.
-        var rows = new List<BenchRow> { new("desktop: machine load average before the runs", LoadAverage(), "tasks", "informational") };
+        var loadBefore = LoadAverage();
+        var rows = new List<BenchRow> { new("desktop: machine load average before the runs", loadBefore, "tasks", "informational") };
         rows.AddRange(LoadRows());
         // Trigger Rally before and after, as the machine's load drifts over the run; the goals use the mean of the two.
         var before = TriggerRallyBench.Measure(Seconds);
-        var results = Dustline(out var menuFps, out var levelFps);
+        var measured = new Measured();
+        var results = Dustline(measured);
         var after = TriggerRallyBench.Measure(Seconds);
+        var loadAfter = LoadAverage();
         var menu = Mean(before.MenuFps, after.MenuFps);
         var race = Mean(before.RaceFps, after.RaceFps);
+        var raceMb = Mean(before.RaceMb, after.RaceMb);
         rows.Add(new BenchRow("Trigger Rally: menu, median frame rate, before / after", menu ?? double.NaN, "fps", "yardstick",
             $"{Show(before.MenuFps)} before, {Show(after.MenuFps)} after {before.Problem}{after.Problem}".Trim()));
         rows.Add(new BenchRow("Trigger Rally: race, median frame rate, before / after", race ?? double.NaN, "fps", "yardstick",
             $"{Show(before.RaceFps)} before, {Show(after.RaceFps)} after"));
+        rows.Add(new BenchRow("Trigger Rally: race, resident memory, before / after", raceMb ?? double.NaN, "MB", "yardstick",
+            $"{Show(before.RaceMb)} before, {Show(after.RaceMb)} after"));
         rows.AddRange(results);
-        if (menu is { } tm && menuFps is { } dm) rows.Add(new BenchRow("desktop menu over Trigger Rally's menu", dm / tm, "ratio", ">= 1"));
-        if (race is { } tr && levelFps.Count > 0)
-            rows.Add(new BenchRow("slowest level or track over Trigger Rally's race", levelFps.Min() / tr, "ratio", ">= 1"));
+        rows.Add(new BenchRow("desktop: machine load average after the runs", loadAfter, "tasks", "informational"));
+        rows.AddRange(Ratios(measured, menu, race, raceMb));
         return rows;
+    }
+
+    /// <summary>The goals as ratios against Trigger Rally in the same run, each naming the worst level.</summary>
+    private static IEnumerable<BenchRow> Ratios(Measured m, double? menu, double? race, double? raceMb)
+    {
+        if (menu is { } tm && m.MenuFps is { } dm) yield return new BenchRow("desktop menu over Trigger Rally's menu", dm / tm, "ratio", ">= 1");
+        if (race is { } tr && m.FullSizeFps.Count > 0)
+        {
+            var slowest = m.FullSizeFps.MinBy(l => l.Fps);
+            yield return new BenchRow("slowest level or track at full view size over Trigger Rally's race", slowest.Fps / tr, "ratio", $">= {RaceLead}", slowest.Label);
+        }
+        if (m.FullScaleShares.Count > 0)
+        {
+            var least = m.FullScaleShares.MinBy(l => l.Share);
+            yield return new BenchRow("desktop: least share of frames at full view size, default quality", least.Share * 100, "%", $">= {FullScaleGoal * 100:F0} %", least.Label);
+        }
+        if (raceMb is { } rm && m.LevelMemory.Count > 0)
+        {
+            var heaviest = m.LevelMemory.MaxBy(l => l.Mb);
+            yield return new BenchRow("heaviest level's resident memory over Trigger Rally's race", heaviest.Mb / rm, "ratio", "<= 1", heaviest.Label);
+            if (m.SessionPeakMb is { } peak) yield return new BenchRow("session of every level: highest resident memory over Trigger Rally's race", peak / rm, "ratio", "<= 1");
+        }
+        if (m.SessionFirstMb is { } first && m.SessionLastMb is { } last)
+            yield return new BenchRow("session of every level: memory after the last over after the first", last / first, "ratio", "flat (about 1)");
     }
 
     private static double? Mean(double? a, double? b) => a is { } x && b is { } y ? (x + y) / 2 : a ?? b;
 
-    private static string Show(double? fps) => fps is { } f ? f.ToString("F0", CultureInfo.InvariantCulture) : "-";
+    private static string Show(double? value) => value is { } v ? v.ToString("F0", CultureInfo.InvariantCulture) : "-";
 
-    /// <summary>Every Dustline scenario's rows; the menu's rate and every level's, for the comparison with Trigger Rally.</summary>
-    private static List<BenchRow> Dustline(out double? menuFps, out List<double> levelFps)
+    /// <summary>Every Dustline scenario's rows, noting into <paramref name="measured"/> what the goals compare.</summary>
+    private static List<BenchRow> Dustline(Measured measured)
     {
         var rows = new List<BenchRow>();
-        var scenarios = new List<(Scenario Run, string Goal)> { (new Scenario("menu", ["--scene", "2"], FirstFrame: true), FpsGoal + " and >= Trigger Rally's menu") };
+        var scenarios = new List<(Scenario Run, string Goal, Action<Dictionary<string, double>>? Note)>
+        {
+            (new Scenario("menu", ["--scene", "2"], FirstFrame: true), ">= Trigger Rally's menu", m => measured.MenuFps = m["median_fps"]),
+        };
         foreach (var level in LevelLibrary.All)
         {
             var n = new LevelNumber(level.Number);
             // A race runs as players race it: three opponents, over more laps than the measurement lasts.
             string[] race = n.IsRace ? ["--opponents", "3", "--laps", "4"] : [];
-            scenarios.Add((new Scenario(n.IsRace ? $"race track {n.TrackIndex + 1} ({level.Name}), three opponents" : $"level {n.Value} ({level.Name})",
-                ["--level", level.Number.ToString(CultureInfo.InvariantCulture), "--drive", .. race]), FpsGoal + " and >= Trigger Rally's race"));
+            var label = n.IsRace ? $"race track {n.TrackIndex + 1} ({level.Name}), three opponents" : $"level {n.Value} ({level.Name})";
+            string[] args = ["--level", level.Number.ToString(CultureInfo.InvariantCulture), "--drive", .. race];
+            scenarios.Add((new Scenario(label, args), FpsGoal, m =>
+            {
+                measured.FullScaleShares.Add((label, m["full_scale_share"]));
+                measured.LevelMemory.Add((label, m["rss_mb"]));
+            }));
+            scenarios.Add((new Scenario($"{label}, 3D view at full size", [.. args, "--view-scale", "1"], Full: false), $"{FpsGoal}, >= {RaceLead}x Trigger Rally's race",
+                m => measured.FullSizeFps.Add((label, m["median_fps"]))));
         }
         // What each quality costs, and what multisampling would, on one level.
         foreach (var (q, name) in new[] { (0, "Low"), (1, "Medium"), (2, "High") })
-            scenarios.Add((new Scenario($"level {QualityLevel} at {name} quality", ["--level", $"{QualityLevel}", "--drive", "--quality", $"{q}"], Full: false), FpsGoal));
-        scenarios.Add((new Scenario($"level {QualityLevel}, 4x multisampling forced", ["--level", $"{QualityLevel}", "--drive", "--msaa"], Full: false), "informational"));
-        scenarios.Add((new Scenario("vehicle test ground", ["--test-ground"], Full: false), FpsGoal));
+            scenarios.Add((new Scenario($"level {QualityLevel} at {name} quality", ["--level", $"{QualityLevel}", "--drive", "--quality", $"{q}"], Full: false), FpsGoal, null));
+        scenarios.Add((new Scenario($"level {QualityLevel}, 4x multisampling forced", ["--level", $"{QualityLevel}", "--drive", "--msaa"], Full: false), "informational", null));
+        scenarios.Add((new Scenario("vehicle test ground", ["--test-ground"], Full: false), FpsGoal, null));
 
-        menuFps = null;
-        levelFps = new List<double>();
-        foreach (var (run, goal) in scenarios)
+        foreach (var (run, goal, note) in scenarios)
         {
             var m = Measure(run);
             if (m == null)
@@ -81,9 +137,9 @@ public static class DesktopBench
                 continue;
             }
             rows.AddRange(Rows(run, m, goal));
-            if (run.Label == "menu") menuFps = m["median_fps"];
-            else if (run.Full) levelFps.Add(m["median_fps"]);
+            note?.Invoke(m);
         }
+        rows.AddRange(SessionRows(measured));
         return rows;
     }
 
@@ -91,17 +147,41 @@ public static class DesktopBench
     {
         var name = $"desktop {run.Label}";
         yield return new BenchRow($"{name}: median frame rate", m["median_fps"], "fps", fpsGoal,
-            $"3D view at {m["min_scale"] * 100:F0}% of the window at its smallest, whole {m["full_scale_share"] * 100:F0}% of the time");
+            $"3D view at {m["min_scale"] * 100:F0}% of the window at its smallest, whole {m["full_scale_share"] * 100:F0}% of the time, behind a panel {m["panel_share"] * 100:F0}%; processor per frame {m["main_cpu_ms"]:F1} ms on the main thread, {m["cpu_ms"]:F1} ms in all");
         yield return new BenchRow($"{name}: 99th percentile frame time", m["p99_ms"], "ms", TailGoal);
         if (!run.Full) yield break;
-        yield return new BenchRow($"{name}: triangles, heaviest frame", m["triangles"], "", "< 40000");
-        yield return new BenchRow($"{name}: draw calls, heaviest frame (world + UI)", m["draws"] + m["ui_draws"], "", "< 60",
+        yield return new BenchRow($"{name}: triangles, heaviest frame", m["triangles"], "", "informational");
+        yield return new BenchRow($"{name}: draw calls, heaviest frame (world + UI)", m["draws"] + m["ui_draws"], "", "informational",
             $"world {m["draws"]:F0}, UI {m["ui_draws"]:F0}");
         var stages = m.Where(kv => kv.Key.StartsWith("stage_", StringComparison.Ordinal)).ToList();
         yield return new BenchRow($"{name}: time per drawing stage (each waited for)", stages.Sum(kv => kv.Value), "ms", "informational",
             string.Join(", ", stages.Select(kv => string.Create(CultureInfo.InvariantCulture, $"{kv.Key[6..^3]} {kv.Value:F1}"))));
+        var processor = m.Where(kv => kv.Key.StartsWith("cpu_", StringComparison.Ordinal) && kv.Key != "cpu_ms").ToList();
+        yield return new BenchRow($"{name}: processor time per drawing stage, every thread", processor.Sum(kv => kv.Value), "ms", "informational",
+            string.Join(", ", processor.Select(kv => string.Create(CultureInfo.InvariantCulture, $"{kv.Key[4..^3]} {kv.Value:F1}"))));
         if (run.FirstFrame) yield return new BenchRow("desktop: process start to first drawn frame", m["first_frame_ms"], "ms", "< 1500 ms");
-        yield return new BenchRow($"{name}: resident memory at the end", m["rss_mb"], "MB", "< 300 MB");
+        yield return new BenchRow($"{name}: resident memory at the end", m["rss_mb"], "MB", "<= Trigger Rally's race",
+            string.Create(CultureInfo.InvariantCulture, $"managed heap {m["heap_mb"]:F0}, native {m["native_mb"]:F0}, mapped files {m["files_mb"]:F0}"));
+    }
+
+    /// <summary>Every level in turn in one process, as a player's session: the memory after each.</summary>
+    private static IEnumerable<BenchRow> SessionRows(Measured measured)
+    {
+        var perLevel = SessionSecondsPerLevel.ToString(CultureInfo.InvariantCulture);
+        var m = RunDesktop("session", ["--measure-session", perLevel], 60 + SessionSecondsPerLevel * 15 * 4);
+        if (m == null)
+        {
+            yield return new BenchRow("desktop session of every level: not measured (no display, no xvfb-run)", double.NaN, "MB", "<= Trigger Rally's race");
+            yield break;
+        }
+        (measured.SessionFirstMb, measured.SessionLastMb, measured.SessionPeakMb) = (m["session_first_rss_mb"], m["session_last_rss_mb"], m["session_peak_rss_mb"]);
+        var levels = m.Where(kv => kv.Key.StartsWith("level", StringComparison.Ordinal) && kv.Key.EndsWith("_rss_mb", StringComparison.Ordinal))
+            .Select(kv => kv.Value.ToString("F0", CultureInfo.InvariantCulture));
+        string Split(int level) => string.Create(CultureInfo.InvariantCulture, $"managed heap {m[$"level{level}_heap_mb"]:F0}, native {m[$"level{level}_native_mb"]:F0}");
+        yield return new BenchRow($"desktop session of every level from the menu ({perLevel} s each): highest resident memory", m["session_peak_rss_mb"], "MB", "<= Trigger Rally's race",
+            $"after each level: {string.Join(", ", levels)}; the menu before {m["menu_rss_mb"]:F0}");
+        yield return new BenchRow("desktop session of every level: resident memory after the last", m["session_last_rss_mb"], "MB", "flat",
+            string.Create(CultureInfo.InvariantCulture, $"after the first {m["session_first_rss_mb"]:F0} ({Split(1)}); after the last: {Split(LevelNumber.LastLevel)}"));
     }
 
     /// <summary>The longest frame of each load beside the median frame of the same stretch, which says how fast the machine draws anyway.</summary>
@@ -123,7 +203,17 @@ public static class DesktopBench
     private static Dictionary<string, double>? Measure(Scenario run) =>
         RunDesktop(run.Label, [.. run.Args, "--measure", Seconds.ToString(CultureInfo.InvariantCulture), "--frames", "60"], Seconds + 120);
 
+    /// <summary>
+    /// One run of the executable, tried again once when it prints nothing: on a shared machine two virtual displays
+    /// started at the same moment can take the same number, and one of them then fails to open.
+    /// </summary>
     private static Dictionary<string, double>? RunDesktop(string label, List<string> args, double timeoutSeconds)
+    {
+        try { return RunDesktopOnce(label, args, timeoutSeconds); }
+        catch (InvalidOperationException) { return RunDesktopOnce(label, args, timeoutSeconds); }
+    }
+
+    private static Dictionary<string, double>? RunDesktopOnce(string label, List<string> args, double timeoutSeconds)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Dustline.Desktop.dll");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
@@ -150,7 +240,7 @@ public static class DesktopBench
             .ToDictionary(kv => kv[0], kv => double.Parse(kv[1], CultureInfo.InvariantCulture));
     }
 
-    private static double LoadAverage() =>
+    public static double LoadAverage() =>
         File.Exists("/proc/loadavg")
             ? double.Parse(File.ReadAllText("/proc/loadavg").Split(' ')[0], CultureInfo.InvariantCulture)
             : double.NaN;

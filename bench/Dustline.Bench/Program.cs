@@ -13,11 +13,20 @@ if (args is [LevelBench.AllLevelsRun]) { LevelBench.PlayAllLevelsAndPrintMemory(
     ("desktop", DesktopBench.Run),
     ("level", LevelBench.Run),
     ("layout", LayoutBench.Run),
+    // Trigger Rally alone, a quick look at the yardstick; the desktop rows measure it beside the game anyway.
+    ("trigger", TriggerRallyBench.Rows),
 ];
+var unknown = args.Where(a => areas.All(area => area.Name != a)).ToList();
+if (unknown.Count > 0)
+{
+    Console.Error.WriteLine($"Unknown bench area {string.Join(", ", unknown)}; the areas are {string.Join(", ", areas.Select(a => a.Name))}.");
+    Environment.ExitCode = 2;
+    return;
+}
 var rows = new List<BenchRow>();
 foreach (var (name, run) in areas)
 {
-    if (args.Length == 0 || args.Contains(name)) rows.AddRange(run());
+    if (args.Length == 0 ? name != "trigger" : args.Contains(name)) rows.AddRange(run());
 }
 
 string[][] table =

@@ -15,8 +15,19 @@ public static partial class TriggerRallyBench
     private const string Executable = "/usr/games/trigger-rally";
     private static readonly TimeSpan Settle = TimeSpan.FromSeconds(6);
 
-    /// <summary>Median frames a second of the menu and of the race; null where it could not be measured.</summary>
-    public sealed record Result(double? MenuFps, double? RaceFps, string Problem = "");
+    /// <summary>Median frames a second of the menu and of the race, and the race's resident memory (MB); null where it could not be measured.</summary>
+    public sealed record Result(double? MenuFps, double? RaceFps, string Problem = "", double? RaceMb = null, double? RaceCpuMs = null);
+
+    /// <summary>The yardstick on its own: its menu and race frame rates, with the machine's load.</summary>
+    public static IEnumerable<BenchRow> Rows()
+    {
+        var load = DesktopBench.LoadAverage();
+        var r = Measure(10);
+        yield return new BenchRow("Trigger Rally: menu, median frame rate", r.MenuFps ?? double.NaN, "fps", "yardstick", $"load {load:F1} {r.Problem}".Trim());
+        yield return new BenchRow("Trigger Rally: race, median frame rate", r.RaceFps ?? double.NaN, "fps", "yardstick");
+        yield return new BenchRow("Trigger Rally: race, resident memory", r.RaceMb ?? double.NaN, "MB", "yardstick");
+        yield return new BenchRow("Trigger Rally: race, processor time per frame, every thread", r.RaceCpuMs ?? double.NaN, "ms", "yardstick");
+    }
 
     public static Result Measure(double seconds)
     {
@@ -89,9 +100,15 @@ public static partial class TriggerRallyBench
         if (!game.WaitFor("Loading level", TimeSpan.FromSeconds(30))) return new Result(menu, null, "the race did not start");
         Thread.Sleep(Settle);
         XdoTool(display, "keydown", "Up");
-        var race = Median(Samples(hud, () => Thread.Sleep(TimeSpan.FromSeconds(seconds))));
+        var processorBefore = game.ProcessorSeconds();
+        var raceSamples = Samples(hud, () => Thread.Sleep(TimeSpan.FromSeconds(seconds)));
+        var processor = game.ProcessorSeconds() - processorBefore;
+        var race = Median(raceSamples);
+        var resident = game.ResidentMb();
         XdoTool(display, "keyup", "Up");
-        return new Result(menu, race);
+        // Processor time per frame over every thread, from the frames the HUD counted (about half a second a sample).
+        var frames = raceSamples.Sum() * 0.5;
+        return new Result(menu, race, RaceMb: resident, RaceCpuMs: frames > 0 ? processor * 1000 / frames : null);
     }
 
     /// <summary>The HUD's rate samples written while <paramref name="wait"/> runs.</summary>
@@ -199,6 +216,20 @@ public static partial class TriggerRallyBench
             game.process.BeginOutputReadLine();
             game.process.BeginErrorReadLine();
             return game;
+        }
+
+        /// <summary>Processor time the game has used, every thread, in seconds.</summary>
+        public double ProcessorSeconds()
+        {
+            process.Refresh();
+            return process.HasExited ? 0 : process.TotalProcessorTime.TotalSeconds;
+        }
+
+        /// <summary>The game's resident memory now, in megabytes.</summary>
+        public double? ResidentMb()
+        {
+            process.Refresh();
+            return process.HasExited ? null : process.WorkingSet64 / (1024.0 * 1024.0);
         }
 
         public bool WaitFor(string text, TimeSpan timeout)

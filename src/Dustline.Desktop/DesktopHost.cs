@@ -24,6 +24,7 @@ public sealed class DesktopHost : GameHost
     private readonly UiPainter painter;
     private readonly AudioMixer audio;
     private readonly HashSet<string> reportedDrawErrors = new();
+    private readonly Backdrop backdrop = new();
     private bool sceneSwitched;
 
     /// <summary>Uploads of a scene waiting to be shown, per frame: the loading screen keeps moving meanwhile.</summary>
@@ -46,7 +47,11 @@ public sealed class DesktopHost : GameHost
         (Stages, renderer, painter, audio) = output;
         Services = services;
         Runtime.Scenes.ReadyToShow = scene => renderer.Preload(scene, PreloadBudget);
-        Runtime.Scenes.SceneChanged += _ => sceneSwitched = true;
+        Runtime.Scenes.SceneChanged += _ =>
+        {
+            sceneSwitched = true;
+            renderer.Governor.Settle();
+        };
     }
 
     /// <summary>The renderer, the painter and the sound, ready before the game boots.</summary>
@@ -65,6 +70,8 @@ public sealed class DesktopHost : GameHost
     public UiPainter Painter => painter;
     public AudioMixer Audio => audio;
     public int FramesDrawn { get; private set; }
+    /// <summary>Whether the last frame showed the world behind a panel that dims it (see <see cref="Backdrop"/>).</summary>
+    public bool WorldBehindPanel { get; private set; }
     /// <summary>Shows the 3D view's size in the corner (developer option).</summary>
     public bool ShowViewScale { get; set; }
 
@@ -97,9 +104,19 @@ public sealed class DesktopHost : GameHost
         }
         var screen = window.Screen;
         Raylib.BeginDrawing();
-        Guard(() => renderer.Draw(Runtime, screen.WindowWidth, screen.WindowHeight, adaptive: !FrameTimeGiven), "drawing the world");
-        Stages.Mark("ui");
-        Guard(() => painter.Paint(Runtime.Events, screen, RealTime), "painting the UI");
+        Stages.Mark("layout");
+        var uiChanged = true;
+        Guard(() => uiChanged = painter.Layout(Runtime.Events, screen, RealTime), "laying out the UI");
+        WorldBehindPanel = Backdrop.Applies(painter);
+        if (WorldBehindPanel)
+            Guard(() => backdrop.Present(renderer, painter, Runtime, screen.WindowWidth, screen.WindowHeight, uiChanged), "drawing the world behind a panel");
+        else
+        {
+            backdrop.Leave();
+            Guard(() => renderer.Draw(Runtime, screen.WindowWidth, screen.WindowHeight, adaptive: !FrameTimeGiven), "drawing the world");
+            Stages.Mark("ui");
+            Guard(painter.Draw, "painting the UI");
+        }
         if (ShowViewScale) Raylib.DrawText($"3D view {renderer.ViewScale * 100:F0}%", 10, screen.WindowHeight - 30, 20, Raylib_cs.Color.Yellow);
         if (CaptureNextFrame)
         {
@@ -128,6 +145,8 @@ public sealed class DesktopHost : GameHost
         Devices.Dispose();
         audio.Dispose();
         painter.Dispose();
+        backdrop.Dispose();
         renderer.Dispose();
+        Stages.Dispose();
     }
 }

@@ -21,6 +21,7 @@ public sealed record DesktopOptions
           --list-scenes       print the developer scenes and exit
           --measure SECONDS   run flat out for SECONDS, print frame statistics, exit
           --measure-load N    open level N from the menu and restart it, print the longest frame of each load, exit
+          --measure-session S play every level in turn from the menu, S seconds each, print the memory after each, exit
           --drive             with --level: the vehicle drives along the trail (measurements, screenshots)
           --at METRES         with --level: the vehicle starts METRES along the trail, facing along it (screenshots of a stretch)
           --quality N         render quality 0 (low) to 2 (high) for this run
@@ -49,6 +50,7 @@ public sealed record DesktopOptions
     public bool ListScenes { get; init; }
     public double? MeasureSeconds { get; init; }
     public int? MeasureLoadLevel { get; init; }
+    public double? MeasureSessionSeconds { get; init; }
     public int? Quality { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
@@ -70,7 +72,7 @@ public sealed record DesktopOptions
     public IReadOnlyList<string> Clicks { get; init; } = [];
 
     /// <summary>A screenshot or a measurement: it starts from an empty store and never waits for the display.</summary>
-    public bool IsDeveloperRun => ScreenshotPath != null || MeasureSeconds != null || MeasureLoadLevel != null;
+    public bool IsDeveloperRun => ScreenshotPath != null || MeasureSeconds != null || MeasureLoadLevel != null || MeasureSessionSeconds != null;
 
     /// <summary>Frames to render first; screenshots default to two seconds of play.</summary>
     public int FramesOrDefault => Frames ?? (ScreenshotPath != null ? 120 : 0);
@@ -96,6 +98,7 @@ public sealed record DesktopOptions
                 "--list-scenes" => o with { ListScenes = true },
                 "--measure" => o with { MeasureSeconds = Seconds(a, Next()) },
                 "--measure-load" => o with { MeasureLoadLevel = Int(a, Next(), 1, 1000) },
+                "--measure-session" => o with { MeasureSessionSeconds = Seconds(a, Next()) },
                 "--quality" => o with { Quality = Int(a, Next(), 0, 2) },
                 "--size" => Size(o, Next()),
                 "--no-vsync" => o with { VSync = false },
@@ -120,8 +123,8 @@ public sealed record DesktopOptions
         if (o.At != null && o.Level == null) throw new FormatException("--at needs --level.");
         if (o.Level == null && (o.Opponents != null || o.Laps != null)) throw new FormatException("--opponents and --laps set up a race: they need --level.");
         if (o.Multisample && !o.Antialias) throw new FormatException("Use either --msaa or --no-aa, not both.");
-        if (new[] { o.ScreenshotPath != null, o.MeasureSeconds != null, o.MeasureLoadLevel != null }.Count(x => x) > 1)
-            throw new FormatException("Use one of --screenshot, --measure and --measure-load.");
+        if (new[] { o.ScreenshotPath != null, o.MeasureSeconds != null, o.MeasureLoadLevel != null, o.MeasureSessionSeconds != null }.Count(x => x) > 1)
+            throw new FormatException("Use one of --screenshot, --measure, --measure-load and --measure-session.");
         if (o.Clicks.Count > 0 && o.IsDeveloperRun) throw new FormatException("--click plays the game; it does not go with --screenshot or --measure.");
         if (o.Crash != null && (o.IsDeveloperRun || o.SceneDefinition != null || o.Level != null)) throw new FormatException("--crash plays the game from its menu; it goes with none of --screenshot, --measure, --scene-def and --level.");
         return o;

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using Dustline.Desktop.Developer;
 using Dustline.Desktop.Diagnostics;
 using Dustline.Desktop.Platform;
@@ -85,10 +83,19 @@ public static class DesktopProgram
             host.ShowViewScale = options.ShowScale;
             var driver = options.Drive || options.At != null ? new TrailDriver { StartAt = options.At, Drives = options.Drive } : null;
             if (options.ScreenshotPath != null) return Screenshot(host, options, driver);
-            if (options.MeasureSeconds is { } s) return Measure(host, options.FramesOrDefault, s, driver);
+            if (options.MeasureSeconds is { } s)
+            {
+                Console.WriteLine($"{MeasurePrefix} {PlayMeasure.Run(host, options.FramesOrDefault, s, driver == null ? null : driver.Drive)}");
+                return 0;
+            }
             if (options.MeasureLoadLevel is { } level)
             {
                 Console.WriteLine($"{MeasurePrefix} {LoadMeasure.Run(host, level)}");
+                return 0;
+            }
+            if (options.MeasureSessionSeconds is { } perLevel)
+            {
+                Console.WriteLine($"{MeasurePrefix} {SessionMeasure.Run(host, perLevel)}");
                 return 0;
             }
             Play(host, options.Clicks, options.Crash);
@@ -130,58 +137,6 @@ public static class DesktopProgram
         while (host.LastCapture == null && host.IsRunning) host.RunFrame(1f / 60f);
         host.LastCapture!.SavePng(o.ScreenshotPath!);
         Console.WriteLine($"dustline: wrote {o.ScreenshotPath} ({host.LastCapture.Width}×{host.LastCapture.Height}, {host.FramesDrawn} frames)");
-        return 0;
-    }
-
-    /// <summary>
-    /// After the measured frames, a few more with each stage waited for, so the stage times add up to a frame;
-    /// printed as stage_NAME=milliseconds.
-    /// </summary>
-    private static string StageTimes(DesktopHost host, Action frame)
-    {
-        host.Stages.Recording = true;
-        for (var i = 0; i < StageFrames && host.IsRunning; i++) frame();
-        host.Stages.Recording = false;
-        return string.Concat(host.Stages.Medians().Select(s => string.Create(CultureInfo.InvariantCulture, $" stage_{s.Stage}_ms={s.Milliseconds:F2}")));
-    }
-
-    private const int StageFrames = 40;
-
-    /// <summary>
-    /// Runs flat out and prints the frame rate, the slow tail, the first frame's time, the memory in use, and the
-    /// heaviest frame's triangles and draw calls; with a driver the player's vehicle drives along the trail meanwhile.
-    /// </summary>
-    private static int Measure(DesktopHost host, int warmupFrames, double seconds, TrailDriver? driver)
-    {
-        void Frame()
-        {
-            driver?.Drive();
-            host.RunFrame();
-        }
-        Frame();
-        var firstFrame = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        for (var i = 0; i < warmupFrames && host.IsRunning; i++) Frame();
-        var uploadsBefore = host.Renderer.MeshUploads + host.Renderer.Textures.Uploads;
-        var stats = new FrameStats();
-        int maxTriangles = 0, maxDraws = 0, maxUiDraws = 0, fullScale = 0;
-        var minScale = 1f;
-        var watch = Stopwatch.StartNew();
-        var last = 0.0;
-        while (host.IsRunning && watch.Elapsed.TotalSeconds < seconds)
-        {
-            Frame();
-            var now = watch.Elapsed.TotalSeconds;
-            stats.Add(now - last);
-            last = now;
-            maxTriangles = Math.Max(maxTriangles, host.Renderer.TrianglesDrawn);
-            maxDraws = Math.Max(maxDraws, host.Renderer.MeshDrawCalls);
-            maxUiDraws = Math.Max(maxUiDraws, host.Painter.DrawCalls);
-            minScale = MathF.Min(minScale, host.Renderer.ViewScale);
-            if (host.Renderer.ViewScale >= 1f) fullScale++;
-        }
-        var rss = Environment.WorkingSet / (1024.0 * 1024.0);
-        FormattableString line = $"{MeasurePrefix} frames={stats.Count} median_fps={stats.MedianFps:F1} p99_ms={stats.P99Milliseconds:F2} first_frame_ms={firstFrame.TotalMilliseconds:F0} rss_mb={rss:F1} seconds={watch.Elapsed.TotalSeconds:F1} draws={maxDraws} ui_draws={maxUiDraws} triangles={maxTriangles} widgets={host.Painter.WidgetCount} uploads={host.Renderer.MeshUploads + host.Renderer.Textures.Uploads - uploadsBefore} min_scale={minScale:F2} full_scale_share={fullScale / (double)Math.Max(1, stats.Count):F2}";
-        Console.WriteLine(line.ToString(CultureInfo.InvariantCulture) + StageTimes(host, Frame));
         return 0;
     }
 }

@@ -18,14 +18,14 @@ public static class LoadMeasure
 
     public static string Run(DesktopHost host, int level)
     {
-        if (!RunUntil(host, () => host.ActiveScene.Name == SceneList.MenuName, 60)) throw new InvalidOperationException("The menu did not open.");
+        if (!HostFrames.RunUntil(host, () => host.ActiveScene.Name == SceneList.MenuName, 60)) throw new InvalidOperationException("The menu did not open.");
         // The menu settles first, as a player looks at it for a moment before choosing.
-        Play(host, 90);
+        HostFrames.Play(host, 90);
         var menu = GameObject.FindObjectOfType<MainMenu>() ?? throw new InvalidOperationException("The menu has no MainMenu.");
         var fromMenu = Load(host, () => menu.LevelFunction(level));
-        Play(host, 90);
+        HostFrames.Play(host, 90);
         var restart = Load(host, () => Level().Restart());
-        Play(host, 90);
+        HostFrames.Play(host, 90);
         var next = Load(host, () => Level().Next());
         return string.Join(' ', Line("menu_load", fromMenu), Line("restart", restart), Line("next", next));
     }
@@ -59,17 +59,5 @@ public static class LoadMeasure
             if (after >= 0 || (host.ActiveScene != before && host.ActiveScene.Name == SceneList.LevelName)) after++;
         }
         return new Frames(longest, stats.Percentile(0.5), stats.Count - stats.CountBelow(Hitch));
-    }
-
-    private static bool RunUntil(DesktopHost host, Func<bool> done, double seconds)
-    {
-        var watch = Stopwatch.StartNew();
-        while (host.IsRunning && !done() && watch.Elapsed.TotalSeconds < seconds) host.RunFrame();
-        return done();
-    }
-
-    private static void Play(DesktopHost host, int n)
-    {
-        for (var i = 0; i < n && host.IsRunning; i++) host.RunFrame();
     }
 }

@@ -3,12 +3,12 @@ using Dustline.Engine.Rendering;
 namespace Dustline.Desktop.Rendering;
 
 /// <summary>
-/// Turns draw items into batches: copies of the same mesh part with the same material become one draw, and the
+/// Turns draw items into batches: copies of the same mesh part with the same material and shadows become one draw, and the
 /// batches keep the order of their first item (so a front-to-back sort of the items stays roughly front to back).
 /// </summary>
 internal sealed class Batcher
 {
-    private readonly Dictionary<(GpuMeshPart, object, bool), int> slots = new();
+    private readonly Dictionary<(GpuMeshPart, object, bool, int), int> slots = new();
     private readonly List<List<int>> groups = new();
     private int used;
 
@@ -20,7 +20,7 @@ internal sealed class Batcher
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            var key = (item.Part, (object)item.Material, item.Mirrored);
+            var key = (item.Part, (object)item.Material, item.Mirrored, item.Shadows);
             if (!merge || !slots.TryGetValue(key, out var slot))
             {
                 slot = used++;
@@ -40,7 +40,7 @@ internal sealed class Batcher
                 if (first < 0) first = index;
             }
             var lead = items[members[0]];
-            into.Add(new DrawBatch(lead.Part, lead.Material, lead.Mirrored, first, members.Count));
+            into.Add(new DrawBatch(lead.Part, lead.Material, lead.Mirrored, first, members.Count, lead.Shadows));
         }
     }
 

@@ -32,6 +32,10 @@ internal static unsafe class Gl
     public const int Float = 0x1406;
     public const int Triangles = 0x0004;
     public const int DepthComponent24 = 0x81A6;
+    public const int DepthComponent16 = 0x81A5;
+    public const int DepthComponent = 0x1902;
+    public const int UnsignedShort = 0x1403;
+    public const int Int2101010Rev = 0x8D9F;
     public const int ColorBufferBit = 0x4000;
     public const int DepthBufferBit = 0x0100;
     public const int Nearest = 0x2600;
@@ -55,6 +59,8 @@ internal static unsafe class Gl
     private static nint glDeleteFramebuffers;
     private static nint glDeleteRenderbuffers;
     private static nint glFinish;
+    private static nint glFlush;
+    private static nint glCopyImageSubData;
     private static nint glFramebufferRenderbuffer;
     private static nint glGenFramebuffers;
     private static nint glGenRenderbuffers;
@@ -68,6 +74,8 @@ internal static unsafe class Gl
     private static nint glTexSubImage3D;
     private static nint glMultiDrawElements;
     private static nint glTexParameterfv;
+    private static nint glTexImage2D;
+    private static nint glMultiDrawElementsBaseVertex;
 
     private static nint Fn(ref nint cached, string name) => cached != 0 ? cached : cached = Function(name);
 
@@ -87,6 +95,14 @@ internal static unsafe class Gl
     }
 
     public static void Finish() => ((delegate* unmanaged<void>)Fn(ref glFinish, "glFinish"))();
+
+    /// <summary>Copies a whole 2D texture of <paramref name="width"/> × <paramref name="height"/> into another of the same format, texel for texel.</summary>
+    public static void CopyTexture(uint source, uint destination, int width, int height) =>
+        ((delegate* unmanaged<uint, int, int, int, int, int, uint, int, int, int, int, int, int, int, int, void>)Fn(ref glCopyImageSubData, "glCopyImageSubData"))(
+            source, Texture2D, 0, 0, 0, 0, destination, Texture2D, 0, 0, 0, 0, width, height, 1);
+
+    /// <summary>Hands what was drawn so far to the GPU without waiting for it.</summary>
+    public static void Flush() => ((delegate* unmanaged<void>)Fn(ref glFlush, "glFlush"))();
 
     public static void TexParameter(int target, int name, int value) =>
         ((delegate* unmanaged<int, int, int, void>)Fn(ref glTexParameteri, "glTexParameteri"))(target, name, value);
@@ -114,6 +130,11 @@ internal static unsafe class Gl
     public static void MultiDrawElements(int mode, int* counts, int type, void** offsets, int drawCount) =>
         ((delegate* unmanaged<int, int*, int, void**, int, void>)Fn(ref glMultiDrawElements, "glMultiDrawElements"))(mode, counts, type, offsets, drawCount);
 
+    /// <summary>Several index ranges in one call, each adding its own base to the indices it reads.</summary>
+    public static void MultiDrawElementsBaseVertex(int mode, int* counts, int type, void** offsets, int drawCount, int* baseVertices) =>
+        ((delegate* unmanaged<int, int*, int, void**, int, int*, void>)Fn(ref glMultiDrawElementsBaseVertex, "glMultiDrawElementsBaseVertex"))(
+            mode, counts, type, offsets, drawCount, baseVertices);
+
     public static uint GenTexture()
     {
         uint id;
@@ -122,6 +143,17 @@ internal static unsafe class Gl
     }
 
     public static void DeleteTexture(uint id) => ((delegate* unmanaged<int, uint*, void>)Fn(ref glDeleteTextures, "glDeleteTextures"))(1, &id);
+
+    /// <summary>A depth texture of 16-bit depths, contents undefined: half the memory of raylib's 24-bit ones.</summary>
+    public static uint DepthTexture16(int width, int height)
+    {
+        var id = GenTexture();
+        BindTexture(Texture2D, id);
+        ((delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)Fn(ref glTexImage2D, "glTexImage2D"))(
+            Texture2D, 0, DepthComponent16, width, height, 0, DepthComponent, UnsignedShort, null);
+        BindTexture(Texture2D, 0);
+        return id;
+    }
 
     /// <summary>Storage for one mip level of an RGBA8 array texture of <paramref name="layers"/> layers, contents undefined.</summary>
     public static void TexImage3D(int target, int level, int width, int height, int layers) =>

@@ -15,6 +15,9 @@ internal abstract class GpuCache<TKey, TResource> : IDisposable where TKey : cla
 
     public int Count => entries.Count;
 
+    /// <summary>Whether <paramref name="key"/> has a copy (of any version).</summary>
+    public bool Contains(TKey key) => entries.ContainsKey(key);
+
     /// <summary>Uploads so far, first ones and again after a change; steady scenes stop adding to it.</summary>
     public long Uploads { get; private set; }
 
@@ -41,10 +44,15 @@ internal abstract class GpuCache<TKey, TResource> : IDisposable where TKey : cla
     public void EndFrame()
     {
         frame++;
-        if (frame % Math.Clamp(IdleFrames / 4, 1, 120) != 0) return;
+        if (frame % Math.Clamp(IdleFrames / 4, 1, 120) == 0) ReleaseIdle(IdleFrames);
+    }
+
+    /// <summary>Releases the copies not used in the last <paramref name="frames"/> frames (after a scene change, those of the scene gone).</summary>
+    public void ReleaseIdle(int frames)
+    {
         idle.Clear();
         foreach (var (key, e) in entries)
-            if (frame - e.LastUsed > IdleFrames) idle.Add(key);
+            if (frame - e.LastUsed > frames) idle.Add(key);
         foreach (var key in idle)
         {
             Release(entries[key].Resource);

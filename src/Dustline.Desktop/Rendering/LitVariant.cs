@@ -8,15 +8,16 @@ namespace Dustline.Desktop.Rendering;
 /// </summary>
 internal readonly record struct LitVariant(bool Unlit, bool Textured, int Shadows, bool Overlay, bool Glossy, bool CutAway)
 {
-    public static LitVariant For(Material m, int shadowMode)
+    /// <param name="shadows">The draw's SHADOWS value (see <see cref="ShadowSetup.For"/>).</param>
+    public static LitVariant For(Material m, int shadows)
     {
         var unlit = m.Shader is ShaderKind.Unlit or ShaderKind.Sky;
-        return new LitVariant(unlit, m.MainTexture != null, unlit ? ShadowSetup.None : shadowMode, m.Shader == ShaderKind.Overlay, !unlit && m.Gloss > 0f, m.CutAway);
+        return new LitVariant(unlit, m.MainTexture != null, unlit ? ShadowSetup.None : shadows, m.Shader == ShaderKind.Overlay, !unlit && m.Gloss > 0f, m.CutAway);
     }
 
     public string[] Defines()
     {
-        var d = new List<string> { $"SHADOWS={Shadows}" };
+        var d = ShadowSetup.Defines(Shadows).ToList();
         if (Unlit) d.Add("UNLIT");
         if (Textured) d.Add("TEXTURED");
         if (Overlay) d.Add("OVERLAY");

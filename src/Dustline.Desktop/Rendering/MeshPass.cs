@@ -24,6 +24,10 @@ internal sealed unsafe class MeshPass : IDisposable
 
     private readonly GpuTextureCache textures;
     private readonly Dictionary<LitVariant, Program> programs = new();
+    private readonly Dictionary<int, Program> impostorPrograms = new();
+    /// <summary>Terrain tiles sorted by the SHADOWS value they need.</summary>
+    private readonly List<TerrainTile>[] byShadows = [.. Enumerable.Range(0, ShadowSetup.FarMap + 1).Select(_ => new List<TerrainTile>())];
+    private readonly Dictionary<Engine.Rendering.Texture2D, (int Version, Vector4 Average)> averages = new(ReferenceEqualityComparer.Instance);
     private readonly Vector4[] blobs = new Vector4[MaxBlobs];
     private readonly Vector2[] blobParams = new Vector2[MaxBlobs];
     private long frame;
@@ -71,7 +75,10 @@ internal sealed unsafe class MeshPass : IDisposable
         Rlgl.SetCullFace(RaylibDefaultCull);
     }
 
-    /// <summary>Draws the ground: per terrain, its finest tiles in one call and its coarser ones in another.</summary>
+    /// <summary>
+    /// Draws the ground: per terrain, its finest tiles and its coarser ones, each in one call per set of shadow maps
+    /// that reach them.
+    /// </summary>
     public void DrawTerrain(List<TerrainDraw> draws, InstanceBuffer instances)
     {
         Rlgl.EnableDepthTest();
@@ -88,12 +95,66 @@ internal sealed unsafe class MeshPass : IDisposable
     private void Tiles(TerrainDraw d, EngineMaterial material, List<TerrainTile> tiles, InstanceBuffer instances)
     {
         if (tiles.Count == 0) return;
-        var program = Use(material, mirrored: false);
-        if (!Rlgl.EnableVertexArray(d.Pack.Vao)) return;
-        instances.Bind(program.Attributes, d.Instance);
-        d.Pack.Draw(tiles);
-        Finish(program);
-        TrianglesDrawn += d.Pack.Triangles(tiles);
+        foreach (var list in byShadows) list.Clear();
+        var scale = ViewMatrices.LargestScale(d.World);
+        foreach (var t in tiles) byShadows[shadow.For((Vector3.Transform(t.Center, d.World), t.Radius * scale))].Add(t);
+        for (var shadows = 0; shadows < byShadows.Length; shadows++)
+        {
+            if (byShadows[shadows].Count == 0) continue;
+            var program = Use(material, mirrored: false, shadows);
+            if (!Rlgl.EnableVertexArray(d.Pack.Vao)) return;
+            instances.Bind(program.Attributes, d.Instance);
+            TrianglesDrawn += d.Pack.Draw(d, byShadows[shadows]);
+            Finish(program);
+        }
+    }
+
+    /// <summary>Draws far copies as impostors (see <see cref="ImpostorBaker"/>), both faces of each quad.</summary>
+    public void DrawImpostors(List<ImpostorBatch> batches, ImpostorBuffer quads)
+    {
+        if (batches.Count == 0) return;
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var b in batches)
+        {
+            var program = ImpostorProgram(b.Shadows);
+            Rlgl.EnableShader(program.Shader.Id);
+            if (program.Frame != frame) SetFrame(program);
+            var p = program.Shader;
+            p.Set("colDiffuse", ColorConvert.Rgba(b.Material.Color) * Average(b.Material.MainTexture));
+            p.Set("extent", new Vector3(b.Impostor.HalfWidth, b.Impostor.Bottom, b.Impostor.Top));
+            Rlgl.ActiveTextureSlot(MainSlot);
+            Gl.BindTexture(Gl.Texture2DArray, b.Impostor.Colours);
+            Rlgl.ActiveTextureSlot(DetailSlot);
+            Gl.BindTexture(Gl.Texture2DArray, b.Impostor.Shapes);
+            BindShadowMaps();
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableShader(p.Id);
+            quads.Draw(b.First, b.Count);
+            Rlgl.DisableShader();
+            DrawCalls++;
+            TrianglesDrawn += b.Count / 3;
+        }
+        foreach (var slot in new[] { MainSlot, DetailSlot })
+        {
+            Rlgl.ActiveTextureSlot(slot);
+            Gl.BindTexture(Gl.Texture2DArray, 0);
+        }
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>A picture's average colour: what its texels blend to on a surface seen from afar.</summary>
+    private Vector4 Average(Engine.Rendering.Texture2D? picture)
+    {
+        if (picture == null) return Vector4.One;
+        if (averages.TryGetValue(picture, out var known) && known.Version == picture.Version) return known.Average;
+        var sum = Vector4.Zero;
+        foreach (var p in picture.Pixels) sum += ColorConvert.Rgba(Engine.Rendering.Color.FromRgba32(p));
+        var average = (sum / Math.Max(1, picture.Pixels.Length)) with { W = 1f };
+        averages[picture] = (picture.Version, average);
+        return average;
     }
 
     public void DrawTransparent(List<DrawBatch> batches, InstanceBuffer instances)
@@ -109,7 +170,7 @@ internal sealed unsafe class MeshPass : IDisposable
 
     private void Draw(in DrawBatch b, InstanceBuffer instances)
     {
-        var program = Use(b.Material, b.Mirrored);
+        var program = Use(b.Material, b.Mirrored, b.Shadows);
         if (!Rlgl.EnableVertexArray(b.Part.Mesh.VaoId)) return;
         if (!b.Part.HasColors)
         {
@@ -123,9 +184,9 @@ internal sealed unsafe class MeshPass : IDisposable
     }
 
     /// <summary>Makes the material's program current with the frame's and the material's values set.</summary>
-    private Program Use(EngineMaterial m, bool mirrored)
+    private Program Use(EngineMaterial m, bool mirrored, int shadows)
     {
-        var program = ProgramFor(LitVariant.For(m, shadow.Mode));
+        var program = ProgramFor(LitVariant.For(m, shadows));
         Rlgl.EnableShader(program.Shader.Id);
         if (program.Frame != frame) SetFrame(program);
         SetMaterial(program.Shader, m);
@@ -147,10 +208,29 @@ internal sealed unsafe class MeshPass : IDisposable
         var shader = new ShaderProgram("lit.vert", "lit.frag", variant.Defines());
         shader.Set("texture0", MainSlot);
         shader.Set("texture1", DetailSlot);
-        shader.Set("shadowMap", NearShadowSlot);
-        shader.Set("farShadowMap", FarShadowSlot);
+        BindSlots(shader);
         programs[variant] = p = new Program(shader, InstanceAttributes.Of(shader), variant.CutAway);
         return p;
+    }
+
+    /// <summary>The impostors' program for the shadows that reach them (blobs darken only the ground, so they go without).</summary>
+    private Program ImpostorProgram(int shadows)
+    {
+        var mode = shadows == ShadowSetup.Blobs ? ShadowSetup.None : shadows;
+        if (impostorPrograms.TryGetValue(mode, out var p)) return p;
+        var shader = new ShaderProgram("impostor.vert", "impostor.frag", [.. ShadowSetup.Defines(mode)]);
+        shader.Set("colours", MainSlot);
+        shader.Set("shapes", DetailSlot);
+        shader.Set("views", (float)ImpostorBaker.Views);
+        BindSlots(shader);
+        impostorPrograms[mode] = p = new Program(shader, InstanceAttributes.Of(shader), cutAway: false);
+        return p;
+    }
+
+    private static void BindSlots(ShaderProgram shader)
+    {
+        shader.Set("shadowMap", NearShadowSlot);
+        shader.Set("farShadowMap", FarShadowSlot);
     }
 
     private void SetFrame(Program program)
@@ -210,10 +290,15 @@ internal sealed unsafe class MeshPass : IDisposable
             p.Set("detailMetres", MathF.Max(0.01f, m.DetailMetres));
             p.Set("overlayFade", m.OverlayFade);
         }
-        if (shadow.Mode >= ShadowSetup.Map) BindId(NearShadowSlot, shadow.Near.Depth.Id);
-        if (shadow.Mode == ShadowSetup.Cascades) BindId(FarShadowSlot, shadow.Far.Depth.Id);
+        BindShadowMaps();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableShader(p.Shader.Id);
+    }
+
+    private void BindShadowMaps()
+    {
+        if (shadow.Mode >= ShadowSetup.Map) BindId(NearShadowSlot, shadow.Near.Depth.Id);
+        if (shadow.Mode == ShadowSetup.Cascades) BindId(FarShadowSlot, shadow.Far.Depth.Id);
     }
 
     private uint Id(Engine.Rendering.Texture2D? texture) => texture is { } t ? textures.Get(t).Id : Rlgl.GetTextureIdDefault();
@@ -226,8 +311,9 @@ internal sealed unsafe class MeshPass : IDisposable
 
     public void Dispose()
     {
-        foreach (var p in programs.Values) p.Shader.Dispose();
+        foreach (var p in programs.Values.Concat(impostorPrograms.Values)) p.Shader.Dispose();
         programs.Clear();
+        impostorPrograms.Clear();
     }
 
     private sealed class Program(ShaderProgram shader, InstanceAttributes attributes, bool cutAway)

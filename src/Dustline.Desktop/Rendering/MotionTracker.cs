@@ -27,6 +27,9 @@ internal sealed class MotionTracker
         foreach (var key in gone) entries.Remove(key);
     }
 
+    /// <summary>Forgets every renderer watched so far (their scene is gone).</summary>
+    public void Forget() => entries.Clear();
+
     /// <summary>Whether <paramref name="source"/>, now at <paramref name="world"/>, has stood still long enough.</summary>
     public bool IsStill(object source, in Matrix4x4 world)
     {

@@ -6,7 +6,8 @@ namespace Dustline.Desktop.Rendering;
 /// and when frames run near the display's rate it tries a step larger again. A step that does not pay for itself
 /// is undone: a smaller view that is not clearly faster (when the world's geometry, not its pixels, is what takes
 /// the time), or a larger one that falls back under 50. After an undone step the next try waits twice as long,
-/// so the view does not keep bobbing between two sizes.
+/// so the view does not keep bobbing between two sizes. The first frames of a new scene (its pictures and shaders
+/// made as it first draws) say nothing of what the scene costs, and are not counted.
 /// </summary>
 public sealed class ResolutionGovernor
 {
@@ -17,6 +18,8 @@ public sealed class ResolutionGovernor
     private const double Window = 0.5;
     private const double FirstWait = 2;
     private const double LongestWait = 32;
+    /// <summary>Seconds of a new scene's first frames that are not counted.</summary>
+    public const double SettleSeconds = 2;
 
     private readonly List<double> recent = new();
     private double windowSeconds;
@@ -27,6 +30,7 @@ public sealed class ResolutionGovernor
     private double fpsBeforeDown;
     private bool tryingUp;
     private bool tryingDown;
+    private double settling;
 
     /// <param name="displayRate">The display's refresh rate; frames cannot come faster than that when they wait for it.</param>
     public ResolutionGovernor(double displayRate = 60) => DisplayRate = displayRate;
@@ -39,6 +43,11 @@ public sealed class ResolutionGovernor
     public void Frame(double seconds)
     {
         if (!double.IsFinite(seconds) || seconds <= 0) return;
+        if (settling > 0)
+        {
+            settling -= seconds;
+            return;
+        }
         recent.Add(seconds);
         windowSeconds += seconds;
         sinceChange += seconds;
@@ -75,6 +84,16 @@ public sealed class ResolutionGovernor
             tryingUp = true;
         }
         else if (sinceChange >= 2 * Window) tryingUp = false;
+    }
+
+    /// <summary>A new scene shows: its first <see cref="SettleSeconds"/> of frames are not counted, and the frames before it are forgotten.</summary>
+    public void Settle()
+    {
+        settling = SettleSeconds;
+        recent.Clear();
+        windowSeconds = 0;
+        tryingDown = false;
+        tryingUp = false;
     }
 
     private void Change(int by)

@@ -13,7 +13,7 @@ namespace Dustline.Desktop.Rendering;
 /// within a time budget, so that the frame that first draws it uploads nothing. Only what will be seen when
 /// the scene opens is taken: objects active down from their root.
 /// </summary>
-internal sealed class ScenePreloader(GpuMeshCache meshes, GpuTextureCache textures, TerrainPackCache terrains)
+internal sealed class ScenePreloader(GpuMeshCache meshes, GpuTextureCache textures, TerrainPackCache terrains, ImpostorCache impostors)
 {
     private readonly Queue<object> pending = new();
     private Scene? scene;
@@ -29,13 +29,20 @@ internal sealed class ScenePreloader(GpuMeshCache meshes, GpuTextureCache textur
             foreach (var root in next.RootObjects) Collect(root, seen);
         }
         var watch = Stopwatch.StartNew();
-        while (pending.Count > 0 && watch.Elapsed < budget)
+        var waiting = 0;
+        // Ground still being staged on a worker goes to the back of the queue; once only such is left, the frame ends.
+        while (pending.Count > waiting && watch.Elapsed < budget)
         {
             switch (pending.Dequeue())
             {
                 case EngineMesh m: meshes.Get(m); break;
                 case EngineTexture t: textures.Get(t); break;
+                case TerrainTile root when !terrains.IsStaged(root):
+                    pending.Enqueue(root);
+                    waiting++;
+                    break;
                 case TerrainTile root: terrains.Get(root); break;
+                case ImpostorOf far: impostors.Get(far.Mesh); break;
             }
         }
         if (pending.Count > 0) return false;
@@ -52,15 +59,21 @@ internal sealed class ScenePreloader(GpuMeshCache meshes, GpuTextureCache textur
             {
                 case MeshRenderer { Enabled: true, Mesh: { } mesh } r:
                     Add(mesh, seen);
+                    Add(r.FarMesh, seen);
                     AddTextures(r.Material, seen);
                     break;
                 case MeshInstances { Enabled: true, Mesh: { } copied } m:
                     Add(copied, seen);
                     Add(m.FarMesh, seen);
+                    if (m.FarMesh is { } far) Add(new ImpostorOf(far), seen);
                     AddTextures(m.Material, seen);
                     break;
                 case TerrainRenderer { Enabled: true, Root: { } root } t:
-                    Add(root, seen);
+                    if (seen.Add(root))
+                    {
+                        terrains.Prepare(root);
+                        pending.Enqueue(root);
+                    }
                     AddTextures(t.Material, seen);
                     AddTextures(t.FarMaterial, seen);
                     break;
@@ -83,6 +96,9 @@ internal sealed class ScenePreloader(GpuMeshCache meshes, GpuTextureCache textur
         Add(material?.MainTexture, seen);
         Add(material?.DetailTexture, seen);
     }
+
+    /// <summary>The impostor of a far mesh, as a thing to upload of its own.</summary>
+    private sealed record ImpostorOf(EngineMesh Mesh);
 
     private void Add(object? item, HashSet<object> seen)
     {

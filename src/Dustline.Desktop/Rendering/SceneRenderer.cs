@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Dustline.Desktop.Diagnostics;
 using Dustline.Engine.Loop;
 using Dustline.Engine.Rendering;
@@ -18,6 +19,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly ShaderProgram billboard = new("billboard.vert", "billboard.frag");
     private readonly InstanceAttributes depthAttributes;
     private readonly GpuMeshCache meshes = new();
+    private readonly ImpostorCache impostorCache = new();
+    private readonly ImpostorBuffer impostorQuads = new();
+    private readonly List<ImpostorItem> impostorItems = new();
+    private readonly List<ImpostorBatch> impostors = new();
     private readonly TerrainPackCache packs = new();
     private readonly List<TerrainDraw> terrain = new();
     private readonly List<TerrainDraw> nearGround = new();
@@ -46,6 +51,18 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<DrawBatch> farStill = new();
     private readonly List<DrawBatch> farMoving = new();
     private readonly MotionTracker motion = new();
+    private Scene? shownScene;
+    /// <summary>
+    /// Hands what is recorded so far to the GPU without waiting. A software renderer starts shading a batch of
+    /// drawing only once it is handed over, so its threads shade the world's objects while the main thread records
+    /// the ground, and the ground while it records the rest; more hand-overs than these cost more than they overlap.
+    /// </summary>
+    private static void HandOver()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Gl.Flush();
+    }
+    private int framesShown;
 
     public SceneRenderer(FrameStages stages)
     {
@@ -55,7 +72,7 @@ public sealed class SceneRenderer : IDisposable
         meshPass = new MeshPass(Textures);
         gatherer = new DrawGatherer(meshes, packs, motion);
         billboards = new BillboardPass(billboard, Textures);
-        preloader = new ScenePreloader(meshes, Textures, packs);
+        preloader = new ScenePreloader(meshes, Textures, packs, impostorCache);
     }
 
     /// <summary>Shared with the UI painter, so a sprite is uploaded once for both.</summary>
@@ -77,6 +94,12 @@ public sealed class SceneRenderer : IDisposable
     public int TrianglesDrawn => meshPass.TrianglesDrawn;
     public long MeshUploads => meshes.Uploads;
 
+    /// <summary>Times the world has been drawn (a backdrop is drawn less often than frames are shown).</summary>
+    public long WorldsDrawn { get; private set; }
+
+    /// <summary>What the renderer keeps on the GPU: meshes, ground, pictures and impostors (measurements).</summary>
+    public (int Meshes, int Grounds, int Pictures, int Impostors) Kept => (meshes.Count, packs.Count, Textures.Count, impostorCache.Count);
+
     /// <summary>Uploads a scene that is not shown yet for at most <paramref name="budget"/>; true once all of it is uploaded.</summary>
     public bool Preload(Scene scene, TimeSpan budget) => preloader.Advance(scene, budget);
 
@@ -90,6 +113,37 @@ public sealed class SceneRenderer : IDisposable
         if (adaptive && sinceLastFrame.IsRunning) Governor.Frame(sinceLastFrame.Elapsed.TotalSeconds);
         sinceLastFrame.Restart();
         ViewScale = FixedViewScale ?? (adaptive ? Governor.Scale : 1f);
+        DrawWorld(runtime, width, height, keep: false);
+    }
+
+    /// <summary>
+    /// Draws the world as a backdrop (see <see cref="Backdrop"/>): at the window's size into the view's own picture,
+    /// which <see cref="PutBackdrop"/> then lays over the target bound. Frames drawn so do not count towards the view
+    /// size the governor chooses.
+    /// </summary>
+    public void DrawBackdrop(EngineRuntime runtime, int width, int height)
+    {
+        sinceLastFrame.Reset();
+        ViewScale = 1f;
+        DrawWorld(runtime, width, height, keep: true);
+    }
+
+    /// <summary>Lays the backdrop drawn last over the whole of framebuffer <paramref name="target"/>, which must be the one bound.</summary>
+    public void PutBackdrop(uint target)
+    {
+        if (Camera.Current == null) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        else view.Put(target);
+    }
+
+    private void DrawWorld(EngineRuntime runtime, int width, int height, bool keep)
+    {
+        WorldsDrawn++;
+        if (!ReferenceEquals(shownScene, runtime.Scenes.ActiveScene))
+        {
+            (shownScene, framesShown) = (runtime.Scenes.ActiveScene, 0);
+            motion.Forget();
+        }
+        if (++framesShown == SettledFrames) ForgetScenesGone();
         var camera = Camera.Current;
         if (camera == null)
         {
@@ -109,13 +163,14 @@ public sealed class SceneRenderer : IDisposable
         Gather(frame, shadow, quality);
 
         stages.Mark("shadows");
-        // The near map of two is small and moves in small steps: drawn afresh it costs about what a copy of a kept picture would.
-        if (shadow.Mode >= ShadowSetup.Map) nearShadows.Draw(nearStill, nearGround, nearMoving, instances, depth, depthAttributes, keepStill: shadow.Mode == ShadowSetup.Map);
+        // Both maps keep their still casters' picture: copying it costs a software renderer far less than drawing the ground again.
+        if (shadow.Mode >= ShadowSetup.Map) nearShadows.Draw(nearStill, nearGround, nearMoving, instances, depth, depthAttributes);
+        stages.Mark("far_shadows");
         if (shadow.Mode == ShadowSetup.Cascades) farShadows.Draw(farStill, farGround, farMoving, instances, depth, depthAttributes);
         // The maps may have been drawn from their kept pictures: the shader reads whichever is current.
         shadow = shadow with { Near = nearShadows.Cascade, Far = shadow.Mode == ShadowSetup.Cascades ? farShadows.Cascade : default };
 
-        view.Begin(width, height, ViewScale, multisample);
+        view.Begin(width, height, ViewScale, multisample && !keep, offScreen: keep);
         // Only depth is cleared: the sky fills every pixel the world leaves.
         Rlgl.DrawRenderBatchActive();
         Gl.Clear(Gl.DepthBufferBit);
@@ -123,8 +178,13 @@ public sealed class SceneRenderer : IDisposable
         stages.Mark("opaque");
         meshPass.BeginFrame(frame, look, shadow, list);
         meshPass.DrawOpaque(opaque, instances);
+        stages.Mark("impostors");
+        meshPass.DrawImpostors(impostors, impostorQuads);
+        HandOver();
         // The ground after what stands on it: most of what it would hide is already covered.
+        stages.Mark("ground");
         meshPass.DrawTerrain(terrain, instances);
+        HandOver();
         // The sky goes after the opaque world so only the pixels left uncovered are shaded.
         stages.Mark("sky");
         skyPass.Draw(frame, look);
@@ -134,7 +194,7 @@ public sealed class SceneRenderer : IDisposable
         billboards.Draw(list, frame, look);
         End3D();
         stages.Mark("view");
-        view.End();
+        view.End(keep);
         EndFrame();
     }
 
@@ -161,12 +221,16 @@ public sealed class SceneRenderer : IDisposable
         farStill.Clear();
         farMoving.Clear();
         instances.Clear();
+        impostorItems.Clear();
+        impostors.Clear();
+        impostorQuads.Clear();
         terrain.Clear();
         nearGround.Clear();
         farGround.Clear();
         motion.NextFrame();
         gatherer.BeginFrame();
-        gatherer.Gather(list, frame, quality, opaqueItems, transparentItems, terrain);
+        gatherer.Gather(list, frame, quality, shadow, opaqueItems, transparentItems, terrain, impostorItems);
+        BatchImpostors();
         foreach (var t in terrain) t.Instance = instances.Add(t.World, Engine.Rendering.Color.White);
         Batcher.SortNearFirst(opaqueItems);
         Batcher.SortFarFirst(transparentItems);
@@ -175,6 +239,31 @@ public sealed class SceneRenderer : IDisposable
         if (shadow.Mode >= ShadowSetup.Map) Casters(frame, quality, nearShadows, nearStill, nearGround, nearMoving);
         if (shadow.Mode == ShadowSetup.Cascades) Casters(frame, quality, farShadows, farStill, farGround, farMoving, insideNear: true);
         instances.Upload();
+        impostorQuads.Upload();
+    }
+
+    /// <summary>The far copies' outlines, grouped by mesh, material and shadows so each group is one draw, each group nearest first.</summary>
+    private void BatchImpostors()
+    {
+        impostorItems.Sort(static (a, b) =>
+        {
+            var byMesh = RuntimeHelpers.GetHashCode(a.Far).CompareTo(RuntimeHelpers.GetHashCode(b.Far));
+            if (byMesh != 0) return byMesh;
+            var byMaterial = RuntimeHelpers.GetHashCode(a.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Material));
+            if (byMaterial != 0) return byMaterial;
+            // Nearest first within a draw, so nearer copies hide the texels of those behind before they are shaded.
+            return a.Shadows != b.Shadows ? a.Shadows.CompareTo(b.Shadows) : a.Distance.CompareTo(b.Distance);
+        });
+        for (var i = 0; i < impostorItems.Count;)
+        {
+            var lead = impostorItems[i];
+            var impostor = impostorCache.Get(lead.Far);
+            var first = impostorQuads.IndexCount;
+            for (; i < impostorItems.Count && ReferenceEquals(impostorItems[i].Far, lead.Far) && ReferenceEquals(impostorItems[i].Material, lead.Material)
+                && impostorItems[i].Shadows == lead.Shadows; i++)
+                impostorQuads.Add(impostorItems[i].World, impostorItems[i].Tint, impostor.Outline);
+            impostors.Add(new ImpostorBatch(impostor, lead.Material, first, impostorQuads.IndexCount - first, lead.Shadows));
+        }
     }
 
     /// <param name="insideNear">
@@ -187,11 +276,28 @@ public sealed class SceneRenderer : IDisposable
     {
         casterItems.Clear();
         movingItems.Clear();
-        gatherer.GatherCasters(list, frame, quality, map.Frustum, map.Focus, casterItems, movingItems, ground);
+        gatherer.GatherCasters(list, frame, quality, map.Frustum, map.Focus, map.Cascade.Texel, casterItems, movingItems, ground);
         foreach (var g in ground) g.Instance = instances.Add(g.World, Engine.Rendering.Color.White);
         if (insideNear) movingItems.RemoveAll(i => nearShadows.Covers(i.Part.Bounds(i.World)));
         batcher.Build(casterItems, instances, still);
         batcher.Build(movingItems, instances, moving);
+    }
+
+    /// <summary>Frames a new scene draws before all it shows at first is on the GPU.</summary>
+    private const int SettledFrames = 3;
+
+    /// <summary>
+    /// Releases what only the scenes gone used (a new scene uploads what it shows in its first frames; anything else
+    /// it needs later comes back on first use), then hands back what building the new one left behind, so a session
+    /// of many levels stays flat.
+    /// </summary>
+    private void ForgetScenesGone()
+    {
+        meshes.ReleaseIdle(SettledFrames - 1);
+        packs.ReleaseIdle(SettledFrames - 1);
+        Textures.ReleaseIdle(SettledFrames - 1);
+        impostorCache.ReleaseIdle(SettledFrames - 1);
+        Platform.HeapTuning.HandBackFreed();
     }
 
     private static Vector3 Ahead(CameraFrame frame, float metres) => frame.Position + frame.Forward * metres;
@@ -222,6 +328,7 @@ public sealed class SceneRenderer : IDisposable
     {
         meshes.EndFrame();
         packs.EndFrame();
+        impostorCache.EndFrame();
         Textures.EndFrame();
     }
 
@@ -234,6 +341,8 @@ public sealed class SceneRenderer : IDisposable
         skyPass.Dispose();
         meshPass.Dispose();
         instances.Dispose();
+        impostorQuads.Dispose();
+        impostorCache.Dispose();
         meshes.Dispose();
         packs.Dispose();
         Textures.Dispose();

@@ -54,32 +54,15 @@ internal sealed unsafe class ShadowMap : IDisposable
     public const float ReadInside = 0.46f;
 
     /// <summary>Whether a sphere's shadow falls wholly inside the part of the map the shader reads.</summary>
-    public bool Covers((Vector3 Center, float Radius) sphere)
-    {
-        var p = Vector3.Transform(sphere.Center, Cascade.WorldToMap);
-        var r = sphere.Radius / (2f * keptFor.Half);
-        return MathF.Abs(p.X - 0.5f) + r < ReadInside && MathF.Abs(p.Y - 0.5f) + r < ReadInside;
-    }
+    public bool Covers((Vector3 Center, float Radius) sphere) => Cascade.Where(sphere, ReadInside) == Overlap.Inside;
 
     /// <summary>
     /// Draws the casters' depths: the still ones into the kept picture when they or the area changed since it was
     /// drawn, then the moving ones over a copy of it. Every copy must be in <paramref name="instances"/>, already sent.
     /// </summary>
-    /// <param name="keepStill">
-    /// False draws everything afresh each frame: cheaper for a small map of a few things, where copying the kept
-    /// picture would cost more than drawing them.
-    /// </param>
     public void Draw(List<DrawBatch> still, List<TerrainDraw> ground, List<DrawBatch> moving, InstanceBuffer instances, ShaderProgram depth,
-        InstanceAttributes attributes, bool keepStill = true)
+        InstanceAttributes attributes)
     {
-        if (!keepStill)
-        {
-            Render(live, still, ground, instances, depth, attributes, clear: true);
-            Render(live, moving, [], instances, depth, attributes, clear: false);
-            Cascade = Cascade with { Depth = live.Depth };
-            keptValid = false;
-            return;
-        }
         if (kept.Fbo == 0) kept = Target.Make(Size);
         var content = Content(still, ground, instances);
         if (!keptValid || keptFor.Content != content)
@@ -135,8 +118,8 @@ internal sealed unsafe class ShadowMap : IDisposable
         {
             if (!Rlgl.EnableVertexArray(g.Pack.Vao)) continue;
             instances.Bind(attributes, g.Instance);
-            g.Pack.Draw(g.Finest);
-            g.Pack.Draw(g.Coarse);
+            g.Pack.Draw(g, g.Finest);
+            g.Pack.Draw(g, g.Coarse);
             InstanceBuffer.Unbind(attributes);
             Rlgl.DisableVertexArray();
         }
@@ -151,7 +134,6 @@ internal sealed unsafe class ShadowMap : IDisposable
         Release();
         Size = size;
         live = Target.Make(size);
-        // The kept picture is made when first needed: a map drawn afresh every frame never needs one.
         kept = default;
         keptValid = false;
     }
@@ -172,7 +154,8 @@ internal sealed unsafe class ShadowMap : IDisposable
         public static Target Make(int size)
         {
             var fbo = Rlgl.LoadFramebuffer();
-            var depthId = Rlgl.LoadTextureDepth(size, size, false);
+            // 16 bits over the map's depth range are a few millimetres each, far finer than the bias.
+            var depthId = Gl.DepthTexture16(size, size);
             Rlgl.FramebufferAttach(fbo, depthId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
             if (!Rlgl.FramebufferComplete(fbo)) throw new InvalidOperationException("The shadow map's framebuffer is not complete.");
             Gl.UseAsShadowMap(depthId);

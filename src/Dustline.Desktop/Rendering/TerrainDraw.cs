@@ -9,6 +9,8 @@ internal sealed class TerrainDraw
     public TerrainRenderer Renderer { get; private set; } = null!;
     public Matrix4x4 World { get; private set; }
     public TerrainPack Pack { get; private set; } = null!;
+    private readonly HashSet<TerrainTile> chosen = new(ReferenceEqualityComparer.Instance);
+
     public List<TerrainTile> Finest { get; } = new();
     public List<TerrainTile> Coarse { get; } = new();
     /// <summary>This terrain's copy in the frame's instance buffer (its world matrix).</summary>
@@ -19,8 +21,19 @@ internal sealed class TerrainDraw
         (Renderer, World, Pack) = (renderer, world, pack);
         Finest.Clear();
         Coarse.Clear();
+        chosen.Clear();
         return this;
     }
+
+    /// <summary>Adds a tile to draw, to the finest or the coarser ones.</summary>
+    public void Add(TerrainTile tile)
+    {
+        (tile.IsFinest ? Finest : Coarse).Add(tile);
+        chosen.Add(tile);
+    }
+
+    /// <summary>Whether this draw has the tile.</summary>
+    public bool Contains(TerrainTile tile) => chosen.Contains(tile);
 
     public Material FarMaterial => Renderer.FarMaterial ?? Renderer.Material!;
 

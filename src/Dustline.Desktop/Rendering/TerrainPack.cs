@@ -1,5 +1,3 @@
-using System.Numerics;
-using System.Runtime.InteropServices;
 using Dustline.Engine.Rendering;
 using Raylib_cs;
 
@@ -7,79 +5,81 @@ namespace Dustline.Desktop.Rendering;
 
 /// <summary>
 /// Every tile of a terrain tree in one vertex buffer and one index buffer, so the tiles a frame picks (dozens, at
-/// several levels of detail) are drawn by one call per material instead of one call each.
+/// several levels of detail) are drawn by one call per material instead of one call each. Skirts are drawn only
+/// where they are needed (see <see cref="TerrainLayout"/>).
 /// </summary>
 internal sealed unsafe class TerrainPack : IDisposable
 {
-    private const int Stride = 12 + 8 + 12 + 4;
-    private readonly Dictionary<TerrainTile, (long Offset, int Count)> ranges = new(ReferenceEqualityComparer.Instance);
+    private readonly TerrainLayout layout;
+    private readonly Dictionary<TerrainTile, (long FirstIndex, int FirstVertex)> starts;
+    private readonly List<(int Start, int Count)> runs = new();
     private readonly uint vbo;
     private readonly uint ibo;
     private int[] counts = new int[64];
     private nint[] offsets = new nint[64];
+    private int[] bases = new int[64];
 
     public uint Vao { get; }
 
-    public TerrainPack(TerrainTile root)
+    /// <summary>Uploads <paramref name="staged"/> and lets it go.</summary>
+    public TerrainPack(TerrainStaging staged)
     {
-        var tiles = root.All().ToList();
-        var vertexCount = tiles.Sum(t => t.Mesh.Vertices.Length);
-        var indexCount = tiles.Sum(t => t.Mesh.Triangles.Length);
-        var vertices = new byte[vertexCount * Stride];
-        var indices = new uint[indexCount];
-        int v = 0, i = 0;
-        foreach (var tile in tiles)
+        using (staged)
         {
-            var m = tile.Mesh;
-            ranges[tile] = ((long)i * sizeof(uint), m.Triangles.Length);
-            foreach (var t in m.Triangles) indices[i++] = (uint)(v + t);
-            for (var k = 0; k < m.Vertices.Length; k++, v++)
-            {
-                var at = vertices.AsSpan(v * Stride, Stride);
-                MemoryMarshal.Write(at, m.Vertices[k]);
-                MemoryMarshal.Write(at[12..], m.UV.Length > k ? m.UV[k] : Vector2.Zero);
-                MemoryMarshal.Write(at[20..], m.Normals.Length > k ? m.Normals[k] : Vector3.UnitY);
-                MemoryMarshal.Write(at[32..], m.Colors is { } c && c.Length > k ? c[k].ToRgba32() : 0xFFFFFFFFu);
-            }
+            (layout, starts) = (staged.Layout, staged.Starts);
+            Vao = Rlgl.LoadVertexArray();
+            Rlgl.EnableVertexArray(Vao);
+            vbo = Rlgl.LoadVertexBuffer(staged.Vertices, staged.VertexCount * TerrainStaging.Stride, false);
+            // Where raylib puts a mesh's position, texture coordinates, normal and colour, as the shaders expect.
+            Attribute(0, 3, Gl.Float, false, 0);
+            Attribute(1, 2, Gl.Float, false, 12);
+            Attribute(2, 4, Gl.Int2101010Rev, true, 20);
+            Attribute(3, 4, Gl.UnsignedByte, true, 24);
+            ibo = Rlgl.LoadVertexBufferElement(staged.Indices, staged.IndexCount * sizeof(ushort), false);
+            Rlgl.DisableVertexArray();
         }
-        Vao = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(Vao);
-        fixed (byte* p = vertices) vbo = Rlgl.LoadVertexBuffer(p, vertices.Length, false);
-        // Where raylib puts a mesh's position, texture coordinates, normal and colour, as the shaders expect.
-        Attribute(0, 3, Gl.Float, false, 0);
-        Attribute(1, 2, Gl.Float, false, 12);
-        Attribute(2, 3, Gl.Float, false, 20);
-        Attribute(3, 4, Gl.UnsignedByte, true, 32);
-        fixed (uint* p = indices) ibo = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(uint), false);
-        Rlgl.DisableVertexArray();
     }
 
-    /// <summary>Triangles of the given tiles.</summary>
-    public int Triangles(List<TerrainTile> tiles) => tiles.Sum(t => ranges[t].Count / 3);
-
-    /// <summary>Draws the tiles with the current program, the vertex array bound with its instance attributes set.</summary>
-    public void Draw(List<TerrainTile> tiles)
+    /// <summary>
+    /// Draws <paramref name="tiles"/> of <paramref name="draw"/> with the current program, the vertex array bound with its
+    /// instance attributes set; returns the triangles drawn.
+    /// </summary>
+    public int Draw(TerrainDraw draw, List<TerrainTile> tiles)
     {
-        if (tiles.Count == 0) return;
-        if (counts.Length < tiles.Count)
+        if (tiles.Count == 0) return 0;
+        runs.Clear();
+        var triangles = 0;
+        var n = 0;
+        foreach (var tile in tiles)
         {
-            counts = new int[tiles.Count * 2];
-            offsets = new nint[tiles.Count * 2];
-        }
-        for (var k = 0; k < tiles.Count; k++)
-        {
-            var (offset, count) = ranges[tiles[k]];
-            counts[k] = count;
-            offsets[k] = (nint)offset;
+            var before = runs.Count;
+            layout.Runs(tile, draw.Contains, runs);
+            var (first, firstVertex) = starts[tile];
+            for (var r = before; r < runs.Count; r++)
+            {
+                if (n == counts.Length)
+                {
+                    Array.Resize(ref counts, n * 2);
+                    Array.Resize(ref offsets, n * 2);
+                    Array.Resize(ref bases, n * 2);
+                }
+                counts[n] = runs[r].Count;
+                offsets[n] = (nint)((first + runs[r].Start) * sizeof(ushort));
+                bases[n] = firstVertex;
+                triangles += runs[r].Count / 3;
+                n++;
+            }
         }
         fixed (int* c = counts)
         fixed (nint* o = offsets)
-            Gl.MultiDrawElements(Gl.Triangles, c, Gl.UnsignedInt, (void**)o, tiles.Count);
+        fixed (int* b = bases)
+            Gl.MultiDrawElementsBaseVertex(Gl.Triangles, c, Gl.UnsignedShort, (void**)o, n, b);
+        return triangles;
     }
 
     private static void Attribute(uint location, int size, int type, bool normalized, int offset)
     {
-        Rlgl.SetVertexAttribute(location, size, type, normalized, Stride, offset);
+        Rlgl.SetVertexAttribute(location, size, type, normalized, TerrainStaging.Stride, offset);
         Rlgl.EnableVertexAttribute(location);
     }
 

@@ -26,4 +26,20 @@ public static class TerrainSelector
         }
         into.Add(tile);
     }
+
+    /// <summary>
+    /// Picks tiles by their shape alone, as a shadow map needs them: a tile in view gives way to its finer tiles while
+    /// it strays more than <paramref name="maxError"/> metres from the true heights (a map's texel: its depths need be
+    /// no truer than it reads them). Every spot of ground is picked once.
+    /// </summary>
+    public static void SelectByError(TerrainTile tile, float maxError, Func<Vector3, float, bool> inView, List<TerrainTile> into)
+    {
+        if (!inView(tile.Center, tile.Radius)) return;
+        if (!tile.IsFinest && tile.Error > maxError)
+        {
+            foreach (var child in tile.Children) SelectByError(child, maxError, inView, into);
+            return;
+        }
+        into.Add(tile);
+    }
 }

@@ -29,22 +29,30 @@ internal sealed unsafe class ViewTarget : IDisposable
     public int Width { get; private set; }
     public int Height { get; private set; }
 
-    /// <summary>Starts the 3D view for a window of the given size, drawn at <paramref name="scale"/> of it.</summary>
-    public void Begin(int windowW, int windowH, float scale, bool multisample)
+    /// <summary>
+    /// Starts the 3D view for a window of the given size, drawn at <paramref name="scale"/> of it; with
+    /// <paramref name="offScreen"/> always into the view's own picture, kept for <see cref="Put"/>.
+    /// </summary>
+    public void Begin(int windowW, int windowH, float scale, bool multisample, bool offScreen = false)
     {
         (windowWidth, windowHeight) = (windowW, windowH);
         Width = Math.Max(1, (int)MathF.Round(windowW * scale));
         Height = Math.Max(1, (int)MathF.Round(windowH * scale));
-        active = multisample || Width != windowW || Height != windowH;
-        if (!active) return;
+        active = offScreen || multisample || Width != windowW || Height != windowH;
+        if (!active)
+        {
+            // Drawn straight into the window: the off-screen pictures are not needed, nor the memory they take.
+            Release();
+            return;
+        }
         Ensure(Width, Height, multisample);
         Rlgl.DrawRenderBatchActive();
         var fbo = multisampled ? msaaFbo : resolveFbo;
         Raylib.BeginTextureMode(new RenderTexture2D { Id = fbo, Texture = new Texture2D { Id = resolveColor, Width = Width, Height = Height } });
     }
 
-    /// <summary>Ends the 3D view and puts it into the window.</summary>
-    public void End()
+    /// <summary>Ends the 3D view and, unless <paramref name="keep"/>, puts it into the window.</summary>
+    public void End(bool keep = false)
     {
         if (!active) return;
         Rlgl.DrawRenderBatchActive();
@@ -56,15 +64,22 @@ internal sealed unsafe class ViewTarget : IDisposable
             Gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, Gl.ColorBufferBit, Gl.Nearest);
         }
         Raylib.EndTextureMode();
+        active = false;
+        if (!keep) Put(0);
+    }
+
+    /// <summary>Puts the view's picture, as last drawn, over the whole of framebuffer <paramref name="target"/> (0 the window), which must be the one bound.</summary>
+    public void Put(uint target)
+    {
+        if (resolveFbo == 0) return;
         if (Width == windowWidth && Height == windowHeight)
         {
             Gl.BindFramebuffer(Gl.ReadFramebuffer, resolveFbo);
-            Gl.BindFramebuffer(Gl.DrawFramebuffer, 0);
+            Gl.BindFramebuffer(Gl.DrawFramebuffer, target);
             Gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, windowWidth, windowHeight, Gl.ColorBufferBit, Gl.Nearest);
-            Gl.BindFramebuffer(Gl.Framebuffer, 0);
+            Gl.BindFramebuffer(Gl.Framebuffer, target);
         }
         else Stretch();
-        active = false;
     }
 
     /// <summary>One quad over the window that reads the view with bilinear filtering: a scaling blit costs software renderers several times more.</summary>

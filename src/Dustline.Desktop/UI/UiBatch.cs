@@ -30,13 +30,19 @@ internal sealed unsafe class UiBatch : IDisposable
     private readonly GpuTextureCache textures;
     private readonly List<Run> runs = new();
     private readonly List<Run> spare = new();
+    private readonly List<(Kind Kind, uint Texture, int First, int Count)> sealedRuns = new();
+    private readonly List<(Kind Kind, uint Texture, int First, int Count)> lastRuns = new();
     private float[] data = new float[Floats * 6 * 256];
+    private float[] last = [];
+    private int sealedFloats;
+    private int lastFloats;
+    private long lastUploads = -1;
     private uint vao;
     private uint vbo;
 
     public UiBatch(GpuTextureCache textureCache) => textures = textureCache;
 
-    /// <summary>Draw calls of the last flush.</summary>
+    /// <summary>Draw calls of the last <see cref="Draw"/>.</summary>
     public int DrawCalls { get; private set; }
 
     /// <summary>Which program a quad needs.</summary>
@@ -126,26 +132,49 @@ internal sealed unsafe class UiBatch : IDisposable
         foreach (var f in v) into.Add(f);
     }
 
-    /// <summary>Draws everything added since the last flush, over what is on screen, and starts afresh.</summary>
-    public void Flush(int windowWidth, int windowHeight)
+    /// <summary>
+    /// Ends the frame's quads: packs them for <see cref="Draw"/> and starts afresh. True when they differ from the
+    /// quads of the frame sealed before, so a picture of the UI kept from then would still be right when false.
+    /// </summary>
+    public bool Seal()
     {
-        DrawCalls = 0;
         var total = runs.Sum(r => r.Vertices.Count);
-        if (total == 0) return;
         if (total > data.Length) data = new float[total * 2];
         var at = 0;
+        sealedRuns.Clear();
         foreach (var run in runs)
         {
-            run.First = at / Floats;
             run.Vertices.CopyTo(data, at);
+            sealedRuns.Add((run.Kind, run.Texture, at / Floats, run.Vertices.Count / Floats));
             at += run.Vertices.Count;
         }
+        sealedFloats = at;
+        spare.AddRange(runs);
+        runs.Clear();
+        // A picture uploaded again under the same name changes what the same quads show.
+        var uploads = sprites.Uploads + textures.Uploads;
+        var same = uploads == lastUploads && sealedRuns.SequenceEqual(lastRuns) && data.AsSpan(0, at).SequenceEqual(last.AsSpan(0, lastFloats));
+        lastUploads = uploads;
+        if (same) return false;
+        if (last.Length < at) last = new float[data.Length];
+        data.AsSpan(0, at).CopyTo(last);
+        lastFloats = at;
+        lastRuns.Clear();
+        lastRuns.AddRange(sealedRuns);
+        return true;
+    }
+
+    /// <summary>Draws the sealed quads over what is in the current target, <paramref name="windowWidth"/> × <paramref name="windowHeight"/> pixels.</summary>
+    public void Draw(int windowWidth, int windowHeight)
+    {
+        DrawCalls = 0;
+        if (sealedFloats == 0) return;
         sprites.Prepare();
         Rlgl.DrawRenderBatchActive();
         if (vao == 0) vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
         if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
-        fixed (float* p = data) vbo = Rlgl.LoadVertexBuffer(p, at * sizeof(float), true);
+        fixed (float* p = data) vbo = Rlgl.LoadVertexBuffer(p, sealedFloats * sizeof(float), true);
         int[] sizes = [2, 2, 4, 2, 4, 4, 2, 3];
         var offset = 0;
         for (var i = 0; i < sizes.Length; i++)
@@ -162,17 +191,17 @@ internal sealed unsafe class UiBatch : IDisposable
         Rlgl.ActiveTextureSlot(TextureArrayUnit);
         Gl.BindTexture(Gl.Texture2DArray, sprites.Texture);
         Rlgl.ActiveTextureSlot(0);
-        foreach (var run in runs)
+        foreach (var (kind, texture, first, count) in sealedRuns)
         {
-            var program = ProgramFor(run.Kind);
+            var program = ProgramFor(kind);
             Rlgl.EnableShader(program.Id);
             program.Set("mvp", projection);
             program.Set("texture0", 0);
             program.Set("sprites", TextureArrayUnit);
             Rlgl.EnableShader(program.Id);
-            Rlgl.EnableTexture(run.Texture != 0 ? run.Texture : Rlgl.GetTextureIdDefault());
-            Rlgl.DrawVertexArray(run.First, run.Vertices.Count / Floats);
-                DrawCalls++;
+            Rlgl.EnableTexture(texture != 0 ? texture : Rlgl.GetTextureIdDefault());
+            Rlgl.DrawVertexArray(first, count);
+            DrawCalls++;
         }
         Rlgl.ActiveTextureSlot(TextureArrayUnit);
         Gl.BindTexture(Gl.Texture2DArray, 0);
@@ -180,8 +209,6 @@ internal sealed unsafe class UiBatch : IDisposable
         Rlgl.DisableShader();
         Rlgl.DisableVertexArray();
         Rlgl.EnableBackfaceCulling();
-        spare.AddRange(runs);
-        runs.Clear();
     }
 
     private ShaderProgram ProgramFor(Kind kind) => kind switch
@@ -218,7 +245,6 @@ internal sealed unsafe class UiBatch : IDisposable
         public uint Texture { get; private set; }
         public List<float> Vertices { get; } = new();
         public List<Vector4> Bounds { get; } = new();
-        public int First { get; set; }
 
         public void Reset(Kind kind, uint texture)
         {

@@ -34,15 +34,33 @@ public sealed class UiPainter : IDisposable
     /// <summary>Draw calls the last frame's UI took.</summary>
     public int DrawCalls => batch.DrawCalls;
 
+    /// <summary>
+    /// How much of the window a layer of the UI hides whole, 0 to 1: a panel's dimming over the whole window hides
+    /// most of the world behind it. From the last <see cref="Layout"/>.
+    /// </summary>
+    public float WindowCover { get; private set; }
+
+    /// <summary>Lays out and paints the UI over what is on screen.</summary>
     public void Paint(EventSystem events, LogicalScreen logicalScreen, double seconds)
+    {
+        Layout(events, logicalScreen, seconds);
+        Draw();
+    }
+
+    /// <summary>Works out every shape of this frame's UI, drawing nothing yet; true when they differ from the last frame's.</summary>
+    public bool Layout(EventSystem events, LogicalScreen logicalScreen, double seconds)
     {
         screen = logicalScreen;
         time = seconds;
         WidgetCount = 0;
+        WindowCover = 0f;
         foreach (var canvas in events.CanvasesInDrawOrder())
             if (canvas.IsActiveAndEnabled) PaintTree(canvas.GameObject, events);
-        batch.Flush(screen.WindowWidth, screen.WindowHeight);
+        return batch.Seal();
     }
+
+    /// <summary>Draws the shapes of the last <see cref="Layout"/> over what is in the current target.</summary>
+    public void Draw() => batch.Draw(screen.WindowWidth, screen.WindowHeight);
 
     private void PaintTree(GameObject go, EventSystem events)
     {
@@ -70,6 +88,8 @@ public sealed class UiPainter : IDisposable
     {
         var size = frame.Size;
         var picture = image.Sprite?.Texture;
+        if (picture == null && image.FillMethod == FillMethod.None && image.CornerRadius <= 0f && CoversWindow(frame))
+            WindowCover = MathF.Max(WindowCover, image.Color.A);
         if (picture != null && image.PreserveAspect) size = Fit(size, picture.Width / (float)Math.Max(1, picture.Height));
         brush.Draw(size, new ShapeStyle(image.Color)
         {
@@ -189,6 +209,15 @@ public sealed class UiPainter : IDisposable
         s.Length == 0 ? 0 : Raylib.MeasureTextEx(fonts.For(bold), s, fontSize, Spacing(fontSize)).X;
 
     private static float Spacing(float fontSize) => fontSize * 0.01f;
+
+    /// <summary>Whether an upright frame spans the whole window.</summary>
+    private bool CoversWindow(WidgetFrame frame)
+    {
+        if (MathF.Abs(frame.AngleRadians) > 1e-4f) return false;
+        var center = screen.ToWindow(frame.Center);
+        var half = frame.Size * screen.Scale / 2f;
+        return center.X - half.X <= 0.5f && center.Y - half.Y <= 0.5f && center.X + half.X >= screen.WindowWidth - 0.5f && center.Y + half.Y >= screen.WindowHeight - 0.5f;
+    }
 
     private static Vector2 Fit(Vector2 box, float aspect)
     {

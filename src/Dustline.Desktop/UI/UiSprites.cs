@@ -62,31 +62,22 @@ internal sealed unsafe class UiSprites : IDisposable
     {
         if (texture != 0) Gl.DeleteTexture(texture);
         capacity = layersWanted;
-        texture = Gl.GenTexture();
-        Gl.BindTexture(Gl.Texture2DArray, texture);
-        for (int level = 0, size = LayerSize; size >= 1; level++, size /= 2) Gl.TexImage3D(Gl.Texture2DArray, level, size, size, capacity);
-        Gl.TexParameter(Gl.Texture2DArray, Gl.TextureMinFilter, 0x2703); // trilinear, as the pictures' own textures are
-        Gl.TexParameter(Gl.Texture2DArray, Gl.TextureMagFilter, Gl.Linear);
-        Gl.TexParameter(Gl.Texture2DArray, Gl.TextureWrapS, Gl.ClampToEdge);
-        Gl.TexParameter(Gl.Texture2DArray, Gl.TextureWrapT, Gl.ClampToEdge);
-        Gl.BindTexture(Gl.Texture2DArray, 0);
+        texture = ArrayTexture.Create(LayerSize, LayerSize, capacity);
         for (var i = 0; i < byLayer.Count; i++) Upload(i, byLayer[i]);
     }
 
+    /// <summary>Pictures uploaded into layers so far: a picture in a layer can change while the quads showing it stay the same.</summary>
+    public long Uploads { get; private set; }
+
     private void Upload(int layer, EngineTexture t)
     {
+        Uploads++;
         var pixels = new uint[LayerSize * LayerSize];
         var src = t.Pixels;
         for (var y = 0; y < LayerSize; y++)
             for (var x = 0; x < LayerSize; x++)
                 pixels[y * LayerSize + x] = src[Math.Min(y, t.Height - 1) * t.Width + Math.Min(x, t.Width - 1)];
-        Gl.BindTexture(Gl.Texture2DArray, texture);
-        for (int level = 0, size = LayerSize; size >= 1; level++, size /= 2)
-        {
-            fixed (uint* p = pixels) Gl.TexSubImage3D(Gl.Texture2DArray, level, layer, size, size, p);
-            if (size > 1) pixels = MipChain.Next(pixels, size, size).Pixels;
-        }
-        Gl.BindTexture(Gl.Texture2DArray, 0);
+        ArrayTexture.Upload(texture, layer, pixels, LayerSize, LayerSize);
     }
 
     public void Dispose()

@@ -97,9 +97,11 @@ public static class HeightfieldMesher
         }
         // A neighbour is at most a level or two coarser: the skirt reaches below the gap their two edges can leave.
         var skirt = EdgeError(hf, x0, z0, x1, z1, step) + EdgeError(hf, x0, z0, x1, z1, step * 2) + EdgeError(hf, x0, z0, x1, z1, step * 4) + 0.25f;
-        var mesh = Patch(hf, level == 0 ? near : far, x0, z0, x1, z1, step, skirt, $"terrain {level}:{x0},{z0}");
+        Mesh Make() => Patch(hf, level == 0 ? near : far, x0, z0, x1, z1, step, skirt, $"terrain {level}:{x0},{z0}");
+        // Made once here for its bounds, then again only when a renderer asks for it: the tree keeps no meshes.
+        var mesh = Make();
         var error = children.Select(c => c.Error).DefaultIfEmpty(0f).Max();
-        return new TerrainTile(mesh, mesh.BoundsMin, mesh.BoundsMax, level, MathF.Max(error, SurfaceError(hf, x0, z0, x1, z1, step)), children);
+        return new TerrainTile(Make, mesh.BoundsMin, mesh.BoundsMax, level, MathF.Max(error, SurfaceError(hf, x0, z0, x1, z1, step)), children);
     }
 
     /// <summary>How far the surface drawn every <paramref name="step"/> samples strays from the true heights inside the patch.</summary>

@@ -5,11 +5,19 @@ namespace Dustline.Engine.Rendering;
 /// <summary>
 /// One square of a heightfield at one level of detail: its mesh, its bounds, and the four finer squares that can
 /// replace it (none for the finest). Every level has the same number of cells per tile, so a tile twice as
-/// wide has cells twice as wide.
+/// wide has cells twice as wide. The mesh is made when first used and kept until <see cref="ReleaseMesh"/>: a
+/// tree's meshes are much of a level's memory, and a renderer keeps its own copy of them.
 /// </summary>
-public sealed class TerrainTile(Mesh mesh, Vector3 boundsMin, Vector3 boundsMax, int level, float error, IReadOnlyList<TerrainTile> children)
+/// <param name="make">Makes the tile's mesh, on whichever thread first uses it.</param>
+public sealed class TerrainTile(Func<Mesh> make, Vector3 boundsMin, Vector3 boundsMax, int level, float error, IReadOnlyList<TerrainTile> children)
 {
-    public Mesh Mesh { get; } = mesh;
+    private Mesh? mesh;
+
+    public Mesh Mesh => mesh ??= make();
+
+    /// <summary>Lets the mesh go; the next use of <see cref="Mesh"/> makes it again.</summary>
+    public void ReleaseMesh() => mesh = null;
+
     public Vector3 BoundsMin { get; } = boundsMin;
     public Vector3 BoundsMax { get; } = boundsMax;
     /// <summary>0 for the finest tiles, one more for each halving of detail.</summary>

@@ -58,6 +58,14 @@ public sealed class DesktopOptionsTests
     }
 
     [Fact]
+    public void ASessionMeasurementIsADeveloperRun()
+    {
+        var o = DesktopOptions.Parse(["--measure-session", "4"]);
+
+        Assert.Equal((4.0, true), (o.MeasureSessionSeconds, o.IsDeveloperRun));
+    }
+
+    [Fact]
     public void ClicksAreKeptInTheirOrder() =>
         Assert.Equal(["Claim", "Levels"], DesktopOptions.Parse(["--click", "Claim", "--click", "Levels"]).Clicks);
 
@@ -76,6 +84,8 @@ public sealed class DesktopOptionsTests
     [InlineData("--measure-load", "0")]
     [InlineData("--measure-load", "1", "--measure", "5")]
     [InlineData("--measure-load", "1", "--click", "Claim")]
+    [InlineData("--measure-session", "0")]
+    [InlineData("--measure-session", "5", "--measure-load", "1")]
     [InlineData("--level", "0")]
     [InlineData("--level", "2", "--scene", "1")]
     [InlineData("--view-scale", "0.1")]

@@ -75,6 +75,21 @@ public sealed class ResolutionGovernorTests
         Assert.InRange(changes, 2, 14);
     }
 
+    [Fact]
+    public void ANewScenesFirstFramesDoNotShrinkTheViewButSlowFramesAfterThemDo()
+    {
+        var g = new ResolutionGovernor();
+        Run(g, 1, Costs(2, 8));
+
+        g.Settle();
+        Run(g, ResolutionGovernor.SettleSeconds - 0.1, Costs(2, 60)); // 16 fps while its pictures are made
+        Assert.Equal(1f, g.Scale);
+        Run(g, 0.1, Costs(2, 8));
+
+        Run(g, 5, Costs(2, 60)); // and slow for good
+        Assert.True(g.Scale < 1f);
+    }
+
     [Theory]
     [InlineData(0.0)]
     [InlineData(double.NaN)]

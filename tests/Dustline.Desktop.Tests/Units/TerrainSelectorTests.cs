@@ -68,4 +68,25 @@ public sealed class TerrainSelectorTests
         Assert.All(chosen, t => Assert.True(t.Center.X < 300f));
         Assert.DoesNotContain(chosen, t => t.BoundsMin.X >= 256f);
     }
+
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.5f)]
+    [InlineData(3f)]
+    public void ByShapeAloneEverySpotIsPickedOnceAndNoTileStraysFurtherThanAllowed(float maxError)
+    {
+        var root = Hills();
+        var chosen = new List<TerrainTile>();
+
+        TerrainSelector.SelectByError(root, maxError, (_, _) => true, chosen);
+
+        for (var pz = 1f; pz < 512f; pz += 7.3f)
+            for (var px = 1f; px < 512f; px += 6.9f)
+                Assert.Single(chosen, t => px > t.BoundsMin.X && px < t.BoundsMax.X && pz > t.BoundsMin.Z && pz < t.BoundsMax.Z);
+        Assert.All(chosen, t => Assert.True(t.IsFinest || t.Error <= maxError));
+        // A looser allowance takes coarser tiles: what a shadow map's texel needs, not what a near camera does.
+        var finer = new List<TerrainTile>();
+        TerrainSelector.SelectByError(root, maxError / 4f, (_, _) => true, finer);
+        Assert.True(finer.Count >= chosen.Count);
+    }
 }

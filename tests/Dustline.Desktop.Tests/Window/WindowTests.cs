@@ -268,6 +268,8 @@ public sealed class WindowTests
     {
         var (before, grown, after) = window.Run(h =>
         {
+            // The scene settles first: a few frames after a scene shows, what only the scene before used is let go.
+            for (var i = 0; i < 5; i++) h.RunFrame(1f / 60f);
             var idle = h.Renderer.Textures.IdleFrames;
             h.Renderer.Textures.IdleFrames = 30;
             var start = h.Renderer.Textures.Count;

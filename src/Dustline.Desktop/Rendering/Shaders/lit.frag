@@ -8,15 +8,18 @@ in vec3 fragSunLit;
 #ifdef GLOSSY
 in vec3 fragSpecular;
 #endif
-in vec3 fragShadowPosition;
-uniform sampler2DShadow shadowMap;
-uniform float nearShadowTexel;
 #elif defined(GLOSSY)
 in vec3 fragHighlight;
 #endif
-#if SHADOWS == 3
+#ifdef NEAR_MAP
+in vec3 fragShadowPosition;
+#else
+const vec3 fragShadowPosition = vec3(0.0);
+#endif
+#ifdef FAR_MAP
 in vec3 fragFarShadowPosition;
-uniform sampler2DShadow farShadowMap;
+#else
+const vec3 fragFarShadowPosition = vec3(0.0);
 #endif
 #if SHADOWS == 1
 in vec4 fragPosition;
@@ -37,34 +40,9 @@ uniform vec2 cut;             // the subject's radius, and how far along the sig
 uniform sampler2D texture0;
 
 #include "grade.glsl"
+#include "shadow.glsl"
 
 out vec4 finalColor;
-
-#if SHADOWS >= 2
-#define NEAR_INSIDE 0.46
-// The maps compare depths as they are read, four texels blended, so edges are smooth. Each fades out towards its
-// border so the border never shows; the near map hands over to the far one before its own border.
-float edgeFade(vec3 p)
-{
-    vec2 e = abs(p.xy - 0.5);
-    return clamp((0.5 - max(e.x, e.y)) * 12.0, 0.0, 1.0);
-}
-
-float shade()
-{
-    // Two lookups half a texel to either side smooth the near map's edges over about three texels.
-    vec3 nudge = vec3(nearShadowTexel * 0.5, nearShadowTexel * -0.5, 0.0);
-    float sharp = 0.5 * (texture(shadowMap, fragShadowPosition + nudge.xxz) + texture(shadowMap, fragShadowPosition + nudge.yyz));
-    float near = mix(1.0, sharp, edgeFade(fragShadowPosition));
-#if SHADOWS == 3
-    vec2 e = abs(fragShadowPosition.xy - 0.5);
-    float far = mix(1.0, texture(farShadowMap, fragFarShadowPosition), edgeFade(fragFarShadowPosition));
-    return max(e.x, e.y) < NEAR_INSIDE ? near : far;
-#else
-    return near;
-#endif
-}
-#endif
 
 #if SHADOWS == 1
 // Only ground-like surfaces below an object take its blob, so the object does not shade itself.
@@ -119,7 +97,7 @@ void main()
     float alpha = tex.a * fragBase.a;
 #endif
 #if SHADOWS >= 2
-    float s = shade();
+    float s = shade(fragShadowPosition, fragFarShadowPosition);
     vec3 c = albedo * (fragBase.rgb + s * fragSunLit);
 #ifdef GLOSSY
     c += s * fragSpecular;

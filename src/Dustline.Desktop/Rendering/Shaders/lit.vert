@@ -2,7 +2,7 @@
 // a tint. Light, fog and the grade's offset are worked out here, per vertex: low-poly faces are flat, so that
 // costs nothing visible and leaves the fragment shader only the textures, the shadow and one matrix.
 //
-// Variants: UNLIT (no light), GLOSSY (a highlight), SHADOWS 0 none, 1 blobs, 2 one map, 3 a near and a far map;
+// Variants: UNLIT (no light), GLOSSY (a highlight), SHADOWS 0 none, 1 blobs, 2 to 4 shadow maps (see shadow.glsl);
 // OVERLAY (the track: its texture laid over the ground colour and the ground's detail texture, by the texture's alpha);
 // CUTAWAY (scenery that gives way where it stands between the camera and what the camera follows).
 
@@ -18,16 +18,14 @@ uniform mat4 viewProjection;
 uniform vec4 colDiffuse;
 uniform float textureScale;
 uniform float gloss;
-uniform vec3 sunDirection;    // the way the light travels
-uniform vec3 sunColor;        // zero when the sun is off
-uniform vec3 ambientColor;
-uniform vec3 skyColor;
 uniform vec3 cameraPosition;
 uniform vec3 fogGraded;       // the fog colour through the grade
 uniform vec3 gradeOffset;
 
 #include "fog.glsl"
 #include "grade.glsl"
+#include "light.glsl"
+#include "shadow.glsl"
 
 out vec2 fragTexCoord;
 out vec4 fragBase;            // rgb: light on the surface in shadow (with its colour unless OVERLAY), a: alpha
@@ -37,17 +35,13 @@ out vec3 fragSunLit;          // light added where the sun reaches
 #ifdef GLOSSY
 out vec3 fragSpecular;        // highlight, added where the sun reaches
 #endif
-uniform mat4 lightViewProjection;   // into the map's texture space (0..1)
-uniform float shadowBias;
-uniform float shadowTexel;    // metres
+#ifdef NEAR_MAP
 out vec3 fragShadowPosition;
+#endif
 #elif defined(GLOSSY)
 out vec3 fragHighlight;       // highlight, added as it is
 #endif
-#if SHADOWS == 3
-uniform mat4 farLightViewProjection;
-uniform float farShadowBias;
-uniform float farShadowTexel;
+#ifdef FAR_MAP
 out vec3 fragFarShadowPosition;
 #endif
 #if SHADOWS == 1
@@ -79,20 +73,14 @@ void main()
     vec3 sunLit = vec3(0.0);
     vec3 rim = vec3(0.0);
 #else
-    vec3 l = -sunDirection;
-    float ndl = max(dot(n, l), 0.0);
-    float facing = ndl > 0.0 ? 1.0 : 0.0;
-    float up = n.y * 0.5 + 0.5;
     vec3 v = (cameraPosition - world.xyz) / max(distance, 0.0001);
-    // Sky light from above, a little bounce from the ground below; a shadow takes 15 % of it and 78 % of the sun.
-    vec3 ambient = ambientColor * mix(vec3(0.72), mix(vec3(1.0), skyColor * 1.25, 0.25), up);
-    vec3 sun = sunColor * ndl;
-    vec3 inShadow = ambient * (1.0 - 0.15 * facing) + sun * 0.22;
-    vec3 sunLit = ambient * (0.15 * facing) + sun * 0.78;
+    Light lit = light(n, v);
+    vec3 inShadow = lit.inShadow;
+    vec3 sunLit = lit.sunLit;
+    vec3 rim = lit.rim;
 #ifdef GLOSSY
-    vec3 specular = sunColor * pow(max(dot(n, normalize(l + v)), 0.0), mix(12.0, 90.0, gloss)) * gloss * 0.6;
+    vec3 specular = sunColor * pow(max(dot(n, normalize(v - sunDirection)), 0.0), mix(12.0, 90.0, gloss)) * gloss * 0.6;
 #endif
-    vec3 rim = skyColor * pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12 * up;
 #endif
 
 #ifdef CUTAWAY
@@ -121,19 +109,14 @@ void main()
 #ifdef GLOSSY
     fragSpecular = specular * keep;
 #endif
-    // A face must not shadow itself (stripes of acne): it is looked up off the surface along its normal and
-    // nearer the sun, by a few of the map's texels, more where the sun grazes it and one texel spans more depth.
-    float graze = 1.0 - ndl;
-    float slope = 1.5 + 4.0 * graze;
-    float lift = 1.5 + 5.0 * graze;
-    vec4 s = lightViewProjection * vec4(world.xyz + n * (shadowTexel * lift), 1.0);
-    fragShadowPosition = vec3(s.xy, s.z - shadowBias * slope);
+#ifdef NEAR_MAP
+    fragShadowPosition = shadowPosition(lightViewProjection, shadowBias, shadowTexel, world.xyz, n, lit.ndl);
+#endif
 #elif defined(GLOSSY)
     fragHighlight = specular * keep;
 #endif
-#if SHADOWS == 3
-    vec4 f = farLightViewProjection * vec4(world.xyz + n * (farShadowTexel * lift), 1.0);
-    fragFarShadowPosition = vec3(f.xy, f.z - farShadowBias * slope);
+#ifdef FAR_MAP
+    fragFarShadowPosition = shadowPosition(farLightViewProjection, farShadowBias, farShadowTexel, world.xyz, n, lit.ndl);
 #endif
 #if SHADOWS == 1
     fragPosition = vec4(world.xyz, n.y >= 0.3 ? 1.0 : 0.0);

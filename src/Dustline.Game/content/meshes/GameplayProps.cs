@@ -17,6 +17,16 @@ public static class GameplayProps
         return b.Build()[0];
     });
 
+    /// <summary>The coin from far off, where it is a few pixels across: the same two discs from half the sides.</summary>
+    public static Mesh CoinFar => Get("coin far", () =>
+    {
+        var b = new MeshBuilder("coin far");
+        var upright = Matrix4x4.CreateRotationX(MathF.PI / 2);
+        b.Add(PrimitiveMeshes.Cylinder(0.6f, 0.14f, 8), upright, Color.FromHex("#f5c542"));
+        b.Add(PrimitiveMeshes.Cylinder(0.42f, 0.18f, 8), upright, Color.FromHex("#ffdf6e"));
+        return b.Build()[0];
+    });
+
     /// <summary>A nitro bottle: blue with a silver cap and a white band.</summary>
     public static Mesh Nitro => Get("nitro", () =>
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dustline.Engine.Rendering;
 using Dustline.Game.Content.Landscape;
 using Dustline.Game.Content.Levels.Items;
 using Dustline.Game.Content.Meshes;
@@ -21,7 +22,9 @@ public static class Pickups
             var spin = coin.AddComponent<Rotation>();
             spin.y = true;
             spin.speed = 180f;
-            Shapes.Show(coin.Transform, "Face", GameplayProps.Coin, mats.Shiny, Vector3.Zero);
+            var face = Shapes.Show(coin.Transform, "Face", GameplayProps.Coin, mats.Shiny, Vector3.Zero).GetComponent<MeshRenderer>()!;
+            // A row of coins reaches far ahead: from here on a coin is a few pixels across.
+            (face.FarMesh, face.FarDistance) = (GameplayProps.CoinFar, 40f);
         }
     }
 
