@@ -8,24 +8,19 @@ namespace Dustline.Game.Content.Meshes;
 public static class GameplayProps
 {
     /// <summary>A gold coin standing on its rim, facing along Z.</summary>
-    public static Mesh Coin => Get("coin", () =>
-    {
-        var b = new MeshBuilder("coin");
-        var upright = Matrix4x4.CreateRotationX(MathF.PI / 2);
-        b.Add(PrimitiveMeshes.Cylinder(0.6f, 0.14f, 16), upright, Color.FromHex("#f5c542"));
-        b.Add(PrimitiveMeshes.Cylinder(0.42f, 0.18f, 16), upright, Color.FromHex("#ffdf6e"));
-        return b.Build()[0];
-    });
+    public static Mesh Coin => Get("coin", () => CoinOf("coin", 16));
 
     /// <summary>The coin from far off, where it is a few pixels across: the same two discs from half the sides.</summary>
-    public static Mesh CoinFar => Get("coin far", () =>
+    public static Mesh CoinFar => Get("coin far", () => CoinOf("coin far", 8));
+
+    private static Mesh CoinOf(string name, int sides)
     {
-        var b = new MeshBuilder("coin far");
+        var b = new MeshBuilder(name);
         var upright = Matrix4x4.CreateRotationX(MathF.PI / 2);
-        b.Add(PrimitiveMeshes.Cylinder(0.6f, 0.14f, 8), upright, Color.FromHex("#f5c542"));
-        b.Add(PrimitiveMeshes.Cylinder(0.42f, 0.18f, 8), upright, Color.FromHex("#ffdf6e"));
+        b.Add(PrimitiveMeshes.Cylinder(0.6f, 0.14f, sides), upright, Color.FromHex("#f5c542"));
+        b.Add(PrimitiveMeshes.Cylinder(0.42f, 0.18f, sides), upright, Color.FromHex("#ffdf6e"));
         return b.Build()[0];
-    });
+    }
 
     /// <summary>A nitro bottle: blue with a silver cap and a white band.</summary>
     public static Mesh Nitro => Get("nitro", () =>
