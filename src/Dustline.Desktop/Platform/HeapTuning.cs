@@ -26,14 +26,15 @@ internal static partial class HeapTuning
     }
 
     /// <summary>
-    /// After a scene is built and uploaded, hands back what building it left behind: the managed heap is collected and
-    /// compacted (a few tens of milliseconds, once, as the scene starts) and the C heap's free pages are returned, so a
-    /// session of many scenes stays flat.
+    /// After a scene is built and uploaded, hands back what building it left behind: the managed heap is collected,
+    /// compacted and its spare committed memory returned to the system (a few tens of milliseconds, once, as the scene
+    /// starts; a forced collection alone keeps what the biggest scene so far made it commit), and the C heap's free
+    /// pages are returned, so a session of many scenes stays near what its current scene needs.
     /// </summary>
     public static void HandBackFreed()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (!OperatingSystem.IsLinux()) return;
         try { _ = MallocTrim(0); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
