@@ -41,7 +41,7 @@ public class TrailGuide : Behaviour
 
     private PassedCheckpoints? passed;
     private float[] gateAt = [];
-    private float? along;
+    private float along = -1f;
 
     /// <summary>Where the way lies, degrees from the car's heading: 0 ahead, positive to the right, ±180 behind.</summary>
     public float Bearing { get; private set; }
@@ -122,17 +122,7 @@ public class TrailGuide : Behaviour
     /// <summary>The trail position the car is at: followed near where it was, found over the whole trail when lost.</summary>
     private (float s, float offset) Follow(Vector3 p)
     {
-        var trail = level!.Trail;
-        if (along is { } last)
-        {
-            var near = trail.Nearest(p, last, Lost + Ahead);
-            if (MathF.Abs(near.offset) < Lost) return Keep(near);
-        }
-        return Keep(trail.Nearest(p));
-    }
-
-    private (float s, float offset) Keep((float s, float offset) at)
-    {
+        var at = level!.Trail.Follow(p, along, Lost + Ahead, Lost);
         along = at.s;
         return at;
     }

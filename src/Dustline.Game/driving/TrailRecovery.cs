@@ -48,9 +48,7 @@ public class TrailRecovery : Behaviour
         if (car == null || level == null || car.Body.IsKinematic) return;
         var trail = level.Trail;
         var p = car.Body.Position;
-        var near = searchAround < 0 ? trail.Nearest(p) : trail.Nearest(p, searchAround, 40f);
-        // A window search loses a car put back far away (a checkpoint, a long jump): look along the whole trail then.
-        if (MathF.Abs(near.offset) > trail.Width * 3) near = trail.Nearest(p);
+        var near = trail.Follow(p, searchAround, 40f, trail.Width * 3);
         searchAround = near.s;
         var onTrail = car.GroundedWheels >= 3 && car.Uprightness > 0.8f && MathF.Abs(near.offset) <= trail.Width / 2;
         if (onTrail && near.s <= Reached) lastOnTrail = near.s;

@@ -31,10 +31,7 @@ public class WindGust : Behaviour
     {
         if (Trail == null || body == null || body.IsKinematic) return;
         var p = body.Position;
-        // Search near the last place, and the whole trail again after a jump (a vehicle put back elsewhere).
-        var near = s < 0 ? Trail.Nearest(p) : Trail.Nearest(p, s, 30f);
-        if (MathF.Abs(near.offset) > Trail.Width * 2) near = Trail.Nearest(p);
-        s = near.s;
+        s = Trail.Follow(p, s, 30f, Trail.Width * 2).s;
         var push = Push(s, Time.GameTime);
         if (push != 0f) body.AddForce(Trail.RightAt(s) * push, ForceMode.Acceleration);
     }

@@ -85,6 +85,18 @@ public sealed class Trail
     /// <summary>The trail position nearest to <paramref name="p"/> (horizontally): distance along and signed offset to the right.</summary>
     public (float s, float offset) Nearest(Vector3 p) => NearestIn(p, 0, points.Length - 1);
 
+    /// <summary>
+    /// Follows something moving along the trail: the nearest position within <paramref name="window"/> metres of where it
+    /// was (<paramref name="around"/>, negative before it has been anywhere), or over the whole trail when that is more
+    /// than <paramref name="lostBeyond"/> metres to the side (it jumped, was put back elsewhere or left the trail).
+    /// </summary>
+    public (float s, float offset) Follow(Vector3 p, float around, float window, float lostBeyond)
+    {
+        if (around < 0) return Nearest(p);
+        var near = Nearest(p, around, window);
+        return MathF.Abs(near.offset) > lostBeyond ? Nearest(p) : near;
+    }
+
     /// <summary>As <see cref="Nearest(Vector3)"/>, searching only within <paramref name="window"/> metres of <paramref name="around"/>.</summary>
     public (float s, float offset) Nearest(Vector3 p, float around, float window)
     {
